@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Beastlink.Engine;
+
+/// <summary>One line the game wrote, with the frame and game time it was written at.</summary>
+public readonly record struct LogEntry(int Frame, double Time, string Text)
+{
+    /// <summary>The line as written to log.txt, for example "[f 1234 t 20.567] 4 Final attack 100".</summary>
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"[f {Frame} t {Time:0.000}] {Text}");
+}
+
+/// <summary>
+/// The engine log. Lines are kept in memory (tests read them), and optionally echoed to standard
+/// error and appended to a file. A file that cannot be written is reported once and then skipped.
+/// </summary>
+public sealed class EngineLog
+{
+    private readonly GameClock _clock;
+    private readonly bool _echo;
+    private readonly List<LogEntry> _entries = new();
+    private StreamWriter? _file;
+
+    public EngineLog(GameClock clock, bool echoToStandardError, string? filePath)
+    {
+        _clock = clock;
+        _echo = echoToStandardError;
+        if (filePath is not null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+                _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"beastlink: cannot write the log file {filePath}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Most entries kept in memory; older ones are dropped so a long run stays small.</summary>
+    public int MemoryLimit { get; set; } = 20000;
+
+    internal int Frame { get; set; }
+
+    public IReadOnlyList<LogEntry> Entries => _entries;
+
+    /// <summary>Raised for every line (tests and tools can watch the log).</summary>
+    public event Action<LogEntry>? Written;
+
+    public void Write(string text)
+    {
+        var entry = new LogEntry(_clock.FrameCount, _clock.Time, text);
+        if (_entries.Count >= MemoryLimit)
+        {
+            _entries.RemoveRange(0, MemoryLimit / 2);
+        }
+        _entries.Add(entry);
+        var line = entry.ToString();
+        if (_echo)
+        {
+            Console.Error.WriteLine(line);
+        }
+        if (_file is not null)
+        {
+            try
+            {
+                _file.WriteLine(line);
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"beastlink: log file write failed, no more lines go to it: {e.Message}");
+                _file = null;
+            }
+        }
+        Written?.Invoke(entry);
+    }
+
+    /// <summary>True when some line equals <paramref name="text"/>.</summary>
+    public bool Contains(string text) => _entries.Exists(e => e.Text == text);
+
+    public void Close()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}

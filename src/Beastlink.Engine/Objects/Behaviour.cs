@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Beastlink.Engine;
+
+/// <summary>
+/// Base of every scripted component.
+///
+/// Lifecycle, once per behaviour, always on the main thread:
+/// 1. <see cref="Awake"/> then <see cref="Start"/> run at the start of the first frame in which the
+///    object is active in the hierarchy, before any <see cref="Update"/> of that frame. All pending
+///    Awakes run before all pending Starts; Starts run in <see cref="ExecutionOrderAttribute"/> order
+///    (lower first), then in creation order. An object that becomes active later gets its Start then.
+/// 2. <see cref="Update"/> every frame while the object is active and the behaviour enabled.
+/// 3. <see cref="OnEnable"/> / <see cref="OnDisable"/> when the object's activity in the hierarchy
+///    changes after Awake.
+/// 4. <see cref="OnDestroy"/> once, at the moment the object is destroyed.
+/// Timed calls and step routines keep running while the object is inactive; they stop for good when
+/// it is destroyed.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    public bool Enabled { get; set; } = true;
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal long Sequence { get; set; }
+
+    public bool IsActiveAndEnabled => Enabled && GameObject.ActiveInHierarchy && !GameObject.IsDestroyed;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal override void OnCloned()
+    {
+        Awoken = false;
+        Started = false;
+    }
+
+    // Engine services, reached through the object's world so tests can run many worlds side by side.
+    protected GameClock Time => World.Clock;
+
+    protected GameRandom Random => World.Random;
+
+    protected EngineLog Log => World.Log;
+
+    protected SettingsStore Settings => World.Settings;
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> after a delay in game seconds.</summary>
+    public TimedCall Invoke(string methodName, float delay) => World.Scheduler.Invoke(this, methodName, delay);
+
+    public void CancelInvoke() => World.Scheduler.CancelInvokes(this, null);
+
+    public void CancelInvoke(string methodName) => World.Scheduler.CancelInvokes(this, methodName);
+
+    public bool IsInvoking(string methodName) => World.Scheduler.IsInvoking(this, methodName);
+
+    /// <summary>Starts the step routine of that name; its first step runs now, up to its first wait.</summary>
+    public Routine StartCoroutine(string methodName) => World.Scheduler.StartRoutine(this, methodName, null, false);
+
+    public Routine StartCoroutine(string methodName, object? argument) =>
+        World.Scheduler.StartRoutine(this, methodName, argument, true);
+
+    public Routine StartCoroutine(IEnumerator routine) => World.Scheduler.StartRoutine(this, routine, null);
+
+    /// <summary>Stops every running routine of that name on this behaviour, the calling one included.</summary>
+    public void StopCoroutine(string methodName) => World.Scheduler.StopRoutines(this, methodName);
+
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines() => World.Scheduler.StopRoutines(this, null);
+
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        World.Instantiate(template, position, rotation, parent);
+
+    public GameObject Instantiate(GameObject template, Transform? parent = null) => World.Instantiate(template, parent);
+
+    public void Destroy(GameObject? obj) => World.Destroy(obj);
+
+    public void Destroy(GameObject? obj, float delay) => World.Destroy(obj, delay);
+}
+
+/// <summary>Orders Start (and Update) between behaviour classes: lower values run first.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class ExecutionOrderAttribute(int order) : Attribute
+{
+    public int Order { get; } = order;
+}

@@ -1,0 +1,48 @@
+namespace Beastlink.Engine;
+
+/// <summary>
+/// Game time. Advanced once per frame by the world with the frame's real duration (from the window,
+/// or a fixed step in tests and headless runs). Game time runs at <see cref="TimeScale"/>.
+/// </summary>
+public sealed class GameClock
+{
+    private float _timeScale = 1f;
+
+    /// <summary>Game seconds since the world started (scaled).</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Game seconds of the current frame (scaled).</summary>
+    public float DeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Frames completed before the current one; the first frame is number 1.</summary>
+    public int FrameCount { get; private set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = Math.Max(0f, value);
+    }
+
+    /// <summary>Physics step in game seconds. The game sets it to time scale × 0.02 with every scale change.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Frame rate the host should hold; −1 means as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Longest real frame the clock accepts, so a stall never makes the game jump.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.1f;
+
+    internal void Advance(float realDelta)
+    {
+        var dt = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
+        FrameCount++;
+        UnscaledDeltaTime = dt;
+        UnscaledTime += dt;
+        DeltaTime = dt * _timeScale;
+        Time += DeltaTime;
+    }
+}

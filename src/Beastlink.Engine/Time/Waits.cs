@@ -1,0 +1,13 @@
+namespace Beastlink.Engine;
+
+/// <summary>Yielded by a step routine: resume once this many game seconds have passed.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Yielded by a step routine: resume once this many real (unscaled) seconds have passed.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
