@@ -9,22 +9,22 @@ public sealed partial class GameManager
         playerHealthBar.SetActive(true);
         enemyHealthBar.SetActive(true);
         var player = playerHealthBar.Transform;
-        TweenPending.MoveXFrom(player, player.Position.X - 300f, 0.5f);
+        player.DoMoveX(player.Position.X - 300f, 0.5f).From().SetEase(Ease.Linear);
         var enemyBar = enemyHealthBar.Transform;
-        TweenPending.MoveXFrom(enemyBar, enemyBar.Position.X + 300f, 0.5f);
+        enemyBar.DoMoveX(enemyBar.Position.X + 300f, 0.5f).From().SetEase(Ease.Linear);
     }
 
     public void SetPlayerHealthBar()
     {
         Log.Write(Digits(player_HealthPoints) + " Points " + Digits(player_HealthPointsBase));
-        TweenPending.Fill(playerHealthBar_Img, Math.Clamp((float)player_HealthPoints / player_HealthPointsBase, 0f, 1f), 0.5f);
+        playerHealthBar_Img.DoFillAmount(Math.Clamp((float)player_HealthPoints / player_HealthPointsBase, 0f, 1f), 0.5f);
         // The player's health is held in raw units and shown on the points scale (× 5).
         playerScore_Text.Value = player_HealthPoints < 0 ? "0" : Digits(player_HealthPoints * 5);
     }
 
     public void SetEnemyHealthBar()
     {
-        TweenPending.Fill(enemyHealthBar_Img, Math.Clamp((float)enemy_HealthPoints / enemy_HealthPointsBase, 0f, 1f), 0.5f);
+        enemyHealthBar_Img.DoFillAmount(Math.Clamp((float)enemy_HealthPoints / enemy_HealthPointsBase, 0f, 1f), 0.5f);
         enemyScore_Text.Value = enemy_HealthPoints < 0 ? "0" : Digits(enemy_HealthPoints);
     }
 }

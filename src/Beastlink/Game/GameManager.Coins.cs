@@ -106,7 +106,7 @@ public sealed partial class GameManager
         DisableUpgradeMask();
         Haptics.HeavyImpact();
         playerController.SetAnimation(2);
-        TweenPending.ScalePulse(button.Transform, 1.1f, 0.05f, () => playerController.SetAnimation(0));
+        button.Transform.DoScale(1.1f, 0.05f).SetLoops(2, LoopType.Yoyo).OnComplete(() => playerController.SetAnimation(0));
         var effect = Instantiate(effectTemplate, playerController.Transform);
         effect.Transform.LocalPosition = Vector3.Zero;
         effect.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);

@@ -47,7 +47,7 @@ public sealed partial class GameManager
             secondCam.FieldOfView += 10f;
         }
         var camera = secondCam.Transform;
-        TweenPending.LocalMoveY(camera, camera.LocalPosition.Y - 2f, 0f);
+        camera.DoLocalMoveY(camera.LocalPosition.Y - 2f, 0f);
     }
 
     public void ClickedOnTutorialScreen()
@@ -59,7 +59,7 @@ public sealed partial class GameManager
         ApplyUpgradesToStats();
         StartCoroutine(nameof(StartLevel));
         var camera = secondCam.Transform;
-        TweenPending.LocalMoveY(camera, camera.LocalPosition.Y + 2f, 1f);
+        camera.DoLocalMoveY(camera.LocalPosition.Y + 2f, 1f);
     }
 
     /// <summary>The level's starting stats with the bought upgrades (kept for tools; the tap does the same).</summary>
@@ -80,7 +80,7 @@ public sealed partial class GameManager
         SetEnemyHealthBar();
         var e = enemy.Transform;
         // Placed ahead along the street; riding on the first block brings it in while the city scrolls.
-        TweenPending.LocalMoveZ(e, e.LocalPosition.Z + 36f * (currentEnemy + 1), 0f);
+        e.DoLocalMoveZ(e.LocalPosition.Z + 36f * (currentEnemy + 1), 0f);
         enemy.anim.GameObject.SetActive(true);
         e.SetParent(parallax.city[0], true);
         yield return new WaitForSeconds(timeForPuzzle);
@@ -103,7 +103,7 @@ public sealed partial class GameManager
     {
         enemy.anim.GameObject.SetActive(true);
         enemy.Transform.SetParent(environment, true);
-        TweenPending.LocalMoveZ(enemy.Transform, 23f, 0.1f);
+        enemy.Transform.DoLocalMoveZ(23f, 0.1f);
         enemy.SetAnimation(0);
     }
 
@@ -111,7 +111,7 @@ public sealed partial class GameManager
     {
         puzzleBG.GameObject.SetActive(true);
         // Canvas space: from below the screen's bottom edge up to where the panel rests.
-        TweenPending.MoveFrom(puzzleBG, new Vector3(0f, -500f, 0f), 1f);
+        puzzleBG.DoMove(new Vector3(0f, -500f, 0f), 1f).From().SetEase(Ease.Linear);
         boardController.puzzleDots = new List<GameObject>();
         boardController.Invoke("Setup", 1.3f);
         if (level == 0)

@@ -92,7 +92,7 @@ public sealed partial class GameManager
     /// <summary>Clears the demonstration: hand, highlights and line.</summary>
     public void DisableAllPuzzleSelections()
     {
-        TweenPending.Kill(puzzleTutorialHand.Transform);
+        World.Tweens.Kill(puzzleTutorialHand.Transform);
         puzzleTutorialHand.SetActive(false);
         foreach (var obj in selectedDots)
         {
@@ -117,7 +117,7 @@ public sealed partial class GameManager
         var path = puzzleTutPoints[tutNo == 0 ? puzzleTutPoints.Length - 1 : tutNo - 1];
         var k = 0;
         LineRendererPuzzle.PositionCount = 0;
-        TweenPending.LocalMove(puzzleTutorialHand.Transform, HandPositionAt(0), 0f);
+        puzzleTutorialHand.Transform.DoLocalMove(HandPositionAt(0), 0f);
         yield return new WaitForSeconds(0.1f);
         puzzleTutorialHand.SetActive(true);
         while (k != path.Length - 1)
@@ -128,7 +128,7 @@ public sealed partial class GameManager
             k++;
             // The dot the hand is heading for lights up when the hand arrives.
             var reached = k;
-            TweenPending.LocalMoveLinear(puzzleTutorialHand.Transform, HandPositionAt(k), 0.5f, () => ShowHighlight(reached));
+            puzzleTutorialHand.Transform.DoLocalMove(HandPositionAt(k), 0.5f).SetEase(Ease.Linear).OnComplete(() => ShowHighlight(reached));
             yield return new WaitForSeconds(0.5f);
         }
         puzzleTutorialHand.SetActive(false);

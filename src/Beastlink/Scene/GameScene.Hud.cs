@@ -37,9 +37,6 @@ public sealed class HudRefs
     public Button startButton = null!;
     public Button nextButton = null!;
     public Button replayButton = null!;
-
-    /// <summary>Decorations that pulse for as long as they are shown (hands, the start text).</summary>
-    public List<Transform> pulsing = new();
 }
 
 // The canvases: background (the board panel and the tutorial overlay, behind the board), the HUD,
@@ -172,9 +169,9 @@ public static partial class GameScene
         hud.startButton = tapArea.AddComponent<Button>();
         var title = Label(root, "Tap To Start", new Vector2(0f, 255f), "TAP TO START", 112f, Color.White, new Vector2(900f, 130f));
         title.OutlineWidth = 0.12f;
-        hud.pulsing.Add(title.Transform);
+        Pulse(title.Transform, 1.06f, 0.7f);
         var hand = Icon(root, "Start Hand", "hand", new Vector2(40f, 115f), 150f);
-        hud.pulsing.Add(hand.Transform);
+        Pulse(hand.Transform, 1.18f, 0.45f);
         hud.tutorialScreen = canvas.GameObject;
     }
 
@@ -206,8 +203,8 @@ public static partial class GameScene
         hud.damageUpgrade_Hand = Icon(root, "Damage Upgrade Hand", "hand", DamageCardCentre + new Vector2(120f, -210f), 160f).GameObject;
         hud.healthUpgrade_Hand.SetActive(false);
         hud.damageUpgrade_Hand.SetActive(false);
-        hud.pulsing.Add(hud.healthUpgrade_Hand.Transform);
-        hud.pulsing.Add(hud.damageUpgrade_Hand.Transform);
+        Pulse(hud.healthUpgrade_Hand.Transform, 1.18f, 0.45f);
+        Pulse(hud.damageUpgrade_Hand.Transform, 1.18f, 0.45f);
 
         canvas.GameObject.SetActive(false);
         hud.upgradeScreen = canvas.GameObject;
@@ -288,6 +285,10 @@ public static partial class GameScene
         mask.SetActive(false);
         return mask;
     }
+
+    /// <summary>An endless out-and-back scale, so a hand or a call to action reads as alive.</summary>
+    private static void Pulse(Transform t, float scale, float halfPeriod) =>
+        t.DoScale(scale, halfPeriod).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
 
     private static Canvas NewCanvas(World world, string name, int order)
     {
