@@ -11,6 +11,13 @@ public sealed partial class GameManager
     /// <summary>Points the upgrade screen at one button; the level cannot start before a purchase.</summary>
     public void ShowUpgradeTutorial()
     {
+        // The start screen only comes back with a purchase, so pointing at a card the player cannot
+        // afford (health bought up on a first try, then the level lost and replayed) would leave no
+        // way into the level. Such a player just starts; the tutorial comes back on a later visit.
+        if ((level == 1 && !healthUpgradeButton.Interactable) || (level == 2 && !damageUpgradeButton.Interactable))
+        {
+            return;
+        }
         tutorialScreen.SetActive(false);
         if (level == 1)
         {
