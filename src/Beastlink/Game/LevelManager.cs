@@ -1,0 +1,7 @@
+namespace Beastlink.Game;
+
+/// <summary>The level table of the scene.</summary>
+public sealed class LevelManager : Behaviour
+{
+    public LevelInformation[] levelInformation = [];
+}

@@ -1,0 +1,31 @@
+namespace Beastlink.Game;
+
+/// <summary>An overlay image drawn everywhere except where its UI mask marks the hole.</summary>
+public sealed class UIInverseMask : Image
+{
+    private Material? _source;
+    private Material? _inverted;
+
+    /// <summary>
+    /// A copy of the normal material whose stencil comparison is "not equal" (6), so the image shows
+    /// only outside the mask's hole. The copy is kept until the image's material changes.
+    /// </summary>
+    public override Material GetMaterialForRendering()
+    {
+        var material = base.GetMaterialForRendering();
+        if (!ReferenceEquals(material, _source) || _inverted is null)
+        {
+            _source = material;
+            _inverted = material.Clone();
+            _inverted.SetInt("_StencilComp", 6);
+        }
+        return _inverted;
+    }
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _source = null;
+        _inverted = null;
+    }
+}

@@ -1,0 +1,103 @@
+namespace Beastlink.Scene;
+
+/// <summary>
+/// Builds the game's one scene: every object, its numbers, and the wiring between controllers.
+/// Each area of the scene is built in its own partial file; this file fixes the order.
+/// </summary>
+public static partial class GameScene
+{
+    public static void Build(World world, GameContent content)
+    {
+        var s = new SceneRefs(world, content);
+        s.Templates = world.CreateObject("Templates");
+        s.Templates.SetActive(false);
+
+        BuildCameras(s);
+        BuildCity(s);
+        BuildFighters(s);
+        BuildRagdolls(s);
+        BuildBoard(s);
+        BuildHud(s);
+        BuildEffects(s);
+        BuildGameManager(s);
+        Wire(s);
+    }
+
+    static partial void BuildCity(SceneRefs s);
+
+    static partial void BuildFighters(SceneRefs s);
+
+    static partial void BuildRagdolls(SceneRefs s);
+
+    static partial void BuildBoard(SceneRefs s);
+
+    static partial void BuildHud(SceneRefs s);
+
+    static partial void BuildEffects(SceneRefs s);
+
+    static partial void BuildGameManager(SceneRefs s);
+
+    private static void BuildCameras(SceneRefs s)
+    {
+        // The board camera: orthographic, full screen, looking along −z; its size is set by the
+        // game manager from the screen's shape (visible width 5.5 units).
+        var main = s.World.CreateObject("Main Camera");
+        main.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        s.MainCamera = main.AddComponent<Camera>();
+        s.MainCamera.IsMain = true;
+        s.MainCamera.Orthographic = true;
+        s.MainCamera.OrthographicSize = 4.89f;
+        s.MainCamera.CullingMask = 1 << SceneLayers.Board;
+        s.MainCamera.Depth = 1f;
+
+        // The fight camera frames the fighters from the front. Its rig holds the resting place, so
+        // the shake can work on the camera's own local x around 0.
+        var rig = s.World.CreateObject("Fight Camera Rig");
+        rig.Transform.LocalPosition = new Vector3(0f, 4.2f, 13f);
+        var second = s.World.CreateObject("Second Camera", rig.Transform);
+        second.Transform.LocalEulerAngles = new Vector3(-8f, 0f, 0f);
+        s.SecondCamera = second.AddComponent<Camera>();
+        s.SecondCamera.FieldOfView = 38f;
+        s.SecondCamera.NearClip = 0.3f;
+        s.SecondCamera.FarClip = 400f;
+        s.SecondCamera.CullingMask = 1 << SceneLayers.Fight;
+        s.SecondCamera.Depth = 0f;
+        s.SecondCamera.BackgroundColor = Color.FromHex(0x7FD0FF);
+    }
+
+    /// <summary>Wires the controllers to each other once every part exists.</summary>
+    private static void Wire(SceneRefs s)
+    {
+        var gm = s.GameManager;
+        if (gm is null)
+        {
+            return;
+        }
+        gm.cam = s.MainCamera;
+        gm.secondCam = s.SecondCamera;
+        gm.environment = s.Environment;
+        gm.boardController = s.Board;
+        gm.parallax = s.Parallax;
+        gm.playerController = s.Player;
+        gm.inputController = s.Input;
+        gm.enemy = s.Enemy;
+        gm.gemMagnetEffect = s.GemMagnetEffect;
+        gm.conffetti = s.Confetti;
+        gm.upgradeEffect_Health = s.UpgradeEffectHealth;
+        gm.upgradeEffect_Damage = s.UpgradeEffectDamage;
+        gm.puzzleTutorialHand = s.TutorialHand;
+        gm.LineRendererPuzzle = s.TutorialLine;
+
+        if (s.Player is not null)
+        {
+            s.Player.gameManager = gm;
+            s.Player.inputController = s.Input;
+            s.Player.cars = s.Cars;
+        }
+        if (s.Board is not null)
+        {
+            s.Board.playerController = s.Player!;
+            s.Board.inputController = s.Input;
+        }
+    }
+}
