@@ -26,7 +26,7 @@ internal static class TweenBench
         Measure.Report("tweens_churn_alloc_per_frame", churn, "B/frame", "0");
         Measure.Report("bare_loop_10k", bare * 1e3, "ms/frame");
         Measure.Report("tweens_vs_bare_loop", update.Seconds / bare, "x", "0.00");
-        Measure.Report("empty_frame", update.EmptyFrame * 1e3, "ms/frame", "0.0000");
+        Measure.Report("empty_frame", update.EmptyFrame * 1e6, "us/frame", "0.00");
     }
 
     /// <summary>A world holding <see cref="Count"/> objects, each on its own yoyo move (lengths spread 1..10 s so loop ends spread).</summary>
