@@ -109,6 +109,8 @@ internal static class FlowScene
         s.Enemy = enemy.AddComponent<Enemy>();
         s.Enemy.character = world.CreateObject("character", enemy.Transform);
         s.Enemy.anim = s.Enemy.character.AddComponent<Animator>();
+        s.Enemy.animalParts = [.. Enumerable.Range(0, 5).Select(_ => new AnimalParts())];
+        s.Enemy.animalParts_Ragdoll = [.. Enumerable.Range(0, 5).Select(_ => new AnimalParts())];
 
         s.UpgradeEffectHealth = world.CreateObject("Health Upgrade Effect", s.Templates.Transform);
         s.UpgradeEffectDamage = world.CreateObject("Damage Upgrade Effect", s.Templates.Transform);

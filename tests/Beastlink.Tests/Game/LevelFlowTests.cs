@@ -44,6 +44,7 @@ public sealed class LevelFlowTests
     {
         var h = Start(store: Progress(level: 3, record: 2, healthLevel: 4, damageLevel: 3));
         var enemyBefore = Gm.enemy.Transform.Position;
+        var blockBefore = Gm.parallax.city[0].Position;
 
         h.Tap(Last.Hud.startButton);
 
@@ -55,7 +56,8 @@ public sealed class LevelFlowTests
         Assert.Equal([("LevelStarted", 3)], DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
         // 36 units further along the street, riding on the first block.
         Assert.Same(Gm.parallax.city[0], Gm.enemy.Transform.Parent);
-        Assert.Equal(enemyBefore.X + 36f, Gm.enemy.Transform.Position.X, 3);
+        // (Measured in the block's frame: the block may already have scrolled this frame.)
+        Assert.Equal(enemyBefore.X + 36f - blockBefore.X, Gm.enemy.Transform.LocalPosition.Z, 3);
         Assert.True(Gm.enemy.anim.GameObject.ActiveSelf);
         h.AssertNoFaults();
     }
@@ -143,8 +145,9 @@ public sealed class LevelFlowTests
     {
         var h = Start(store: Progress(level: 1, record: 1, tutorialDone: 1f));
         var env = Gm.environment;
+        var blockBefore = Gm.parallax.city[0].Position;
         h.Tap(Last.Hud.startButton);
-        Assert.Equal(-21.5f + 23f + 36f, Gm.enemy.Transform.Position.X, 3);
+        Assert.Equal(-21.5f + 23f + 36f - blockBefore.X, Gm.enemy.Transform.LocalPosition.Z, 3);
 
         for (var next = 1; next < 3; next++)
         {
