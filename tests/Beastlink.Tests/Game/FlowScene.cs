@@ -120,6 +120,9 @@ internal static class FlowScene
         s.Board = board.AddComponent<BoardController>();
         s.Board.emptySpotPanel = world.CreateObject("Empty Spots");
         s.Input = world.CreateObject("Input").AddComponent<InputController>();
+        s.Board.currentPathDisplay = world.CreateObject("Path Line").AddComponent<LineRenderer>();
+        s.Board.inputController = s.Input;
+        s.Board.playerController = s.Player;
         foreach (var animal in Enum.GetValues<Animal>().Where(a => a != Animal.None))
         {
             s.DotTemplates[animal] = DotTemplate(world, s.Templates.Transform, animal);
