@@ -34,6 +34,18 @@ public sealed class HarnessTests
     }
 
     [Fact]
+    public void RunForSaysSoWhenGameTimeCannotPassWithinTheFrameLimit()
+    {
+        var h = new Harness();
+        h.World.Clock.TimeScale = 0f;
+
+        var e = Assert.Throws<InvalidOperationException>(() => h.RunFor(1, maxFrames: 50));
+
+        Assert.Contains("RunFor(1) stopped after 50 frames", e.Message);
+        Assert.Contains("time scale 0", e.Message);
+    }
+
+    [Fact]
     public void RunUntilStopsAsSoonAsTheConditionHoldsOrReportsThatItNeverDid()
     {
         var h = new Harness();
