@@ -110,7 +110,7 @@ public static partial class GameScene
         var levelPill = Panel(root, "Level Bar", new Vector2(0f, 1838f), new Vector2(400f, 104f), PillBlue, 52f, Ink, 6f);
         hud.levelBar_Text = Label(levelPill.Transform, "Level Text", Vector2.Zero, "LEVEL 1", 70f, Color.White, new Vector2(380f, 90f));
 
-        var coinPill = Panel(root, "Coin Counter", new Vector2(378f, 1838f), new Vector2(290f, 96f), PillBlue, 48f, Ink, 6f);
+        var coinPill = Panel(root, "Coin Counter", new Vector2(372f, 1838f), new Vector2(284f, 96f), PillBlue, 48f, Ink, 6f);
         coinIcon = Icon(coinPill.Transform, "Coin Icon", "coin", new Vector2(-102f, 0f), 84f).Transform;
         hud.coins_Text = Label(coinPill.Transform, "Coins Text", new Vector2(38f, 0f), "250", 62f, Color.White, new Vector2(190f, 80f));
 
@@ -126,8 +126,8 @@ public static partial class GameScene
             hud.enemy_Tags[i] = tag.GetComponent<Image>()!;
         }
 
-        (hud.playerHealthBar, hud.playerHealthBar_Img, hud.playerScore_Text) = HealthBar(root, "Player Health Bar", new Vector2(-282f, 1662f), HealthRed, heartOnLeft: true);
-        (hud.enemyHealthBar, hud.enemyHealthBar_Img, hud.enemyScore_Text) = HealthBar(root, "Enemy Health Bar", new Vector2(282f, 1662f), EnemyOrange, heartOnLeft: false);
+        (hud.playerHealthBar, hud.playerHealthBar_Img, hud.playerScore_Text) = HealthBar(root, "Player Health Bar", new Vector2(-266f, 1662f), HealthRed, heartOnLeft: true);
+        (hud.enemyHealthBar, hud.enemyHealthBar_Img, hud.enemyScore_Text) = HealthBar(root, "Enemy Health Bar", new Vector2(266f, 1662f), EnemyOrange, heartOnLeft: false);
 
         // Burst coins pop out over the fight, then fly up into the counter.
         burst = world.CreateObject("Coin Burst", root);
@@ -147,12 +147,12 @@ public static partial class GameScene
         var number = Label(bar.Transform, "Score Text", fillOffset, "100", 46f, Color.White, new Vector2(200f, 50f));
         if (heartOnLeft)
         {
-            var heart = Panel(bar.Transform, "Heart Badge", new Vector2(-222f, 0f), new Vector2(96f, 96f), HealthRed, 48f, Color.White, 6f);
+            var heart = Panel(bar.Transform, "Heart Badge", new Vector2(-212f, 0f), new Vector2(96f, 96f), HealthRed, 48f, Color.White, 6f);
             Icon(heart.Transform, "Heart", "heart", Vector2.Zero, 62f);
         }
         else
         {
-            var badge = Panel(bar.Transform, "Fist Badge", new Vector2(222f, 0f), new Vector2(96f, 96f), EnemyOrange, 48f, Color.White, 6f);
+            var badge = Panel(bar.Transform, "Fist Badge", new Vector2(212f, 0f), new Vector2(96f, 96f), EnemyOrange, 48f, Color.White, 6f);
             Icon(badge.Transform, "Fist", "fist", Vector2.Zero, 62f);
         }
         bar.SetActive(false);
@@ -249,11 +249,11 @@ public static partial class GameScene
         shade.GetComponent<Image>()!.RaycastTarget = false;
         if (stars)
         {
-            Icon(root, "Star Left", "star", new Vector2(-190f, 1360f), 130f);
-            Icon(root, "Star Middle", "star", new Vector2(0f, 1400f), 170f);
-            Icon(root, "Star Right", "star", new Vector2(190f, 1360f), 130f);
+            Icon(root, "Star Left", "star", new Vector2(-190f, 1580f), 130f);
+            Icon(root, "Star Middle", "star", new Vector2(0f, 1620f), 170f);
+            Icon(root, "Star Right", "star", new Vector2(190f, 1580f), 130f);
         }
-        var ribbon = Panel(root, "Banner", new Vector2(0f, 1190f), new Vector2(880f, 180f), bannerColour, 44f, Ink, 8f);
+        var ribbon = Panel(root, "Banner", new Vector2(0f, 1410f), new Vector2(880f, 180f), bannerColour, 44f, Ink, 8f);
         var title = Label(ribbon.Transform, "Banner Text", Vector2.Zero, banner, 96f, Color.White, new Vector2(840f, 120f));
         title.OutlineWidth = 0.12f;
 
