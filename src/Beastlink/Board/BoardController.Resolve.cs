@@ -88,7 +88,7 @@ public sealed partial class BoardController
                 q!.Row += 1;
                 dotsCollection[q.Row, q.Column] = q;
                 q.GameObject.Name = GenerateDotName(q.Column, q.Row);
-                q.Transform.DOMove(new Vector3(origin.X + q.Column, origin.Y + q.Row, z_value), 0.3f);
+                q.Transform.DoMove(new Vector3(origin.X + q.Column, origin.Y + q.Row, z_value), 0.3f);
                 moved = true;
             }
         }
@@ -100,7 +100,7 @@ public sealed partial class BoardController
     {
         var hand = GameManager.Instance!.puzzleTutorialHand;
         hand.SetActive(false);
-        hand.Transform.DOKill();
+        World.Tweens.Kill(hand.Transform);
 
         var target = playerController.Transform.Position;
         var p = d.Position;
@@ -115,13 +115,13 @@ public sealed partial class BoardController
         var puff = Instantiate(cloudsEffect, d.Position, Quaternion.Identity, Transform);
         Destroy(puff, 0.5f);
 
-        d.DOMove(new Vector3(target.X + 1f, target.Y + 2f, z_value), 1f)
+        d.DoMove(new Vector3(target.X + 1f, target.Y + 2f, z_value), 1f)
             .SetDelay(i / 10f)
             .OnStart(() =>
             {
-                d.DOLocalRotate(new Vector3(0f, 0f, 90f), 0.1f).SetLoops(-1, LoopType.Incremental);
-                d.DOScale(new Vector3(3f, 3f, 3f), 0.3f).OnComplete(() =>
-                    d.DOScale(Vector3.Zero, 0.7f).SetDelay(0.1f).OnComplete(() => Destroy(d.GameObject)));
+                d.DoLocalRotate(new Vector3(0f, 0f, 90f), 0.1f).SetLoops(-1, LoopType.Incremental);
+                d.DoScale(new Vector3(3f, 3f, 3f), 0.3f).OnComplete(() =>
+                    d.DoScale(Vector3.Zero, 0.7f).SetDelay(0.1f).OnComplete(() => Destroy(d.GameObject)));
             });
     }
 
@@ -142,7 +142,7 @@ public sealed partial class BoardController
                 dotsCollection[r, c] = d;
                 // New dots enter from below row 0: −width ÷ 2 rows, truncated toward zero.
                 d.Transform.Position = new Vector3(origin.X + d.Column, origin.Y + (-width / 2), z_value);
-                d.Transform.DOMove(new Vector3(origin.X + d.Column, origin.Y + d.Row, z_value), 0.2f);
+                d.Transform.DoMove(new Vector3(origin.X + d.Column, origin.Y + d.Row, z_value), 0.2f);
                 d.SetColor(0);
             }
         }

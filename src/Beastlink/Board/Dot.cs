@@ -45,8 +45,8 @@ public sealed class Dot : Behaviour
         border.SetActive(true);
         effect.SetActive(true);
         var body = Body;
-        body.DOScale(body.LocalScale + new Vector3(0.1f), 0.1f);
-        border.Transform.DOScale(border.Transform.LocalScale + new Vector3(0.1f), 0.1f);
+        body.DoScale(body.LocalScale + new Vector3(0.1f), 0.1f);
+        border.Transform.DoScale(border.Transform.LocalScale + new Vector3(0.1f), 0.1f);
     }
 
     public void Deactivate()
@@ -54,8 +54,8 @@ public sealed class Dot : Behaviour
         border.SetActive(false);
         effect.SetActive(false);
         var body = Body;
-        body.DOScale(body.LocalScale - new Vector3(0.1f), 0.1f);
-        border.Transform.DOScale(border.Transform.LocalScale - new Vector3(0.1f), 0.1f);
+        body.DoScale(body.LocalScale - new Vector3(0.1f), 0.1f);
+        border.Transform.DoScale(border.Transform.LocalScale - new Vector3(0.1f), 0.1f);
     }
 
     public void SetColor(int value)
@@ -66,11 +66,11 @@ public sealed class Dot : Behaviour
         {
             case 0:
                 greyBox.SetActive(true);
-                Body.DOScale(new Vector3(0.7f), 0.1f).SetDelay(delay);
+                Body.DoScale(new Vector3(0.7f), 0.1f).SetDelay(delay);
                 break;
             case 1:
                 greyBox.SetActive(false);
-                Body.DOScale(new Vector3(0.8f), 0.1f).SetDelay(delay);
+                Body.DoScale(new Vector3(0.8f), 0.1f).SetDelay(delay);
                 break;
         }
     }

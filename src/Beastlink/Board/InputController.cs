@@ -41,7 +41,7 @@ public sealed class InputController : Behaviour
             {
                 gm.StopCoroutine("MoveTutorialHand");
                 gm.puzzleTutorialHand.SetActive(false);
-                gm.puzzleTutorialHand.Transform.DOKill();
+                World.Tweens.Kill(gm.puzzleTutorialHand.Transform);
                 gm.DisableAllPuzzleSelections();
             }
             isDragging = true;
