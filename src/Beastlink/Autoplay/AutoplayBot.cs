@@ -60,8 +60,7 @@ public sealed class AutoplayBot : IPointerSource
 
     private void Decide()
     {
-        var gm = GameManager.Instance;
-        if (!gm.IsAlive() || !gm!.GameObject.ActiveInHierarchy)
+        if (GameManager.Instance is not { } gm || !gm.IsAlive())
         {
             _openFrames = 0;
             return;

@@ -8,8 +8,8 @@ namespace Beastlink.Autoplay;
 /// </summary>
 public sealed class LongestPath
 {
-    /// <summary>Most cells the search visits in one call; the best path found so far is kept.</summary>
-    public const int StepBudget = 200_000;
+    /// <summary>Most cells the search visits in one call by default; the best path found so far is kept.</summary>
+    public const int DefaultStepBudget = 20_000;
 
     private static readonly (int Row, int Column)[] Steps =
         [(1, 0), (1, 1), (0, 1), (-1, 1), (-1, 0), (-1, -1), (0, -1), (1, -1)];
@@ -20,7 +20,13 @@ public sealed class LongestPath
     private readonly Stack<(int Row, int Column)> _flood = new();
     private bool[,] _visited = new bool[0, 0];
     private bool[,] _seen = new bool[0, 0];
+    private readonly int _stepBudget;
     private int _budget;
+
+    public LongestPath(int stepBudget = DefaultStepBudget) => _stepBudget = stepBudget;
+
+    /// <summary>Cells the last search visited (for measuring the budget).</summary>
+    internal int StepsUsed => _stepBudget - _budget;
 
     /// <summary>
     /// A longest path over the cells whose kind is not null, as (row, column) cells in path order;
@@ -49,7 +55,7 @@ public sealed class LongestPath
             (_starts[i], _starts[j]) = (_starts[j], _starts[i]);
         }
 
-        _budget = StepBudget;
+        _budget = _stepBudget;
         foreach (var start in _starts)
         {
             var region = RegionSize(kinds, start);
@@ -77,17 +83,21 @@ public sealed class LongestPath
             _best.Clear();
             _best.AddRange(_current);
         }
-        foreach (var (dr, dc) in Steps)
+        // Going on from here reaches at most the unvisited cells still connected to this one.
+        if (_best.Count < region && _current.Count + Reachable(kinds, cell) > _best.Count)
         {
-            // The whole region is in the path already: nothing can beat it.
-            if (_best.Count >= region || _budget <= 0)
+            foreach (var (dr, dc) in Steps)
             {
-                break;
-            }
-            var next = (Row: cell.Row + dr, Column: cell.Column + dc);
-            if (Joins(kinds, cell, next) && !_visited[next.Row, next.Column])
-            {
-                Search(kinds, next, region);
+                // The whole region is in the path already: nothing can beat it.
+                if (_best.Count >= region || _budget <= 0)
+                {
+                    break;
+                }
+                var next = (Row: cell.Row + dr, Column: cell.Column + dc);
+                if (Joins(kinds, cell, next) && !_visited[next.Row, next.Column])
+                {
+                    Search(kinds, next, region);
+                }
             }
         }
         _current.RemoveAt(_current.Count - 1);
@@ -98,6 +108,18 @@ public sealed class LongestPath
     private int RegionSize(int?[,] kinds, (int Row, int Column) start)
     {
         _seen = new bool[kinds.GetLength(0), kinds.GetLength(1)];
+        return Flood(kinds, start);
+    }
+
+    /// <summary>Unvisited cells of the cell's kind reachable from it without crossing the path.</summary>
+    private int Reachable(int?[,] kinds, (int Row, int Column) from)
+    {
+        Array.Copy(_visited, _seen, _visited.Length);
+        return Flood(kinds, from) - 1;
+    }
+
+    private int Flood(int?[,] kinds, (int Row, int Column) start)
+    {
         _flood.Clear();
         _flood.Push(start);
         _seen[start.Row, start.Column] = true;
