@@ -119,7 +119,7 @@ public abstract class TweenBase
         IsPaused = false;
     }
 
-    internal void SetDelay(float seconds)
+    internal void ApplyDelay(float seconds)
     {
         EnsureUsable();
         if (!(seconds >= 0f) || float.IsInfinity(seconds))
@@ -133,7 +133,7 @@ public abstract class TweenBase
         }
     }
 
-    internal void SetLoops(int loops, LoopType type)
+    internal void ApplyLoops(int loops, LoopType type)
     {
         EnsureUsable();
         if (loops == 0 || loops < -1)
@@ -166,7 +166,7 @@ public abstract class TweenBase
     /// <summary>True once any time was given to the tween.</summary>
     internal bool HasAdvanced => HasBegun || _delayElapsed > 0.0;
 
-    internal void SetId(object? id)
+    internal void ApplyId(object? id)
     {
         EnsureUsable();
         Id = id;
