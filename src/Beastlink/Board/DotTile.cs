@@ -4,12 +4,15 @@ namespace Beastlink.Board;
 /// Keeps the dot's round tile (the picture on its root) in the colour of its animal. The puzzle
 /// tutorial gives dots another animal by swapping their animal and frame pictures only; without
 /// this the tile would keep the colour of the old animal. A dot whose tile was cleared (it is
-/// flying to the fighter) is left alone.
+/// flying to the fighter) keeps no tile and drops its shadow too.
 /// </summary>
 public sealed class DotTile : Behaviour
 {
     /// <summary>Tile pictures indexed by <see cref="Animal"/> value.</summary>
     public Sprite[] tiles = [];
+
+    /// <summary>The tile's drop shadow, hidden along with the tile.</summary>
+    public SpriteRenderer? shadow;
 
     private Dot _dot = null!;
     private SpriteRenderer _tile = null!;
@@ -22,8 +25,16 @@ public sealed class DotTile : Behaviour
 
     protected override void Update()
     {
+        if (_tile.Sprite is null)
+        {
+            if (shadow is not null)
+            {
+                shadow.Enabled = false;
+            }
+            return;
+        }
         var index = (int)_dot.animal;
-        if (_tile.Sprite is not null && index >= 0 && index < tiles.Length && !ReferenceEquals(_tile.Sprite, tiles[index]))
+        if (index >= 0 && index < tiles.Length && !ReferenceEquals(_tile.Sprite, tiles[index]))
         {
             _tile.Sprite = tiles[index];
         }

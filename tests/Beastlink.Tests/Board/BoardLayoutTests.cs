@@ -105,6 +105,24 @@ public sealed class BoardLayoutTests
         Assert.All(Cells(), cell => Assert.Null(f.At(cell.Column, cell.Row)));
     }
 
+    [Fact]
+    public void Tile_follows_the_animal_the_tutorial_gives_a_dot_until_the_dot_flies()
+    {
+        var f = new BoardFixture(new string('1', 25));
+        var dot = f.Dot(1, 1);
+        var tile = dot.GetComponent<SpriteRenderer>()!;
+
+        dot.animal = Animal.Spider;
+        f.Harness.Step();
+        Assert.Equal("tile/Spider", tile.Sprite!.Name);
+
+        tile.Sprite = null;
+        dot.animal = Animal.Elephant;
+        f.Harness.Step();
+        Assert.Null(tile.Sprite);
+        Assert.False(dot.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!.Enabled);
+    }
+
     private static IEnumerable<(int Column, int Row)> Cells() =>
         Enumerable.Range(0, 25).Select(k => (k / 5, k % 5));
 }

@@ -60,11 +60,12 @@ public static class BoardArt
         var collider = root.AddComponent<CircleCollider2D>();
         collider.Radius = 0.45f;
         var dot = root.AddComponent<Dot>();
-        root.AddComponent<DotTile>().tiles = tiles;
+        var tileSync = root.AddComponent<DotTile>();
+        tileSync.tiles = tiles;
 
         var shadow = Node(world, "Shadow", root.Transform);
         shadow.Transform.LocalPosition = new Vector3(0.03f, -0.06f, 0f);
-        AddSprite(shadow, "circle", TileSize, ShadowOrder, new Color(0.05f, 0.04f, 0.12f, 0.35f));
+        tileSync.shadow = AddSprite(shadow, "circle", TileSize, ShadowOrder, new Color(0.05f, 0.04f, 0.12f, 0.35f));
 
         var body = Node(world, "Body", root.Transform);
         body.Transform.LocalScale = new Vector3(BodyScale);
