@@ -8,6 +8,8 @@ namespace Beastlink.Engine.Testing;
 /// </summary>
 public sealed class Harness
 {
+    private float _frameSeconds;
+
     public Harness(Action<World>? scene = null, WorldOptions? options = null, float frameSeconds = 1f / 60f)
     {
         World = new World(options);
@@ -25,7 +27,16 @@ public sealed class Harness
 
     public ScriptedPointer Pointer { get; }
 
-    public float FrameSeconds { get; set; }
+    /// <summary>Real seconds per frame. The clock's stall guard is raised to match, so a test's coarse step is kept.</summary>
+    public float FrameSeconds
+    {
+        get => _frameSeconds;
+        set
+        {
+            _frameSeconds = value;
+            World.Clock.MaximumDeltaTime = Math.Max(World.Clock.MaximumDeltaTime, value);
+        }
+    }
 
     public double GameTime => World.Clock.Time;
 

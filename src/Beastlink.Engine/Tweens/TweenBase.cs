@@ -227,6 +227,16 @@ public abstract class TweenBase
         }
         _loopTime += dt;
         var length = LoopDuration;
+        if (_loopTime < length - Epsilon)
+        {
+            // The common case, inside a loop: apply and report.
+            Evaluate(_completedLoops, _loopTime, playing: true);
+            if (UpdateCallback is { } onUpdate && State == TweenState.Running)
+            {
+                Fire(onUpdate);
+            }
+            return;
+        }
         while (_loopTime >= length - Epsilon)
         {
             var last = Loops >= 0 && _completedLoops + 1 >= Loops;
@@ -265,9 +275,9 @@ public abstract class TweenBase
             }
         }
         Evaluate(_completedLoops, _loopTime, playing: true);
-        if (State == TweenState.Running)
+        if (UpdateCallback is { } update && State == TweenState.Running)
         {
-            Fire(UpdateCallback);
+            Fire(update);
         }
     }
 
