@@ -7,7 +7,8 @@ namespace Beastlink.Tests.Board;
 /// the touch input, a game manager that is never started (so only the fields the board reads
 /// matter) and a player object whose timed calls can be watched. Cells are written as pictures,
 /// top row first: '.' a hole, letters a dot of a kind (G Gorilla = kind 0, R Giraffe = 1,
-/// C Crocodile = 2).
+/// C Crocodile = 2). The fighter's strikes are not part of it: a stand-in notes the fighter's
+/// timed calls with their due times and cancels them before they run.
 /// </summary>
 public sealed class BoardFixture
 {
@@ -69,6 +70,9 @@ public sealed class BoardFixture
 
         Board.playerController = Player;
         Board.inputController = Input;
+        var standIn = world.CreateObject("Fighter Stand-In").AddComponent<FighterStandIn>();
+        standIn.player = Player;
+        standIn.calls = FighterCalls;
         GameManager.Instance = Gm;
         GameManager.level = 1;
         GameManager.levelNumber = 0;
@@ -100,6 +104,9 @@ public sealed class BoardFixture
     public PlayerController Player { get; }
 
     public GameManager Gm { get; }
+
+    /// <summary>The fighter's timed calls the board made: method name and due game time.</summary>
+    public List<(string Name, double Due)> FighterCalls { get; } = new();
 
     public Dot? At(int column, int row) => Board.dotsCollection[row, column];
 
@@ -154,5 +161,24 @@ public sealed class BoardFixture
             Harness.MoveTo(ScreenOf(column, row));
         }
         Harness.Release();
+    }
+
+    /// <summary>Runs after the input each frame: takes the fighter's calls off the schedule, noting them.</summary>
+    public sealed class FighterStandIn : Behaviour
+    {
+        public PlayerController player = null!;
+        public List<(string Name, double Due)> calls = null!;
+
+        protected override void Update()
+        {
+            foreach (var name in (ReadOnlySpan<string>)["PlayerAttack", "PlayerIdle"])
+            {
+                while (World.Scheduler.PendingCall(player, name) is { } call)
+                {
+                    calls.Add((name, call.Due));
+                    call.Cancel();
+                }
+            }
+        }
     }
 }

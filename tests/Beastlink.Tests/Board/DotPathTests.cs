@@ -97,7 +97,7 @@ public sealed class DotPathTests
         Assert.Equal(0.8f, a.Transform.GetChild(1).LocalScale.X, 4);
         Assert.Equal(before, f.Board.puzzleDots);
         Assert.All(before, d => Assert.Same(f.Board.Transform, d.Transform.Parent));
-        Assert.False(f.Player.IsInvoking("PlayerAttack"));
+        Assert.Empty(f.FighterCalls);
         Assert.Equal(0, f.Player.attackCount);
         Assert.False(f.Board.currentPathDisplay.Enabled);
         f.Harness.AssertNoFaults();

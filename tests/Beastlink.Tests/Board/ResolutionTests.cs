@@ -206,14 +206,9 @@ public sealed class ResolutionTests
         DragSlowly(f, (0, 0), (1, 0));
         var released = f.Harness.GameTime;
 
-        RunUntil(f, released + 0.28);
-        Assert.True(f.Player.IsInvoking("PlayerAttack"));
-        Assert.True(f.Player.IsInvoking("PlayerIdle"));
-        RunUntil(f, released + 0.3);
-        Assert.False(f.Player.IsInvoking("PlayerAttack"));
-        Assert.True(f.Player.IsInvoking("PlayerIdle"));
-        RunUntil(f, released + 0.4);
-        Assert.False(f.Player.IsInvoking("PlayerIdle"));
+        Assert.Equal(["PlayerAttack", "PlayerIdle"], f.FighterCalls.Select(c => c.Name));
+        Assert.Equal(0.3, f.FighterCalls[0].Due - released, 5);
+        Assert.Equal(0.4, f.FighterCalls[1].Due - released, 5);
     }
 
     [Fact]
