@@ -36,7 +36,12 @@ public sealed class LongestPath
     {
         var rows = kinds.GetLength(0);
         var columns = kinds.GetLength(1);
-        _visited = new bool[rows, columns];
+        if (_visited.GetLength(0) != rows || _visited.GetLength(1) != columns)
+        {
+            _visited = new bool[rows, columns];
+            _seen = new bool[rows, columns];
+        }
+        Array.Clear(_visited);
         _best.Clear();
         _starts.Clear();
         for (var r = 0; r < rows; r++)
@@ -107,7 +112,7 @@ public sealed class LongestPath
     /// <summary>How many cells of the start's kind are reachable from it by neighbour steps.</summary>
     private int RegionSize(int?[,] kinds, (int Row, int Column) start)
     {
-        _seen = new bool[kinds.GetLength(0), kinds.GetLength(1)];
+        Array.Clear(_seen);
         return Flood(kinds, start);
     }
 
