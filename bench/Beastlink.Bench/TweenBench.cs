@@ -17,14 +17,16 @@ internal static class TweenBench
         var update = UpdateFigures();
         var bare = BareLoopFigure();
         var create = CreateFigure();
+        var churn = ChurnAllocationFigure();
 
         Measure.Report("tweens_10k_update", update.Seconds * 1e3, "ms/frame");
         Measure.Report("tweens_alloc_per_frame", update.Bytes, "B/frame", "0");
         Measure.Report("tween_create", create.Seconds * 1e9, "ns/tween", "0.0");
         Measure.Report("tween_create_alloc", create.Bytes, "B/tween", "0.0");
+        Measure.Report("tweens_churn_alloc_per_frame", churn, "B/frame", "0");
         Measure.Report("bare_loop_10k", bare * 1e3, "ms/frame");
         Measure.Report("tweens_vs_bare_loop", update.Seconds / bare, "x", "0.00");
-        Measure.Report("empty_frame", update.EmptyFrame * 1e3, "ms/frame", "0.0000");
+        Measure.Report("empty_frame", update.EmptyFrame * 1e6, "us/frame", "0.00");
     }
 
     /// <summary>A world holding <see cref="Count"/> objects, each on its own yoyo move (lengths spread 1..10 s so loop ends spread).</summary>
@@ -106,6 +108,43 @@ internal static class TweenBench
         Measure.WarmUp(Step);
         Measure.Settle();
         return Measure.MedianSeconds(Step, 200);
+    }
+
+    /// <summary>
+    /// Steady play: every frame new tweens, a two-move sequence with a callback, pauses, resumes
+    /// and kills by target, while earlier ones complete and are recycled. Callbacks are cached
+    /// delegates, as the pooling promise leaves the caller's closures aside.
+    /// </summary>
+    private static double ChurnAllocationFigure()
+    {
+        var (world, objects) = BuildWorld();
+        var frame = 0;
+        Action done = static () => { };
+        void Tick()
+        {
+            for (var k = 0; k < 20; k++)
+            {
+                var t = objects[(frame * 20 + k) % objects.Length];
+                t.DoScale(1.1f, 0.05f).SetLoops(2, LoopType.Yoyo).OnComplete(done);
+                t.DoLocalMoveZ(frame % 7, 0.3f).SetDelay(0.1f).SetEase(Ease.OutBack);
+                world.Tweens.Sequence()
+                    .Append(t.DoLocalMove(EndOf(k), 0.2f))
+                    .Append(t.DoMove(Vector3.Zero, 0.2f).SetEase(Ease.Linear))
+                    .AppendCallback(done)
+                    .SetId(t.GameObject);
+            }
+            var a = objects[frame % objects.Length];
+            a.DoLocalRotate(new Vector3(0f, 0f, 90f), 0.1f).SetLoops(-1, LoopType.Incremental);
+            a.DoShakeRotation(0.5f, 20f, 10, 90f, fadeOut: true);
+            a.DoLookAt(Vector3.UnitZ, 0f);
+            world.Tweens.Pause(a);
+            world.Tweens.Resume(a);
+            world.Tweens.Kill(objects[(frame + objects.Length - 30) % objects.Length]);
+            world.Tick(Frame);
+            frame++;
+        }
+        Measure.WarmUp(Tick, 500);
+        return Measure.AllocatedBytesPerCall(Tick, 600);
     }
 
     /// <summary>Creating 10,000 chained tweens (move, delay, ease, completion) with a warm pool; recycling happens between runs.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Beastlink.Engine;
 
 /// <summary>
@@ -34,7 +36,7 @@ public sealed class GameObject
         get => _layer;
         set => _layer = value is >= 0 and <= 31
             ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), $"Layer of '{Name}' must be 0..31, not {value}.");
+            : throw new ArgumentOutOfRangeException(nameof(value), string.Create(CultureInfo.InvariantCulture, $"Layer of '{Name}' must be 0..31, not {value}."));
     }
 
     public Transform Transform { get; }

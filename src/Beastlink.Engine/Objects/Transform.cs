@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Beastlink.Engine;
@@ -31,7 +32,7 @@ public sealed class Transform : Component
             var lengthSquared = value.LengthSquared();
             if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared))
             {
-                throw new ArgumentException($"Rotation of '{Name}' must be a finite, non-zero quaternion, not {value}.", nameof(value));
+                throw new ArgumentException(string.Create(CultureInfo.InvariantCulture, $"Rotation of '{Name}' must be a finite, non-zero quaternion, not {value}."), nameof(value));
             }
             _localRotation = Quaternion.Normalize(value);
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 
@@ -126,7 +127,7 @@ public sealed partial class World
     {
         if (index < 0 || index >= _sceneBuilders.Count)
         {
-            throw new ArgumentOutOfRangeException(nameof(index), $"No scene with index {index}; {_sceneBuilders.Count} scene(s) registered.");
+            throw new ArgumentOutOfRangeException(nameof(index), string.Create(CultureInfo.InvariantCulture, $"No scene with index {index}; {_sceneBuilders.Count} scene(s) registered."));
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Beastlink.Engine;
 
 /// <summary>
@@ -26,7 +28,7 @@ public sealed class GameClock
         get => _timeScale;
         set => _timeScale = float.IsFinite(value)
             ? Math.Max(0f, value)
-            : throw new ArgumentOutOfRangeException(nameof(value), $"Time scale must be a finite number, not {value}.");
+            : throw new ArgumentOutOfRangeException(nameof(value), string.Create(CultureInfo.InvariantCulture, $"Time scale must be a finite number, not {value}."));
     }
 
     /// <summary>Physics step in game seconds. The game sets it to time scale × 0.02 with every scale change.</summary>

@@ -25,6 +25,7 @@ public sealed class TweenEngine
 
     internal TweenEngine(World world) => _world = world;
 
+    /// <summary>The world whose game time drives these tweens.</summary>
     public World World => _world;
 
     /// <summary>Top-level tweens and sequences still running or waiting (paused ones included).</summary>
