@@ -9,7 +9,7 @@ public sealed class CloudPuff : Behaviour
     public float duration = 0.5f;
 
     /// <summary>How far each cloud grows and drifts outward by the end, as a factor of its rest size and offset.</summary>
-    public float growth = 2.2f;
+    public float growth = 1.9f;
 
     private SpriteRenderer[] _clouds = [];
     private Vector3[] _restScale = [];

@@ -27,8 +27,8 @@ public static partial class GameScene
 
         var pathLine = BoardArt.Node(world, "Path Line", null);
         var line = pathLine.AddComponent<LineRenderer>();
-        line.Width = 0.2f;
-        line.Color = Color.FromHex(0xFFF3B0);
+        line.Width = 0.17f;
+        line.Color = new Color(1f, 0.96f, 0.72f, 0.9f);
         line.SortingOrder = BoardArt.PathLineOrder;
         line.Enabled = false;
 
@@ -53,8 +53,8 @@ public static partial class GameScene
         // local position plus the board's.
         var hand = BoardArt.Node(world, "Tutorial Hand", null);
         var picture = BoardArt.Node(world, "Picture", hand.Transform);
-        // The fingertip, near the picture's top-left, rests on the object's position.
-        picture.Transform.LocalPosition = new Vector3(0.22f, -0.32f, 0f);
+        // The fingertip (the picture's top centre) rests on the object's position.
+        picture.Transform.LocalPosition = new Vector3(0.06f, -0.36f, 0f);
         BoardArt.AddSprite(picture, "hand", 0.85f, BoardArt.HandOrder);
         hand.SetActive(false);
         s.TutorialHand = hand;

@@ -13,8 +13,10 @@ public static class BoardArt
     public const int ShadowOrder = 6;
     public const int TileOrder = 10;
     public const int SheenOrder = 11;
-    public const int PathLineOrder = 12;
-    public const int AnimalOrder = 13;
+    public const int AnimalOrder = 12;
+
+    /// <summary>The dragged path runs over the faces, so it reads across the whole board.</summary>
+    public const int PathLineOrder = 13;
     public const int BorderOrder = 14;
     public const int GreyCoverOrder = 15;
     public const int PuffOrder = 18;
@@ -65,7 +67,7 @@ public static class BoardArt
 
         var shadow = Node(world, "Shadow", root.Transform);
         shadow.Transform.LocalPosition = new Vector3(0.03f, -0.06f, 0f);
-        tileSync.shadow = AddSprite(shadow, "circle", TileSize, ShadowOrder, new Color(0.05f, 0.04f, 0.12f, 0.35f));
+        tileSync.shadow = AddSprite(shadow, "circle", TileSize, ShadowOrder, new Color(0.05f, 0.04f, 0.12f, 0.25f));
 
         var body = Node(world, "Body", root.Transform);
         body.Transform.LocalScale = new Vector3(BodyScale);
@@ -87,7 +89,7 @@ public static class BoardArt
 
         var grey = Node(world, "GreyCover", body.Transform);
         // Large enough that at the disabled body scale (0.7) it still covers the whole tile.
-        AddSprite(grey, "grey_cover", 1.32f, GreyCoverOrder, new Color(1f, 1f, 1f, 0.78f));
+        AddSprite(grey, "grey_cover", 1.32f, GreyCoverOrder);
         grey.SetActive(false);
 
         dot.animal = animal;
@@ -129,8 +131,8 @@ public static class BoardArt
         {
             var angle = MathF.PI * 2f * i / 5f + 0.3f;
             var cloud = Node(world, "Cloud", puff.Transform);
-            cloud.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 0.22f, MathF.Sin(angle) * 0.22f, 0f);
-            AddSprite(cloud, "cloud", i % 2 == 0 ? 0.55f : 0.42f, PuffOrder, new Color(1f, 1f, 1f, 0.9f));
+            cloud.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 0.16f, MathF.Sin(angle) * 0.16f, 0f);
+            AddSprite(cloud, "cloud", i % 2 == 0 ? 0.34f : 0.26f, PuffOrder, new Color(1f, 1f, 1f, 0.85f));
         }
         return puff;
     }
