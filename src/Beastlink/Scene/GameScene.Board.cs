@@ -14,9 +14,9 @@ public static partial class GameScene
         var world = s.World;
         var templates = s.Templates.Transform;
 
-        var animals = BoardArt.PerAnimal("animal/", 0.95f);
-        var frames = BoardArt.PerAnimal("frame/", 1.05f);
-        var tiles = BoardArt.PerAnimal("tile/", BoardArt.TileSize);
+        var animals = BoardArt.PerAnimal(SpriteNames.Animal, 0.95f);
+        var frames = BoardArt.PerAnimal(SpriteNames.Frame, 1.05f);
+        var tiles = BoardArt.PerAnimal(SpriteNames.Tile, BoardArt.TileSize);
         foreach (var animal in BoardArt.Animals)
         {
             s.DotTemplates[animal] = BoardArt.BuildDotTemplate(world, animal, templates, animals, frames, tiles);
@@ -55,7 +55,7 @@ public static partial class GameScene
         var picture = BoardArt.Node(world, "Picture", hand.Transform);
         // The fingertip (the picture's top centre) rests on the object's position.
         picture.Transform.LocalPosition = new Vector3(0.06f, -0.36f, 0f);
-        BoardArt.AddSprite(picture, "hand", 0.85f, BoardArt.HandOrder);
+        BoardArt.AddSprite(picture, SpriteNames.Hand, 0.85f, BoardArt.HandOrder);
         hand.SetActive(false);
         s.TutorialHand = hand;
 

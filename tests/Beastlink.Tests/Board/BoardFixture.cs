@@ -32,9 +32,9 @@ public sealed class BoardFixture
 
         var templates = world.CreateObject("Templates");
         templates.SetActive(false);
-        var animals = BoardArt.PerAnimal("animal/", 0.95f);
-        var frames = BoardArt.PerAnimal("frame/", 1.05f);
-        var tiles = BoardArt.PerAnimal("tile/", BoardArt.TileSize);
+        var animals = BoardArt.PerAnimal(SpriteNames.Animal, 0.95f);
+        var frames = BoardArt.PerAnimal(SpriteNames.Frame, 1.05f);
+        var tiles = BoardArt.PerAnimal(SpriteNames.Tile, BoardArt.TileSize);
         Templates = Kinds.Select(a => BoardArt.BuildDotTemplate(world, a, templates.Transform, animals, frames, tiles)).ToArray();
 
         var line = world.CreateObject("Path Line").AddComponent<LineRenderer>();

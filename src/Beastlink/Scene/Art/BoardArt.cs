@@ -67,15 +67,15 @@ public static class BoardArt
 
         var shadow = Node(world, "Shadow", root.Transform);
         shadow.Transform.LocalPosition = new Vector3(0.03f, -0.06f, 0f);
-        tileSync.shadow = AddSprite(shadow, "circle", TileSize, ShadowOrder, new Color(0.05f, 0.04f, 0.12f, 0.25f));
+        tileSync.shadow = AddSprite(shadow, SpriteNames.Circle, TileSize, ShadowOrder, new Color(0.05f, 0.04f, 0.12f, 0.25f));
 
         var body = Node(world, "Body", root.Transform);
         body.Transform.LocalScale = new Vector3(BodyScale);
         // A faint sheen over the tile's centre; its colour is what the dot records as its own.
-        AddSprite(body, "circle", 1.0f, SheenOrder, new Color(1f, 1f, 1f, 0.10f));
+        AddSprite(body, SpriteNames.Circle, 1.0f, SheenOrder, new Color(1f, 1f, 1f, 0.10f));
 
         var glow = Node(world, "Glow", body.Transform);
-        AddSprite(glow, "glow", 1.75f, GlowOrder, new Color(1f, 0.93f, 0.45f, 0.95f));
+        AddSprite(glow, SpriteNames.Glow, 1.75f, GlowOrder, new Color(1f, 0.93f, 0.45f, 0.95f));
         glow.SetActive(false);
 
         var picture = Node(world, "Animal", body.Transform);
@@ -89,7 +89,7 @@ public static class BoardArt
 
         var grey = Node(world, "GreyCover", body.Transform);
         // Large enough that at the disabled body scale (0.7) it still covers the whole tile.
-        AddSprite(grey, "grey_cover", 1.32f, GreyCoverOrder);
+        AddSprite(grey, SpriteNames.GreyCover, 1.32f, GreyCoverOrder);
         grey.SetActive(false);
 
         dot.animal = animal;
@@ -104,12 +104,12 @@ public static class BoardArt
     }
 
     /// <summary>Animal pictures, frames or tiles for every animal, indexed by <see cref="Animal"/> value.</summary>
-    public static Sprite[] PerAnimal(string prefix, float size)
+    public static Sprite[] PerAnimal(Func<string, string> name, float size)
     {
         var sprites = new Sprite[Animals.Length];
         foreach (var a in Animals)
         {
-            sprites[(int)a] = new Sprite(prefix + a, size, size);
+            sprites[(int)a] = new Sprite(name(a.ToString()), size, size);
         }
         return sprites;
     }
@@ -118,7 +118,7 @@ public static class BoardArt
     public static GameObject BuildEmptySpot(World world, Transform parent)
     {
         var spot = Node(world, "Empty Spot", parent);
-        AddSprite(spot, "empty_spot", TileSize, EmptySpotOrder, new Color(1f, 1f, 1f, 0.55f));
+        AddSprite(spot, SpriteNames.EmptySpot, TileSize, EmptySpotOrder, new Color(1f, 1f, 1f, 0.55f));
         return spot;
     }
 
@@ -132,7 +132,7 @@ public static class BoardArt
             var angle = MathF.PI * 2f * i / 5f + 0.3f;
             var cloud = Node(world, "Cloud", puff.Transform);
             cloud.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 0.16f, MathF.Sin(angle) * 0.16f, 0f);
-            AddSprite(cloud, "cloud", i % 2 == 0 ? 0.34f : 0.26f, PuffOrder, new Color(1f, 1f, 1f, 0.85f));
+            AddSprite(cloud, SpriteNames.Cloud, i % 2 == 0 ? 0.34f : 0.26f, PuffOrder, new Color(1f, 1f, 1f, 0.85f));
         }
         return puff;
     }
