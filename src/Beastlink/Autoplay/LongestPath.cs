@@ -6,7 +6,7 @@ namespace Beastlink.Autoplay;
 /// tried in an order shuffled by the caller's random source, so equal-length paths are chosen
 /// reproducibly. A budget of search steps keeps a large one-kind region from stalling a frame.
 /// </summary>
-public sealed class LongestPath
+internal sealed class LongestPath
 {
     /// <summary>Most cells the search visits in one call by default; the best path found so far is kept.</summary>
     public const int DefaultStepBudget = 20_000;
