@@ -39,6 +39,32 @@ public sealed class LevelTableTests
         }
     }
 
+    [Fact]
+    public void ShippedTableAndPuzzleLayoutsLoadTogether()
+    {
+        var content = GameContent.Load(null);
+
+        Assert.Equal(GameContent.LoadEmbeddedLevels().Records.Count, content.Levels.Count);
+        Assert.True(content.Puzzles.puzzle.Length >= content.Levels.Count);
+    }
+
+    [Fact]
+    public void LevelsFileWithMoreRecordsThanLayoutsIsRejectedByThePuzzleCheck()
+    {
+        var records = string.Join(", ", Enumerable.Repeat(GoodRecord, GameContent.Load(null).Puzzles.puzzle.Length + 1));
+        var path = Path.Combine(Path.GetTempPath(), $"beastlink-levels-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, $$"""{"maxLevels": 2, "levels": [{{records}}]}""");
+        try
+        {
+            var e = Assert.Throws<GameDataException>(() => GameContent.Load(path));
+            Assert.StartsWith("puzzles.json: ", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     private static int TotalHealth(LevelRecord r) => r.EnemyHealthPoints.Take(r.TotalEnemy).Sum();
 
     private static int TotalBlows(LevelRecord r) => Enumerable.Range(0, r.TotalEnemy).Sum(i => r.EnemyKickPower[i] * r.EnemyAttackCount[i]);
