@@ -18,12 +18,10 @@ public sealed partial class GameManager
         return cost >= int.MaxValue ? int.MaxValue : (int)cost;
     }
 
-    private static readonly WaitForSeconds CoinsDelay = new(0.3f);
-
     /// <summary>Counts the coin counter 5 a frame toward the new balance, then saves it.</summary>
     public IEnumerator SetCoins(double value)
     {
-        yield return CoinsDelay;
+        yield return new WaitForSeconds(0.3f);
         var target = coinsCollected + value;
         if (value >= 0)
         {

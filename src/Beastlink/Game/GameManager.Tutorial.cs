@@ -5,12 +5,6 @@ namespace Beastlink.Game;
 // The puzzle tutorial of the first level and the upgrade tutorial of the second and third.
 public sealed partial class GameManager
 {
-    // The demonstration's fixed waits (game seconds), shared: a wait holds no state of its own.
-    private static readonly WaitForSeconds HandAppears = new(0.1f);
-    private static readonly WaitForSeconds HandStep = new(0.5f);
-    private static readonly WaitForSeconds PathShown = new(0.4f);
-    private static readonly WaitForSeconds BetweenDemonstrations = new(2f);
-
     /// <summary>The animal each tutorial dot kind (0, 1, 2) shows.</summary>
     public static readonly Animal[] TutorialKindAnimals = [Animal.Gorilla, Animal.Giraffe, Animal.Crocodile];
 
@@ -131,7 +125,7 @@ public sealed partial class GameManager
         var k = 0;
         LineRendererPuzzle.PositionCount = 0;
         puzzleTutorialHand.Transform.DoLocalMove(HandPositionAt(0), 0f);
-        yield return HandAppears;
+        yield return new WaitForSeconds(0.1f);
         puzzleTutorialHand.SetActive(true);
         while (k != path.Length - 1)
         {
@@ -142,13 +136,13 @@ public sealed partial class GameManager
             // The dot the hand is heading for lights up when the hand arrives.
             var reached = k;
             puzzleTutorialHand.Transform.DoLocalMove(HandPositionAt(k), 0.5f).SetEase(Ease.Linear).OnComplete(() => ShowHighlight(reached));
-            yield return HandStep;
+            yield return new WaitForSeconds(0.5f);
         }
         puzzleTutorialHand.SetActive(false);
         AddLinePoint(k);
-        yield return PathShown;
+        yield return new WaitForSeconds(0.4f);
         DisableAllPuzzleSelections();
-        yield return BetweenDemonstrations;
+        yield return new WaitForSeconds(2f);
         StopCoroutine(nameof(MoveTutorialHand));
         StartCoroutine(nameof(MoveTutorialHand));
     }
