@@ -37,6 +37,8 @@ internal static class WindowRunner
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontSearch.Result);
         var audio = new AudioPlayback(world.Log, options.Mute);
+        // Painting and synthesis left large buffers behind; give them back before play starts.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
         var mouse = new RaylibPointer();
         world.PointerSource = session.AutoplayPointer ?? mouse;

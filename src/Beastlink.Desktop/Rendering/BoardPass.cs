@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -13,7 +14,6 @@ internal sealed class BoardPass(RenderAssets assets)
     private const int RoundSegments = 16;
 
     private readonly List<Item> _items = new();
-    private readonly ItemOrder _order = new();
 
     public void Draw(World world, Camera camera, FrameView view)
     {
@@ -59,14 +59,15 @@ internal sealed class BoardPass(RenderAssets assets)
             if (l.Enabled && l.PositionCount > 0 && l.Color.A > 0.001f && camera.Draws(l.GameObject.Layer) && SceneQueries.IsShown(l))
             {
                 var z = 0f;
-                foreach (var p in l.Points)
+                var points = l.Points;
+                for (var i = 0; i < points.Count; i++)
                 {
-                    z += p.Z;
+                    z += points[i].Z;
                 }
                 _items.Add(new Item(l.SortingOrder, z / l.PositionCount, sequence++, null, l));
             }
         }
-        _items.Sort(_order);
+        CollectionsMarshal.AsSpan(_items).Sort(PaintersOrder);
     }
 
     private void DrawSprite(SpriteRenderer s)
@@ -109,8 +110,9 @@ internal sealed class BoardPass(RenderAssets assets)
             Triangle(a0, a1, b1);
             Triangle(a0, b1, b0);
         }
-        foreach (var p in points)
+        for (var i = 0; i < points.Count; i++)
         {
+            var p = points[i];
             // Round caps at the ends and round joints between segments.
             for (var k = 0; k < RoundSegments; k++)
             {
@@ -135,16 +137,14 @@ internal sealed class BoardPass(RenderAssets assets)
 
     private readonly record struct Item(int Order, float Z, int Sequence, SpriteRenderer? Sprite, LineRenderer? Line);
 
-    private sealed class ItemOrder : IComparer<Item>
+    /// <summary>Sorting order, then z (farther first), then creation order, so equal sprites never flicker.</summary>
+    private static readonly Comparison<Item> PaintersOrder = static (a, b) =>
     {
-        public int Compare(Item a, Item b)
+        var c = a.Order.CompareTo(b.Order);
+        if (c == 0)
         {
-            var c = a.Order.CompareTo(b.Order);
-            if (c == 0)
-            {
-                c = a.Z.CompareTo(b.Z);
-            }
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+            c = a.Z.CompareTo(b.Z);
         }
-    }
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 }
