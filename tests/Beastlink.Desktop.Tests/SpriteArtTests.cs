@@ -23,14 +23,18 @@ public class SpriteArtTests
     }
 
     [Fact]
-    public void Every_picture_has_content_and_clear_corners_so_mipmaps_do_not_bleed()
+    public void Every_picture_has_content_and_a_clear_border_so_mipmaps_do_not_bleed()
     {
         foreach (var (name, p) in Painted.Value)
         {
-            Assert.True(p.PixelAt(0.5f, 0.5f).W > 0.05f || Coverage(p) > 0.05f, $"{name} is empty");
-            foreach (var (x, y) in new[] { (0f, 0f), (0.999f, 0f), (0f, 0.999f), (0.999f, 0.999f) })
+            Assert.True(Coverage(p) > 0.05f, $"{name} is empty");
+            for (var i = 0; i < 64; i++)
             {
-                Assert.True(p.PixelAt(x, y).W < 0.02f, $"{name} touches its corner ({x}, {y})");
+                var t = (i + 0.5f) / 64f;
+                foreach (var (x, y) in new[] { (t, 0f), (t, 0.999f), (0f, t), (0.999f, t) })
+                {
+                    Assert.True(p.PixelAt(x, y).W < 0.02f, $"{name} touches its border at ({x:0.00}, {y:0.00})");
+                }
             }
         }
     }

@@ -85,13 +85,14 @@ internal sealed class BoardPass(RenderAssets assets)
             colour);
     }
 
+    /// <summary>Segments as quads, with a disc at every point for the round caps and joints (quads with a repeated corner).</summary>
     private static void DrawLine(LineRenderer line)
     {
         var colour = Draw2D.Premultiplied(line.Color);
         var half = line.Width / 2f;
         var points = line.Points;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (var i = 0; i + 1 < points.Count; i++)
         {
@@ -107,8 +108,10 @@ internal sealed class BoardPass(RenderAssets assets)
             var a1 = new Vector3(a.X - n.X, a.Y - n.Y, a.Z);
             var b0 = new Vector3(b.X + n.X, b.Y + n.Y, b.Z);
             var b1 = new Vector3(b.X - n.X, b.Y - n.Y, b.Z);
-            Triangle(a0, a1, b1);
-            Triangle(a0, b1, b0);
+            Corner(a0);
+            Corner(a1);
+            Corner(b1);
+            Corner(b0);
         }
         for (var i = 0; i < points.Count; i++)
         {
@@ -118,21 +121,22 @@ internal sealed class BoardPass(RenderAssets assets)
             {
                 var t0 = MathF.Tau * k / RoundSegments;
                 var t1 = MathF.Tau * (k + 1) / RoundSegments;
-                Triangle(p, p + new Vector3(MathF.Cos(t0) * half, MathF.Sin(t0) * half, 0f), p + new Vector3(MathF.Cos(t1) * half, MathF.Sin(t1) * half, 0f));
+                var e0 = p + new Vector3(MathF.Cos(t0) * half, MathF.Sin(t0) * half, 0f);
+                var e1 = p + new Vector3(MathF.Cos(t1) * half, MathF.Sin(t1) * half, 0f);
+                Corner(p);
+                Corner(e0);
+                Corner(e1);
+                Corner(e1);
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Triangle(Vector3 a, Vector3 b, Vector3 c)
+    private static void Corner(Vector3 p)
     {
         Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private readonly record struct Item(int Order, float Z, int Sequence, SpriteRenderer? Sprite, LineRenderer? Line);
