@@ -6,14 +6,14 @@ public static class TweenSettings
     /// <summary>Waits <paramref name="seconds"/> of game time before starting.</summary>
     public static T SetDelay<T>(this T tween, float seconds) where T : TweenBase
     {
-        tween.SetDelay(seconds);
+        tween.ApplyDelay(seconds);
         return tween;
     }
 
     /// <summary>Plays <paramref name="loops"/> times (−1: without end); yoyo counts each way as a loop.</summary>
     public static T SetLoops<T>(this T tween, int loops, LoopType type = LoopType.Restart) where T : TweenBase
     {
-        tween.SetLoops(loops, type);
+        tween.ApplyLoops(loops, type);
         return tween;
     }
 
@@ -21,7 +21,7 @@ public static class TweenSettings
     public static T SetId<T>(this T tween, object id) where T : TweenBase
     {
         ArgumentNullException.ThrowIfNull(id);
-        tween.SetId(id);
+        tween.ApplyId(id);
         return tween;
     }
 
