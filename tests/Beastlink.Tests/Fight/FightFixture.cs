@@ -46,7 +46,7 @@ internal sealed class FightFixture : IDisposable
     /// <summary>Copies of effect templates seen in the scene, with the time they first showed up.</summary>
     public List<Spawn> Spawns { get; } = new();
 
-    public sealed record Spawn(double Time, string Name, Vector3 Position, GameObject Object);
+    public sealed record Spawn(double Time, string Name, Vector3 Position, Transform? Parent, GameObject Object);
 
     private readonly HashSet<GameObject> _seen = new(ReferenceEqualityComparer.Instance);
 
@@ -175,7 +175,7 @@ internal sealed class FightFixture : IDisposable
         {
             return;
         }
-        Spawns.Add(new Spawn(Now, o.Name, o.Transform.Position, o));
+        Spawns.Add(new Spawn(Now, o.Name, o.Transform.Position, o.Transform.Parent, o));
     }
 
     private void OnPlayed(AudioSource source, AudioClip clip)
