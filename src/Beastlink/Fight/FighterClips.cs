@@ -11,8 +11,8 @@ internal static class FighterClips
     public const float StrikeContact = 0.2f;
     public const float EnemyContact = 0.4f;
 
-    /// <summary>When each animal's special attack lands, by animal (the blood effect's delay).</summary>
-    public static readonly float[] SpecialContact = [0.65f, 0.3f, 0.55f, 0.7f, 0.4f];
+    /// <summary>When each animal's special attack lands its big blow, by animal (the blood effect's delay).</summary>
+    public static readonly float[] SpecialContact = [0.65f, 0.3f, 1.2f, 0.7f, 0.4f];
 
     public static void Idle(float t, Pose pose)
     {
@@ -80,9 +80,9 @@ internal static class FighterClips
     [
         new(0f, Stances.Guard),
         new(0.1f, Stances.KickChamber.With(hipsZ: 0.8f)),
-        new(StrikeContact, Stances.Kick.With(hipsZ: 1.65f)),
-        new(0.27f, Stances.Kick.With(hipsZ: 1.6f)),
-        new(0.36f, Stances.KickChamber.With(hipsZ: 0.6f)),
+        new(StrikeContact, Stances.Kick.With(hipsZ: 1.95f)),
+        new(0.27f, Stances.Kick.With(hipsZ: 1.9f)),
+        new(0.36f, Stances.KickChamber.With(hipsZ: 0.7f)),
         new(0.48f, Stances.Guard),
     ];
 
@@ -95,6 +95,20 @@ internal static class FighterClips
     }
 
     // --- The player's special attacks, one per animal. ---
+    // Key stances are declared before the key lists that use them (statics start in order).
+
+    private static readonly Stance TrunkDown = new()
+    {
+        HipsY = -0.12f,
+        HipsZ = 1.55f,
+        SpineLean = 14f,
+        ChestLean = 16f,
+        HeadPitch = 4f,
+        LeftArm = new(60f, 30f, 30f),
+        RightArm = new(60f, 30f, 30f),
+        LeftLeg = new(-18f, 4f, 20f),
+        RightLeg = new(30f, 4f, 22f),
+    };
 
     private static readonly Key[] TrunkSlamKeys =
     [
@@ -111,30 +125,8 @@ internal static class FighterClips
             LeftLeg = new(10f, 4f, 10f),
             RightLeg = new(48f, 4f, 52f),
         }),
-        new(0.62f, new Stance
-        {
-            HipsY = -0.12f,
-            HipsZ = 1.5f,
-            SpineLean = 18f,
-            ChestLean = 22f,
-            HeadPitch = 52f,
-            LeftArm = new(30f, 25f, 20f),
-            RightArm = new(30f, 25f, 20f),
-            LeftLeg = new(-18f, 4f, 20f),
-            RightLeg = new(30f, 4f, 22f),
-        }),
-        new(0.9f, new Stance
-        {
-            HipsY = -0.14f,
-            HipsZ = 1.45f,
-            SpineLean = 20f,
-            ChestLean = 22f,
-            HeadPitch = 48f,
-            LeftArm = new(30f, 25f, 20f),
-            RightArm = new(30f, 25f, 20f),
-            LeftLeg = new(-18f, 4f, 20f),
-            RightLeg = new(30f, 4f, 22f),
-        }),
+        new(0.62f, TrunkDown),
+        new(0.9f, TrunkDown.With(hipsZ: -0.05f, hipsY: -0.02f)),
         new(1.35f, Stances.Guard),
     ];
 
@@ -232,17 +224,19 @@ internal static class FighterClips
         RightLeg = new(-6f, 6f, 6f),
     };
 
+    // Arms are measured from the torso: leaning forward 50° takes 50° off their reach, so the
+    // fists come down level with the enemy's chest at 135°.
     private static readonly Stance SmashDown = new()
     {
-        HipsY = -0.28f,
-        HipsZ = 1.35f,
-        SpineLean = 30f,
-        ChestLean = 28f,
-        HeadPitch = 10f,
-        LeftArm = new(30f, 6f, 0f),
-        RightArm = new(30f, 6f, 0f),
-        LeftLeg = new(45f, 8f, 70f),
-        RightLeg = new(-10f, 8f, 60f),
+        HipsY = -0.2f,
+        HipsZ = 1.45f,
+        SpineLean = 26f,
+        ChestLean = 24f,
+        HeadPitch = -10f,
+        LeftArm = new(132f, 4f, 0f),
+        RightArm = new(132f, 4f, 0f),
+        LeftLeg = new(45f, 8f, 60f),
+        RightLeg = new(-12f, 8f, 45f),
     };
 
     private static readonly Key[] SmashKeys =
@@ -281,7 +275,7 @@ internal static class FighterClips
             s = SpinWind;
             var x = (t - 0.15f) / 0.5f;
             s.HipsYaw = -40f + 400f * x;
-            s.HipsZ = 1.2f * Curve.Bell(t, 0.15f, 0.4f, 0.65f);
+            s.HipsZ = 1.5f * Curve.Bell(t, 0.15f, 0.4f, 0.65f);
             s.HipsY = -0.05f;
             s.LeftArm = new(30f, 40f, 60f);
             s.RightArm = new(30f, 40f, 60f);
@@ -329,8 +323,8 @@ internal static class FighterClips
     [
         new(0f, Stances.Guard),
         new(0.25f, Stances.KickChamber.With(hipsZ: 0.4f)),
-        new(EnemyContact, Stances.Kick.With(hipsZ: 1.65f)),
-        new(0.5f, Stances.Kick.With(hipsZ: 1.6f)),
+        new(EnemyContact, Stances.Kick.With(hipsZ: 1.95f)),
+        new(0.5f, Stances.Kick.With(hipsZ: 1.9f)),
         new(0.62f, Stances.KickChamber.With(hipsZ: 0.6f)),
         new(0.85f, Stances.Guard),
     ];
@@ -390,5 +384,5 @@ internal static class FighterClips
     }
 
     /// <summary>Length of the enemy's reaction to an animal's special strike.</summary>
-    public static float SpecialGetHitLength(int animal) => SpecialContact[animal] + (animal == 2 ? 1.2f : 1.1f);
+    public static float SpecialGetHitLength(int animal) => SpecialContact[animal] + 1.1f;
 }

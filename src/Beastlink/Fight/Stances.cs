@@ -32,8 +32,8 @@ internal static class Stances
         Twist = 28f,
         HeadPitch = 6f,
         HeadYaw = -4f,
-        LeftArm = new(50f, 12f, 130f),
-        RightArm = new(92f, -6f, 4f),
+        LeftArm = new(60f, 12f, 130f),
+        RightArm = new(104f, -6f, 4f),
         LeftLeg = new(38f, 4f, 32f),
         RightLeg = new(-30f, 4f, 8f),
     };
@@ -48,8 +48,8 @@ internal static class Stances
         Twist = -12f,
         HeadPitch = 6f,
         HeadYaw = 10f,
-        LeftArm = new(92f, -6f, 4f),
-        RightArm = new(48f, 12f, 130f),
+        LeftArm = new(104f, -6f, 4f),
+        RightArm = new(58f, 12f, 130f),
         LeftLeg = new(34f, 4f, 30f),
         RightLeg = new(-26f, 4f, 12f),
     };
@@ -74,14 +74,14 @@ internal static class Stances
     {
         HipsY = -0.02f,
         HipsYaw = 10f,
-        SpineLean = -14f,
-        ChestLean = -10f,
+        SpineLean = -16f,
+        ChestLean = -12f,
         Twist = -10f,
-        HeadPitch = 10f,
+        HeadPitch = 12f,
         LeftArm = new(40f, 30f, 90f),
         RightArm = new(-25f, 20f, 40f),
         LeftLeg = new(4f, 2f, 14f),
-        RightLeg = new(100f, -4f, 6f),
+        RightLeg = new(112f, -4f, 6f),
     };
 
     /// <summary>Knocked back by a blow: head snapped back, arms flung.</summary>

@@ -91,6 +91,10 @@ public class FighterBodyTests
         Assert.True(body.GetComponent<Animator>()!.Enabled);
         var all = new List<Transform>();
         Collect(root, all);
+        foreach (var template in new[] { f.Player.hitEffect[0], f.Player.hitEffect[1], f.Player.bloodSplatEffect, f.Enemy.punchEffect, f.S.UpgradeEffectHealth, f.S.UpgradeEffectDamage })
+        {
+            Collect(template.Transform, all);
+        }
         Assert.All(all, t => Assert.Equal(SceneLayers.Fight, t.GameObject.Layer));
     }
 

@@ -17,7 +17,7 @@ internal static class CrocodileArt
         var p = body.Part(name);
         p.Add(head, Shape.Box(new Vector3(0f, 0.225f, 0.46f), new Vector3(0.32f, 0.12f, 0.56f), new Vector3(-4f, 0f, 0f)), green);
         p.Add(head, Shape.Box(new Vector3(0f, 0.11f, 0.43f), new Vector3(0.28f, 0.07f, 0.52f), new Vector3(9f, 0f, 0f)), Palette.CrocodileBelly);
-        p.Add(head, Shape.Ball(new Vector3(0f, 0.37f, -0.02f), new Vector3(0.53f, 0.3f, 0.53f)), green);
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.39f, -0.03f), new Vector3(0.58f, 0.38f, 0.58f)), green);
         p.Add(head, Shape.Ball(new Vector3(0f, 0.27f, 0.7f), new Vector3(0.2f, 0.1f, 0.12f)), Palette.CrocodileDark);
         for (var i = 0; i < 5; i++)
         {

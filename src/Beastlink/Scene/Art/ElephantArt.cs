@@ -56,10 +56,11 @@ internal static class ElephantArt
         p.Add(leftShin, Shape.Rod(new Vector3(0f, 0.04f, 0f), new Vector3(0f, -0.4f, 0.02f), 0.28f), grey);
         p.Add(rightShin, Shape.Rod(new Vector3(0f, 0.04f, 0f), new Vector3(0f, -0.4f, 0.02f), 0.28f), grey);
         p.AddPair(body.B(Bones.LeftThigh), body.B(Bones.RightThigh), Shape.Capsule(new Vector3(0f, -0.02f, 0f), new Vector3(0f, -0.4f, 0f), 0.27f), grey);
-        p.AddPair(leftShin, rightShin, Shape.Rod(new Vector3(0f, -0.4f, 0.03f), new Vector3(0f, -0.47f, 0.03f), 0.33f), Palette.ElephantDark);
+        // Round feet big enough to hide the shoes of a body that keeps its human legs.
+        p.AddPair(leftShin, rightShin, Shape.Rod(new Vector3(0f, -0.34f, 0.06f), new Vector3(0f, -0.475f, 0.06f), 0.37f), Palette.Elephant.Scaled(0.9f));
         for (var i = -1; i <= 1; i++)
         {
-            p.AddPair(leftShin, rightShin, Shape.Ball(new Vector3(0.075f * i, -0.43f, 0.17f), new Vector3(0.08f, 0.06f, 0.05f)), Palette.Ivory);
+            p.AddPair(leftShin, rightShin, Shape.Ball(new Vector3(0.085f * i, -0.43f, 0.235f), new Vector3(0.09f, 0.07f, 0.06f)), Palette.Ivory);
         }
         return p.Finish(active: false);
     }

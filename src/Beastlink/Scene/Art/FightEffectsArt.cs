@@ -280,7 +280,8 @@ internal static class FightEffectsArt
     /// <summary>The spider's extra fists: four spindly arms that jab at the enemy from around the fighter.</summary>
     public static GameObject[] SpiderFists(Transform player)
     {
-        Vector3[] at = [new(-0.5f, 1.25f, 0.55f), new(-0.45f, 1.7f, 0.45f), new(0.5f, 1.2f, 0.5f), new(0.45f, 1.65f, 0.4f)];
+        // Around where the body stands during its flurry (dashed 1.45 units in), jabbing on to the enemy.
+        Vector3[] at = [new(-0.5f, 1.2f, 1.75f), new(-0.45f, 1.65f, 1.65f), new(0.5f, 1.15f, 1.7f), new(0.45f, 1.6f, 1.6f)];
         var fists = new GameObject[at.Length];
         for (var i = 0; i < at.Length; i++)
         {
@@ -290,7 +291,7 @@ internal static class FightEffectsArt
             MeshKit.Create(arm.Transform, "Fist", Shape.Ball(new Vector3(0f, 0f, 0.42f), new Vector3(0.22f, 0.2f, 0.24f)), Palette.Spider);
             MeshKit.Create(arm.Transform, "Band", Shape.Ring(new Vector3(0f, 0f, 0.28f), 0.16f, Vector3.UnitZ, 0.05f), Palette.SpiderRed);
             var piston = arm.AddComponent<Piston>();
-            piston.reach = new Vector3(0f, 0f, 1.35f);
+            piston.reach = new Vector3(0f, 0f, 0.75f);
             piston.frequency = 7f;
             piston.phase = i * 0.27f;
             arm.AddComponent<PopIn>().grow = 0.1f;

@@ -18,6 +18,22 @@ internal static class FighterBuilder
         s.Player.enemyRagdoll_Head_RigPt = s.Enemy.enemyRagdoll.GetComponent<Bones>()!._bones[Bones.Head];
         s.UpgradeEffectHealth = FightEffectsArt.UpgradeSparkles(s.Templates.Transform, "Upgrade Effect Health", Palette.Health);
         s.UpgradeEffectDamage = FightEffectsArt.UpgradeSparkles(s.Templates.Transform, "Upgrade Effect Damage", Palette.Damage);
+
+        // Templates wait under a shared root of no particular layer; their copies show in the fight.
+        GameObject[] templates = [.. s.Player.hitEffect, s.Player.bloodSplatEffect, s.Enemy.punchEffect, s.UpgradeEffectHealth, s.UpgradeEffectDamage];
+        foreach (var t in templates)
+        {
+            SetLayer(t.Transform, SceneLayers.Fight);
+        }
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            SetLayer(t.GetChild(i), layer);
+        }
     }
 
     private static PlayerController BuildPlayer(SceneRefs s)
@@ -48,10 +64,10 @@ internal static class FighterBuilder
         root.AddComponent<PartSync>().links = [.. body.Links, .. ragdoll.Links];
         pc.dissolveMaterial = DissolveMaterials();
 
-        // Strike points sit on the enemy's front, 3 units ahead: 0 for kicks (chest), 1 for punches (face).
+        // Strike points sit on the enemy's front, 3 units ahead: 0 for kicks (belly), 1 for punches (face).
         pc.punchPoint =
         [
-            MeshKit.Empty(root.Transform, "Punch Point 0", new Vector3(0f, 1.4f, FightEffectsArt.EnemyDistance - 0.3f)).Transform,
+            MeshKit.Empty(root.Transform, "Punch Point 0", new Vector3(0f, 1.25f, FightEffectsArt.EnemyDistance - 0.3f)).Transform,
             MeshKit.Empty(root.Transform, "Punch Point 1", new Vector3(0f, 1.9f, FightEffectsArt.EnemyDistance - 0.3f)).Transform,
         ];
         var templates = s.Templates.Transform;
@@ -61,7 +77,7 @@ internal static class FighterBuilder
             FightEffectsArt.HitSparks(templates, "Hit Effect 1", Palette.Spark),
         ];
         pc.bloodSplatEffect = FightEffectsArt.BloodSplat(templates);
-        pc.kickHitEffect = FightEffectsArt.StrikeFlash(root.Transform, "Kick Hit Effect", 1.4f, Palette.SparkHot);
+        pc.kickHitEffect = FightEffectsArt.StrikeFlash(root.Transform, "Kick Hit Effect", 1.25f, Palette.SparkHot);
         pc.punchHitEffect = FightEffectsArt.StrikeFlash(root.Transform, "Punch Hit Effect", 1.9f, Palette.Spark);
         pc.characterHitEffect = FightEffectsArt.CharacterHitEffects(root.Transform);
         pc.transformationEffect = FightEffectsArt.TransformationGlow(root.Transform);

@@ -30,7 +30,8 @@ internal static class GiraffeArt
             p.AddPair(head, head, Shape.Ball(new Vector3(0.12f, y, z), new Vector3(0.04f, 0.12f, 0.11f)), Palette.GiraffeSpot);
             p.Add(head, Shape.Ball(new Vector3(0f, y + 0.09f, -0.12f), new Vector3(0.1f, 0.1f, 0.04f)), Palette.GiraffeSpot);
         }
-        p.Add(head, Shape.Box(new Vector3(0f, 0.52f, -0.12f), new Vector3(0.05f, 0.86f, 0.06f)), Palette.GiraffeDark);
+        // The mane runs down the back of the neck, following its lean.
+        p.Add(head, Shape.Capsule(new Vector3(0f, 0.1f, -0.13f), new Vector3(0f, 0.9f, -0.08f), 0.06f), Palette.GiraffeDark);
 
         // Ossicones with dark knobs, ears and eyes.
         p.AddPair(head, head, Shape.Rod(new Vector3(0.07f, 1.12f, 0.04f), new Vector3(0.09f, 1.32f, 0.0f), 0.055f), yellow.Scaled(0.9f));

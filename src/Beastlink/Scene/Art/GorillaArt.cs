@@ -47,8 +47,8 @@ internal static class GorillaArt
         var p = body.Part(name);
         p.Add(head, Shape.Ball(new Vector3(0f, 0.37f, -0.05f), new Vector3(0.57f, 0.44f, 0.56f)), fur);
         p.Add(head, Shape.Capsule(new Vector3(-0.15f, 0.37f, 0.2f), new Vector3(0.15f, 0.37f, 0.2f), 0.11f), fur);
-        p.Add(head, Shape.Ball(new Vector3(0f, 0.17f, 0.2f), new Vector3(0.33f, 0.23f, 0.2f)), Palette.GorillaSkin);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.045f, 0.2f, 0.295f), 0.05f), Palette.Pupil);
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.17f, 0.23f), new Vector3(0.36f, 0.25f, 0.24f)), Palette.GorillaSkin);
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.05f, 0.21f, 0.345f), 0.055f), Palette.Pupil);
         p.AddPair(head, head, Shape.Ball(new Vector3(0.22f, 0.22f, 0.02f), new Vector3(0.14f, 0.28f, 0.22f)), fur);
         return p.Finish(active: false);
     }

@@ -30,8 +30,8 @@ internal static class SpiderArt
                 wiggle.amplitude = 9f;
                 wiggle.frequency = 1.7f;
                 wiggle.phase = 0.9f * k + 2.1f * side;
-                var knee = dir * 0.36f + new Vector3(0f, 0.28f, 0f);
-                var tip = dir * 0.72f + new Vector3(0f, -0.46f, 0f);
+                var knee = dir * 0.4f + new Vector3(0f, 0.34f, 0f);
+                var tip = dir * 0.85f + new Vector3(0f, -0.7f, 0f);
                 p.Add(pivot.Transform, Shape.Capsule(Vector3.Zero, knee, 0.085f), Palette.SpiderLeg);
                 p.Add(pivot.Transform, Shape.Capsule(knee, tip, 0.07f), Palette.SpiderLeg);
                 p.Add(pivot.Transform, Shape.Ball(knee, 0.12f), Palette.SpiderJoint);
@@ -46,13 +46,17 @@ internal static class SpiderArt
         var head = body.B(Bones.Head);
         var p = body.Part(name);
         p.Add(head, Shape.Ball(new Vector3(0f, 0.4f, -0.03f), new Vector3(0.56f, 0.38f, 0.56f)), Palette.Spider);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.075f, 0.15f, 0.21f), new Vector3(0.11f, 0.13f, 0.11f)), Palette.Spider);
-        p.AddPair(head, head, Shape.Spike(new Vector3(0.07f, 0.1f, 0.25f), new Vector3(0.045f, -0.05f, 0.3f), 0.055f), Palette.Fang);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.075f, 0.34f, 0.215f), 0.09f), Palette.SpiderRed);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.17f, 0.36f, 0.16f), 0.065f), Palette.SpiderRed);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.06f, 0.43f, 0.19f), 0.05f), Palette.SpiderRed);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.205f, 0.42f, 0.08f), 0.05f), Palette.SpiderRed);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.09f, 0.355f, 0.255f), 0.025f), Palette.EyeWhite);
+        // Mandibles and long curved fangs in front of the mouth.
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.08f, 0.15f, 0.22f), new Vector3(0.13f, 0.15f, 0.15f)), Palette.Spider);
+        p.AddPair(head, head, Shape.Spike(new Vector3(0.08f, 0.12f, 0.28f), new Vector3(0.07f, -0.02f, 0.36f), 0.07f), Palette.Fang);
+        p.AddPair(head, head, Shape.Spike(new Vector3(0.07f, -0.01f, 0.355f), new Vector3(0.04f, -0.1f, 0.3f), 0.045f), Palette.Fang);
+        // Eight red eyes: two big ones in front, the others round the sides so the profile shows them.
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.08f, 0.34f, 0.215f), 0.1f), Palette.SpiderRed);
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.18f, 0.37f, 0.16f), 0.08f), Palette.SpiderRed);
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.235f, 0.32f, 0.07f), 0.07f), Palette.SpiderRed);
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.1f, 0.45f, 0.19f), 0.06f), Palette.SpiderRed);
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.095f, 0.355f, 0.26f), 0.03f), Palette.EyeWhite);
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.205f, 0.385f, 0.2f), 0.025f), Palette.EyeWhite);
         return p.Finish(active: false);
     }
 
