@@ -2,8 +2,8 @@ namespace Beastlink.Fight;
 
 /// <summary>
 /// The fighter's state machine: "Idle", "Walk", "PowerUp", "Attack" ("Value" 0 punch, 1 kick),
-/// "GetHit" and "SpecialAttack" ("Character" 0–4, one per animal). A special attack is seen
-/// through to its end even though the strike's idle call comes 0.4 s after it starts.
+/// "GetHit" and "SpecialAttack" ("Character" 0–4, one per animal). The power-up and the special
+/// attacks are seen through to their end even though idle calls clear them earlier.
 /// </summary>
 internal static class PlayerAnimation
 {
@@ -21,7 +21,8 @@ internal static class PlayerAnimation
         [
             new AnimatorState("Idle", new ProceduralClip("Idle", 1.6f, loop: true, FighterClips.Idle)),
             new AnimatorState("Walk", new ProceduralClip("Walk", 1.4f, loop: true, FighterClips.Walk)),
-            new AnimatorState("PowerUp", new ProceduralClip("PowerUp", 0.95f, loop: false, FighterClips.PowerUp)) { Trigger = "PowerUp" },
+            // The power-up is cleared 0.1 s after it starts (the path's idle call), yet shown whole.
+            new AnimatorState("PowerUp", new ProceduralClip("PowerUp", 0.95f, loop: false, FighterClips.PowerUp)) { PlayToEnd = true, Trigger = "PowerUp" },
             new AnimatorState("Punch", new ProceduralClip("Punch", 0.45f, loop: false, FighterClips.Punch)) { Trigger = "Attack" },
             new AnimatorState("Kick", new ProceduralClip("Kick", 0.48f, loop: false, FighterClips.Kick)) { Trigger = "Attack" },
             new AnimatorState("GetHit", new ProceduralClip("GetHit", 0.5f, loop: false, FighterClips.GetHit)) { Trigger = "GetHit" },

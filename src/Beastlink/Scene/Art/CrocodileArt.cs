@@ -15,8 +15,9 @@ internal static class CrocodileArt
         var head = body.B(Bones.Head);
         var green = Palette.Crocodile;
         var p = body.Part(name);
-        p.Add(head, Shape.Box(new Vector3(0f, 0.225f, 0.46f), new Vector3(0.32f, 0.12f, 0.56f), new Vector3(-4f, 0f, 0f)), green);
-        p.Add(head, Shape.Box(new Vector3(0f, 0.11f, 0.43f), new Vector3(0.28f, 0.07f, 0.52f), new Vector3(9f, 0f, 0f)), Palette.CrocodileBelly);
+        p.Add(head, Shape.Box(new Vector3(0f, 0.235f, 0.46f), new Vector3(0.34f, 0.16f, 0.58f), new Vector3(-4f, 0f, 0f)), green);
+        p.Add(head, Shape.Box(new Vector3(0f, 0.1f, 0.43f), new Vector3(0.3f, 0.09f, 0.54f), new Vector3(9f, 0f, 0f)), Palette.CrocodileBelly);
+        p.Add(head, Shape.Box(new Vector3(0f, 0.3f, 0.46f), new Vector3(0.2f, 0.04f, 0.5f), new Vector3(-4f, 0f, 0f)), Palette.CrocodileDark);
         p.Add(head, Shape.Ball(new Vector3(0f, 0.39f, -0.03f), new Vector3(0.58f, 0.38f, 0.58f)), green);
         p.Add(head, Shape.Ball(new Vector3(0f, 0.27f, 0.7f), new Vector3(0.2f, 0.1f, 0.12f)), Palette.CrocodileDark);
         for (var i = 0; i < 5; i++)

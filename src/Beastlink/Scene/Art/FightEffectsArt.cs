@@ -248,7 +248,8 @@ internal static class FightEffectsArt
     public static GameObject TransformationGlow(Transform player)
     {
         var o = MeshKit.Empty(player, "Transformation Effect", Vector3.Zero);
-        o.AddComponent<ParticleSet>().Additive = true;
+        // Not additive: against the bright sky added light turns every colour white.
+        o.AddComponent<ParticleSet>();
         var swirl = o.AddComponent<SwirlEffect>();
         swirl.colorA = Palette.Gold;
         swirl.colorB = Palette.Magic;
@@ -270,9 +271,9 @@ internal static class FightEffectsArt
             b.lifeMax = 0.7f;
             b.sizeStart = 0.1f;
             b.sizeEnd = 0f;
-            b.colorStart = Color.White;
-            b.colorEnd = Palette.Gold;
-        }, PrimitiveMesh.Cube, additive: true);
+            b.colorStart = Palette.Gold;
+            b.colorEnd = Palette.Magic;
+        }, PrimitiveMesh.Cube);
         o.SetActive(false);
         return o;
     }

@@ -16,7 +16,8 @@ internal static class MeshKit
     /// <summary>An unlit material for glows and flashes that ignore the scene's light.</summary>
     public static Material Glow(Color color)
     {
-        var m = new Material("unlit", color) { Emission = 1f };
+        // The unlit shader brightens by 1 + emission; a touch keeps flashes vivid without washing them white.
+        var m = new Material("unlit", color) { Emission = 0.1f };
         m.SetFloat(DissolveValue, 0f);
         return m;
     }
