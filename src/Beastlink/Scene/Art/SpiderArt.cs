@@ -14,6 +14,7 @@ internal static class SpiderArt
     {
         var chest = body.B(Bones.Chest);
         var p = body.Part(name);
+        var wiggles = new List<Wiggle>();
         // Four legs a side, fanned forward and back so the side view shows them all.
         float[] fan = [58f, 22f, -22f, -58f];
         for (var side = 0; side < 2; side++)
@@ -30,6 +31,7 @@ internal static class SpiderArt
                 wiggle.amplitude = 9f;
                 wiggle.frequency = 1.7f;
                 wiggle.phase = 0.9f * k + 2.1f * side;
+                wiggles.Add(wiggle);
                 var knee = dir * 0.4f + new Vector3(0f, 0.34f, 0f);
                 var tip = dir * 0.85f + new Vector3(0f, -0.7f, 0f);
                 p.Add(pivot.Transform, Shape.Capsule(Vector3.Zero, knee, 0.085f), Palette.SpiderLeg);
@@ -38,7 +40,12 @@ internal static class SpiderArt
                 p.Add(pivot.Transform, Shape.Ball(tip, 0.08f), Palette.Spider);
             }
         }
-        return p.Finish(active: false);
+        var legs = p.Finish(active: false);
+        foreach (var w in wiggles)
+        {
+            w.part = legs;
+        }
+        return legs;
     }
 
     private static GameObject Face(HumanoidBody body, string name)

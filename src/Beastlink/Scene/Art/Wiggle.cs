@@ -14,12 +14,19 @@ public sealed class Wiggle : Behaviour
     /// <summary>Offset into the swing, in radians.</summary>
     public float phase;
 
+    /// <summary>The part whose look this sways; while it is hidden there is nothing to sway.</summary>
+    public GameObject? part;
+
     private Quaternion _rest = Quaternion.Identity;
 
     protected override void Awake() => _rest = Transform.LocalRotation;
 
     protected override void Update()
     {
+        if (part is not null && !part.ActiveSelf)
+        {
+            return;
+        }
         var angle = amplitude * MathF.PI / 180f * MathF.Sin(2f * MathF.PI * frequency * (float)Time.Time + phase);
         Transform.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(axis, angle);
     }
