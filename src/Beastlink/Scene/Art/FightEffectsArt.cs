@@ -302,17 +302,20 @@ internal static class FightEffectsArt
         return fists;
     }
 
-    /// <summary>A whip swoosh sweeping from behind the fighter round through the enemy.</summary>
+    /// <summary>
+    /// A whip swoosh sweeping from behind the fighter round through the enemy, centred where the
+    /// body is when the whip shows (0.4 s into the strike, dashed in about 1.3 units).
+    /// </summary>
     public static GameObject Whip(Transform player)
     {
-        var o = MeshKit.Empty(player, "Whip", new Vector3(0f, 1.0f, 0f));
+        var o = MeshKit.Empty(player, "Whip", new Vector3(0f, 1.0f, 1.3f));
         var lash = MeshKit.Empty(o.Transform, "Lash", Vector3.Zero);
         var sweep = lash.AddComponent<Sweep>();
         sweep.from = 200f;
         sweep.to = -40f;
         sweep.duration = 0.35f;
         var glow = MeshKit.Glow(Color.Lerp(Palette.Web, Palette.Crocodile, 0.25f));
-        Vector3[] line = [new(0f, 0f, 0.3f), new(0f, 0.12f, 1.1f), new(0f, 0.2f, 1.9f), new(0f, 0.22f, 2.7f)];
+        Vector3[] line = [new(0f, 0f, 0.25f), new(0f, 0.1f, 0.8f), new(0f, 0.16f, 1.35f), new(0f, 0.18f, 1.9f)];
         for (var i = 0; i < line.Length - 1; i++)
         {
             MeshKit.Create(lash.Transform, "Cord", Shape.Capsule(line[i], line[i + 1], 0.14f - 0.035f * i), glow);
@@ -321,7 +324,7 @@ internal static class FightEffectsArt
         for (var i = 1; i <= 6; i++)
         {
             var a = i * 9f * MathF.PI / 180f;
-            var r = 2.2f;
+            var r = 1.6f;
             var p = new Vector3(-MathF.Sin(a) * r, 0.18f, MathF.Cos(a) * r);
             MeshKit.Create(lash.Transform, "Trail", Shape.Ball(p, new Vector3(0.3f - 0.03f * i, 0.05f, 0.3f - 0.03f * i)), MeshKit.Glow(Color.White));
         }
