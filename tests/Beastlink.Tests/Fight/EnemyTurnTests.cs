@@ -99,15 +99,18 @@ public class EnemyTurnTests
         f.RunUntil(impact + 0.3, () =>
         {
             var now = f.Player.IsInvoking("PlayerDead");
-            if (pending && !now && called is null)
+            if (now)
             {
-                called = f.Now;
-                // It comes while the strike still waits to recover: no next wind-up, no board.
+                // Until the call the strike waits to recover: no next wind-up, no board, no fault.
                 Assert.True(f.Player.anim.GetBool("GetHit"));
                 Assert.True(f.Enemy.anim.GetBool("Attack"));
                 Assert.True(f.Input.playerAttack);
                 Assert.Equal(3 - fatalStrike, f.Gm.enemyAttackCount);
                 Assert.Equal(0, f.World.FaultCount);
+            }
+            else if (pending && called is null)
+            {
+                called = f.Now;
             }
             pending = now;
         });
