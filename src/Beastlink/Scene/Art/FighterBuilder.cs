@@ -43,16 +43,10 @@ internal static class FighterBuilder
         root.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         var pc = root.AddComponent<PlayerController>();
 
-        var body = HumanoidBody.Build(root.Transform, "character", "player_", BodyStyle.Player);
-        var ragdoll = HumanoidBody.Build(root.Transform, "playerRagdoll", "playerRagdoll_", BodyStyle.Player);
-        var parts = AnimalArt.Build(body, "player ");
-        var ragdollParts = AnimalArt.Build(ragdoll, "playerRagdoll ");
-        ragdoll.Root.SetActive(false);
-
+        var (body, ragdoll, parts, ragdollParts, anim) = BuildBodies(root, "player", BodyStyle.Player, PlayerAnimation.Graph);
         pc.character = body.Root;
         pc.playerRagdoll = ragdoll.Root;
-        pc.anim = AddAnimator(body, PlayerAnimation.Graph, enabled: true);
-        AddAnimator(ragdoll, PlayerAnimation.Graph, enabled: false);
+        pc.anim = anim;
         pc.animalParts = Records(parts);
         pc.animalParts_Ragdoll = Records(ragdollParts);
         pc.player_Head = body.Head;
@@ -61,7 +55,6 @@ internal static class FighterBuilder
         pc.playerRagdoll_Head = ragdoll.Head;
         pc.playerRagdoll_Hands = ragdoll.Hands;
         pc.playerRagdoll_Legs = ragdoll.Legs;
-        root.AddComponent<PartSync>().links = [.. body.Links, .. ragdoll.Links];
         pc.dissolveMaterial = DissolveMaterials();
 
         // Strike points sit on the enemy's front, 3 units ahead: 0 for kicks (belly), 1 for punches (face).
@@ -116,27 +109,40 @@ internal static class FighterBuilder
         }
         var enemy = root.AddComponent<Enemy>();
 
-        var body = HumanoidBody.Build(root.Transform, "character", "enemy_", BodyStyle.Enemy);
-        var ragdoll = HumanoidBody.Build(root.Transform, "enemyRagdoll", "enemyRagdoll_", BodyStyle.Enemy);
-        var parts = AnimalArt.Build(body, "enemy ");
-        var ragdollParts = AnimalArt.Build(ragdoll, "enemyRagdoll ");
-        ragdoll.Root.SetActive(false);
-
+        var (body, ragdoll, parts, ragdollParts, anim) = BuildBodies(root, "enemy", BodyStyle.Enemy, EnemyAnimation.Graph);
         enemy.character = body.Root;
         enemy.enemyRagdoll = ragdoll.Root;
-        enemy.anim = AddAnimator(body, EnemyAnimation.Graph, enabled: true);
-        AddAnimator(ragdoll, EnemyAnimation.Graph, enabled: false);
+        enemy.anim = anim;
         enemy.animalParts = Records(parts);
         enemy.animalParts_Ragdoll = Records(ragdollParts);
         enemy.allParts = [.. parts.SelectMany(p => p)];
         enemy.allParts_Ragdoll = [.. ragdollParts.SelectMany(p => p)];
-        root.AddComponent<PartSync>().links = [.. body.Links, .. ragdoll.Links];
 
         // The strike lands on the player's face; the effect is set 0.5 units along the point's −x (into the street).
         enemy.punchPoint = [MeshKit.Empty(root.Transform, "Punch Point", new Vector3(0.5f, 1.8f, FightEffectsArt.EnemyDistance - 0.3f)).Transform];
         enemy.punchEffect = FightEffectsArt.EnemyPunch(s.Templates.Transform);
         (enemy.enemyDecreaseScore, enemy.enemyDecreaseScore_Text) = FightEffectsArt.Popup(root.Transform, "Enemy Decrease Score", Palette.Gold, Color.FromHex(0x7A1010));
         return enemy;
+    }
+
+    /// <summary>
+    /// A fighter's two bodies under its root: the animated <c>character</c> with its state machine
+    /// and the hidden ragdoll copy (named after the fighter) with a disabled one, both carrying the
+    /// five animals' parts index for index, kept in step by one <see cref="PartSync"/> on the root.
+    /// </summary>
+    private static (HumanoidBody Body, HumanoidBody Ragdoll, GameObject[][] Parts, GameObject[][] RagdollParts, Animator Anim) BuildBodies(
+        GameObject root, string who, BodyStyle style, AnimatorGraph graph)
+    {
+        var ragdollName = who + "Ragdoll";
+        var body = HumanoidBody.Build(root.Transform, "character", who + "_", style);
+        var ragdoll = HumanoidBody.Build(root.Transform, ragdollName, ragdollName + "_", style);
+        var parts = AnimalArt.Build(body, who + " ");
+        var ragdollParts = AnimalArt.Build(ragdoll, ragdollName + " ");
+        ragdoll.Root.SetActive(false);
+        var anim = AddAnimator(body, graph, enabled: true);
+        AddAnimator(ragdoll, graph, enabled: false);
+        root.AddComponent<PartSync>().links = [.. body.Links, .. ragdoll.Links];
+        return (body, ragdoll, parts, ragdollParts, anim);
     }
 
     private static Animator AddAnimator(HumanoidBody body, AnimatorGraph graph, bool enabled)
