@@ -1,19 +1,283 @@
 namespace Beastlink.Engine;
 
-/// <summary>Runs every tween of the world once per frame, in game time.</summary>
+/// <summary>
+/// Runs every tween of the world once per frame, in game time (the world passes the scaled frame
+/// time, so tweens slow with the time scale). Tween and sequence objects are pooled: steady play
+/// allocates nothing here. A tween whose target was destroyed is dropped silently, its callbacks
+/// never run. A tween created while the tween phase runs (in a callback) starts counting time on
+/// the next frame; one created earlier in the frame already gets this frame's time.
+/// </summary>
 public sealed class TweenEngine
 {
     private readonly World _world;
+
+    // Slots go null when a tween moves into a sequence; the update compacts them away.
+    private readonly List<TweenBase?> _active = new();
+
+    // First in, first out: a recycled object rests as long as possible before reuse, so a stale
+    // reference most likely finds it pooled (and throws) rather than driving someone else's tween.
+    private readonly Queue<Tween> _tweenPool = new();
+    private readonly Queue<Sequence> _sequencePool = new();
+    private bool _updating;
+    private uint _shakeSeeds;
 
     internal TweenEngine(World world) => _world = world;
 
     public World World => _world;
 
+    /// <summary>Top-level tweens and sequences still running or waiting (paused ones included).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _active.Count; i++)
+            {
+                if (IsListed(i, out var t) && t.IsActive)
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Recycled objects waiting for reuse (tweens and sequences).</summary>
+    internal int PooledCount => _tweenPool.Count + _sequencePool.Count;
+
+    /// <summary>Tweens a free float from <paramref name="getter"/>'s value (read at start) to <paramref name="endValue"/>, writing through <paramref name="setter"/>.</summary>
+    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var t = Rent(TweenKind.Float, null, null, null, duration);
+        t.SetAccessors(getter, setter);
+        t.SetEnd(new System.Numerics.Vector3(endValue, 0f, 0f));
+        return Launch(t);
+    }
+
+    /// <summary>An empty sequence; fill it with Append/Join/AppendCallback in the same frame.</summary>
+    public Sequence Sequence()
+    {
+        var s = _sequencePool.Count > 0 ? _sequencePool.Dequeue() : new Sequence(this);
+        s.State = TweenState.Waiting;
+        s.FreshInPhase = _updating;
+        List(s);
+        return s;
+    }
+
+    /// <summary>Kills every tween of <paramref name="target"/> (a GameObject means its Transform too): values stay, no completion runs. Returns how many.</summary>
+    public int Kill(object target) => Control(target, Command.Kill);
+
+    /// <summary>Pauses every tween of <paramref name="target"/>; returns how many.</summary>
+    public int Pause(object target) => Control(target, Command.Pause);
+
+    /// <summary>Resumes the paused tweens of <paramref name="target"/> with the time they had left; returns how many.</summary>
+    public int Resume(object target) => Control(target, Command.Resume);
+
+    /// <summary>Whether <paramref name="target"/> has a tween running, waiting or paused.</summary>
+    public bool IsTweening(object target) => Control(target, Command.Count) > 0;
+
+    /// <summary>Kills every tween of the world without completing them.</summary>
+    public void KillAll()
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (IsListed(i, out var t))
+            {
+                t.Kill();
+            }
+        }
+    }
+
     internal void Update(float dt)
     {
+        _updating = true;
+        try
+        {
+            var write = 0;
+            // Count is re-read each pass: tweens made by callbacks join this same pass (with no time).
+            for (var i = 0; i < _active.Count; i++)
+            {
+                var t = _active[i];
+                if (t is null || t.ActiveIndex != i)
+                {
+                    continue;
+                }
+                if (t.IsActive && !t.IsPaused)
+                {
+                    Step(t, dt);
+                }
+                if (t.ActiveIndex != i)
+                {
+                    continue; // moved into a sequence by one of its own callbacks
+                }
+                if (t.IsActive)
+                {
+                    t.ActiveIndex = write;
+                    _active[write++] = t;
+                }
+                else
+                {
+                    Recycle(t);
+                }
+            }
+            _active.RemoveRange(write, _active.Count - write);
+        }
+        finally
+        {
+            _updating = false;
+        }
     }
 
     internal void Clear()
     {
+        if (_updating)
+        {
+            KillAll();
+            return;
+        }
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (IsListed(i, out var t))
+            {
+                Recycle(t);
+            }
+        }
+        _active.Clear();
+    }
+
+    internal Tween Rent(TweenKind kind, Transform? transform, Camera? camera, Image? image, float duration)
+    {
+        var t = _tweenPool.Count > 0 ? _tweenPool.Dequeue() : new Tween(this);
+        try
+        {
+            t.Setup(kind, transform, camera, image, duration);
+        }
+        catch
+        {
+            t.ResetForPool();
+            _tweenPool.Enqueue(t);
+            throw;
+        }
+        t.State = TweenState.Waiting;
+        t.FreshInPhase = _updating;
+        return t;
+    }
+
+    /// <summary>A do-nothing tween for sequence intervals and callbacks; never listed on its own.</summary>
+    internal Tween RentSlot(float seconds)
+    {
+        var t = Rent(TweenKind.None, null, null, null, seconds);
+        return t;
+    }
+
+    /// <summary>Lists a configured tween for updates; a zero-length one applies its end value now.</summary>
+    internal Tween Launch(Tween t)
+    {
+        List(t);
+        t.ApplyIfInstant();
+        return t;
+    }
+
+    internal uint NextShakeSeed() => ++_shakeSeeds;
+
+    internal void Unlist(TweenBase t)
+    {
+        if (t.ActiveIndex >= 0)
+        {
+            _active[t.ActiveIndex] = null;
+            t.ActiveIndex = -1;
+        }
+    }
+
+    internal void Recycle(TweenBase t)
+    {
+        if (t.State == TweenState.Pooled)
+        {
+            return;
+        }
+        switch (t)
+        {
+            case Sequence s:
+                s.ReleaseChildren(this);
+                s.ResetForPool();
+                _sequencePool.Enqueue(s);
+                break;
+            case Tween tween:
+                tween.ResetForPool();
+                _tweenPool.Enqueue(tween);
+                break;
+        }
+    }
+
+    private void List(TweenBase t)
+    {
+        t.ActiveIndex = _active.Count;
+        _active.Add(t);
+    }
+
+    private void Step(TweenBase t, float dt)
+    {
+        if (!t.OwnerAlive)
+        {
+            t.State = TweenState.Killed;
+            return;
+        }
+        var step = t.FreshInPhase ? 0.0 : dt;
+        t.FreshInPhase = false;
+        try
+        {
+            t.Advance(step);
+        }
+        catch (Exception e)
+        {
+            // A throwing callback would throw again every frame: report it once and drop the tween.
+            t.State = TweenState.Killed;
+            _world.ReportFault(t.Target ?? t.Id, "tween", e);
+        }
+    }
+
+    /// <summary>A slot holds a live entry (not a stale copy left behind by the compaction in progress).</summary>
+    private bool IsListed(int i, out TweenBase t)
+    {
+        t = _active[i]!;
+        return t is not null && t.ActiveIndex == i;
+    }
+
+    private int Control(object target, Command command)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var alt = target is GameObject g ? g.Transform : null;
+        var n = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (!IsListed(i, out var t) || !t.IsActive || !t.Matches(target, alt))
+            {
+                continue;
+            }
+            switch (command)
+            {
+                case Command.Kill:
+                    t.Kill();
+                    break;
+                case Command.Pause:
+                    t.Pause();
+                    break;
+                case Command.Resume:
+                    t.Resume();
+                    break;
+            }
+            n++;
+        }
+        return n;
+    }
+
+    private enum Command
+    {
+        Kill,
+        Pause,
+        Resume,
+        Count,
     }
 }
