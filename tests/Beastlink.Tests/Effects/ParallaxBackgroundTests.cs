@@ -20,7 +20,7 @@ public class ParallaxBackgroundTests
             background.Layer_Objects[i] = layer;
             background.Layer_Speed[i] = i + 1;
         }
-        // Layer 0's sprite gives the width: 4 units × x scale 1.5 = 6.
+        // Layer 0's sprite gives the width: 4 units at x scale 1.5.
         layers[0].LocalScale = new Vector3(1.5f, 1f, 1f);
         layers[0].GameObject.AddComponent<SpriteRenderer>().Sprite = new Sprite("cloud", 4f, 2f);
         return (h, background, layers);
@@ -64,15 +64,16 @@ public class ParallaxBackgroundTests
         var (h, _, layers) = Build(move: true);
         h.Step();
 
-        // Layer 4 slides 7.5 units a second: past 6 units within the first 0.8 s.
+        // The width is the sprite's bounds (6, scale included) × the x scale again: 9 units, which
+        // layer 4 (7.5 units a second) covers in 1.2 s.
         var wrapped = false;
-        for (var i = 0; i < 60 && !wrapped; i++)
+        for (var i = 0; i < 90 && !wrapped; i++)
         {
             h.Step();
             wrapped = layers[4].Position.X < 3f && i > 5;
         }
 
         Assert.True(wrapped);
-        Assert.All(layers, l => Assert.InRange(l.Position.X, 2f, 8f));
+        Assert.All(layers, l => Assert.InRange(l.Position.X, 2f, 11f));
     }
 }
