@@ -11,16 +11,35 @@ namespace Beastlink.Engine;
 ///    object is active in the hierarchy, before any <see cref="Update"/> of that frame. All pending
 ///    Awakes run before all pending Starts; Starts run in <see cref="ExecutionOrderAttribute"/> order
 ///    (lower first), then in creation order. An object that becomes active later gets its Start then.
-/// 2. <see cref="Update"/> every frame while the object is active and the behaviour enabled.
+/// 2. <see cref="Update"/> every frame while the object is active and the behaviour enabled, in
+///    <see cref="ExecutionOrderAttribute"/> order too, then in creation order.
 /// 3. <see cref="OnEnable"/> / <see cref="OnDisable"/> when the object's activity in the hierarchy
-///    changes after Awake.
+///    or the behaviour's own <see cref="Enabled"/> flag changes after Awake.
 /// 4. <see cref="OnDestroy"/> once, at the moment the object is destroyed.
 /// Timed calls and step routines keep running while the object is inactive; they stop for good when
 /// it is destroyed.
 /// </summary>
 public abstract class Behaviour : Component
 {
-    public bool Enabled { get; set; } = true;
+    private bool _enabled = true;
+
+    /// <summary>A disabled behaviour gets no Update; switching it calls OnEnable / OnDisable once awake.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            if (Awoken)
+            {
+                World.OnBehaviourEnabledChanged(this, value);
+            }
+        }
+    }
 
     internal bool Awoken { get; set; }
 
@@ -55,6 +74,11 @@ public abstract class Behaviour : Component
     }
 
     protected internal override void OnCloned()
+    {
+    }
+
+    /// <summary>A copy is a new behaviour: its own Awake and Start, whatever its template went through.</summary>
+    internal void ResetLifecycle()
     {
         Awoken = false;
         Started = false;

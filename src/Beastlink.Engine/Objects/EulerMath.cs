@@ -17,19 +17,23 @@ public static class EulerMath
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Rotation matrix entries (column-vector form) of R = Ry · Rx · Rz.
+        // Rotation matrix entries (column-vector form) of R = Ry · Rx · Rz: r12 = −sin x,
+        // (r10, r11) = cos x · (sin z, cos z), (r02, r22) = cos x · (sin y, cos y).
         var r12 = 2f * (q.Y * q.Z - q.X * q.W);
-        var sinX = Math.Clamp(-r12, -1f, 1f);
-        float x, y, z;
-        if (MathF.Abs(sinX) < 0.99999f)
+        var r10 = 2f * (q.X * q.Y + q.Z * q.W);
+        var r11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
+        // atan2 instead of asin keeps pitch exact close to ±90°, where asin loses a tenth of a degree.
+        var cosX = MathF.Sqrt(r10 * r10 + r11 * r11);
+        var x = MathF.Atan2(-r12, cosX);
+        float y, z;
+        if (cosX > 1e-5f)
         {
-            x = MathF.Asin(sinX);
             y = MathF.Atan2(2f * (q.X * q.Z + q.Y * q.W), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.Z * q.W), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            z = MathF.Atan2(r10, r11);
         }
         else
         {
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
+            // Pitch at ±90°: yaw and roll turn about the same axis, so all of it goes to yaw.
             y = MathF.Atan2(-(2f * (q.X * q.Z - q.Y * q.W)), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
             z = 0f;
         }

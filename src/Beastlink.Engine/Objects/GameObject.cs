@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Beastlink.Engine;
 
 /// <summary>
@@ -8,6 +10,7 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _layer;
 
     public GameObject(World world, string name, Transform? parent = null)
     {
@@ -28,7 +31,13 @@ public sealed class GameObject
     public string Name { get; set; }
 
     /// <summary>Layer index 0..31; cameras and ray casts filter by a bit mask of layers.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and <= 31
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), string.Create(CultureInfo.InvariantCulture, $"Layer of '{Name}' must be 0..31, not {value}."));
+    }
 
     public Transform Transform { get; }
 

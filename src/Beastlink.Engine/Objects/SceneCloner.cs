@@ -53,6 +53,9 @@ internal static class SceneCloner
                 continue;
             }
             var c = component.ShallowCopy();
+            // Reset here, not in OnCloned: an override that forgets the base call must not leave
+            // the copy marked as started.
+            (c as Behaviour)?.ResetLifecycle();
             map[component] = c;
             copy.Attach(c);
         }
@@ -92,18 +95,16 @@ internal static class SceneCloner
             case GameObject or Component:
                 return map.TryGetValue(value, out var copy) ? copy : value;
             case Array array:
-                {
-                    var elementType = array.GetType().GetElementType()!;
-                    var result = Array.CreateInstance(elementType, array.Length);
-                    for (var i = 0; i < array.Length; i++)
-                    {
-                        result.SetValue(elementType.IsValueType ? array.GetValue(i) : Remap(array.GetValue(i), map), i);
-                    }
-                    return result;
-                }
+                return CopyArray(array, map);
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
+                    // One copy per list, so two fields sharing a list still share the copy.
+                    if (map.TryGetValue(list, out var done))
+                    {
+                        return done;
+                    }
                     var result = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    map[list] = result;
                     foreach (var item in list)
                     {
                         result.Add(Remap(item, map));
@@ -124,6 +125,46 @@ internal static class SceneCloner
             default:
                 return value;
         }
+    }
+
+    /// <summary>A copy of an array of any rank (grids of cells are [row, column]), elements remapped.</summary>
+    private static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(array, out var done))
+        {
+            return (Array)done;
+        }
+        var result = (Array)array.Clone();
+        map[array] = result;
+        var elementType = array.GetType().GetElementType()!;
+        if (elementType.IsValueType || array.Length == 0)
+        {
+            return result;
+        }
+        var index = new int[array.Rank];
+        for (var d = 0; d < array.Rank; d++)
+        {
+            index[d] = array.GetLowerBound(d);
+        }
+        for (var n = 0; n < array.Length; n++)
+        {
+            var item = array.GetValue(index);
+            var mapped = Remap(item, map);
+            if (!ReferenceEquals(item, mapped))
+            {
+                result.SetValue(mapped, index);
+            }
+            // Advance the last index fastest, carrying into the earlier ones.
+            for (var d = array.Rank - 1; d >= 0; d--)
+            {
+                if (++index[d] <= array.GetUpperBound(d))
+                {
+                    break;
+                }
+                index[d] = array.GetLowerBound(d);
+            }
+        }
+        return result;
     }
 }
 

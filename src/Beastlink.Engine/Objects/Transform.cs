@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Beastlink.Engine;
@@ -26,7 +27,15 @@ public sealed class Transform : Component
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            var lengthSquared = value.LengthSquared();
+            if (!(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared))
+            {
+                throw new ArgumentException(string.Create(CultureInfo.InvariantCulture, $"Rotation of '{Name}' must be a finite, non-zero quaternion, not {value}."), nameof(value));
+            }
+            _localRotation = Quaternion.Normalize(value);
+        }
     }
 
     public Vector3 LocalScale
@@ -64,8 +73,7 @@ public sealed class Transform : Component
                 _localPosition = value;
                 return;
             }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            _localPosition = Parent.WorldToLocal(value);
         }
     }
 
@@ -99,10 +107,19 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world) => WorldToLocal(world);
+
+    private Vector3 WorldToLocal(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        if (Matrix4x4.Invert(LocalToWorld, out var inverse))
+        {
+            return Vector3.Transform(world, inverse);
+        }
+        // Scaled to zero on some axis (a tween shrinking it away): no inverse. Undo position and
+        // rotation, and divide only by the scales that are not zero, so nothing turns into NaN.
+        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        var scale = LossyScale;
+        return new Vector3(SafeDivide(local.X, scale.X), SafeDivide(local.Y, scale.Y), SafeDivide(local.Z, scale.Z));
     }
 
     /// <summary>

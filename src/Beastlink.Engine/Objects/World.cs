@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 
@@ -14,7 +15,10 @@ namespace Beastlink.Engine;
 /// </summary>
 public sealed partial class World
 {
+    // Behaviours in update order: execution order, then creation. New ones wait in _added until
+    // the next update pass, so inserting never shifts the list while it is being walked.
     private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _added = new();
     private readonly List<Behaviour> _pending = new();
     private readonly List<Behaviour> _starting = new();
     private readonly List<GameObject> _roots = new();
@@ -84,7 +88,7 @@ public sealed partial class World
         {
             foreach (var c in _cameras)
             {
-                if (c.IsMain && c.IsAlive())
+                if (c.IsMain && c.Enabled && c.IsAlive() && c.GameObject.ActiveInHierarchy)
                 {
                     return c;
                 }
@@ -105,6 +109,7 @@ public sealed partial class World
     /// <summary>Builds a scene now (used once at start-up; during play use <see cref="LoadScene"/>).</summary>
     public void LoadSceneNow(int index)
     {
+        CheckSceneIndex(index);
         TearDownScene();
         SceneIndex = index;
         _sceneBuilders[index](this);
@@ -114,11 +119,16 @@ public sealed partial class World
     /// <summary>Tears the scene down at the end of this frame and builds it again through its builder.</summary>
     public void LoadScene(int index)
     {
+        CheckSceneIndex(index);
+        _sceneToLoad = index;
+    }
+
+    private void CheckSceneIndex(int index)
+    {
         if (index < 0 || index >= _sceneBuilders.Count)
         {
-            throw new ArgumentOutOfRangeException(nameof(index), $"No scene with index {index}.");
+            throw new ArgumentOutOfRangeException(nameof(index), string.Create(CultureInfo.InvariantCulture, $"No scene with index {index}; {_sceneBuilders.Count} scene(s) registered."));
         }
-        _sceneToLoad = index;
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
@@ -186,6 +196,10 @@ public sealed partial class World
     /// <summary>Destroys the object after a delay in game seconds.</summary>
     public void Destroy(GameObject? obj, float delay)
     {
+        if (float.IsNaN(delay))
+        {
+            throw new ArgumentOutOfRangeException(nameof(delay), $"Destroy delay for '{obj?.Name}' is not a number.");
+        }
         if (obj.IsAlive())
         {
             _delayedDestroys.Add((obj!, Clock.Time + delay));
@@ -232,7 +246,7 @@ public sealed partial class World
         {
             case Behaviour b:
                 b.Sequence = _sequence++;
-                _behaviours.Add(b);
+                _added.Add(b);
                 _pending.Add(b);
                 break;
             case Camera cam:
@@ -248,6 +262,21 @@ public sealed partial class World
         {
             return;
         }
+        CallEnableChange(b, active);
+    }
+
+    /// <summary>A behaviour's own enabled flag changed; only an awake one on an active object hears it.</summary>
+    internal void OnBehaviourEnabledChanged(Behaviour b, bool enabled)
+    {
+        if (!b.Awoken || b.GameObject.IsDestroyed || !b.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        CallEnableChange(b, enabled);
+    }
+
+    private void CallEnableChange(Behaviour b, bool active)
+    {
         if (active)
         {
             Call(b, nameof(Behaviour.OnEnable), static x => x.OnEnable());
@@ -309,6 +338,10 @@ public sealed partial class World
 
     private void RunUpdates()
     {
+        if (_added.Count > 0)
+        {
+            MergeAddedBehaviours();
+        }
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
@@ -318,6 +351,26 @@ public sealed partial class World
                 Call(b, nameof(Behaviour.Update), static x => x.Update());
             }
         }
+    }
+
+    private void MergeAddedBehaviours()
+    {
+        foreach (var b in _added)
+        {
+            if (b.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+            // Sequence grows with creation, so the new one goes after every behaviour of its order.
+            var order = ExecutionOrder.Of(b.GetType());
+            var at = _behaviours.Count;
+            while (at > 0 && ExecutionOrder.Of(_behaviours[at - 1].GetType()) > order)
+            {
+                at--;
+            }
+            _behaviours.Insert(at, b);
+        }
+        _added.Clear();
     }
 
     private void Call(Behaviour b, string where, Action<Behaviour> action)
@@ -363,6 +416,11 @@ public sealed partial class World
 
     private void MarkDestroyed(GameObject obj)
     {
+        // A child destroyed earlier in the frame already had its OnDestroy.
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
         obj.IsDestroyed = true;
         foreach (var c in obj.Components)
         {
@@ -404,6 +462,7 @@ public sealed partial class World
         }
         _destroyed.Clear();
         _behaviours.RemoveAll(static b => b.GameObject.IsDestroyed);
+        _added.RemoveAll(static b => b.GameObject.IsDestroyed);
         _pending.RemoveAll(static b => b.GameObject.IsDestroyed);
         _cameras.RemoveAll(static c => c.GameObject.IsDestroyed);
         ComponentRegistry.Compact();
@@ -411,17 +470,26 @@ public sealed partial class World
 
     private void TearDownScene()
     {
-        foreach (var root in _roots.ToArray())
+        // OnDestroy may create or reparent objects; go round until no live root is left, so
+        // nothing of the old scene survives untracked.
+        var live = true;
+        while (live)
         {
-            if (!root.IsDestroyed)
+            live = false;
+            foreach (var root in _roots.ToArray())
             {
-                MarkDestroyed(root);
+                if (!root.IsDestroyed)
+                {
+                    MarkDestroyed(root);
+                    live = true;
+                }
             }
         }
         _roots.Clear();
         _destroyed.Clear();
         _delayedDestroys.Clear();
         _behaviours.Clear();
+        _added.Clear();
         _pending.Clear();
         _cameras.Clear();
         ComponentRegistry.Clear();

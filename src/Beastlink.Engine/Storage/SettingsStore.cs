@@ -50,7 +50,10 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value) => Set(key, value);
 
-    public void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Stores a float; NaN and infinities have no JSON form and are refused before anything changes.</summary>
+    public void SetFloat(string key, float value) => Set(key, float.IsFinite(value)
+        ? value
+        : throw new ArgumentOutOfRangeException(nameof(value), $"Setting '{key}' cannot store {value.ToString(CultureInfo.InvariantCulture)}."));
 
     public void SetString(string key, string value) => Set(key, value);
 
@@ -95,9 +98,10 @@ public sealed class SettingsStore
             File.Move(temp, _path, overwrite: true);
             SaveCount++;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             _writeFailed = true;
+            TryDelete(temp);
             _log.Write($"Settings cannot be saved to {_path} ({e.Message}); progress is kept in memory only.");
         }
     }
@@ -118,32 +122,30 @@ public sealed class SettingsStore
 
     private void Load(string path)
     {
-        if (!File.Exists(path))
+        string text;
+        try
         {
+            if (!File.Exists(path))
+            {
+                return;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // There but unreadable (permissions, a lock): its bytes may be fine, so never write over them.
+            _writeFailed = true;
+            _log.Write($"Settings file {path} cannot be read ({e.Message}); it is left untouched and progress stays in memory.");
             return;
         }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject typed || typed.Count != 1)
-                {
-                    throw new JsonException($"key '{key}' has no single typed value");
-                }
-                var (type, value) = typed.First();
-                _values[key] = type switch
-                {
-                    "int" => value!.GetValue<int>(),
-                    "float" => value!.GetValue<float>(),
-                    "string" => value!.GetValue<string>(),
-                    _ => throw new JsonException($"key '{key}' has unknown type '{type}'"),
-                };
-            }
+            Parse(text);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e)
         {
+            // Whatever went wrong while reading the bytes, they are not a store we wrote: keep them
+            // aside for whoever wants to look, and start fresh.
             _values.Clear();
             var aside = path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
             try
@@ -156,6 +158,43 @@ public sealed class SettingsStore
                 _writeFailed = true;
                 _log.Write($"Settings file {path} could not be read ({e.Message}) nor moved aside; it is left untouched and progress stays in memory.");
             }
+        }
+    }
+
+    private void Parse(string text)
+    {
+        var root = JsonNode.Parse(text) as JsonObject
+            ?? throw new JsonException("the top level is not an object");
+        foreach (var (key, node) in root)
+        {
+            if (node is not JsonObject typed || typed.Count != 1)
+            {
+                throw new JsonException($"key '{key}' has no single typed value");
+            }
+            var (type, value) = typed.First();
+            if (value is null)
+            {
+                throw new JsonException($"key '{key}' has a null value");
+            }
+            _values[key] = type switch
+            {
+                "int" => value.GetValue<int>(),
+                "float" => value.GetValue<float>() is var f && float.IsFinite(f) ? f : throw new JsonException($"key '{key}' is out of float range"),
+                "string" => value.GetValue<string>(),
+                _ => throw new JsonException($"key '{key}' has unknown type '{type}'"),
+            };
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the failure itself was already reported.
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Beastlink.Engine.Testing;
@@ -8,6 +9,8 @@ namespace Beastlink.Engine.Testing;
 /// </summary>
 public sealed class Harness
 {
+    private float _frameSeconds;
+
     public Harness(Action<World>? scene = null, WorldOptions? options = null, float frameSeconds = 1f / 60f)
     {
         World = new World(options);
@@ -25,7 +28,16 @@ public sealed class Harness
 
     public ScriptedPointer Pointer { get; }
 
-    public float FrameSeconds { get; set; }
+    /// <summary>Real seconds per frame. The clock's stall guard is raised to match, so a test's coarse step is kept.</summary>
+    public float FrameSeconds
+    {
+        get => _frameSeconds;
+        set
+        {
+            _frameSeconds = value;
+            World.Clock.MaximumDeltaTime = Math.Max(World.Clock.MaximumDeltaTime, value);
+        }
+    }
 
     public double GameTime => World.Clock.Time;
 
@@ -38,13 +50,23 @@ public sealed class Harness
         }
     }
 
-    /// <summary>Runs frames until at least <paramref name="gameSeconds"/> of game time have passed.</summary>
+    /// <summary>
+    /// Runs frames until at least <paramref name="gameSeconds"/> of game time have passed. Throws
+    /// when the frame limit comes first (a time scale of 0, for example), so a test never goes on
+    /// believing the time has passed.
+    /// </summary>
     public void RunFor(double gameSeconds, int maxFrames = 1_000_000)
     {
-        var end = World.Clock.Time + gameSeconds - 1e-6;
+        var start = World.Clock.Time;
+        var end = start + gameSeconds - 1e-6;
         for (var i = 0; i < maxFrames && World.Clock.Time < end; i++)
         {
             World.Tick(FrameSeconds);
+        }
+        if (World.Clock.Time < end)
+        {
+            throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture,
+                $"RunFor({gameSeconds}) stopped after {maxFrames} frames with {World.Clock.Time - start:0.###} s of game time passed (time scale {World.Clock.TimeScale})."));
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Beastlink.Engine;
 
 /// <summary>
@@ -18,13 +20,15 @@ public sealed class GameClock
 
     public double UnscaledTime { get; private set; }
 
-    /// <summary>Frames completed before the current one; the first frame is number 1.</summary>
+    /// <summary>Number of the current frame: 1 during the first frame, 0 before any.</summary>
     public int FrameCount { get; private set; }
 
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = Math.Max(0f, value);
+        set => _timeScale = float.IsFinite(value)
+            ? Math.Max(0f, value)
+            : throw new ArgumentOutOfRangeException(nameof(value), string.Create(CultureInfo.InvariantCulture, $"Time scale must be a finite number, not {value}."));
     }
 
     /// <summary>Physics step in game seconds. The game sets it to time scale × 0.02 with every scale change.</summary>

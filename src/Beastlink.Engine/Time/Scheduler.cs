@@ -47,7 +47,8 @@ public sealed class Routine
     /// <summary>The method name it was started by, or null when started from an iterator.</summary>
     public string? Name { get; }
 
-    public bool IsRunning => !Stopped && !Finished;
+    /// <summary>False once it ended, was stopped, or its behaviour was destroyed.</summary>
+    public bool IsRunning => !Stopped && !Finished && Owner.IsAlive();
 
     internal bool Stopped { get; private set; }
 
@@ -58,6 +59,9 @@ public sealed class Routine
     internal bool Realtime { get; set; }
 
     internal int LastStepFrame { get; set; }
+
+    /// <summary>A routine this one yielded and waits for.</summary>
+    internal Routine? Awaiting { get; set; }
 
     public void Stop() => Stopped = true;
 }
@@ -86,6 +90,10 @@ public sealed class Scheduler
 
     public TimedCall Invoke(Behaviour target, string methodName, float delay)
     {
+        if (float.IsNaN(delay))
+        {
+            throw new ArgumentOutOfRangeException(nameof(delay), $"Delay of {target.GetType().Name}.{methodName} is not a number.");
+        }
         var method = MethodCache.Find(target.GetType(), methodName, 0);
         var call = new TimedCall(target, methodName, method, _world.Clock.Time + Math.Max(0f, delay), _order++);
         _calls.Add(call);
@@ -159,6 +167,12 @@ public sealed class Scheduler
     public Routine StartRoutine(Behaviour owner, string methodName, object? argument, bool hasArgument)
     {
         var method = MethodCache.Find(owner.GetType(), methodName, hasArgument ? 1 : 0);
+        // Checked before the call: a plain method must not run as a side effect of the mistake.
+        if (!typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        {
+            throw new InvalidOperationException(
+                $"{owner.GetType().Name}.{methodName} returns {method.ReturnType.Name}, not IEnumerator, so it is not a step routine.");
+        }
         var args = hasArgument ? new[] { ConvertArgument(argument, method.GetParameters()[0].ParameterType) } : null;
         if (method.Invoke(owner, args) is not IEnumerator iterator)
         {
@@ -203,6 +217,11 @@ public sealed class Scheduler
             {
                 continue;
             }
+            if (routine.Awaiting is { IsRunning: true })
+            {
+                continue;
+            }
+            routine.Awaiting = null;
             var now = routine.Realtime ? _world.Clock.UnscaledTime : _world.Clock.Time;
             if (now + Epsilon >= routine.ResumeAt)
             {
@@ -266,6 +285,12 @@ public sealed class Scheduler
                 case IEnumerator nested:
                     routine.Stack.Push(nested);
                     continue;
+                case Routine other when !ReferenceEquals(other, routine):
+                    // "yield return StartCoroutine(...)": resume once that routine has ended.
+                    routine.Realtime = false;
+                    routine.ResumeAt = double.NegativeInfinity;
+                    routine.Awaiting = other;
+                    return;
                 default:
                     // Anything else waits one frame, as a plain yield does.
                     routine.Realtime = false;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Beastlink.Engine;
 
 /// <summary>How a tween's progress maps to its value. <see cref="OutQuad"/> is the default of every tween.</summary>
@@ -20,6 +22,7 @@ public static class Easing
     private const float BackOvershoot = 1.70158f;
 
     /// <summary>Eased progress for normalised time <paramref name="t"/>; 0 maps to 0 and 1 to 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
     {
         switch (ease)

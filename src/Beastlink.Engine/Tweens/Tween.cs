@@ -51,6 +51,7 @@ public sealed partial class Tween : TweenBase
     {
     }
 
+    /// <summary>The ease in use; <see cref="Ease.OutQuad"/> unless set.</summary>
     public Ease Ease => _ease;
 
     /// <summary>Sets the ease (the default is <see cref="Ease.OutQuad"/>); shakes ignore it.</summary>

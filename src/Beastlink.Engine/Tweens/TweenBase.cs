@@ -81,11 +81,13 @@ public abstract class TweenBase
     /// <summary>Number of loops; −1 loops without end.</summary>
     public int Loops { get; internal set; } = 1;
 
+    /// <summary>What each loop after the first does; <see cref="LoopType.Restart"/> unless set.</summary>
     public LoopType LoopType { get; internal set; }
 
     /// <summary>Seconds of one loop.</summary>
     public float Duration => (float)LoopDuration;
 
+    /// <summary>True while paused: no time passes for it.</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>True from creation until it completes or is killed (paused tweens are active).</summary>
@@ -113,6 +115,7 @@ public abstract class TweenBase
         IsPaused = true;
     }
 
+    /// <summary>Lets a paused tween go on with the time it had left.</summary>
     public void Resume()
     {
         EnsureUsable();
@@ -227,6 +230,16 @@ public abstract class TweenBase
         }
         _loopTime += dt;
         var length = LoopDuration;
+        if (_loopTime < length - Epsilon)
+        {
+            // The common case, inside a loop: apply and report.
+            Evaluate(_completedLoops, _loopTime, playing: true);
+            if (UpdateCallback is { } onUpdate && State == TweenState.Running)
+            {
+                Fire(onUpdate);
+            }
+            return;
+        }
         while (_loopTime >= length - Epsilon)
         {
             var last = Loops >= 0 && _completedLoops + 1 >= Loops;
@@ -258,16 +271,16 @@ public abstract class TweenBase
                 return;
             }
             OnLoopStarted(_completedLoops);
-            if (length <= 0.0)
+            if (length <= 0.0 && Loops < 0)
             {
                 // An endless loop of no length would never let the frame end: one loop per frame.
                 return;
             }
         }
         Evaluate(_completedLoops, _loopTime, playing: true);
-        if (State == TweenState.Running)
+        if (UpdateCallback is { } update && State == TweenState.Running)
         {
-            Fire(UpdateCallback);
+            Fire(update);
         }
     }
 

@@ -11,8 +11,10 @@ public sealed class TweenEngine
 {
     private readonly World _world;
 
-    // Slots go null when a tween moves into a sequence; the update compacts them away.
-    private readonly List<TweenBase?> _active = new();
+    // Slots go null when a tween moves into a sequence; the update compacts them away. A bare
+    // array (not a list) keeps the per-tween cost of the update loop close to a hand-written loop.
+    private TweenBase?[] _active = new TweenBase?[256];
+    private int _count;
 
     // First in, first out: a recycled object rests as long as possible before reuse, so a stale
     // reference most likely finds it pooled (and throws) rather than driving someone else's tween.
@@ -23,6 +25,7 @@ public sealed class TweenEngine
 
     internal TweenEngine(World world) => _world = world;
 
+    /// <summary>The world whose game time drives these tweens.</summary>
     public World World => _world;
 
     /// <summary>Top-level tweens and sequences still running or waiting (paused ones included).</summary>
@@ -31,7 +34,7 @@ public sealed class TweenEngine
         get
         {
             var n = 0;
-            for (var i = 0; i < _active.Count; i++)
+            for (var i = 0; i < _count; i++)
             {
                 if (IsListed(i, out var t) && t.IsActive)
                 {
@@ -81,7 +84,7 @@ public sealed class TweenEngine
     /// <summary>Kills every tween of the world without completing them.</summary>
     public void KillAll()
     {
-        for (var i = 0; i < _active.Count; i++)
+        for (var i = 0; i < _count; i++)
         {
             if (IsListed(i, out var t))
             {
@@ -96,33 +99,46 @@ public sealed class TweenEngine
         try
         {
             var write = 0;
-            // Count is re-read each pass: tweens made by callbacks join this same pass (with no time).
-            for (var i = 0; i < _active.Count; i++)
+            // The count is re-read each pass: tweens made by callbacks join this same pass (with no time).
+            for (var i = 0; i < _count; i++)
             {
                 var t = _active[i];
                 if (t is null || t.ActiveIndex != i)
                 {
                     continue;
                 }
-                if (t.IsActive && !t.IsPaused)
+                if (t.IsActive)
                 {
-                    Step(t, dt);
+                    if (!t.OwnerAlive)
+                    {
+                        t.State = TweenState.Killed; // target destroyed (paused or not): dropped silently
+                    }
+                    else if (!t.IsPaused)
+                    {
+                        Step(t, t.FreshInPhase ? 0.0 : dt);
+                    }
                 }
+                t.FreshInPhase = false;
                 if (t.ActiveIndex != i)
                 {
                     continue; // moved into a sequence by one of its own callbacks
                 }
                 if (t.IsActive)
                 {
-                    t.ActiveIndex = write;
-                    _active[write++] = t;
+                    if (write != i)
+                    {
+                        t.ActiveIndex = write;
+                        _active[write] = t;
+                    }
+                    write++;
                 }
                 else
                 {
                     Recycle(t);
                 }
             }
-            _active.RemoveRange(write, _active.Count - write);
+            Array.Clear(_active, write, _count - write);
+            _count = write;
         }
         finally
         {
@@ -137,14 +153,15 @@ public sealed class TweenEngine
             KillAll();
             return;
         }
-        for (var i = 0; i < _active.Count; i++)
+        for (var i = 0; i < _count; i++)
         {
             if (IsListed(i, out var t))
             {
                 Recycle(t);
             }
         }
-        _active.Clear();
+        Array.Clear(_active, 0, _count);
+        _count = 0;
     }
 
     internal Tween Rent(TweenKind kind, Transform? transform, Camera? camera, Image? image, float duration)
@@ -213,22 +230,19 @@ public sealed class TweenEngine
 
     private void List(TweenBase t)
     {
-        t.ActiveIndex = _active.Count;
-        _active.Add(t);
+        if (_count == _active.Length)
+        {
+            Array.Resize(ref _active, _active.Length * 2);
+        }
+        t.ActiveIndex = _count;
+        _active[_count++] = t;
     }
 
-    private void Step(TweenBase t, float dt)
+    private void Step(TweenBase t, double dt)
     {
-        if (!t.OwnerAlive)
-        {
-            t.State = TweenState.Killed;
-            return;
-        }
-        var step = t.FreshInPhase ? 0.0 : dt;
-        t.FreshInPhase = false;
         try
         {
-            t.Advance(step);
+            t.Advance(dt);
         }
         catch (Exception e)
         {
@@ -250,7 +264,7 @@ public sealed class TweenEngine
         ArgumentNullException.ThrowIfNull(target);
         var alt = target is GameObject g ? g.Transform : null;
         var n = 0;
-        for (var i = 0; i < _active.Count; i++)
+        for (var i = 0; i < _count; i++)
         {
             if (!IsListed(i, out var t) || !t.IsActive || !t.Matches(target, alt))
             {

@@ -17,9 +17,11 @@ public static class TweenExtensions
     public static Tween DoMoveX(this Transform transform, float end, float duration) =>
         Axis(transform, TweenKind.MoveAxis, 0, end, duration);
 
+    /// <summary>Moves the world y to <paramref name="end"/>, leaving the other axes free.</summary>
     public static Tween DoMoveY(this Transform transform, float end, float duration) =>
         Axis(transform, TweenKind.MoveAxis, 1, end, duration);
 
+    /// <summary>Moves the world z to <paramref name="end"/>, leaving the other axes free.</summary>
     public static Tween DoMoveZ(this Transform transform, float end, float duration) =>
         Axis(transform, TweenKind.MoveAxis, 2, end, duration);
 
@@ -31,9 +33,11 @@ public static class TweenExtensions
     public static Tween DoLocalMoveX(this Transform transform, float end, float duration) =>
         Axis(transform, TweenKind.LocalMoveAxis, 0, end, duration);
 
+    /// <summary>Moves the local y to <paramref name="end"/>, leaving the other axes free.</summary>
     public static Tween DoLocalMoveY(this Transform transform, float end, float duration) =>
         Axis(transform, TweenKind.LocalMoveAxis, 1, end, duration);
 
+    /// <summary>Moves the local z to <paramref name="end"/>, leaving the other axes free.</summary>
     public static Tween DoLocalMoveZ(this Transform transform, float end, float duration) =>
         Axis(transform, TweenKind.LocalMoveAxis, 2, end, duration);
 

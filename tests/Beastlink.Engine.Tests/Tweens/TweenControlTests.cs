@@ -126,6 +126,8 @@ public class TweenControlTests
         var value = 0f;
         f.Transform.DoLocalMoveX(1f, 1f).OnUpdate(() => callbacks++).OnComplete(() => callbacks++);
         f.Transform.DoScale(2f, 1f).SetDelay(0.5f).OnStart(() => callbacks++);
+        var paused = f.Transform.DoLocalMoveY(1f, 1f).OnComplete(() => callbacks++);
+        paused.Pause();
         camera.DoFieldOfView(10f, 1f).OnComplete(() => callbacks++);
         image.DoFillAmount(0f, 1f).OnComplete(() => callbacks++);
         f.World.Tweens.To(() => value, v => value = v, 1f, 1f).SetId(keyed).OnComplete(() => callbacks++);

@@ -206,6 +206,20 @@ public class TweenTimelineTests
     }
 
     [Fact]
+    public void Zero_duration_loops_all_end_in_one_frame_and_endless_ones_one_per_frame()
+    {
+        var f = new TweenFixture();
+        var finite = 0;
+        var endless = 0;
+        f.Transform.DoLocalMoveX(1f, 0f).SetLoops(3).OnStepComplete(() => finite++);
+        f.World.CreateObject("b").Transform.DoLocalMoveX(1f, 0f).SetLoops(-1).OnStepComplete(() => endless++);
+        f.Frames(4);
+
+        Assert.Equal(3, finite);
+        Assert.Equal(4, endless);
+    }
+
+    [Fact]
     public void Zero_duration_with_a_delay_waits_for_it()
     {
         var f = new TweenFixture();

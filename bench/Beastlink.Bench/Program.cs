@@ -1,0 +1,32 @@
+using Beastlink.Bench;
+
+// Usage: dotnet run -c Release --project bench/Beastlink.Bench -- <name>... | all
+// Each benchmark prints lines "name: value unit". Add a benchmark by adding it to the table.
+var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
+{
+    ["tweens"] = TweenBench.Run,
+};
+
+if (args.Length == 0 || args.Contains("--help") || args.Contains("-h"))
+{
+    Console.WriteLine($"usage: Beastlink.Bench <{string.Join("|", benchmarks.Keys)}|all>...");
+    return args.Length == 0 ? 2 : 0;
+}
+
+var names = args.Contains("all") ? benchmarks.Keys.ToArray() : args;
+foreach (var name in names)
+{
+    if (!benchmarks.ContainsKey(name))
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", benchmarks.Keys)}");
+        return 2;
+    }
+}
+#if DEBUG
+Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
+#endif
+foreach (var name in names)
+{
+    benchmarks[name]();
+}
+return 0;

@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Numerics;
+using Beastlink.Engine.Testing;
+using Beastlink.Engine.Tests.Fixtures;
+
+namespace Beastlink.Engine.Tests.Objects;
+
+/// <summary>
+/// One frame: input → pending Starts → Update → timed calls → step routines → tweens → physics →
+/// destroy queue → scene reload.
+/// </summary>
+public sealed class FrameOrderTests
+{
+    public sealed class Recorder : Behaviour
+    {
+        public Journal Journal = new();
+
+        public GameObject? Doomed;
+
+        private string F => $"f{Time.FrameCount} ";
+
+        protected internal override void Update() => Journal.Add(F + "update");
+
+        public void Clicked() => Journal.Add(F + "click");
+
+        public void Timed() => Journal.Add(F + "timed call");
+
+        public IEnumerator Routine()
+        {
+            yield return new WaitForSeconds(2f / 60f);
+            Journal.Add(F + "routine");
+            Destroy(Doomed);
+            Journal.Add(F + $"doomed still attached {Doomed!.Transform.Parent is not null}");
+            World.LoadScene(1);
+        }
+    }
+
+    [Fact]
+    public void TickRunsTheStagesInTheDocumentedOrder()
+    {
+        var journal = new Journal();
+        Recorder recorder = null!;
+        GameObject doomed = null!;
+        var h = new Harness(world =>
+        {
+            recorder = world.CreateObject("recorder").AddComponent<Recorder>();
+            recorder.Journal = journal;
+            var holder = world.CreateObject("holder");
+            doomed = world.CreateObject("doomed", holder.Transform);
+            recorder.Doomed = doomed;
+        });
+        h.World.AddScene(world =>
+            journal.Add($"f{world.Clock.FrameCount} scene built, doomed detached {doomed.Transform.Parent is null}"));
+        var button = h.World.AddCanvas("hud").AddButton("b", new Vector2(0, 960), new Vector2(300, 300), recorder, nameof(Recorder.Clicked));
+        h.Step(); // frame 1
+        recorder.Invoke(nameof(Recorder.Timed), 2f / 60f);
+        recorder.StartCoroutine(nameof(Recorder.Routine));
+        h.Press(h.World.Ui.ScreenPositionOf(button)); // frame 2
+        h.World.CreateObject("late").AddProbe<Probe>(journal, "f3 late");
+
+        h.Release(); // frame 3
+
+        Assert.Equal(
+            [
+                "f3 click",
+                "f3 late.Awake", "f3 late.OnEnable", "f3 late.Start",
+                "f3 update", "f3 late.Update",
+                "f3 timed call",
+                "f3 routine", "f3 doomed still attached True",
+                "f3 late.OnDestroy", // the reload tears the old scene down
+                "f3 scene built, doomed detached True",
+            ],
+            journal.Only("f3"));
+    }
+
+    public sealed class Spinner : Behaviour
+    {
+        public float Angle;
+
+        public int Hits;
+
+        protected internal override void Update()
+        {
+            Angle += Time.DeltaTime;
+            Transform.LocalPosition = new Vector3(MathF.Sin(Angle), 0f, 0f);
+            if (Physics2D.Raycast(World, new Vector2(0f, 0f), Vector2.Zero) is not null)
+            {
+                Hits++;
+            }
+        }
+
+        public IEnumerator Idle()
+        {
+            yield return new WaitForSeconds(1000f);
+        }
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
+
+        public void Later()
+        {
+        }
+    }
+
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        var h = new Harness(world =>
+        {
+            var templates = world.CreateObject("Templates");
+            templates.SetActive(false);
+            world.CreateObject("template", templates.Transform).AddComponent<Spinner>();
+            var camera = world.CreateObject("camera").AddComponent<Camera>();
+            camera.IsMain = true;
+            camera.Orthographic = true;
+            var board = world.CreateObject("board");
+            for (var i = 0; i < 25; i++)
+            {
+                var dot = world.CreateObject($"dot {i}", board.Transform);
+                dot.Transform.LocalPosition = new Vector3(i % 5, i / 5, 0f);
+                dot.AddComponent<CircleCollider2D>();
+                dot.AddComponent<SpriteRenderer>();
+                dot.AddComponent<Spinner>();
+            }
+            var hud = world.AddCanvas("hud");
+            var spinner = board.AddComponent<Spinner>();
+            hud.AddButton("start", new Vector2(0, 960), new Vector2(1080, 1920), spinner, nameof(Spinner.Later));
+        });
+        var spinner = h.World.RootObjects.Single(o => o.Name == "board").GetComponent<Spinner>()!;
+        h.Step();
+        spinner.StartCoroutine(nameof(Spinner.Idle));
+        spinner.StartCoroutine(nameof(Spinner.EveryFrame));
+        spinner.Invoke(nameof(Spinner.Later), 1000f);
+        h.Step(120); // warm up: every path compiled, every list at its size
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.Step(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(spinner.Hits > 0);
+        h.AssertNoFaults();
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Beastlink.Engine.Tests.Ui;
+
+/// <summary>The 1080 × 1920 canvas is scaled uniformly into the screen and centred, bars where the shapes differ.</summary>
+public sealed class CanvasScalerTests
+{
+    [Theory]
+    // screen       canvas point        screen pixel
+    [InlineData(1080, 1920, -540f, 1920f, 0f, 0f)]
+    [InlineData(1080, 1920, 540f, 0f, 1080f, 1920f)]
+    [InlineData(1080, 1920, 0f, 960f, 540f, 960f)]
+    [InlineData(540, 960, -540f, 1920f, 0f, 0f)]
+    [InlineData(540, 960, 540f, 0f, 540f, 960f)]
+    [InlineData(1080, 1080, -540f, 1920f, 236.25f, 0f)] // wide screen: bars left and right
+    [InlineData(1080, 1080, 540f, 0f, 843.75f, 1080f)]
+    [InlineData(1080, 2340, -540f, 1920f, 0f, 210f)] // tall screen: bars top and bottom
+    [InlineData(1080, 2340, 540f, 0f, 1080f, 2130f)]
+    [InlineData(1080, 2340, 0f, 0f, 540f, 2130f)]
+    public void CanvasCornersLandOnTheLetterboxedRectangle(int width, int height, float cx, float cy, float sx, float sy)
+    {
+        var scaler = CanvasScaler.For(new ScreenSize(width, height));
+
+        var screen = scaler.ToScreen(new Vector2(cx, cy));
+
+        Assert.Equal(sx, screen.X, 3);
+        Assert.Equal(sy, screen.Y, 3);
+        var back = scaler.ToCanvas(screen);
+        Assert.Equal(cx, back.X, 3);
+        Assert.Equal(cy, back.Y, 3);
+    }
+
+    [Fact]
+    public void ThePointerIsSeenInCanvasPixels()
+    {
+        var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        var pointer = new ScriptedPointer();
+        world.PointerSource = pointer;
+        pointer.MoveTo(new Vector2(270, 960));
+
+        world.Tick(1f / 60f);
+
+        Assert.Equal(new Vector2(0, 0), world.Ui.PointerOnCanvas);
+    }
+}
