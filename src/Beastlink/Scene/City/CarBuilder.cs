@@ -8,7 +8,6 @@ namespace Beastlink.Scene.City;
 internal static class CarBuilder
 {
     private static readonly Color Tyre = Color.FromHex(0x2B2D35);
-    private static readonly Color Hub = Color.FromHex(0xCFD6E0);
     private static readonly Color Glass = Color.FromHex(0x9ED8F5);
     private static readonly Color HeadLight = Color.FromHex(0xFFF6C8);
     private static readonly Color TailLight = Color.FromHex(0xFF4D4D);
@@ -72,8 +71,6 @@ internal static class CarBuilder
                 var wheel = Shapes.Mesh(model, "Wheel", PrimitiveMesh.Cylinder, new Vector3(x, 0.34f, z), new Vector3(0.68f, 0.3f, 0.68f), Tyre);
                 // The cylinder's axis (y) turned to the axle's direction (x).
                 wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-                var hub = Shapes.Mesh(wheel.Transform, "Hub", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.55f, 1.08f, 0.55f), Hub);
-                hub.GetComponent<MeshRenderer>()!.CastShadows = false;
             }
         }
     }

@@ -4,7 +4,7 @@ namespace Beastlink.Scene.City;
 /// One city block: 175 units of street along its local z, centred on its origin, with a row of
 /// houses of varied heights, colours and shapes (lit and dark window panes, doors, awnings, gable
 /// roofs), taller towers behind, lamp posts and trees on the back pavement, the road and the
-/// pavements. Each block index gives its own (repeatable) street. About 130 renderers.
+/// pavements. Each block index gives its own (repeatable) street. About 110 renderers.
 /// </summary>
 internal static class CityBlockBuilder
 {
@@ -32,8 +32,7 @@ internal static class CityBlockBuilder
         Slab(block, "Back Pavement", StreetLayout.BackPavementBack, StreetLayout.RoadBack, 0f, CityPalette.Pavement);
         Shapes.Box(block, "Front Curb", new Vector3(0f, 0.03f, StreetLayout.RoadFront - 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
         Shapes.Box(block, "Back Curb", new Vector3(0f, 0.03f, StreetLayout.RoadBack + 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
-        Shapes.Box(block, "Centre Line A", new Vector3(0f, -0.035f, StreetLayout.CentreLine + 0.09f), new Vector3(Length, 0.02f, 0.09f), CityPalette.RoadLine, 0.2f, false);
-        Shapes.Box(block, "Centre Line B", new Vector3(0f, -0.035f, StreetLayout.CentreLine - 0.09f), new Vector3(Length, 0.02f, 0.09f), CityPalette.RoadLine, 0.2f, false);
+        Shapes.Box(block, "Centre Line", new Vector3(0f, -0.035f, StreetLayout.CentreLine), new Vector3(Length, 0.02f, 0.14f), CityPalette.RoadLine, 0.2f, false);
     }
 
     /// <summary>A flat strip across the street from z back to z front, its top at <paramref name="top"/>.</summary>
@@ -47,7 +46,7 @@ internal static class CityBlockBuilder
         var lastColour = -1;
         while (x < Half - 8f)
         {
-            var width = Math.Min(Range(rng, 12f, 19f), Half - 0.5f - x);
+            var width = Math.Min(Range(rng, 13f, 20f), Half - 0.5f - x);
             int colour;
             do
             {
@@ -98,7 +97,7 @@ internal static class CityBlockBuilder
 
         // Upper floors: rows of panes, some lit, some dark; the camera sees the lower three rows.
         var firstRow = kind == 1 ? 4.3f : 3.6f;
-        var panes = width > 15.5f ? 3 : 2;
+        const int panes = 2;
         for (var row = 0; row < 3; row++)
         {
             var y = firstRow + row * 2.5f;
@@ -108,9 +107,9 @@ internal static class CityBlockBuilder
             }
             for (var p = 0; p < panes; p++)
             {
-                var px = (p - (panes - 1) / 2f) * (width / panes);
+                var px = (p - 0.5f) * (width / panes);
                 var lit = rng.NextDouble() < 0.45;
-                Shapes.Box(house, $"Pane {row}.{p}", new Vector3(px, y, 0.05f), new Vector3(Math.Min(2.6f, width / panes - 1.4f), 1.45f, 0.1f),
+                Shapes.Box(house, $"Pane {row}.{p}", new Vector3(px, y, 0.05f), new Vector3(Math.Min(3.4f, width / panes - 2f), 1.45f, 0.1f),
                     lit ? CityPalette.LitPane : CityPalette.DarkPane, lit ? 0.55f : 0.08f, false);
             }
         }

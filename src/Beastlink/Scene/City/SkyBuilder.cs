@@ -57,7 +57,8 @@ internal static class SkyBuilder
             heights[i] = 10f + (float)rng.NextDouble() * 26f;
             widths[i] = 5f + (float)rng.NextDouble() * 4f;
         }
-        for (var period = -3; period <= 4; period++)
+        // Enough repeats to cover a landscape window at this depth wherever the wrap stands.
+        for (var period = -2; period <= 2; period++)
         {
             for (var i = 0; i < heights.Length; i++)
             {
@@ -84,7 +85,7 @@ internal static class SkyBuilder
         {
             shapes[i] = (i * (CloudPeriod / shapes.Length) + (float)rng.NextDouble() * 8f, 14f + (float)rng.NextDouble() * 12f, 4f + (float)rng.NextDouble() * 3f);
         }
-        for (var period = -2; period <= 3; period++)
+        for (var period = -1; period <= 2; period++)
         {
             foreach (var (cx, cy, size) in shapes)
             {
