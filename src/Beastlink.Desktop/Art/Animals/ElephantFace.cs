@@ -1,0 +1,34 @@
+namespace Beastlink.Desktop;
+
+/// <summary>A grey elephant: huge ears, a curled trunk, little tusks.</summary>
+internal static class ElephantFace
+{
+    public static void Paint(Painter p)
+    {
+        var skin = Painter.Rgb(0xA9B3C2);
+        var ear = Painter.Rgb(0x939EB0);
+        var innerEar = Painter.Rgb(0xF1A9BA);
+        p.Outlined(Palette.Line, Palette.Outline, q =>
+        {
+            q.Ellipse(0.2f, 0.44f, 0.18f, 0.24f, ear, -12f);
+            q.Ellipse(0.8f, 0.44f, 0.18f, 0.24f, ear, 12f);
+            q.Circle(0.5f, 0.42f, 0.26f, skin);
+            q.Curve(new(0.5f, 0.55f), new(0.47f, 0.86f), new(0.65f, 0.84f), 0.13f, skin);
+        });
+        p.Ellipse(0.18f, 0.45f, 0.1f, 0.15f, innerEar, -12f);
+        p.Ellipse(0.82f, 0.45f, 0.1f, 0.15f, innerEar, 12f);
+        // Trunk wrinkles.
+        p.Line(0.45f, 0.66f, 0.535f, 0.66f, 0.014f, Palette.Outline);
+        p.Line(0.46f, 0.73f, 0.545f, 0.72f, 0.014f, Palette.Outline);
+        // Tusks beside the trunk.
+        p.Outlined(Palette.Line * 0.6f, Palette.Outline, q =>
+        {
+            q.Triangle(new(0.37f, 0.56f), new(0.43f, 0.58f), new(0.36f, 0.7f), Palette.White);
+            q.Triangle(new(0.63f, 0.56f), new(0.57f, 0.58f), new(0.64f, 0.7f), Palette.White);
+        });
+        p.Circle(0.35f, 0.5f, 0.045f, Palette.Blush);
+        p.Circle(0.65f, 0.5f, 0.045f, Palette.Blush);
+        Palette.Eye(p, 0.41f, 0.38f, 0.055f);
+        Palette.Eye(p, 0.59f, 0.38f, 0.055f);
+    }
+}

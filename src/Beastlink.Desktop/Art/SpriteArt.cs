@@ -1,0 +1,37 @@
+namespace Beastlink.Desktop;
+
+/// <summary>Every procedural picture by sprite name, and the one an unknown name draws as.</summary>
+internal static class SpriteArt
+{
+    public const string FallbackName = "(fallback)";
+
+    /// <summary>The painters, in atlas order; the fallback comes last.</summary>
+    public static IReadOnlyList<(string Name, Action<Painter> Paint)> All { get; } = Build();
+
+    private static List<(string, Action<Painter>)> Build()
+    {
+        Action<Painter>[] faces = [ElephantFace.Paint, GiraffeFace.Paint, SpiderFace.Paint, GorillaFace.Paint, CrocodileFace.Paint];
+        var list = new List<(string, Action<Painter>)>();
+        for (var i = 0; i < SpriteNames.AnimalKinds.Length; i++)
+        {
+            var kind = SpriteNames.AnimalKinds[i];
+            var colour = Palette.Tiles[i];
+            list.Add((SpriteNames.Animal(kind), faces[i]));
+            list.Add((SpriteNames.Frame(kind), p => BoardArt.Frame(p, colour)));
+            list.Add((SpriteNames.Tile(kind), p => BoardArt.Tile(p, colour)));
+        }
+        list.Add((SpriteNames.GreyCover, BoardArt.GreyCover));
+        list.Add((SpriteNames.EmptySpot, BoardArt.EmptySpot));
+        list.Add((SpriteNames.Hand, IconArt.Hand));
+        list.Add((SpriteNames.Coin, IconArt.Coin));
+        list.Add((SpriteNames.Heart, IconArt.Heart));
+        list.Add((SpriteNames.Fist, IconArt.Fist));
+        list.Add((SpriteNames.PanelRound, IconArt.PanelRound));
+        list.Add((SpriteNames.Cloud, IconArt.Cloud));
+        list.Add((SpriteNames.Star, IconArt.Star));
+        list.Add((SpriteNames.Glow, IconArt.Glow));
+        list.Add((SpriteNames.Circle, IconArt.Circle));
+        list.Add((FallbackName, IconArt.Fallback));
+        return list;
+    }
+}

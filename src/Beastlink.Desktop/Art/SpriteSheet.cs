@@ -1,0 +1,50 @@
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// Every procedural sprite painted into one sheet of <see cref="Cell"/>-pixel squares, on worker
+/// threads (one cell each), ready for upload with its mipmaps. Needs no window.
+/// </summary>
+internal sealed class SpriteSheet
+{
+    public const int Cell = 256;
+    public const int Columns = 4;
+
+    private readonly Dictionary<string, int> _cells = new(StringComparer.Ordinal);
+
+    private SpriteSheet(MipChain pixels, IReadOnlyList<string> names)
+    {
+        Pixels = pixels;
+        for (var i = 0; i < names.Count; i++)
+        {
+            _cells[names[i]] = i;
+        }
+    }
+
+    public MipChain Pixels { get; }
+
+    public IReadOnlyCollection<string> Names => _cells.Keys;
+
+    public static SpriteSheet Paint()
+    {
+        var art = SpriteArt.All;
+        var rows = (art.Count + Columns - 1) / Columns;
+        var width = Columns * Cell;
+        var pixels = new byte[width * rows * Cell * 4];
+        Parallel.For(0, art.Count, i =>
+        {
+            var painter = new Painter(Cell);
+            art[i].Paint(painter);
+            painter.CopyTo(pixels, width * 4, i % Columns * Cell, i / Columns * Cell);
+        });
+        return new SpriteSheet(MipChain.Build(pixels, width, rows * Cell), art.Select(a => a.Name).ToList());
+    }
+
+    /// <summary>The cell of a sprite in pixels (x, y, size); unknown names get the fallback's cell.</summary>
+    public (int X, int Y, int Size) CellOf(string? name)
+    {
+        var index = name is not null && _cells.TryGetValue(name, out var i) ? i : _cells[SpriteArt.FallbackName];
+        return (index % Columns * Cell, index / Columns * Cell, Cell);
+    }
+
+    public bool IsKnown(string? name) => name is not null && _cells.ContainsKey(name);
+}

@@ -1,0 +1,225 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Beastlink.Desktop;
+
+/// <summary>What the command line asks for: run with <see cref="Options"/>, or print and exit.</summary>
+/// <param name="Options">The run's options; null when the process should exit with <paramref name="ExitCode"/>.</param>
+/// <param name="Output">Text for standard output (help, version).</param>
+/// <param name="Error">One line for standard error (a bad argument).</param>
+public sealed record ParseOutcome(Options? Options, int ExitCode, string? Output, string? Error);
+
+/// <summary>
+/// The command line:
+/// beastlink [--data-dir DIR] [--seed N] [--size WxH] [--fullscreen] [--mute] [--levels FILE]
+///           [--headless] [--frames N] [--autoplay] [--play-levels N] [--screenshot FILE@FRAME]...
+///           [--reset-progress] [--version] [--help]
+/// A bad argument gives one line naming it and exit code 2.
+/// </summary>
+public static class CommandLine
+{
+    public const int BadArguments = 2;
+
+    private const int MaxScreenSide = 16384;
+
+    public static ParseOutcome Parse(IReadOnlyList<string> args)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for progress, the log and screenshots (default: the player's data folder).",
+            HelpName = "DIR",
+            CustomParser = r => NonEmpty(r, "--data-dir", "a folder"),
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Random seed (default: from the clock).",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--seed", int.MinValue),
+        };
+        var size = new Option<(int, int)?>("--size")
+        {
+            Description = "Window size, or the screen size with --headless (default 540x960; headless 1080x1920).",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen." };
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound off." };
+        var levels = new Option<string?>("--levels")
+        {
+            Description = "Load this level table instead of the built-in one.",
+            HelpName = "FILE",
+            CustomParser = r => NonEmpty(r, "--levels", "a file"),
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed 1/60 s step, as fast as possible." };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Exit after N frames.",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--frames", 1),
+        };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play through the pointer." };
+        var playLevels = new Option<int?>("--play-levels")
+        {
+            Description = "Exit after N level outcomes.",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--play-levels", 1),
+        };
+        var screenshot = new Option<ScreenshotRequest[]>("--screenshot")
+        {
+            Description = "Save a PNG after drawing frame FRAME (repeatable; window mode).",
+            HelpName = "FILE@FRAME",
+            Arity = ArgumentArity.OneOrMore,
+            AllowMultipleArgumentsPerToken = false,
+            CustomParser = ParseScreenshots,
+        };
+        var resetProgress = new Option<bool>("--reset-progress") { Description = "Delete the saved progress before starting." };
+
+        var root = new RootCommand("Beastlink: a portrait puzzle-fighter.")
+        {
+            dataDir, seed, size, fullscreen, mute, levels, headless, frames, autoplay, playLevels, screenshot, resetProgress,
+        };
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            return Fail(result.Errors[0].Message);
+        }
+        if (result.Action is not null && result.Action is not System.CommandLine.Invocation.ParseErrorAction)
+        {
+            // --help or --version: let the library print its text, captured for the caller.
+            var output = new StringWriter(CultureInfo.InvariantCulture);
+            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+            return new ParseOutcome(null, code, output.ToString(), null);
+        }
+
+        var options = new Options
+        {
+            DataDirectory = DataFolder.Resolve(result.GetValue(dataDir)),
+            Seed = result.GetValue(seed),
+            Size = result.GetValue(size),
+            Fullscreen = result.GetValue(fullscreen),
+            Mute = result.GetValue(mute),
+            LevelsFile = result.GetValue(levels) is { } file ? Path.GetFullPath(file) : null,
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Autoplay = result.GetValue(autoplay),
+            PlayLevels = result.GetValue(playLevels),
+            Screenshots = result.GetValue(screenshot) ?? [],
+            ResetProgress = result.GetValue(resetProgress),
+        };
+        return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
+    }
+
+    /// <summary>Combinations that cannot work, each as a one-line reason.</summary>
+    private static string? Check(Options o)
+    {
+        if (o.Headless && o.Screenshots.Count > 0)
+        {
+            return "--screenshot needs a window; it cannot be used with --headless";
+        }
+        foreach (var shot in o.Screenshots)
+        {
+            if (o.Frames is { } last && shot.Frame > last)
+            {
+                return string.Create(CultureInfo.InvariantCulture,
+                    $"--screenshot frame {shot.Frame} comes after the last frame (--frames {last})");
+            }
+        }
+        return null;
+    }
+
+    private static ParseOutcome Fail(string message) =>
+        new(null, BadArguments, null, $"beastlink: {message.ReplaceLineEndings(" ").Trim().TrimEnd('.')} (see --help)");
+
+    private static string? NonEmpty(ArgumentResult r, string name, string what)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            r.AddError($"{name} needs {what}");
+            return null;
+        }
+        return text;
+    }
+
+    private static int? ParseInt(ArgumentResult r, string name, int minimum)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            r.AddError($"{name} needs a whole number, not '{text}'");
+            return null;
+        }
+        if (value < minimum)
+        {
+            r.AddError(string.Create(CultureInfo.InvariantCulture, $"{name} must be at least {minimum}, not {value}"));
+            return null;
+        }
+        return value;
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (TryParseSize(text, out var w, out var h))
+        {
+            return (w, h);
+        }
+        r.AddError(string.Create(CultureInfo.InvariantCulture,
+            $"--size needs WIDTHxHEIGHT in pixels, each 1 to {MaxScreenSide} (for example 540x960), not '{text}'"));
+        return null;
+    }
+
+    /// <summary>"540x960" (or "540X960") to a size; both sides in [1, 16384].</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 1 and <= MaxScreenSide && height is >= 1 and <= MaxScreenSide;
+    }
+
+    private static ScreenshotRequest[] ParseScreenshots(ArgumentResult r)
+    {
+        var list = new ScreenshotRequest[r.Tokens.Count];
+        for (var i = 0; i < list.Length; i++)
+        {
+            var text = r.Tokens[i].Value;
+            if (!TryParseScreenshot(text, out list[i], out var problem))
+            {
+                r.AddError($"--screenshot {problem}, not '{text}'");
+                return [];
+            }
+        }
+        return list;
+    }
+
+    /// <summary>"shots/a.png@60" to a request for frame 60 with an absolute path.</summary>
+    public static bool TryParseScreenshot(string text, out ScreenshotRequest request, out string problem)
+    {
+        request = default;
+        var at = text.LastIndexOf('@');
+        if (at <= 0 || at == text.Length - 1)
+        {
+            problem = "needs FILE@FRAME (for example shot.png@60)";
+            return false;
+        }
+        var file = text[..at];
+        if (!int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            problem = "needs a frame number of at least 1 after the @";
+            return false;
+        }
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            problem = "file must end in .png";
+            return false;
+        }
+        request = new ScreenshotRequest(Path.GetFullPath(file), frame);
+        problem = "";
+        return true;
+    }
+}

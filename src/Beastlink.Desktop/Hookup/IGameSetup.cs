@@ -1,0 +1,28 @@
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// How a game plugs into the host. The host creates the world, calls <see cref="Setup"/> once, loads
+/// scene 0 and then runs frames; everything game-specific (scenes, level data, the bot) is behind it.
+/// </summary>
+public interface IGameSetup
+{
+    /// <summary>
+    /// Registers the scene builders on <paramref name="world"/> (scene 0 is loaded first) and
+    /// returns what the host needs to drive the run. Throwing <see cref="GameSetupException"/>
+    /// ends the run with its one-line message and exit code 2 (for example a bad level file).
+    /// </summary>
+    GameSession Setup(World world, Options options);
+}
+
+/// <summary>What a game hands back to the host for one run.</summary>
+public sealed record GameSession
+{
+    /// <summary>With --autoplay: the bot's pointer. When set, the window's mouse is not read.</summary>
+    public IPointerSource? AutoplayPointer { get; init; }
+
+    /// <summary>Checked after every frame; true ends the run (for example after --play-levels outcomes).</summary>
+    public Func<bool>? Finished { get; init; }
+}
+
+/// <summary>A problem with the game's inputs (data files, option values) found while setting up.</summary>
+public sealed class GameSetupException(string message) : Exception(message);

@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// Finds out whether a window can be opened. Raylib's InitWindow crashes the process natively
+/// when there is no display, so the host asks the X server itself first. The bundled GLFW speaks
+/// X11 only: on Wayland it needs XWayland, which sets DISPLAY.
+/// </summary>
+internal static partial class DisplayProbe
+{
+    public const string NoDisplayMessage =
+        "beastlink: no display found (DISPLAY/WAYLAND_DISPLAY unset or X server unreachable); run with --headless";
+
+    public static bool IsAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return false;
+        }
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr displayName);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

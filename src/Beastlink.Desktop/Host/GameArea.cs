@@ -1,0 +1,31 @@
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// The part of the window the game is drawn in, in window pixels (origin top-left). A portrait or
+/// taller window is used whole; a window wider than 9:16 (landscape, or full screen on a wide
+/// monitor) shows the game in a centred 9:16 column with dark bars at the sides. The game's screen
+/// size is this area's size.
+/// </summary>
+public readonly record struct GameArea(int X, int Y, int Width, int Height)
+{
+    public static GameArea For(int windowWidth, int windowHeight)
+    {
+        var w = Math.Max(1, windowWidth);
+        var h = Math.Max(1, windowHeight);
+        var column = (int)MathF.Round(h * CanvasScaler.ReferenceWidth / CanvasScaler.ReferenceHeight);
+        if (column >= w)
+        {
+            return new GameArea(0, 0, w, h);
+        }
+        column = Math.Max(1, column);
+        return new GameArea((w - column) / 2, 0, column, h);
+    }
+
+    public ScreenSize Screen => new(Width, Height);
+
+    /// <summary>A window point in the game's screen pixels.</summary>
+    public Vector2 ToGame(Vector2 window) => new(window.X - X, window.Y - Y);
+
+    /// <summary>A game screen point in window pixels.</summary>
+    public Vector2 ToWindow(Vector2 game) => new(game.X + X, game.Y + Y);
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// The game loop in a window: real frame time drives the clock (paused while the window is in the
+/// background), the mouse is the pointer (unless the bot plays), and each frame is drawn in three
+/// passes. Initialise → loop (input, tick, audio, draw, screenshots) → shut down.
+/// </summary>
+internal static class WindowRunner
+{
+    public const int MinWidth = 270;
+    public const int MinHeight = 480;
+
+    public static int Run(World world, GameSession session, Options options)
+    {
+        // Initialise.
+        // Painting the sprites and asking fontconfig need no window: do them while it opens.
+        var spriteSheet = Task.Run(SpriteSheet.Paint);
+        var fontSearch = Task.Run(FontSet.FindBoldSans);
+        var (width, height) = options.EffectiveSize;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, "Beastlink");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("beastlink: the window could not be opened (it needs OpenGL 3.3); run with --headless");
+            return HostLauncher.ExitBadInput;
+        }
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontSearch.Result);
+        var audio = new AudioPlayback(world.Log, options.Mute);
+        var renderer = new FrameRenderer(assets);
+        var mouse = new RaylibPointer();
+        world.PointerSource = session.AutoplayPointer ?? mouse;
+        var focus = new FocusPause();
+        var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
+        var appliedFrameRate = int.MinValue;
+
+        // Loop.
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            if (world.Clock.TargetFrameRate != appliedFrameRate)
+            {
+                appliedFrameRate = world.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+            }
+            var keys = WindowKeys.Read();
+            if (keys.ToggleFullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            if (keys.ToggleMute)
+            {
+                audio.Muted = !audio.Muted;
+                world.Log.Write(audio.Muted ? "sound off" : "sound on");
+            }
+
+            var area = GameArea.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Screen = area.Screen;
+            mouse.Area = area;
+            if (!focus.Update(Raylib.IsWindowFocused()))
+            {
+                world.Tick(Raylib.GetFrameTime());
+            }
+            audio.Update(world);
+
+            Raylib.BeginDrawing();
+            var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
+            renderer.Render(world, new FrameView(area, Raylib.GetScreenHeight(), density));
+            screenshots.SaveDue(frame);
+            if (keys.Screenshot)
+            {
+                var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+                ScreenshotSchedule.Save(Path.Combine(options.DataDirectory, name), world.Log);
+            }
+            Raylib.EndDrawing();
+
+            if (options.Frames is { } last && frame >= last || session.Finished?.Invoke() == true)
+            {
+                break;
+            }
+        }
+
+        // Shut down.
+        audio.Dispose();
+        assets.Dispose();
+        Raylib.CloseWindow();
+        return HostLauncher.Finish(world);
+    }
+}

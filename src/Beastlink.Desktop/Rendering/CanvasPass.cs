@@ -1,0 +1,286 @@
+using Raylib_cs;
+using Color = Beastlink.Engine.Color;
+using Image = Beastlink.Engine.Image;
+using RlColor = Raylib_cs.Color;
+
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// Pass 3, the canvas (also run before the board for canvases with a sort order below zero):
+/// images (colour or sprite, fill amount, round corners, outline), bold outlined texts, pressed
+/// buttons drawn slightly smaller, and inverse-mask images, drawn everywhere except the hole of
+/// their mask. Reference pixels (1080 × 1920) are mapped to the game area by <see cref="CanvasScaler"/>.
+/// </summary>
+internal sealed class CanvasPass(RenderAssets assets)
+{
+    /// <summary>How much a held button shrinks.</summary>
+    public const float PressedScale = 0.94f;
+
+    /// <summary>Material property that marks an inverse-mask image: stencil comparison "not equal".</summary>
+    public const string StencilCompProperty = "_StencilComp";
+    public const int StencilNotEqual = 6;
+
+    /// <summary>The rounded panel sprite is drawn as a shape, so its corners stay crisp at any size.</summary>
+    private const float PanelCornerRadius = 48f;
+
+    private readonly List<ParticleSet> _particleSets = new();
+
+    public void Draw(World world, FrameView view, int minOrder, int maxOrder)
+    {
+        var list = world.Ui.CollectDrawList(minOrder, maxOrder);
+        CollectParticles(world, minOrder, maxOrder);
+        if (list.Count == 0 && _particleSets.Count == 0)
+        {
+            return;
+        }
+        var scaler = view.Canvas;
+        var area = view.Area;
+        Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var graphic in list)
+        {
+            switch (graphic)
+            {
+                case Image image:
+                    DrawImage(image, scaler, view);
+                    break;
+                case Text text:
+                    DrawText(text, scaler);
+                    break;
+            }
+        }
+        foreach (var set in _particleSets)
+        {
+            DrawParticles(set, scaler);
+        }
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// A graphic's rectangle in window pixels: centre and size, shrunk about the button's centre
+    /// while a button over it is held.
+    /// </summary>
+    public static (Vector2 Centre, Vector2 Size) ScreenRect(Graphic g, CanvasScaler scaler)
+    {
+        var (centre, size) = g.CanvasRect;
+        if (SceneQueries.PressedButtonOver(g) is { } button)
+        {
+            var p = button.Transform.Position;
+            var pivot = new Vector2(p.X, p.Y);
+            centre = pivot + (centre - pivot) * PressedScale;
+            size *= PressedScale;
+        }
+        return (scaler.ToScreen(centre), size * scaler.Scale);
+    }
+
+    private void DrawImage(Image image, CanvasScaler scaler, FrameView view)
+    {
+        if (image.GetComponent<Mask>() is { ShowMaskGraphic: false })
+        {
+            return;
+        }
+        var material = image.GetMaterialForRendering();
+        var colour = Draw2D.Multiply(image.Color, material.Color);
+        if (colour.A <= 0.001f || image.FillAmount <= 0f)
+        {
+            return;
+        }
+        var (centre, size) = ScreenRect(image, scaler);
+        var rect = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+
+        var inverse = material.HasProperty(StencilCompProperty) && material.GetInt(StencilCompProperty) == StencilNotEqual;
+        var mask = inverse ? SceneQueries.AncestorMask(image) : null;
+        if (mask is not null)
+        {
+            BeginHole(mask, scaler, view);
+        }
+        if (image.Sprite is null)
+        {
+            DrawPanel(image, rect, image.CornerRadius * scaler.Scale, colour, scaler.Scale);
+        }
+        else if (image.Sprite.Name == SpriteNames.PanelRound)
+        {
+            var radius = (image.CornerRadius > 0f ? image.CornerRadius : PanelCornerRadius) * scaler.Scale;
+            DrawPanel(image, rect, radius, colour, scaler.Scale);
+        }
+        else
+        {
+            DrawSprite(image, rect, colour);
+        }
+        if (mask is not null)
+        {
+            EndHole();
+        }
+    }
+
+    private static void DrawPanel(Image image, Rectangle rect, float radius, Color colour, float scale)
+    {
+        var filled = FillRect(rect, image.FillAmount, image.FillMethod);
+        if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 1f)
+        {
+            var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+            Draw2D.RadialFill(white, new Rectangle(0, 0, 1, 1), rect, image.FillAmount, Draw2D.Premultiplied(colour));
+            return;
+        }
+        if (image.OutlineWidth > 0f && image.OutlineColor.A > 0.001f)
+        {
+            var w = image.OutlineWidth * scale;
+            var outline = Draw2D.Premultiplied(image.OutlineColor);
+            if (colour.A >= 0.999f)
+            {
+                // Behind an opaque fill a larger panel is the cleanest outline.
+                Draw2D.RoundedRect(new Rectangle(filled.X - w, filled.Y - w, filled.Width + 2 * w, filled.Height + 2 * w), radius + w, outline);
+            }
+            else
+            {
+                var shortSide = MathF.Max(1f, MathF.Min(filled.Width, filled.Height) + w);
+                var ring = new Rectangle(filled.X - w / 2f, filled.Y - w / 2f, filled.Width + w, filled.Height + w);
+                Raylib.DrawRectangleRoundedLinesEx(ring, MathF.Min(1f, 2f * (radius + w / 2f) / shortSide), 12, w, outline);
+            }
+        }
+        Draw2D.RoundedRect(filled, radius, Draw2D.Premultiplied(colour));
+    }
+
+    private void DrawSprite(Image image, Rectangle rect, Color colour)
+    {
+        var texture = assets.Sprites.Texture;
+        var source = assets.Sprites.Region(image.Sprite!.Name);
+        var tint = Draw2D.Premultiplied(colour);
+        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill < 1f && image.FillMethod == FillMethod.Radial360)
+        {
+            Draw2D.RadialFill(texture, source, rect, fill, tint);
+            return;
+        }
+        if (fill < 1f)
+        {
+            var dest = FillRect(rect, fill, image.FillMethod);
+            var src = image.FillMethod == FillMethod.Horizontal
+                ? new Rectangle(source.X, source.Y, source.Width * fill, source.Height)
+                : new Rectangle(source.X, source.Y + source.Height * (1f - fill), source.Width, source.Height * fill);
+            Raylib.DrawTexturePro(texture, src, dest, Vector2.Zero, 0f, tint);
+            return;
+        }
+        // Canvas z rotation is counter-clockwise with y up; on screen (y down) that is clockwise negative.
+        var rotation = -image.Transform.EulerAngles.Z;
+        var centred = new Rectangle(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f, rect.Width, rect.Height);
+        Raylib.DrawTexturePro(texture, source, centred, new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, tint);
+    }
+
+    /// <summary>The filled part of a rectangle: from the left for horizontal fills, from the bottom for vertical ones.</summary>
+    public static Rectangle FillRect(Rectangle rect, float fill, FillMethod method)
+    {
+        fill = Math.Clamp(fill, 0f, 1f);
+        return method switch
+        {
+            FillMethod.Horizontal => rect with { Width = rect.Width * fill },
+            FillMethod.Vertical => new Rectangle(rect.X, rect.Y + rect.Height * (1f - fill), rect.Width, rect.Height * fill),
+            _ => rect,
+        };
+    }
+
+    private void DrawText(Text text, CanvasScaler scaler)
+    {
+        if (text.Value.Length == 0 || text.Color.A <= 0.001f)
+        {
+            return;
+        }
+        var (centre, size) = ScreenRect(text, scaler);
+        var pressed = SceneQueries.PressedButtonOver(text) is not null ? PressedScale : 1f;
+        var fontSize = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) * scaler.Scale * pressed;
+        if (fontSize < 2f)
+        {
+            return;
+        }
+        var extent = assets.Text.Measure(text.Value, fontSize);
+        var x = text.Alignment switch
+        {
+            TextAlignment.Left => centre.X - size.X / 2f,
+            TextAlignment.Right => centre.X + size.X / 2f - extent.X,
+            _ => centre.X - extent.X / 2f,
+        };
+        // The line box is one size tall; capitals sit a little above its middle.
+        var y = centre.Y - fontSize * 0.47f;
+        assets.Text.Draw(text.Value, new Vector2(x, y), fontSize,
+            Draw2D.Premultiplied(text.Color), Draw2D.Premultiplied(text.OutlineColor, text.Color.A), text.OutlineWidth * fontSize);
+    }
+
+    private void CollectParticles(World world, int minOrder, int maxOrder)
+    {
+        _particleSets.Clear();
+        foreach (var set in world.ComponentRegistry.Of<ParticleSet>())
+        {
+            if (set.Count > 0 && SceneQueries.IsShown(set) && SceneQueries.CanvasOf(set) is { } canvas
+                && canvas.SortOrder >= minOrder && canvas.SortOrder <= maxOrder)
+            {
+                _particleSets.Add(set);
+            }
+        }
+    }
+
+    /// <summary>Canvas particles are flat: discs, or squares for cube-shaped sets, in reference pixels.</summary>
+    private static void DrawParticles(ParticleSet set, CanvasScaler scaler)
+    {
+        if (set.Additive)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
+        var items = set.Items;
+        var count = Math.Min(set.Count, items.Length);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var p = ref items[i];
+            if (!p.Alive || p.Size <= 0f)
+            {
+                continue;
+            }
+            var centre = scaler.ToScreen(new Vector2(p.Position.X, p.Position.Y));
+            var size = p.Size * scaler.Scale;
+            var colour = set.Additive ? Draw2D.Straight(p.Color) : Draw2D.Premultiplied(p.Color);
+            if (set.Shape == PrimitiveMesh.Cube)
+            {
+                Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, size, size), new Vector2(size / 2f, size / 2f), p.Rotation, colour);
+            }
+            else
+            {
+                Raylib.DrawCircleV(centre, size / 2f, colour);
+            }
+        }
+        if (set.Additive)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        }
+    }
+
+    private void BeginHole(Mask mask, CanvasScaler scaler, FrameView view)
+    {
+        var hole = mask.GetComponent<Graphic>();
+        var shader = assets.Shaders.Hole;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(shader);
+        if (hole is null)
+        {
+            // A mask without a graphic has no hole: park it far off screen.
+            Raylib.SetShaderValue(shader, assets.Shaders.HoleCentre, new Vector2(-1e6f, -1e6f), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, assets.Shaders.HoleHalfSize, Vector2.Zero, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, assets.Shaders.HoleRadius, 0f, ShaderUniformDataType.Float);
+            return;
+        }
+        var (centre, size) = ScreenRect(hole, scaler);
+        var density = view.PixelDensity;
+        var half = size / 2f * density;
+        var radius = MathF.Min(mask.CornerRadius * scaler.Scale * density, MathF.Min(half.X, half.Y));
+        Raylib.SetShaderValue(shader, assets.Shaders.HoleCentre, view.ToFramebuffer(centre), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, assets.Shaders.HoleHalfSize, half, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, assets.Shaders.HoleRadius, MathF.Max(0f, radius), ShaderUniformDataType.Float);
+    }
+
+    private static void EndHole()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+    }
+}

@@ -1,0 +1,147 @@
+using Raylib_cs;
+using Color = Beastlink.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// 2D drawing shared by the board and canvas passes. Both blend with premultiplied alpha, so every
+/// colour handed to raylib there goes through <see cref="Premultiplied"/>.
+/// </summary>
+internal static class Draw2D
+{
+    public static RlColor Premultiplied(Color c, float opacity = 1f)
+    {
+        var a = Math.Clamp(c.A * opacity, 0f, 1f);
+        return new RlColor(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+    }
+
+    public static RlColor Straight(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    public static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    /// <summary>A filled rectangle with round corners of <paramref name="radius"/> pixels (clamped to fit).</summary>
+    public static void RoundedRect(Rectangle r, float radius, RlColor colour)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+        var shortSide = MathF.Min(r.Width, r.Height);
+        radius = MathF.Min(radius, shortSide / 2f);
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(r, colour);
+            return;
+        }
+        var segments = Math.Clamp((int)(radius / 2f), 4, 18);
+        Raylib.DrawRectangleRounded(r, 2f * radius / shortSide, segments, colour);
+    }
+
+    /// <summary>A textured quad through four corners (any shape), with texture coordinates in pixels of <paramref name="texture"/>.</summary>
+    public static void Quad(Texture2D texture, Rectangle source, Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Vector3 bottomLeft, RlColor colour)
+    {
+        var w = (float)texture.Width;
+        var h = (float)texture.Height;
+        var u0 = source.X / w;
+        var v0 = source.Y / h;
+        var u1 = (source.X + source.Width) / w;
+        var v1 = (source.Y + source.Height) / h;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex3f(bottomLeft.X, bottomLeft.Y, bottomLeft.Z);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex3f(bottomRight.X, bottomRight.Y, bottomRight.Z);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex3f(topRight.X, topRight.Y, topRight.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// The share <paramref name="fill"/> of a rectangle swept clockwise from 12 o'clock, textured
+    /// with <paramref name="source"/> (pixels of <paramref name="texture"/>), as a fan of triangles
+    /// from the centre to points on the rectangle's edge.
+    /// </summary>
+    public static void RadialFill(Texture2D texture, Rectangle source, Rectangle dest, float fill, RlColor colour)
+    {
+        fill = Math.Clamp(fill, 0f, 1f);
+        if (fill <= 0f)
+        {
+            return;
+        }
+        const int steps = 48;
+        var count = Math.Max(1, (int)MathF.Ceiling(steps * fill));
+        var centre = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        var previous = EdgePoint(0f);
+        for (var i = 1; i <= count; i++)
+        {
+            var next = EdgePoint(MathF.Min(fill, (float)i / steps));
+            Vertex(centre);
+            Vertex(next);
+            Vertex(previous);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        Vector2 EdgePoint(float t)
+        {
+            // Angle clockwise from up on screen (y down); stretch the unit square's edge to the rectangle.
+            var a = t * MathF.Tau;
+            var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            var k = 1f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+            return centre + new Vector2(d.X * k * dest.Width / 2f, d.Y * k * dest.Height / 2f);
+        }
+
+        void Vertex(Vector2 p)
+        {
+            var u = (p.X - dest.X) / dest.Width;
+            var v = (p.Y - dest.Y) / dest.Height;
+            Rlgl.TexCoord2f((source.X + u * source.Width) / texture.Width, (source.Y + v * source.Height) / texture.Height);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    /// <summary>A soft ellipse on the ground plane (y fixed): even in the middle, fading to clear at the rim.</summary>
+    public static void GroundBlob(Vector3 centre, float radiusX, float radiusZ, float y, float opacity)
+    {
+        const int segments = 28;
+        const float core = 0.55f; // share of the radius at full darkness
+        var a = Byte(opacity);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < segments; i++)
+        {
+            var (s0, c0) = MathF.SinCos(MathF.Tau * i / segments);
+            var (s1, c1) = MathF.SinCos(MathF.Tau * (i + 1) / segments);
+            var inner0 = new Vector3(centre.X + c0 * radiusX * core, y, centre.Z + s0 * radiusZ * core);
+            var inner1 = new Vector3(centre.X + c1 * radiusX * core, y, centre.Z + s1 * radiusZ * core);
+            var outer0 = new Vector3(centre.X + c0 * radiusX, y, centre.Z + s0 * radiusZ);
+            var outer1 = new Vector3(centre.X + c1 * radiusX, y, centre.Z + s1 * radiusZ);
+            Rlgl.Color4ub(0, 0, 0, a);
+            Rlgl.Vertex3f(centre.X, y, centre.Z);
+            Rlgl.Vertex3f(inner1.X, y, inner1.Z);
+            Rlgl.Vertex3f(inner0.X, y, inner0.Z);
+            Rlgl.Vertex3f(inner0.X, y, inner0.Z);
+            Rlgl.Vertex3f(inner1.X, y, inner1.Z);
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Rlgl.Vertex3f(outer1.X, y, outer1.Z);
+            Rlgl.Color4ub(0, 0, 0, a);
+            Rlgl.Vertex3f(inner0.X, y, inner0.Z);
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Rlgl.Vertex3f(outer1.X, y, outer1.Z);
+            Rlgl.Vertex3f(outer0.X, y, outer0.Z);
+        }
+        Rlgl.End();
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+}

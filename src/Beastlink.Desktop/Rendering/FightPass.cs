@@ -1,0 +1,254 @@
+using Raylib_cs;
+using Color = Beastlink.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// Pass 1, the fight: a camera that is not the main one draws the meshes of its layers over a sky
+/// gradient, lit (or dissolving, or unlit) per material, with blob shadows on the ground, then
+/// particles, then world-space texts (damage popups) as outlined numbers facing the screen.
+/// Opaque meshes first, then the shadows (depth-tested, not written), then see-through meshes
+/// from far to near.
+/// </summary>
+internal sealed class FightPass(RenderAssets assets)
+{
+    private static readonly Color DefaultSkyTop = Color.FromHex(0x5FB8F0);
+    private static readonly Color DefaultSkyBottom = Color.FromHex(0xD6F0FF);
+
+    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = new();
+    private readonly BlobShadows _shadows = new();
+    private readonly DepthOrder _depthOrder = new();
+    private readonly MeshShader[] _meshShaders = [assets.Shaders.Lit, assets.Shaders.Unlit, assets.Shaders.Dissolve];
+
+    public void Draw(World world, Camera camera, FrameView view)
+    {
+        var m = CameraMatrices.For(camera, view.Screen);
+        DrawSky(view.ToWindow(m.PixelRect), camera.BackgroundColor);
+
+        var scope = view.Begin(m);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        var eye = camera.Transform.Position;
+        foreach (var shader in _meshShaders)
+        {
+            if (shader.ViewPos >= 0)
+            {
+                Raylib.SetShaderValue(shader.Shader, shader.ViewPos, eye, ShaderUniformDataType.Vec3);
+            }
+        }
+
+        Collect(world, camera, m);
+        foreach (var r in _opaque)
+        {
+            DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorld);
+        }
+        DrawShadows();
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r) in _transparent)
+        {
+            DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorld);
+        }
+        Rlgl.EnableDepthMask();
+        DrawParticles(world, camera);
+        Raylib.EndBlendMode();
+        view.End(scope);
+        Rlgl.DisableDepthTest();
+
+        DrawWorldTexts(world, camera, view);
+    }
+
+    private void Collect(World world, Camera camera, CameraMatrices m)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _shadows.Clear();
+        foreach (var r in world.ComponentRegistry.Of<MeshRenderer>())
+        {
+            if (!r.Enabled || !camera.Draws(r.GameObject.Layer) || !SceneQueries.IsShown(r))
+            {
+                continue;
+            }
+            var material = r.Material;
+            var dissolved = ShaderLibrary.ShadingOf(material.Shader) == MeshShading.Dissolve
+                && material.GetFloat("_DissolveValue") >= 0.999f;
+            var world4 = r.Transform.LocalToWorld;
+            if (r.CastShadows && r.Mesh != PrimitiveMesh.Plane)
+            {
+                var (min, max) = BlobShadows.Bounds(r.Mesh, world4);
+                _shadows.Add(min, max);
+            }
+            if (dissolved || material.Color.A <= 0.001f)
+            {
+                continue;
+            }
+            if (material.Color.A < 0.999f)
+            {
+                var p = m.ToScreen(world4.Translation);
+                _transparent.Add((p.Z, r));
+            }
+            else
+            {
+                _opaque.Add(r);
+            }
+        }
+        _transparent.Sort(_depthOrder);
+    }
+
+    private void DrawMesh(PrimitiveMesh mesh, Engine.Material material, Matrix4x4 world)
+    {
+        var shading = ShaderLibrary.ShadingOf(material.Shader);
+        var shader = assets.Shaders.For(shading);
+        Apply(shader, material.Color, material.Emission);
+        if (shading == MeshShading.Dissolve && shader.Dissolve >= 0)
+        {
+            Raylib.SetShaderValue(shader.Shader, shader.Dissolve, Math.Clamp(material.GetFloat("_DissolveValue"), 0f, 1f), ShaderUniformDataType.Float);
+        }
+        Draw(mesh, shader, world);
+    }
+
+    private unsafe void Apply(MeshShader shader, Color colour, float emission)
+    {
+        shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Draw2D.Straight(colour);
+        if (shader.Emission >= 0)
+        {
+            Raylib.SetShaderValue(shader.Shader, shader.Emission, emission, ShaderUniformDataType.Float);
+        }
+    }
+
+    private void Draw(PrimitiveMesh mesh, MeshShader shader, Matrix4x4 world)
+    {
+        // A mirrored transform turns the triangles inside out; cull the other side for it.
+        var mirrored = world.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(0);
+        }
+        Raylib.DrawMesh(assets.Meshes[mesh], shader.Material, Matrix4x4.Transpose(world));
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(1);
+        }
+    }
+
+    private void DrawShadows()
+    {
+        if (_shadows.Blobs.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var blob in _shadows.Blobs)
+        {
+            var radii = blob.Radii;
+            Draw2D.GroundBlob(blob.Centre, radii.X, radii.Y, 0.01f, blob.Opacity);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticles(World world, Camera camera)
+    {
+        foreach (var set in world.ComponentRegistry.Of<ParticleSet>())
+        {
+            if (set.Count == 0 || !camera.Draws(set.GameObject.Layer) || !SceneQueries.IsShown(set) || SceneQueries.CanvasOf(set) is not null)
+            {
+                continue;
+            }
+            var shader = set.Additive ? assets.Shaders.Unlit : assets.Shaders.Lit;
+            if (set.Additive)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+                Rlgl.DisableDepthMask();
+            }
+            var items = set.Items;
+            var count = Math.Min(set.Count, items.Length);
+            for (var i = 0; i < count; i++)
+            {
+                ref readonly var p = ref items[i];
+                if (!p.Alive || p.Size <= 0f || p.Color.A <= 0.001f)
+                {
+                    continue;
+                }
+                Apply(shader, p.Color, set.Additive ? 0f : 0.15f);
+                var spin = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(0.3f, 1f, 0.2f)), p.Rotation * MathF.PI / 180f);
+                var world4 = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.Position);
+                Draw(set.Shape, shader, world4);
+            }
+            if (set.Additive)
+            {
+                Rlgl.EnableDepthMask();
+                Raylib.BeginBlendMode(BlendMode.Alpha);
+            }
+        }
+    }
+
+    /// <summary>Texts outside any canvas float in the fight: sized in world units, facing the screen.</summary>
+    private void DrawWorldTexts(World world, Camera camera, FrameView view)
+    {
+        var started = false;
+        var rect = camera.PixelRect(view.Screen);
+        foreach (var text in world.ComponentRegistry.Of<Text>())
+        {
+            if (!text.Enabled || text.Value.Length == 0 || !camera.Draws(text.GameObject.Layer) || !SceneQueries.IsShown(text)
+                || SceneQueries.CanvasOf(text) is not null)
+            {
+                continue;
+            }
+            var position = text.Transform.Position;
+            var p = camera.WorldToScreenPoint(position, view.Screen);
+            if (p.Z <= camera.NearClip)
+            {
+                continue;
+            }
+            var unitsHigh = camera.Orthographic
+                ? camera.OrthographicSize * 2f
+                : 2f * p.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+            var size = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) * rect.W / unitsHigh;
+            if (size < 2f)
+            {
+                continue;
+            }
+            if (!started)
+            {
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                started = true;
+            }
+            var extent = assets.Text.Measure(text.Value, size);
+            var centre = view.Area.ToWindow(new Vector2(p.X, p.Y));
+            assets.Text.Draw(text.Value, centre - extent / 2f, size,
+                Draw2D.Premultiplied(text.Color), Draw2D.Premultiplied(text.OutlineColor, text.Color.A), text.OutlineWidth * size);
+        }
+        if (started)
+        {
+            Raylib.EndBlendMode();
+        }
+    }
+
+    private static void DrawSky(Rectangle r, Color background)
+    {
+        Color top, bottom;
+        if (background == Color.Black)
+        {
+            top = DefaultSkyTop;
+            bottom = DefaultSkyBottom;
+        }
+        else
+        {
+            top = Color.Lerp(background, Color.FromHex(0x2F7FD0), 0.25f);
+            bottom = Color.Lerp(background, Color.White, 0.6f);
+        }
+        Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), Draw2D.Straight(top), Draw2D.Straight(bottom));
+    }
+
+    /// <summary>Far to near.</summary>
+    private sealed class DepthOrder : IComparer<(float Depth, MeshRenderer Renderer)>
+    {
+        public int Compare((float Depth, MeshRenderer Renderer) a, (float Depth, MeshRenderer Renderer) b) => b.Depth.CompareTo(a.Depth);
+    }
+}

@@ -1,0 +1,60 @@
+using Raylib_cs;
+
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// Draws one frame of the world, in this order: (1) the fight through every enabled camera that is
+/// not the main one (by depth), (2) canvases with a sort order below zero, then the board through
+/// the main camera, (3) the other canvases on top. The window outside the game area stays dark.
+/// </summary>
+internal sealed class FrameRenderer(RenderAssets assets)
+{
+    private static readonly Raylib_cs.Color Bars = new(18, 16, 26, 255);
+
+    private readonly FightPass _fight = new(assets);
+    private readonly BoardPass _board = new(assets);
+    private readonly CanvasPass _canvas = new(assets);
+    private readonly List<Camera> _cameras = new();
+
+    public void Render(World world, FrameView view)
+    {
+        Raylib.ClearBackground(Bars);
+        var main = world.MainCamera;
+        SortCameras(world);
+        if (_cameras.Count == 0)
+        {
+            var area = view.Area;
+            Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, Draw2D.Straight(main?.BackgroundColor ?? Engine.Color.Black));
+        }
+        foreach (var camera in _cameras)
+        {
+            _fight.Draw(world, camera, view);
+        }
+        _canvas.Draw(world, view, int.MinValue, -1);
+        if (main is { Enabled: true } && SceneQueries.IsShown(main))
+        {
+            _board.Draw(world, main, view);
+        }
+        _canvas.Draw(world, view, 0, int.MaxValue);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void SortCameras(World world)
+    {
+        _cameras.Clear();
+        foreach (var c in world.Cameras)
+        {
+            if (!c.IsMain && c.Enabled && SceneQueries.IsShown(c))
+            {
+                var i = _cameras.Count;
+                _cameras.Add(c);
+                while (i > 0 && _cameras[i - 1].Depth > c.Depth)
+                {
+                    _cameras[i] = _cameras[i - 1];
+                    i--;
+                }
+                _cameras[i] = c;
+            }
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using Raylib_cs;
+
+namespace Beastlink.Desktop;
+
+/// <summary>The primitive meshes, generated and uploaded once after the window opens.</summary>
+internal sealed unsafe class MeshLibrary : IDisposable
+{
+    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
+
+    public MeshLibrary()
+    {
+        _meshes[(int)PrimitiveMesh.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
+        _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _meshes[(int)PrimitiveMesh.Sphere] = Upload(MeshShapes.Sphere());
+        _meshes[(int)PrimitiveMesh.Cylinder] = Upload(MeshShapes.Cylinder());
+        _meshes[(int)PrimitiveMesh.Capsule] = Upload(MeshShapes.Capsule());
+        _meshes[(int)PrimitiveMesh.Cone] = Upload(MeshShapes.Cone());
+        _meshes[(int)PrimitiveMesh.Torus] = Upload(MeshShapes.Torus());
+    }
+
+    public Mesh this[PrimitiveMesh shape] => _meshes[(int)shape];
+
+    /// <summary>Copies the data into raylib-owned memory (so UnloadMesh frees it) and uploads it.</summary>
+    private static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh
+        {
+            VertexCount = data.Positions.Count,
+            TriangleCount = data.Indices.Count / 3,
+        };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(data.Positions.Count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(data.Normals.Count * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(data.TexCoords.Count * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Count * sizeof(ushort)));
+        for (var i = 0; i < data.Positions.Count; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            var t = data.TexCoords[i];
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X;
+            mesh.Normals[i * 3 + 1] = n.Y;
+            mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.TexCoords[i * 2] = t.X;
+            mesh.TexCoords[i * 2 + 1] = t.Y;
+        }
+        for (var i = 0; i < data.Indices.Count; i++)
+        {
+            mesh.Indices[i] = data.Indices[i];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+    }
+}

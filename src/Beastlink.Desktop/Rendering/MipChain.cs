@@ -1,0 +1,90 @@
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// Premultiplied RGBA pixels with a full mipmap chain built on the CPU (a 2×2 box filter per
+/// level). The software GL driver takes far longer to generate mipmaps itself, and building the
+/// chain needs no GL context, so it can run on a worker thread while the window opens.
+/// </summary>
+internal sealed class MipChain
+{
+    private MipChain(byte[] data, int width, int height, int levels)
+    {
+        Data = data;
+        Width = width;
+        Height = height;
+        Levels = levels;
+    }
+
+    /// <summary>Every level, largest first, back to back.</summary>
+    public byte[] Data { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public int Levels { get; }
+
+    public static MipChain Build(byte[] rgba, int width, int height)
+    {
+        var levels = 1;
+        var total = rgba.Length;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h * 4;
+        }
+        var chain = new byte[total];
+        Buffer.BlockCopy(rgba, 0, chain, 0, rgba.Length);
+        var offset = 0;
+        for (int w = width, h = height, level = 1; level < levels; level++)
+        {
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            Halve(chain, offset, w, h, offset + w * h * 4, nw, nh);
+            offset += w * h * 4;
+            w = nw;
+            h = nh;
+        }
+        return new MipChain(chain, width, height, levels);
+    }
+
+    /// <summary>Uploads the chain as one texture with trilinear filtering (needs the GL context).</summary>
+    public unsafe Texture2D Upload()
+    {
+        Texture2D texture;
+        fixed (byte* data = Data)
+        {
+            var image = new RlImage { Data = data, Width = Width, Height = Height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private static void Halve(byte[] data, int src, int w, int h, int dst, int nw, int nh)
+    {
+        for (var y = 0; y < nh; y++)
+        {
+            var y0 = Math.Min(h - 1, y * 2);
+            var y1 = Math.Min(h - 1, y * 2 + 1);
+            for (var x = 0; x < nw; x++)
+            {
+                var x0 = Math.Min(w - 1, x * 2);
+                var x1 = Math.Min(w - 1, x * 2 + 1);
+                var a = src + (y0 * w + x0) * 4;
+                var b = src + (y0 * w + x1) * 4;
+                var c = src + (y1 * w + x0) * 4;
+                var d = src + (y1 * w + x1) * 4;
+                var o = dst + (y * nw + x) * 4;
+                for (var k = 0; k < 4; k++)
+                {
+                    data[o + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// Bold outlined text, glyph by glyph (no per-call string conversion, so nothing is allocated per
+/// frame). The outline is the text drawn at offsets around a ring, then the fill on top.
+/// </summary>
+internal sealed unsafe class TextDrawer(FontSet fonts)
+{
+    /// <summary>Extra space between letters as a share of the size.</summary>
+    private const float Spacing = 0.02f;
+
+    private static readonly Vector2[] Ring = BuildRing();
+
+    public Font Font => fonts.Font;
+
+    /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        var font = fonts.Font;
+        var scale = size / font.BaseSize;
+        var width = 0f;
+        var count = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = CodepointAt(text, ref i);
+            if (cp == '\n')
+            {
+                continue;
+            }
+            width += Advance(font, cp) * scale;
+            count++;
+        }
+        if (count > 1)
+        {
+            width += (count - 1) * Spacing * size;
+        }
+        return new Vector2(width, size);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="text"/> with its top-left at <paramref name="topLeft"/> (pixels).
+    /// <paramref name="outline"/> is the outline thickness in pixels (0 for none).
+    /// </summary>
+    public void Draw(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline)
+    {
+        if (size < 1f || text.Length == 0)
+        {
+            return;
+        }
+        if (outline >= 0.5f && outlineColour.A > 0)
+        {
+            // Thick outlines get a second, rotated ring so the corners stay filled.
+            var rings = outline > 3f ? 2 : 1;
+            for (var ring = 0; ring < rings; ring++)
+            {
+                for (var k = 0; k < 8; k++)
+                {
+                    var offset = Ring[ring * 8 + k] * outline * (ring == 0 ? 1f : 0.85f);
+                    DrawRun(text, topLeft + offset, size, outlineColour);
+                }
+            }
+        }
+        DrawRun(text, topLeft, size, fill);
+    }
+
+    private void DrawRun(string text, Vector2 topLeft, float size, RlColor colour)
+    {
+        var font = fonts.Font;
+        var scale = size / font.BaseSize;
+        var x = topLeft.X;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = CodepointAt(text, ref i);
+            if (cp == '\n')
+            {
+                continue;
+            }
+            if (cp != ' ')
+            {
+                Raylib.DrawTextCodepoint(font, cp, new Vector2(x, topLeft.Y), size, colour);
+            }
+            x += Advance(font, cp) * scale + Spacing * size;
+        }
+    }
+
+    private static float Advance(Font font, int codepoint)
+    {
+        var index = Raylib.GetGlyphIndex(font, codepoint);
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
+    }
+
+    private static int CodepointAt(string text, ref int i)
+    {
+        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            var cp = char.ConvertToUtf32(text[i], text[i + 1]);
+            i++;
+            return cp;
+        }
+        return text[i];
+    }
+
+    private static Vector2[] BuildRing()
+    {
+        var ring = new Vector2[16];
+        for (var k = 0; k < 8; k++)
+        {
+            var a = MathF.Tau * k / 8f;
+            ring[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var b = a + MathF.PI / 8f;
+            ring[8 + k] = new Vector2(MathF.Cos(b), MathF.Sin(b));
+        }
+        return ring;
+    }
+}
