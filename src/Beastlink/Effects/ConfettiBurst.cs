@@ -100,7 +100,7 @@ public sealed class ConfettiBurst : Behaviour
             p.Age += dt;
             // Paper: gravity, then strong air drag toward a slow fall with a sideways flutter.
             p.Velocity.Y -= gravity * dt;
-            var drag = MathF.Exp(-2.2f * dt);
+            var drag = MathF.Exp(-1.8f * dt);
             p.Velocity.X *= drag;
             p.Velocity.Y = Math.Max(p.Velocity.Y * drag, -320f);
             var flutter = MathF.Sin(p.Age * 5.5f + _phase[i]) * 90f;
@@ -114,10 +114,10 @@ public sealed class ConfettiBurst : Behaviour
     /// <summary>One piece from the left (−1) or right (+1) cannon, fired up and toward the middle.</summary>
     private void Cannon(float side)
     {
-        var angle = (Random.Range(55f, 80f) * MathF.PI) / 180f;
-        var speed = Random.Range(1300f, 2300f);
+        var angle = (Random.Range(35f, 85f) * MathF.PI) / 180f;
+        var speed = Random.Range(800f, 2600f);
         var velocity = new Vector3(-side * MathF.Cos(angle) * speed, MathF.Sin(angle) * speed, 0f);
-        Spawn(new Vector3(side * 560f, Random.Range(620f, 760f), 0f), velocity, Random.Range(3.2f, 4.6f));
+        Spawn(new Vector3(side * 560f, Random.Range(560f, 820f), 0f), velocity, Random.Range(3.2f, 4.6f));
     }
 
     private void Shower() =>

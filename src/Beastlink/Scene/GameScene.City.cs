@@ -2,7 +2,7 @@ using Beastlink.Scene.City;
 
 namespace Beastlink.Scene;
 
-// The city: the fight's anchor, the scrolling street blocks, the sky, the side layers and the cars.
+// The city: the fight's anchor, the scrolling street blocks, the far ground, the side layers and the cars.
 public static partial class GameScene
 {
     /// <summary>City blocks in the scroll chain; the scroll needs at least two.</summary>
@@ -23,18 +23,21 @@ public static partial class GameScene
         city.Layer = SceneLayers.Fight;
         city.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         var parallax = city.AddComponent<Parallax>();
+        // The host draws every renderer; stretches of street out of the fight camera's view are hidden.
+        var culling = city.AddComponent<StreetCulling>();
+        culling.view = s.SecondCamera;
         for (var i = 0; i < CityBlocks; i++)
         {
-            var block = CityBlockBuilder.Build(city.Transform, i);
+            var block = CityBlockBuilder.Build(city.Transform, i, culling);
             // Laid end to end ahead of the fight; the scroll brings each in from z 175.
             block.LocalPosition = new Vector3(0f, 0f, i * Parallax.BlockLength);
             parallax.city.Add(block);
         }
         s.Parallax = parallax;
 
-        SkyBuilder.BuildSky(world);
-        SkyBuilder.BuildSkyline(world);
-        SkyBuilder.BuildClouds(world);
+        SkyBuilder.BuildFarGround(world);
+        SkyBuilder.BuildSkyline(world, culling);
+        SkyBuilder.BuildClouds(world, culling);
         s.Cars = CarBuilder.Build(world);
     }
 }

@@ -52,11 +52,11 @@ public class CitySceneTests
             var objects = Descendants(block.GameObject).ToList();
             Assert.All(objects, o => Assert.Equal(SceneLayers.Fight, o.Layer));
             var renderers = objects.Count(o => o.GetComponent<MeshRenderer>() is not null);
-            Assert.InRange(renderers, 60, 150);
+            Assert.InRange(renderers, 120, 300);
             // Lit and dark window panes both appear on every block.
             var panes = objects.Where(o => o.Name.StartsWith("Pane", StringComparison.Ordinal)).Select(o => o.GetComponent<MeshRenderer>()!.Material.Emission).ToList();
-            Assert.Contains(panes, e => e > 0.3f);
-            Assert.Contains(panes, e => e < 0.3f);
+            Assert.Contains(panes, e => e > 0.2f);
+            Assert.Contains(panes, e => e < 0.2f);
         }
         Assert.False(parallax.parallaxStart);
     }
@@ -66,7 +66,7 @@ public class CitySceneTests
     {
         var world = BuildScene();
 
-        foreach (var name in new[] { "Sky", "Skyline", "Clouds", "Cars", "Environment" })
+        foreach (var name in new[] { "Far Ground", "Skyline", "Clouds", "Cars", "Environment" })
         {
             Assert.All(Descendants(Root(world, name)), o => Assert.Equal(SceneLayers.Fight, o.Layer));
         }

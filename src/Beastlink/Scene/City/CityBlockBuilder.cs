@@ -1,52 +1,75 @@
 namespace Beastlink.Scene.City;
 
 /// <summary>
-/// One city block: 175 units of street along its local z, centred on its origin, with a row of
-/// houses of varied heights, colours and shapes (lit and dark window panes, doors, awnings, gable
-/// roofs), taller towers behind, lamp posts and trees on the back pavement, the road and the
-/// pavements. Each block index gives its own (repeatable) street. About 110 renderers.
+/// One city block: 175 units of street along its local z, centred on its origin. The road, the
+/// pavements and the grass run the whole length (the block's "Street"); the rest stands in ten stretches of 17.5 units
+/// (houses of varied heights, colours and shapes with lit and dark window panes, doors, awnings and
+/// gable roofs; taller towers behind; lamp posts and trees), which the street culling hides while
+/// they are out of view. Each block index gives its own repeatable street.
 /// </summary>
 internal static class CityBlockBuilder
 {
     public const float Length = 175f;
+    public const int Stretches = 10;
+    public const float StretchLength = Length / Stretches;
     private const float Half = Length / 2f;
 
-    public static Transform Build(Transform city, int index)
+    /// <summary>The farthest scenery of a stretch (the towers' backs), for the culling's view width.</summary>
+    private const float FarthestZ = StreetLayout.TowerFront - 12f;
+
+    public static Transform Build(Transform city, int index, StreetCulling? culling)
     {
         var rng = new System.Random(7919 * (index + 1));
         var block = new GameObject(city.World, $"City Block {index}", city).Transform;
-        BuildStreet(block);
-        BuildHouses(block, rng);
-        BuildTowers(block, rng);
-        BuildLampsAndTrees(block, rng);
+        culling?.Add(BuildStreet(block), Half, FarthestZ);
+        var stretches = new Transform[Stretches];
+        for (var i = 0; i < Stretches; i++)
+        {
+            stretches[i] = Shapes.Empty(block, $"Stretch {i}", Shapes.At(StretchCentre(i), 0f, 0f)).Transform;
+            culling?.Add(stretches[i], StretchLength / 2f + 4f, FarthestZ);
+        }
+        BuildHouses(stretches, rng);
+        BuildTowers(stretches, rng);
+        BuildLampsAndTrees(stretches, rng);
         return block;
     }
 
-    private static void BuildStreet(Transform block)
+    private static float StretchCentre(int i) => -Half + (i + 0.5f) * StretchLength;
+
+    /// <summary>The stretch holding street x, and x relative to its centre.</summary>
+    private static (Transform Stretch, float X) Place(Transform[] stretches, float x)
     {
-        var grassDepth = StreetLayout.GrassFront - StreetLayout.BackPavementBack + 26f;
-        Shapes.Box(block, "Ground", new Vector3(0f, -0.11f, StreetLayout.GrassFront - grassDepth / 2f),
+        var i = Math.Clamp((int)((x + Half) / StretchLength), 0, Stretches - 1);
+        return (stretches[i], x - StretchCentre(i));
+    }
+
+    private static Transform BuildStreet(Transform block)
+    {
+        var street = Shapes.Empty(block, "Street", Vector3.Zero).Transform;
+        var grassDepth = StreetLayout.GrassFront - FarthestZ;
+        Shapes.Box(street, "Ground", new Vector3(0f, -0.11f, StreetLayout.GrassFront - grassDepth / 2f),
             new Vector3(Length, 0.1f, grassDepth), CityPalette.Grass, castShadows: false);
-        Slab(block, "Front Pavement", StreetLayout.RoadFront, StreetLayout.FrontPavementFront, 0f, CityPalette.Pavement);
-        Slab(block, "Road", StreetLayout.RoadBack, StreetLayout.RoadFront, -0.04f, CityPalette.Road);
-        Slab(block, "Back Pavement", StreetLayout.BackPavementBack, StreetLayout.RoadBack, 0f, CityPalette.Pavement);
-        Shapes.Box(block, "Front Curb", new Vector3(0f, 0.03f, StreetLayout.RoadFront - 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
-        Shapes.Box(block, "Back Curb", new Vector3(0f, 0.03f, StreetLayout.RoadBack + 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
-        Shapes.Box(block, "Centre Line", new Vector3(0f, -0.035f, StreetLayout.CentreLine), new Vector3(Length, 0.02f, 0.14f), CityPalette.RoadLine, 0.2f, false);
+        Slab(street, "Front Pavement", StreetLayout.RoadFront, StreetLayout.FrontPavementFront, 0f, CityPalette.Pavement);
+        Slab(street, "Road", StreetLayout.RoadBack, StreetLayout.RoadFront, -0.04f, CityPalette.Road);
+        Slab(street, "Back Pavement", StreetLayout.BackPavementBack, StreetLayout.RoadBack, 0f, CityPalette.Pavement);
+        Shapes.Box(street, "Front Curb", new Vector3(0f, 0.03f, StreetLayout.RoadFront - 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
+        Shapes.Box(street, "Back Curb", new Vector3(0f, 0.03f, StreetLayout.RoadBack + 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
+        Shapes.Box(street, "Centre Line", new Vector3(0f, -0.035f, StreetLayout.CentreLine), new Vector3(Length, 0.02f, 0.14f), CityPalette.RoadLine, 0.2f, false);
+        return street;
     }
 
     /// <summary>A flat strip across the street from z back to z front, its top at <paramref name="top"/>.</summary>
-    private static void Slab(Transform block, string name, float back, float front, float top, Color color) =>
-        Shapes.Box(block, name, new Vector3(0f, top - 0.05f, (back + front) / 2f), new Vector3(Length, 0.1f, front - back), color, castShadows: false);
+    private static void Slab(Transform street, string name, float back, float front, float top, Color color) =>
+        Shapes.Box(street, name, new Vector3(0f, top - 0.05f, (back + front) / 2f), new Vector3(Length, 0.1f, front - back), color, castShadows: false);
 
-    private static void BuildHouses(Transform block, System.Random rng)
+    private static void BuildHouses(Transform[] stretches, System.Random rng)
     {
-        var x = -Half + Range(rng, 0.5f, 2f);
+        var x = -Half + Range(rng, 0.2f, 1f);
         var n = 0;
         var lastColour = -1;
-        while (x < Half - 8f)
+        while (x < Half - 3.5f)
         {
-            var width = Math.Min(Range(rng, 13f, 20f), Half - 0.5f - x);
+            var width = Math.Min(Range(rng, 4f, 6.8f), Half - 0.3f - x);
             int colour;
             do
             {
@@ -54,97 +77,99 @@ internal static class CityBlockBuilder
             }
             while (colour == lastColour);
             lastColour = colour;
-            House(block, $"House {n++}", x + width / 2f, width, rng, CityPalette.Facades[colour]);
-            x += width + Range(rng, 0.6f, 2.2f);
+            var (stretch, localX) = Place(stretches, x + width / 2f);
+            House(stretch, $"House {n++}", localX, width, rng, CityPalette.Facades[colour]);
+            x += width + Range(rng, 0.3f, 1.1f);
         }
     }
 
-    private static void House(Transform block, string name, float centreX, float width, System.Random rng, Color facade)
+    private static void House(Transform stretch, string name, float centreX, float width, System.Random rng, Color facade)
     {
         var kind = rng.Next(3);
         var height = kind switch
         {
-            0 => Range(rng, 9f, 15f),   // flats
-            1 => Range(rng, 6.5f, 9f),  // shop with flats above
-            _ => Range(rng, 5.5f, 7.5f), // house with a gable roof
+            0 => Range(rng, 7f, 10.5f),  // flats
+            1 => Range(rng, 5.2f, 7f),   // shop with a flat above
+            _ => Range(rng, 4.4f, 5.6f), // house under a gable roof
         };
-        var depth = Range(rng, 7f, 11f);
-        var front = StreetLayout.HouseFront - Range(rng, 0f, 1.2f);
-        var house = Shapes.Empty(block, name, Shapes.At(centreX, 0f, front)).Transform;
+        var depth = Range(rng, 5f, 7f);
+        var front = StreetLayout.HouseFront - Range(rng, 0f, 0.8f);
+        var house = Shapes.Empty(stretch, name, Shapes.At(centreX, 0f, front)).Transform;
 
         Shapes.Box(house, "Walls", new Vector3(0f, height / 2f, -depth / 2f), new Vector3(width, height, depth), facade);
         if (kind == 2)
         {
             var roof = Shapes.Box(house, "Roof", new Vector3(0f, height, -depth / 2f),
-                new Vector3(width + 0.4f, depth * 0.74f, depth * 0.74f), facade.Scaled(0.72f));
+                new Vector3(width + 0.3f, depth * 0.74f, depth * 0.74f), facade.Scaled(0.7f));
             // A cube turned 45° about the street axis: a gable over the walls.
             roof.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         }
         else
         {
-            Shapes.Box(house, "Parapet", new Vector3(0f, height + 0.2f, -depth / 2f + 0.1f), new Vector3(width + 0.3f, 0.4f, depth + 0.4f), facade.Scaled(0.8f));
+            Shapes.Box(house, "Parapet", new Vector3(0f, height + 0.15f, -depth / 2f + 0.1f), new Vector3(width + 0.25f, 0.3f, depth + 0.3f), facade.Scaled(0.8f));
         }
 
-        // Ground floor: a door, and for shops a big window under a striped awning.
-        var doorX = Range(rng, -width / 2f + 1.5f, width / 2f - 1.5f);
+        // Ground floor: a shop window under an awning, or a front door.
+        var firstRow = 2.9f;
         if (kind == 1)
         {
-            doorX = -width / 2f + 1.6f;
-            Shapes.Box(house, "Shop Window", new Vector3(1.2f, 1.35f, 0.05f), new Vector3(width - 5f, 1.9f, 0.1f), CityPalette.LitPane, 0.45f, false);
-            Shapes.Box(house, "Awning", new Vector3(0.6f, 2.75f, 0.45f), new Vector3(width - 2.6f, 0.25f, 0.9f), CityPalette.Awning, 0.1f);
+            Shapes.Box(house, "Shop Window", new Vector3(0.4f, 1.15f, 0.05f), new Vector3(width - 2f, 1.5f, 0.1f), CityPalette.LitPane, 0.3f, false);
+            Shapes.Box(house, "Awning", new Vector3(0.2f, 2.25f, 0.35f), new Vector3(width - 0.8f, 0.22f, 0.7f), CityPalette.Awning, 0.05f);
+            firstRow = 3.4f;
         }
-        Shapes.Box(house, "Door", new Vector3(doorX, 1.1f, 0.04f), new Vector3(1.2f, 2.2f, 0.1f), CityPalette.Door, castShadows: false);
+        else
+        {
+            Shapes.Box(house, "Door", new Vector3(Range(rng, -width / 4f, width / 4f), 0.95f, 0.04f), new Vector3(0.95f, 1.9f, 0.1f), CityPalette.Door, castShadows: false);
+        }
 
-        // Upper floors: rows of panes, some lit, some dark; the camera sees the lower three rows.
-        var firstRow = kind == 1 ? 4.3f : 3.6f;
-        const int panes = 2;
+        // Upper floors: two panes a floor, some lit, some dark; rows above the view's top are left out.
+        var paneWidth = Math.Min(1.5f, width / 2f - 0.8f);
         for (var row = 0; row < 3; row++)
         {
-            var y = firstRow + row * 2.5f;
-            if (y + 0.8f > height - 0.6f)
+            var y = firstRow + row * 1.9f;
+            if (y + 0.6f > height - 0.5f)
             {
                 break;
             }
-            for (var p = 0; p < panes; p++)
+            for (var p = 0; p < 2; p++)
             {
-                var px = (p - 0.5f) * (width / panes);
                 var lit = rng.NextDouble() < 0.45;
-                Shapes.Box(house, $"Pane {row}.{p}", new Vector3(px, y, 0.05f), new Vector3(Math.Min(3.4f, width / panes - 2f), 1.45f, 0.1f),
-                    lit ? CityPalette.LitPane : CityPalette.DarkPane, lit ? 0.55f : 0.08f, false);
+                Shapes.Box(house, $"Pane {row}.{p}", new Vector3((p - 0.5f) * width / 2f, y, 0.05f), new Vector3(paneWidth, 1.1f, 0.1f),
+                    lit ? CityPalette.LitPane : CityPalette.DarkPane, lit ? 0.3f : 0.05f, false);
             }
         }
     }
 
-    private static void BuildTowers(Transform block, System.Random rng)
+    private static void BuildTowers(Transform[] stretches, System.Random rng)
     {
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 6; i++)
         {
-            var centreX = -Half + (i + 0.5f) * (Length / 5f) + Range(rng, -8f, 8f);
-            var width = Range(rng, 10f, 15f);
-            var height = Range(rng, 18f, 32f);
+            var x = -Half + (i + 0.5f) * (Length / 6f) + Range(rng, -8f, 8f);
+            var width = Range(rng, 6f, 9f);
+            var height = Range(rng, 14f, 24f);
             var colour = CityPalette.Towers[rng.Next(CityPalette.Towers.Length)];
-            var tower = Shapes.Empty(block, $"Tower {i}", Shapes.At(centreX, 0f, StreetLayout.TowerFront - Range(rng, 0f, 6f))).Transform;
-            Shapes.Box(tower, "Walls", new Vector3(0f, height / 2f, -5f), new Vector3(width, height, 10f), colour, castShadows: false);
-            Shapes.Box(tower, "Crown", new Vector3(0f, height + 0.5f, -5f), new Vector3(width * 0.7f, 1f, 7f), colour.Scaled(0.82f), castShadows: false);
-            Shapes.Box(tower, "Glass", new Vector3(0f, height * 0.55f, 0.05f), new Vector3(width * 0.35f, height * 0.8f, 0.1f), CityPalette.LitPane.Scaled(0.95f), 0.3f, false);
+            var (stretch, localX) = Place(stretches, x);
+            var tower = Shapes.Empty(stretch, $"Tower {i}", Shapes.At(localX, 0f, StreetLayout.TowerFront - Range(rng, 0f, 4f))).Transform;
+            Shapes.Box(tower, "Walls", new Vector3(0f, height / 2f, -4f), new Vector3(width, height, 8f), colour, castShadows: false);
+            Shapes.Box(tower, "Glass", new Vector3(0f, height * 0.55f, 0.05f), new Vector3(width * 0.4f, height * 0.8f, 0.1f), CityPalette.LitPane.Scaled(0.92f), 0.2f, false);
         }
     }
 
-    private static void BuildLampsAndTrees(Transform block, System.Random rng)
+    private static void BuildLampsAndTrees(Transform[] stretches, System.Random rng)
     {
-        const int lamps = 6;
+        const int lamps = 8;
         for (var i = 0; i < lamps; i++)
         {
-            var x = -Half + (i + 0.5f) * (Length / lamps);
-            Shapes.Mesh(block, $"Lamp Post {i}", PrimitiveMesh.Cylinder, Shapes.At(x, 2.2f, StreetLayout.LampLine), new Vector3(0.16f, 4.4f, 0.16f), CityPalette.LampPole);
-            Shapes.Mesh(block, $"Lamp {i}", PrimitiveMesh.Sphere, Shapes.At(x, 4.55f, StreetLayout.LampLine), new Vector3(0.55f), CityPalette.LampLight, 0.9f, false);
+            var (stretch, x) = Place(stretches, -Half + (i + 0.5f) * (Length / lamps));
+            Shapes.Mesh(stretch, $"Lamp Post {i}", PrimitiveMesh.Cylinder, Shapes.At(x, 1.8f, StreetLayout.LampLine), new Vector3(0.14f, 3.6f, 0.14f), CityPalette.LampPole);
+            Shapes.Mesh(stretch, $"Lamp {i}", PrimitiveMesh.Sphere, Shapes.At(x, 3.75f, StreetLayout.LampLine), new Vector3(0.45f), CityPalette.LampLight, 0.8f, false);
 
-            if (i < lamps - 1 && rng.NextDouble() < 0.85)
+            if (rng.NextDouble() < 0.8)
             {
-                var tx = x + Length / lamps / 2f + Range(rng, -2f, 2f);
-                var crown = Range(rng, 1.8f, 2.6f);
-                Shapes.Mesh(block, $"Tree Trunk {i}", PrimitiveMesh.Cylinder, Shapes.At(tx, 0.9f, StreetLayout.LampLine - 0.3f), new Vector3(0.3f, 1.8f, 0.3f), CityPalette.Trunk);
-                Shapes.Mesh(block, $"Tree Crown {i}", PrimitiveMesh.Sphere, Shapes.At(tx, 1.8f + crown * 0.4f, StreetLayout.LampLine - 0.3f), new Vector3(crown), CityPalette.Leaves);
+                var (treeStretch, tx) = Place(stretches, -Half + (i + 1f) * (Length / lamps) + Range(rng, -2f, 2f));
+                var crown = Range(rng, 1.4f, 2.1f);
+                Shapes.Mesh(treeStretch, $"Tree Trunk {i}", PrimitiveMesh.Cylinder, Shapes.At(tx, 0.75f, StreetLayout.LampLine - 0.3f), new Vector3(0.26f, 1.5f, 0.26f), CityPalette.Trunk);
+                Shapes.Mesh(treeStretch, $"Tree Crown {i}", PrimitiveMesh.Sphere, Shapes.At(tx, 1.5f + crown * 0.4f, StreetLayout.LampLine - 0.3f), new Vector3(crown), CityPalette.Leaves);
             }
         }
     }

@@ -25,7 +25,7 @@ internal static class CityPalette
         Color.FromHex(0xD9B8A0),
     ];
 
-    public static readonly Color LitPane = Color.FromHex(0xFFF1B8);
+    public static readonly Color LitPane = Color.FromHex(0xFFE28A);
     public static readonly Color DarkPane = Color.FromHex(0x5C7EA8);
     public static readonly Color Door = Color.FromHex(0x6B4A3A);
     public static readonly Color Awning = Color.FromHex(0xFFFFFF);
@@ -38,7 +38,6 @@ internal static class CityPalette
     public static readonly Color LampLight = Color.FromHex(0xFFE9A0);
     public static readonly Color Trunk = Color.FromHex(0x8D6A55);
     public static readonly Color Leaves = Color.FromHex(0x5DBB63);
-    public static readonly Color SkyTop = Color.FromHex(0x4FA8F0);
     public static readonly Color SkyHorizon = Color.FromHex(0xC8EEFF);
     public static readonly Color Skyline = Color.FromHex(0xA9CBEA);
     public static readonly Color Cloud = Color.FromHex(0xFFFFFF);

@@ -1,13 +1,13 @@
 namespace Beastlink.Scene.City;
 
 /// <summary>
-/// What lies beyond the street: a far ground to the horizon, a sky of horizontal bands fading
-/// from a pale horizon to a deep blue top (so the upper screen never shows the clear colour), a
-/// far skyline that slides with the city scroll, and clouds that drift all the time.
+/// What lies beyond the street: a far ground to the horizon (the host paints the sky gradient
+/// behind everything), a far skyline that slides with the city scroll, and clouds that drift all
+/// the time. Both layers repeat in periods that the street culling hides while out of view.
 /// </summary>
 internal static class SkyBuilder
 {
-    /// <summary>Distance of the sky backdrop (world z); inside the fight camera's far clip.</summary>
+    /// <summary>Where the far ground ends (world z); inside the fight camera's far clip.</summary>
     public const float SkyZ = -190f;
 
     public const float SkylineZ = -95f;
@@ -19,32 +19,21 @@ internal static class SkyBuilder
 
     public const float CloudPeriod = 64f;
 
-    public static GameObject BuildSky(World world)
+    /// <summary>
+    /// The ground from the street's back to the horizon, so the host's sky gradient shows only above
+    /// the skyline.
+    /// </summary>
+    public static GameObject BuildFarGround(World world)
     {
-        var sky = world.CreateObject("Sky");
-        sky.Layer = SceneLayers.Fight;
-        var t = sky.Transform;
-        Shapes.Mesh(t, "Far Ground", PrimitiveMesh.Cube, new Vector3(0f, -0.2f, (SkyZ - 30f) / 2f), new Vector3(900f, 0.2f, -SkyZ - 30f),
+        var ground = world.CreateObject("Far Ground");
+        ground.Layer = SceneLayers.Fight;
+        Shapes.Mesh(ground.Transform, "Far Ground", PrimitiveMesh.Cube, new Vector3(0f, -0.2f, (SkyZ - 30f) / 2f), new Vector3(900f, 0.2f, -SkyZ - 30f),
             Color.Lerp(CityPalette.Grass, CityPalette.SkyHorizon, 0.45f), castShadows: false);
-        const int bands = 9;
-        const float bottom = -10f;
-        const float top = 150f;
-        for (var i = 0; i < bands; i++)
-        {
-            // Bands thin out toward the horizon, where the colour changes fastest on screen.
-            var a = MathF.Pow(i / (float)bands, 1.6f);
-            var b = MathF.Pow((i + 1) / (float)bands, 1.6f);
-            var y0 = bottom + (top - bottom) * a;
-            var y1 = bottom + (top - bottom) * b;
-            var colour = Color.Lerp(CityPalette.SkyHorizon, CityPalette.SkyTop, MathF.Sqrt((i + 0.5f) / bands));
-            Shapes.Mesh(t, $"Sky Band {i}", PrimitiveMesh.Cube, new Vector3(0f, (y0 + y1) / 2f, SkyZ - i * 0.01f),
-                new Vector3(1400f, y1 - y0 + 0.05f, 0.1f), colour, castShadows: false, shader: "unlit");
-        }
-        return sky;
+        return ground;
     }
 
     /// <summary>Far silhouettes of towers, repeating every <see cref="SkylinePeriod"/> along x.</summary>
-    public static Layers BuildSkyline(World world)
+    public static Layers BuildSkyline(World world, StreetCulling? culling)
     {
         var skyline = world.CreateObject("Skyline");
         skyline.Layer = SceneLayers.Fight;
@@ -60,10 +49,12 @@ internal static class SkyBuilder
         // Enough repeats to cover a landscape window at this depth wherever the wrap stands.
         for (var period = -2; period <= 2; period++)
         {
+            var group = Shapes.Empty(skyline.Transform, $"Skyline Period {period}", new Vector3((period + 0.5f) * SkylinePeriod, 0f, 0f)).Transform;
+            culling?.Add(group, SkylinePeriod / 2f + 5f, SkylineZ - 3f);
             for (var i = 0; i < heights.Length; i++)
             {
-                var x = period * SkylinePeriod + i * (SkylinePeriod / heights.Length);
-                Shapes.Mesh(skyline.Transform, $"Silhouette {period}.{i}", PrimitiveMesh.Cube, new Vector3(x, heights[i] / 2f, -(i % 2) * 3f),
+                var x = (i + 0.5f) * (SkylinePeriod / heights.Length) - SkylinePeriod / 2f;
+                Shapes.Mesh(group, $"Silhouette {i}", PrimitiveMesh.Cube, new Vector3(x, heights[i] / 2f, -(i % 2) * 3f),
                     new Vector3(widths[i], heights[i], 3f), CityPalette.Skyline, castShadows: false, shader: "unlit");
             }
         }
@@ -74,7 +65,7 @@ internal static class SkyBuilder
     }
 
     /// <summary>Puffy clouds that drift left even while the city stands still.</summary>
-    public static Layers BuildClouds(World world)
+    public static Layers BuildClouds(World world, StreetCulling? culling)
     {
         var clouds = world.CreateObject("Clouds");
         clouds.Layer = SceneLayers.Fight;
@@ -87,10 +78,12 @@ internal static class SkyBuilder
         }
         for (var period = -1; period <= 2; period++)
         {
+            var group = Shapes.Empty(clouds.Transform, $"Cloud Period {period}", new Vector3((period + 0.5f) * CloudPeriod, 0f, 0f)).Transform;
+            // Clouds reach up to a period's width plus their own size from the period's start.
+            culling?.Add(group, CloudPeriod / 2f + 22f, CloudZ);
             foreach (var (cx, cy, size) in shapes)
             {
-                var x = period * CloudPeriod + cx;
-                var cloud = Shapes.Empty(clouds.Transform, $"Cloud {period}", new Vector3(x, cy, 0f)).Transform;
+                var cloud = Shapes.Empty(group, "Cloud", new Vector3(cx - CloudPeriod / 2f, cy, 0f)).Transform;
                 Shapes.Mesh(cloud, "Puff", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(size * 1.6f, size, size), CityPalette.Cloud, 0.35f, false);
                 Shapes.Mesh(cloud, "Puff", PrimitiveMesh.Sphere, new Vector3(-size * 0.8f, -size * 0.2f, 0.5f), new Vector3(size * 1.1f, size * 0.75f, size * 0.8f), CityPalette.Cloud, 0.35f, false);
                 Shapes.Mesh(cloud, "Puff", PrimitiveMesh.Sphere, new Vector3(size * 0.9f, -size * 0.25f, 0.4f), new Vector3(size * 1.2f, size * 0.7f, size * 0.8f), CityPalette.Cloud, 0.35f, false);
