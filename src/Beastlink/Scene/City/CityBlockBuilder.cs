@@ -31,6 +31,7 @@ internal static class CityBlockBuilder
         BuildHouses(stretches, rng);
         BuildTowers(stretches, rng);
         BuildLampsAndTrees(stretches, rng);
+        BuildBushes(stretches, rng);
         return block;
     }
 
@@ -53,6 +54,8 @@ internal static class CityBlockBuilder
         Slab(street, "Road", StreetLayout.RoadBack, StreetLayout.RoadFront, -0.04f, CityPalette.Road);
         Slab(street, "Back Pavement", StreetLayout.BackPavementBack, StreetLayout.RoadBack, 0f, CityPalette.Pavement);
         Shapes.Box(street, "Front Curb", new Vector3(0f, 0.03f, StreetLayout.RoadFront - 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
+        Shapes.Box(street, "Pavement Edge", new Vector3(0f, 0.03f, StreetLayout.FrontPavementFront - 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
+        Shapes.Box(street, "Hedge", new Vector3(0f, 0.22f, StreetLayout.HedgeLine), new Vector3(Length, 0.44f, 0.7f), CityPalette.Hedge, castShadows: false);
         Shapes.Box(street, "Back Curb", new Vector3(0f, 0.03f, StreetLayout.RoadBack + 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
         Shapes.Box(street, "Centre Line", new Vector3(0f, -0.035f, StreetLayout.CentreLine), new Vector3(Length, 0.02f, 0.14f), CityPalette.RoadLine, 0.2f, false);
         return street;
@@ -88,9 +91,9 @@ internal static class CityBlockBuilder
         var kind = rng.Next(3);
         var height = kind switch
         {
-            0 => Range(rng, 7f, 10.5f),  // flats
-            1 => Range(rng, 5.2f, 7f),   // shop with a flat above
-            _ => Range(rng, 4.4f, 5.6f), // house under a gable roof
+            0 => Range(rng, 6.2f, 8.6f), // flats
+            1 => Range(rng, 4.9f, 6.2f), // shop with a flat above
+            _ => Range(rng, 4f, 5f),     // house under a gable roof
         };
         var depth = Range(rng, 5f, 7f);
         var front = StreetLayout.HouseFront - Range(rng, 0f, 0.8f);
@@ -146,7 +149,7 @@ internal static class CityBlockBuilder
         {
             var x = -Half + (i + 0.5f) * (Length / 6f) + Range(rng, -8f, 8f);
             var width = Range(rng, 6f, 9f);
-            var height = Range(rng, 14f, 24f);
+            var height = Range(rng, 10f, 17f);
             var colour = CityPalette.Towers[rng.Next(CityPalette.Towers.Length)];
             var (stretch, localX) = Place(stretches, x);
             var tower = Shapes.Empty(stretch, $"Tower {i}", Shapes.At(localX, 0f, StreetLayout.TowerFront - Range(rng, 0f, 4f))).Transform;
@@ -170,6 +173,25 @@ internal static class CityBlockBuilder
                 var crown = Range(rng, 1.4f, 2.1f);
                 Shapes.Mesh(treeStretch, $"Tree Trunk {i}", PrimitiveMesh.Cylinder, Shapes.At(tx, 0.75f, StreetLayout.LampLine - 0.3f), new Vector3(0.26f, 1.5f, 0.26f), CityPalette.Trunk);
                 Shapes.Mesh(treeStretch, $"Tree Crown {i}", PrimitiveMesh.Sphere, Shapes.At(tx, 1.5f + crown * 0.4f, StreetLayout.LampLine - 0.3f), new Vector3(crown), CityPalette.Leaves);
+            }
+        }
+    }
+
+    /// <summary>Round bushes and flowers along the hedge in the foreground.</summary>
+    private static void BuildBushes(Transform[] stretches, System.Random rng)
+    {
+        for (var i = 0; i < Stretches; i++)
+        {
+            var stretch = stretches[i];
+            for (var k = 0; k < 2; k++)
+            {
+                var x = (k - 0.5f) * StretchLength / 2f + Range(rng, -3f, 3f);
+                var size = Range(rng, 0.7f, 1.0f);
+                Shapes.Mesh(stretch, $"Bush {k}", PrimitiveMesh.Sphere, Shapes.At(x, 0.4f, StreetLayout.HedgeLine - 0.05f), new Vector3(size * 1.3f, size, size),
+                    CityPalette.Leaves.Scaled(Range(rng, 0.9f, 1.1f)), castShadows: false);
+                var flowers = CityPalette.Flowers[rng.Next(CityPalette.Flowers.Length)];
+                Shapes.Mesh(stretch, $"Flowers {k}", PrimitiveMesh.Sphere, Shapes.At(x + size * 0.9f, 0.3f, StreetLayout.HedgeLine - 0.3f), new Vector3(0.5f, 0.3f, 0.35f),
+                    flowers, 0.15f, false);
             }
         }
     }

@@ -38,6 +38,9 @@ internal static class CityPalette
     public static readonly Color LampLight = Color.FromHex(0xFFE9A0);
     public static readonly Color Trunk = Color.FromHex(0x8D6A55);
     public static readonly Color Leaves = Color.FromHex(0x5DBB63);
+    public static readonly Color Hedge = Color.FromHex(0x4FA95A);
+
+    public static readonly Color[] Flowers = [Color.FromHex(0xFF6FA5), Color.FromHex(0xFFD54A), Color.FromHex(0xFF8C4A), Color.FromHex(0xC77DFF)];
     public static readonly Color SkyHorizon = Color.FromHex(0xC8EEFF);
     public static readonly Color Skyline = Color.FromHex(0xA9CBEA);
     public static readonly Color Cloud = Color.FromHex(0xFFFFFF);

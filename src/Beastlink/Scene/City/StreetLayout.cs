@@ -2,12 +2,17 @@ namespace Beastlink.Scene.City;
 
 /// <summary>
 /// Where the parts of the street lie across it, in world z (toward the viewer). The fighters stand
-/// on the front pavement at z 0; the cars pass behind them; the houses line the back pavement.
+/// on the front pavement at z 0; the cars pass behind them; the houses line the back pavement;
+/// a hedge edges the grass in the foreground.
 /// </summary>
 internal static class StreetLayout
 {
     public const float GrassFront = 30f;
-    public const float FrontPavementFront = 3.2f;
+
+    /// <summary>A hedge with round bushes runs along the grass in front of the pavement.</summary>
+    public const float HedgeLine = 7.2f;
+
+    public const float FrontPavementFront = 5.2f;
     public const float RoadFront = -0.9f;
     public const float RoadBack = -4.5f;
     public const float BackPavementBack = -6.5f;
