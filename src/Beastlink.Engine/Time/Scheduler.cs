@@ -111,16 +111,19 @@ public sealed class Scheduler
         }
     }
 
-    public bool IsInvoking(Behaviour target, string methodName)
+    public bool IsInvoking(Behaviour target, string methodName) => PendingCall(target, methodName) is not null;
+
+    /// <summary>The first pending, uncancelled call of that name on the target (tools and tests read its due time).</summary>
+    public TimedCall? PendingCall(Behaviour target, string methodName)
     {
         foreach (var call in _calls)
         {
             if (!call.Cancelled && ReferenceEquals(call.Target, target) && call.Name == methodName)
             {
-                return true;
+                return call;
             }
         }
-        return false;
+        return null;
     }
 
     /// <summary>Calls due this frame, in order of due time, then of scheduling.</summary>

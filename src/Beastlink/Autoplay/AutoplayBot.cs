@@ -1,0 +1,244 @@
+namespace Beastlink.Autoplay;
+
+/// <summary>
+/// Plays the game through the real pointer path, as a player would: it taps the start screen,
+/// Next and Replay when they are shown, buys an upgrade when one is affordable (health and damage
+/// in turn) and drags a longest valid path across the board whenever the input is open. It only
+/// reads the game's objects to decide; every effect goes through the pointer frames it returns.
+/// With the same seed and the same frames it makes the same moves.
+/// </summary>
+public sealed class AutoplayBot : IPointerSource
+{
+    /// <summary>Frames the bot waits after each action before it looks again.</summary>
+    private const int PauseFrames = 20;
+
+    /// <summary>Frames the input must stay open (dots settled) before a drag starts.</summary>
+    private const int SettleFrames = 12;
+
+    /// <summary>Pointer frames spent moving from one dot of the path to the next.</summary>
+    private const int FramesPerStep = 3;
+
+    private readonly World _world;
+    private readonly Random _random;
+    private readonly LongestPath _finder = new();
+    private readonly Queue<PointerFrame> _plan = new();
+    private Vector2 _position;
+    private int _pause;
+    private int _openFrames;
+    private GameManager? _scene;
+    private bool _boughtThisScene;
+    private bool _nextIsHealth = true;
+
+    public AutoplayBot(World world, int seed)
+    {
+        _world = world;
+        _random = new Random(seed);
+    }
+
+    public PointerFrame Read(World world)
+    {
+        if (_plan.Count > 0)
+        {
+            var frame = _plan.Dequeue();
+            _position = frame.Position;
+            return frame;
+        }
+        if (_pause > 0)
+        {
+            _pause--;
+            return PointerFrame.Idle(_position);
+        }
+        Decide();
+        if (_plan.Count > 0)
+        {
+            var frame = _plan.Dequeue();
+            _position = frame.Position;
+            return frame;
+        }
+        return PointerFrame.Idle(_position);
+    }
+
+    private void Decide()
+    {
+        if (GameManager.Instance is not { } gm || !gm.IsAlive())
+        {
+            _openFrames = 0;
+            return;
+        }
+        if (!ReferenceEquals(gm, _scene))
+        {
+            _scene = gm;
+            _boughtThisScene = false;
+        }
+
+        if (Shown(gm.gameWinScreen) && TapButtonIn(gm.gameWinScreen))
+        {
+            return;
+        }
+        if (Shown(gm.gameLostScreen) && TapButtonIn(gm.gameLostScreen))
+        {
+            return;
+        }
+        if (Shown(gm.upgradeScreen) && !_boughtThisScene && TryBuyUpgrade(gm))
+        {
+            return;
+        }
+        if (Shown(gm.tutorialScreen) && TapButtonIn(gm.tutorialScreen))
+        {
+            return;
+        }
+        if (BoardIsOpen(gm))
+        {
+            if (++_openFrames >= SettleFrames)
+            {
+                _openFrames = 0;
+                PlayLongestPath(gm);
+            }
+            return;
+        }
+        _openFrames = 0;
+    }
+
+    private static bool Shown(GameObject? screen) => screen.IsAlive() && screen!.ActiveInHierarchy;
+
+    private bool TryBuyUpgrade(GameManager gm)
+    {
+        var first = _nextIsHealth ? gm.healthUpgradeButton : gm.damageUpgradeButton;
+        var second = _nextIsHealth ? gm.damageUpgradeButton : gm.healthUpgradeButton;
+        foreach (var button in (ReadOnlySpan<Button>)[first, second])
+        {
+            if (button.IsAlive() && button.GameObject.ActiveInHierarchy && button.Interactable && Tap(button))
+            {
+                _boughtThisScene = true;
+                // Next time the other kind goes first.
+                _nextIsHealth = !ReferenceEquals(button, gm.healthUpgradeButton);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool TapButtonIn(GameObject screen)
+    {
+        var button = screen.GetComponentInChildren<Button>(includeInactive: false);
+        return button is not null && Tap(button);
+    }
+
+    /// <summary>Queues a press and a release on a point of the button where it is the topmost one.</summary>
+    private bool Tap(Button button)
+    {
+        if (FindTapPoint(button) is not { } screen)
+        {
+            return false;
+        }
+        _plan.Enqueue(new PointerFrame(true, false, true, screen));
+        _plan.Enqueue(new PointerFrame(false, true, false, screen));
+        _pause = PauseFrames;
+        return true;
+    }
+
+    private Vector2? FindTapPoint(Button button)
+    {
+        var ui = _world.Ui;
+        var centre = ui.ScreenPositionOf(button);
+        if (ReferenceEquals(ui.ButtonAt(ui.Scaler.ToCanvas(centre)), button))
+        {
+            return centre;
+        }
+        // Something lies over the centre: try a grid of points inside the button's own rectangle.
+        if (button.GetComponent<Graphic>() is not { } graphic)
+        {
+            return null;
+        }
+        var (c, size) = graphic.CanvasRect;
+        for (var i = 1; i <= 7; i++)
+        {
+            for (var j = 1; j <= 7; j++)
+            {
+                var p = c + new Vector2((i / 8f - 0.5f) * size.X, (j / 8f - 0.5f) * size.Y);
+                if (ReferenceEquals(ui.ButtonAt(p), button))
+                {
+                    return ui.Scaler.ToScreen(p);
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool BoardIsOpen(GameManager gm)
+    {
+        var board = BoardController.Instance;
+        var input = gm.inputController;
+        if (!board.IsAlive() || !input.IsAlive() || input.playerAttack || input.isDragging
+            || !gm.puzzleBG.IsAlive() || !gm.puzzleBG.GameObject.ActiveSelf || board!.puzzleDots.Count == 0)
+        {
+            return false;
+        }
+        // Wait for every dot to rest in its cell: the pointer aims at where the dots are now.
+        var grid = board.dotsCollection;
+        var origin = board.Transform.Position;
+        for (var r = 0; r < grid.GetLength(0); r++)
+        {
+            for (var c = 0; c < grid.GetLength(1); c++)
+            {
+                var dot = grid[r, c];
+                if (!dot.IsAlive())
+                {
+                    continue;
+                }
+                var p = dot!.Transform.Position;
+                if (MathF.Abs(p.X - (origin.X + c)) > 0.01f || MathF.Abs(p.Y - (origin.Y + r)) > 0.01f)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private void PlayLongestPath(GameManager gm)
+    {
+        var board = BoardController.Instance!;
+        var grid = board.dotsCollection;
+        var kinds = new int?[grid.GetLength(0), grid.GetLength(1)];
+        for (var r = 0; r < grid.GetLength(0); r++)
+        {
+            for (var c = 0; c < grid.GetLength(1); c++)
+            {
+                if (grid[r, c] is { } dot && dot.IsAlive() && dot.playable && dot.GameObject.ActiveInHierarchy)
+                {
+                    kinds[r, c] = dot.DotType;
+                }
+            }
+        }
+        var path = _finder.Find(kinds, _random);
+        if (path.Count < 2)
+        {
+            _pause = PauseFrames;
+            return;
+        }
+        var first = grid[path[0].Row, path[0].Column]!;
+        _world.Log.Write(FormattableString.Invariant($"autoplay: path of {path.Count} {first.animal}"));
+
+        var previous = ScreenOf(gm, first);
+        _plan.Enqueue(new PointerFrame(true, false, true, previous));
+        for (var i = 1; i < path.Count; i++)
+        {
+            var next = ScreenOf(gm, grid[path[i].Row, path[i].Column]!);
+            for (var f = 1; f <= FramesPerStep; f++)
+            {
+                _plan.Enqueue(new PointerFrame(false, false, true, Vector2.Lerp(previous, next, f / (float)FramesPerStep)));
+            }
+            previous = next;
+        }
+        _plan.Enqueue(new PointerFrame(false, false, true, previous));
+        _plan.Enqueue(new PointerFrame(false, true, false, previous));
+        _pause = PauseFrames;
+    }
+
+    private static Vector2 ScreenOf(GameManager gm, Dot dot)
+    {
+        var p = gm.cam.WorldToScreenPoint(dot.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+}
