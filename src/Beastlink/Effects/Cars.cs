@@ -6,29 +6,44 @@ namespace Beastlink.Effects;
 /// </summary>
 public sealed class Cars : Behaviour
 {
+    /// <summary>Cars driven: the first two of <see cref="carModels"/> (a street may have fewer).</summary>
+    public const int Driven = 2;
+
     public Transform[] carModels = [];
 
     protected override void Start()
     {
-        var car0 = carModels[0];
-        car0.DoLocalMoveZ(-100f, 20f).SetLoops(-1, LoopType.Restart).OnStepComplete(() => SwapModel(car0));
-        var car1 = carModels[1];
-        car1.DoLocalMoveZ(100f, 20f).SetDelay(5f).SetLoops(-1, LoopType.Restart).OnStepComplete(() => SwapModel(car1));
+        for (var i = 0; i < Math.Min(Driven, carModels.Length); i++)
+        {
+            var car = carModels[i];
+            // Car 0 drives toward −100, car 1 toward +100 after a 5 s wait; a new model every lap.
+            var drive = car.DoLocalMoveZ(i == 0 ? -100f : 100f, 20f).SetLoops(-1, LoopType.Restart).OnStepComplete(() => SwapModel(car));
+            if (i == 1)
+            {
+                drive.SetDelay(5f);
+            }
+        }
     }
 
     protected override void Update()
     {
         // A shake paused the drives; they go on from the next frame while the shake plays.
-        World.Tweens.Resume(carModels[0]);
-        World.Tweens.Resume(carModels[1]);
+        for (var i = 0; i < Math.Min(Driven, carModels.Length); i++)
+        {
+            World.Tweens.Resume(carModels[i]);
+        }
     }
 
     public void AddShake()
     {
-        World.Tweens.Pause(carModels[0]);
-        World.Tweens.Pause(carModels[1]);
-        carModels[0].DoShakeRotation(0.5f, 20f, 10, 90f, fadeOut: true);
-        carModels[1].DoShakeRotation(0.5f, 20f, 10, 90f, fadeOut: true);
+        for (var i = 0; i < Math.Min(Driven, carModels.Length); i++)
+        {
+            World.Tweens.Pause(carModels[i]);
+        }
+        for (var i = 0; i < Math.Min(Driven, carModels.Length); i++)
+        {
+            carModels[i].DoShakeRotation(0.5f, 20f, 10, 90f, fadeOut: true);
+        }
     }
 
     /// <summary>Shows the car's child r (random, 0 or 1) and hides the other.</summary>

@@ -23,19 +23,20 @@ public static partial class GameScene
 /// limits at the hips, shoulders, waist and neck, hinges at the knees and elbows. The spine bone
 /// has no body of its own and rides on the pelvis.
 ///
-/// Masses (132 kg in all, a chunky toy fighter) are chosen so that the 700 kg·m/s knock-back on
-/// the chest sends the body about 5 m/s backward: it tumbles over and comes to rest some 3 units
-/// (1.5 body lengths) away, inside the street.
+/// Masses (231 kg in all, a chunky toy fighter) are chosen so that the 700 kg·m/s knock-back on
+/// the chest throws the body back at about 3 m/s: it falls over backward, its head landing about a
+/// body length behind where its feet stood, inside the fight camera's portrait view (a lighter
+/// body slides on and off the screen's edge).
 /// </summary>
 internal static class RagdollRig
 {
-    public const float PelvisMass = 24f;
-    public const float ChestMass = 36f;
-    public const float HeadMass = 10f;
-    public const float ThighMass = 14f;
-    public const float ShinMass = 8f;
-    public const float UpperArmMass = 5f;
-    public const float ForearmMass = 4f;
+    public const float PelvisMass = 42f;
+    public const float ChestMass = 63f;
+    public const float HeadMass = 17.5f;
+    public const float ThighMass = 24.5f;
+    public const float ShinMass = 14f;
+    public const float UpperArmMass = 8.75f;
+    public const float ForearmMass = 7f;
 
     // Share of speed lost per 0.02 s: a little air drag, more on spin so limbs settle.
     private const float LinearDamping = 0.01f;

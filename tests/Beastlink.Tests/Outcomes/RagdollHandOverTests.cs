@@ -57,7 +57,7 @@ public class RagdollHandOverTests
 
         h.RunFor(1.9);
         Assert.True(ragdoll.ActiveSelf);
-        Assert.True(BodyFixture.Bone(ragdoll, Bones.Pelvis).Position.X > pelvisStart.X + 1.5f, $"pelvis {BodyFixture.Bone(ragdoll, Bones.Pelvis).Position} from {pelvisStart}");
+        Assert.True(BodyFixture.Bone(ragdoll, Bones.Pelvis).Position.X > pelvisStart.X + 0.8f, $"pelvis {BodyFixture.Bone(ragdoll, Bones.Pelvis).Position} from {pelvisStart}");
         h.RunFor(0.15);
         Assert.False(ragdoll.ActiveSelf);
         Assert.False(ragdoll.GetComponent<Animator>()!.Enabled);

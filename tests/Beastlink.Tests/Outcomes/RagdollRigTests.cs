@@ -14,7 +14,7 @@ public class RagdollRigTests
 
         Assert.Null(bodies[Bones.Spine]);
         Assert.Equal(11, bodies.Count(b => b is not null));
-        Assert.Equal(132f, bodies.Sum(b => b?.Mass ?? 0f), 1e-3f);
+        Assert.Equal(231f, bodies.Sum(b => b?.Mass ?? 0f), 1e-3f);
         Assert.Equal(RagdollRig.ChestMass, bodies[Bones.Chest]!.Mass);
         Assert.NotNull(ragdoll.GetComponent<Ragdoll>());
         Assert.False(ragdoll.GetComponent<Animator>()!.Enabled);
@@ -52,29 +52,37 @@ public class RagdollRigTests
     [Theory]
     [InlineData(true, -1f)]
     [InlineData(false, 1f)]
-    public void The_knock_back_on_element_6_throws_the_fighter_back_a_body_length_or_two_tumbling(bool player, float sign)
+    public void The_knock_back_on_element_6_throws_the_fighter_over_backward_about_a_body_length_away(bool player, float sign)
     {
         var h = new Harness();
         var x = -sign * 1.5f;
         var (_, _, ragdoll) = BodyFixture.Fighter(h.World, "Fighter", x, facingPlusX: player);
-        var pelvis = BodyFixture.Bone(ragdoll, Bones.Pelvis);
-        var shin = BodyFixture.Bone(ragdoll, Bones.LeftShin);
-        var head = BodyFixture.Bone(ragdoll, Bones.Head);
+        var bones = ragdoll.GetComponent<Bones>()!._bones;
+        var farthest = 0f;
 
         ragdoll.SetActive(true);
         BodyFixture.Chest(ragdoll).AddForce(new Vector3(sign * 700f, 0f, 0f), ForceMode.Impulse);
-        var tumbled = false;
         while (h.GameTime < 4.0)
         {
             h.Step();
-            tumbled |= shin.Position.Y > head.Position.Y;
+            foreach (var bone in bones)
+            {
+                farthest = Math.Max(farthest, (bone.Position.X - x) * sign);
+            }
         }
 
         h.AssertNoFaults();
-        Assert.True(tumbled, "the legs never went over the head");
-        Assert.InRange((pelvis.Position.X - x) * sign, 1.5f, 5f);
-        Assert.InRange(pelvis.Position.Y, 0.05f, 0.6f);
-        Assert.InRange(MathF.Abs(pelvis.Position.Z), 0f, 1.5f);
+        var pelvis = bones[Bones.Pelvis].Position;
+        var head = bones[Bones.Head].Position;
+        // Lying on the street, head away from the other fighter. Falling over backward alone puts the
+        // head about a body length behind the feet; the knock-back adds little more, so a fighter at
+        // x ±1.5 stays within the fight camera's view (about ±3.7 at the fighters' depth).
+        Assert.InRange((pelvis.X - x) * sign, 0.7f, 1.8f);
+        Assert.True((head.X - pelvis.X) * sign > 0.3f, $"head {head} pelvis {pelvis}");
+        Assert.InRange(pelvis.Y, 0.05f, 0.6f);
+        Assert.InRange(head.Y, 0.05f, 0.7f);
+        Assert.InRange(MathF.Abs(pelvis.Z), 0f, 1f);
+        Assert.True(farthest < 2.2f, $"a bone reached {farthest} from the start");
     }
 
     [Theory]
