@@ -72,9 +72,9 @@ internal static class RagdollRig
 
         var hipWidth = Vector3.Distance(b[Bones.LeftThigh].Position, b[Bones.RightThigh].Position);
         var shoulderWidth = Vector3.Distance(b[Bones.LeftUpperArm].Position, b[Bones.RightUpperArm].Position);
-        var legRadius = Math.Clamp(0.3f * hipWidth, 0.05f, 0.2f);
+        var legRadius = Math.Clamp(0.35f * hipWidth, 0.05f, 0.2f);
         var armLength = Vector3.Distance(b[Bones.LeftUpperArm].Position, b[Bones.LeftForearm].Position);
-        var armRadius = Math.Clamp(0.2f * armLength, 0.04f, 0.14f);
+        var armRadius = Math.Clamp(0.28f * armLength, 0.04f, 0.14f);
 
         // Pelvis: a block around the hips up to the spine.
         var pelvisHeight = Math.Max(2f * 0.9f * Vector3.Distance(spine.Position, pelvis.Position), 0.12f);
@@ -85,8 +85,9 @@ internal static class RagdollRig
         var chestWidth = Math.Max(shoulderWidth - armRadius, hipWidth);
         var chestBody = Block(chest, ChestMass, (spine.Position + head.Position) / 2f, new Vector3(chestWidth, chestHeight, 0.6f * chestWidth), right, up);
 
-        var headRadius = Math.Clamp(0.55f * Vector3.Distance(chest.Position, head.Position), 0.1f, 0.35f);
-        var headBody = Body(head, HeadMass, BodyShape.Sphere, new Vector3(headRadius), head.InverseTransformPoint(head.Position + up * (0.9f * headRadius)), Quaternion.Identity);
+        // A big toy head on a short neck.
+        var headRadius = Math.Clamp(0.78f * Vector3.Distance(chest.Position, head.Position), 0.1f, 0.35f);
+        var headBody = Body(head, HeadMass, BodyShape.Sphere, new Vector3(headRadius), head.InverseTransformPoint(head.Position + up * (1.05f * headRadius)), Quaternion.Identity);
 
         var physics = ragdoll.World.Physics;
         physics.AddSwingTwistJoint(pelvisBody, chestBody, spine.Position, up, 35f, -25f, 25f);
@@ -112,7 +113,8 @@ internal static class RagdollRig
             var fore = b[foreIndex];
             var length = Vector3.Distance(arm.Position, fore.Position);
             var armBody = Limb(arm, UpperArmMass, armRadius, length, fore.LocalPosition);
-            var foreBody = Limb(fore, ForearmMass, 0.9f * armRadius, 0.95f * length, fore.LocalPosition);
+            // The forearm reaches on through the fist.
+            var foreBody = Limb(fore, ForearmMass, 0.85f * armRadius, 1.25f * length, fore.LocalPosition);
             physics.AddSwingTwistJoint(chestBody, armBody, arm.Position, fore.Position - arm.Position, 85f, -40f, 40f);
             // Elbows fold the hand forward: a positive turn about the body's right.
             physics.AddHingeJoint(armBody, foreBody, fore.Position, right, 0f, 145f);

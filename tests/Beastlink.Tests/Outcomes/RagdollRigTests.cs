@@ -44,7 +44,7 @@ public class RagdollRigTests
         h.Step(2);
 
         // Head ball just above the neck; shin capsule half way between knee and ground.
-        Assert.InRange(head.WorldCenterOfMass.Y, 1.9f, 2.1f);
+        Assert.InRange(head.WorldCenterOfMass.Y, 1.9f, 2.2f);
         Assert.InRange(shin.WorldCenterOfMass.Y, 0.2f, 0.35f);
         Assert.Equal(-1.5f, head.WorldCenterOfMass.X, 0.05f);
     }
