@@ -9,9 +9,9 @@ internal static class BoardArt
     public static void Tile(Painter p, RlColor colour)
     {
         var rim = Painter.Mix(colour, Painter.Rgb(0x000000), 0.28f);
-        p.Circle(0.5f, 0.52f, 0.47f, Painter.Rgb(0x000000, 0.18f));
-        p.Circle(0.5f, 0.5f, 0.46f, rim);
-        p.Circle(0.5f, 0.48f, 0.44f, colour);
+        p.Circle(0.5f, 0.51f, 0.465f, Painter.Rgb(0x000000, 0.18f));
+        p.Circle(0.5f, 0.495f, 0.455f, rim);
+        p.Circle(0.5f, 0.478f, 0.435f, colour);
         p.Ellipse(0.35f, 0.28f, 0.13f, 0.085f, Painter.Rgb(0xFFFFFF, 0.35f), -30f);
     }
 
@@ -20,9 +20,9 @@ internal static class BoardArt
     {
         var pale = Painter.Mix(colour, Palette.White, 0.6f);
         var deep = Painter.Mix(colour, Painter.Rgb(0x000000), 0.2f);
-        p.Ring(0.5f, 0.5f, 0.415f, 0.49f, deep);
-        p.Ring(0.5f, 0.5f, 0.425f, 0.475f, pale);
-        p.Ring(0.5f, 0.5f, 0.425f, 0.437f, Palette.White);
+        p.Ring(0.5f, 0.5f, 0.405f, 0.478f, deep);
+        p.Ring(0.5f, 0.5f, 0.415f, 0.465f, pale);
+        p.Ring(0.5f, 0.5f, 0.415f, 0.427f, Palette.White);
     }
 
     public static void GreyCover(Painter p) => p.Circle(0.5f, 0.5f, 0.47f, Painter.Rgb(0x4A4A55, 0.62f));

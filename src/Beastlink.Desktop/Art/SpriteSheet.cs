@@ -13,14 +13,19 @@ internal sealed class SpriteSheet
 
     private SpriteSheet(MipChain pixels, IReadOnlyList<string> names)
     {
-        Pixels = pixels;
+        _pixels = pixels;
         for (var i = 0; i < names.Count; i++)
         {
             _cells[names[i]] = i;
         }
     }
 
-    public MipChain Pixels { get; }
+    /// <summary>The sheet's pixels until <see cref="ReleasePixels"/> (once they are on the GPU, they are not needed here).</summary>
+    public MipChain Pixels => _pixels ?? throw new InvalidOperationException("the sprite sheet's pixels were released after upload");
+
+    private MipChain? _pixels;
+
+    public void ReleasePixels() => _pixels = null;
 
     public IReadOnlyCollection<string> Names => _cells.Keys;
 

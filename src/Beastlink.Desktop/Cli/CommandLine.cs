@@ -80,7 +80,16 @@ public static class CommandLine
             dataDir, seed, size, fullscreen, mute, levels, headless, frames, autoplay, playLevels, screenshot, resetProgress,
         };
 
-        var result = root.Parse(args);
+        foreach (var option in root.Options)
+        {
+            if (option is VersionOption version)
+            {
+                version.Action = new PrintVersion();
+            }
+        }
+
+        // No response files: a token such as "@5" is an argument, not a file to read arguments from.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             return Fail(result.Errors[0].Message);
@@ -221,5 +230,15 @@ public static class CommandLine
         request = new ScreenshotRequest(Path.GetFullPath(file), frame);
         problem = "";
         return true;
+    }
+
+    /// <summary>--version prints the host's own version (the library would print the entry assembly's).</summary>
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine("beastlink " + HostLauncher.Version);
+            return 0;
+        }
     }
 }

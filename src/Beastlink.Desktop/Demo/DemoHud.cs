@@ -26,6 +26,9 @@ internal sealed class DemoHud : Behaviour
     private float _playerHealth = 95f;
     private int _coins = 1250;
     private double _nextHit = 0.6;
+    private int _shownPlayer = -1;
+    private int _shownEnemy = -1;
+    private int _shownCoins = -1;
 
     public int Rounds { get; private set; }
 
@@ -94,9 +97,9 @@ internal sealed class DemoHud : Behaviour
     {
         PlayerFill.FillAmount = _playerHealth / 100f;
         EnemyFill.FillAmount = MathF.Max(0f, _enemyHealth) / 100f;
-        SetNumber(PlayerNumber, (int)MathF.Ceiling(_playerHealth), "D");
-        SetNumber(EnemyNumber, (int)MathF.Ceiling(MathF.Max(0f, _enemyHealth)), "D");
-        SetNumber(Coins, _coins, "N0");
+        SetNumber(PlayerNumber, ref _shownPlayer, (int)MathF.Ceiling(_playerHealth), "D");
+        SetNumber(EnemyNumber, ref _shownEnemy, (int)MathF.Ceiling(MathF.Max(0f, _enemyHealth)), "D");
+        SetNumber(Coins, ref _shownCoins, _coins, "N0");
         // Enemy tags: beaten green, current white, waiting grey.
         var current = Rounds % Tags.Length;
         for (var i = 0; i < Tags.Length; i++)
@@ -105,12 +108,13 @@ internal sealed class DemoHud : Behaviour
         }
     }
 
-    private static void SetNumber(Text text, int value, string format)
+    /// <summary>Formats a number only when it changed, so a steady HUD allocates nothing.</summary>
+    private static void SetNumber(Text text, ref int shown, int value, string format)
     {
-        var shown = value.ToString(format, CultureInfo.InvariantCulture);
-        if (text.Value != shown)
+        if (shown != value || text.Value.Length == 0)
         {
-            text.Value = shown;
+            shown = value;
+            text.Value = value.ToString(format, CultureInfo.InvariantCulture);
         }
     }
 

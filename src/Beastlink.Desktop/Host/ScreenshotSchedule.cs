@@ -7,8 +7,9 @@ internal sealed class ScreenshotSchedule(IReadOnlyList<ScreenshotRequest> reques
 {
     public void SaveDue(int frame)
     {
-        foreach (var request in requests)
+        for (var i = 0; i < requests.Count; i++)
         {
+            var request = requests[i];
             if (request.Frame == frame)
             {
                 Save(request.Path, log);

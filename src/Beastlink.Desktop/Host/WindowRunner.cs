@@ -16,9 +16,10 @@ internal static class WindowRunner
     public static int Run(World world, GameSession session, Options options)
     {
         // Initialise.
-        // Painting the sprites and asking fontconfig need no window: do them while it opens.
+        // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
         var spriteSheet = Task.Run(SpriteSheet.Paint);
         var fontSearch = Task.Run(FontSet.FindBoldSans);
+        var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result), TaskScheduler.Default);
         var (width, height) = options.EffectiveSize;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -35,8 +36,10 @@ internal static class WindowRunner
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontSearch.Result);
+        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
         var audio = new AudioPlayback(world.Log, options.Mute);
+        // Painting and synthesis left large buffers behind; give them back before play starts.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
         var mouse = new RaylibPointer();
         world.PointerSource = session.AutoplayPointer ?? mouse;

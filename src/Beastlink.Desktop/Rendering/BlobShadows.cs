@@ -2,7 +2,7 @@ namespace Beastlink.Desktop;
 
 /// <summary>
 /// Soft round shadows on the ground (y = 0) under shadow-casting meshes. Each caster's world
-/// bounding box gives a footprint; footprints that touch merge into one blob, so a fighter built
+/// bounding box gives a footprint; footprints that touch (or nearly) merge into one blob, so a fighter built
 /// of a dozen parts gets one shadow rather than a dozen dark overlaps. Casters high above the
 /// ground or as wide as a building cast none (a blob that size reads as a stain, not a shadow).
 /// </summary>
@@ -69,7 +69,8 @@ internal sealed class BlobShadows
     /// <summary>A footprint on the ground and the height of its lowest caster.</summary>
     public readonly record struct Blob(float MinX, float MaxX, float MinZ, float MaxZ, float Bottom)
     {
-        private const float Margin = 0.05f;
+        // Footprints this close (world units) count as touching: a fist held out still belongs to its body.
+        private const float Margin = 0.15f;
 
         public Vector3 Centre => new((MinX + MaxX) / 2f, 0f, (MinZ + MaxZ) / 2f);
 

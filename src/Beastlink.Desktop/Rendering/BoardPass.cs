@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -13,7 +14,6 @@ internal sealed class BoardPass(RenderAssets assets)
     private const int RoundSegments = 16;
 
     private readonly List<Item> _items = new();
-    private readonly ItemOrder _order = new();
 
     public void Draw(World world, Camera camera, FrameView view)
     {
@@ -59,14 +59,15 @@ internal sealed class BoardPass(RenderAssets assets)
             if (l.Enabled && l.PositionCount > 0 && l.Color.A > 0.001f && camera.Draws(l.GameObject.Layer) && SceneQueries.IsShown(l))
             {
                 var z = 0f;
-                foreach (var p in l.Points)
+                var points = l.Points;
+                for (var i = 0; i < points.Count; i++)
                 {
-                    z += p.Z;
+                    z += points[i].Z;
                 }
                 _items.Add(new Item(l.SortingOrder, z / l.PositionCount, sequence++, null, l));
             }
         }
-        _items.Sort(_order);
+        CollectionsMarshal.AsSpan(_items).Sort(PaintersOrder);
     }
 
     private void DrawSprite(SpriteRenderer s)
@@ -84,13 +85,14 @@ internal sealed class BoardPass(RenderAssets assets)
             colour);
     }
 
+    /// <summary>Segments as quads, with a disc at every point for the round caps and joints (quads with a repeated corner).</summary>
     private static void DrawLine(LineRenderer line)
     {
         var colour = Draw2D.Premultiplied(line.Color);
         var half = line.Width / 2f;
         var points = line.Points;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (var i = 0; i + 1 < points.Count; i++)
         {
@@ -106,45 +108,47 @@ internal sealed class BoardPass(RenderAssets assets)
             var a1 = new Vector3(a.X - n.X, a.Y - n.Y, a.Z);
             var b0 = new Vector3(b.X + n.X, b.Y + n.Y, b.Z);
             var b1 = new Vector3(b.X - n.X, b.Y - n.Y, b.Z);
-            Triangle(a0, a1, b1);
-            Triangle(a0, b1, b0);
+            Corner(a0);
+            Corner(a1);
+            Corner(b1);
+            Corner(b0);
         }
-        foreach (var p in points)
+        for (var i = 0; i < points.Count; i++)
         {
+            var p = points[i];
             // Round caps at the ends and round joints between segments.
             for (var k = 0; k < RoundSegments; k++)
             {
                 var t0 = MathF.Tau * k / RoundSegments;
                 var t1 = MathF.Tau * (k + 1) / RoundSegments;
-                Triangle(p, p + new Vector3(MathF.Cos(t0) * half, MathF.Sin(t0) * half, 0f), p + new Vector3(MathF.Cos(t1) * half, MathF.Sin(t1) * half, 0f));
+                var e0 = p + new Vector3(MathF.Cos(t0) * half, MathF.Sin(t0) * half, 0f);
+                var e1 = p + new Vector3(MathF.Cos(t1) * half, MathF.Sin(t1) * half, 0f);
+                Corner(p);
+                Corner(e0);
+                Corner(e1);
+                Corner(e1);
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Triangle(Vector3 a, Vector3 b, Vector3 c)
+    private static void Corner(Vector3 p)
     {
         Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private readonly record struct Item(int Order, float Z, int Sequence, SpriteRenderer? Sprite, LineRenderer? Line);
 
-    private sealed class ItemOrder : IComparer<Item>
+    /// <summary>Sorting order, then z (farther first), then creation order, so equal sprites never flicker.</summary>
+    private static readonly Comparison<Item> PaintersOrder = static (a, b) =>
     {
-        public int Compare(Item a, Item b)
+        var c = a.Order.CompareTo(b.Order);
+        if (c == 0)
         {
-            var c = a.Order.CompareTo(b.Order);
-            if (c == 0)
-            {
-                c = a.Z.CompareTo(b.Z);
-            }
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+            c = a.Z.CompareTo(b.Z);
         }
-    }
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 }

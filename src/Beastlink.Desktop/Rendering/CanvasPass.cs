@@ -38,9 +38,9 @@ internal sealed class CanvasPass(RenderAssets assets)
         Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var graphic in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            switch (graphic)
+            switch (list[i])
             {
                 case Image image:
                     DrawImage(image, scaler, view);

@@ -7,6 +7,11 @@ namespace Beastlink.Desktop;
 /// <summary>
 /// 2D drawing shared by the board and canvas passes. Both blend with premultiplied alpha, so every
 /// colour handed to raylib there goes through <see cref="Premultiplied"/>.
+///
+/// Everything goes into raylib's batch as quads, after setting the texture: that is the one order
+/// rlgl keeps straight when draws of different textures and kinds follow each other (switching to
+/// triangles resets the texture, and a texture switch inside triangles loses the kind). Triangles
+/// are sent as quads with a repeated last corner.
 /// </summary>
 internal static class Draw2D
 {
@@ -79,7 +84,7 @@ internal static class Draw2D
         var count = Math.Max(1, (int)MathF.Ceiling(steps * fill));
         var centre = new Vector2(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         var previous = EdgePoint(0f);
         for (var i = 1; i <= count; i++)
@@ -87,6 +92,7 @@ internal static class Draw2D
             var next = EdgePoint(MathF.Min(fill, (float)i / steps));
             Vertex(centre);
             Vertex(next);
+            Vertex(previous);
             Vertex(previous);
             previous = next;
         }
@@ -116,31 +122,33 @@ internal static class Draw2D
     {
         const int segments = 28;
         const float core = 0.55f; // share of the radius at full darkness
-        var a = Byte(opacity);
-        Rlgl.Begin(DrawMode.Triangles);
+        var dark = Byte(opacity);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < segments; i++)
         {
             var (s0, c0) = MathF.SinCos(MathF.Tau * i / segments);
             var (s1, c1) = MathF.SinCos(MathF.Tau * (i + 1) / segments);
-            var inner0 = new Vector3(centre.X + c0 * radiusX * core, y, centre.Z + s0 * radiusZ * core);
-            var inner1 = new Vector3(centre.X + c1 * radiusX * core, y, centre.Z + s1 * radiusZ * core);
-            var outer0 = new Vector3(centre.X + c0 * radiusX, y, centre.Z + s0 * radiusZ);
-            var outer1 = new Vector3(centre.X + c1 * radiusX, y, centre.Z + s1 * radiusZ);
-            Rlgl.Color4ub(0, 0, 0, a);
-            Rlgl.Vertex3f(centre.X, y, centre.Z);
-            Rlgl.Vertex3f(inner1.X, y, inner1.Z);
-            Rlgl.Vertex3f(inner0.X, y, inner0.Z);
-            Rlgl.Vertex3f(inner0.X, y, inner0.Z);
-            Rlgl.Vertex3f(inner1.X, y, inner1.Z);
-            Rlgl.Color4ub(0, 0, 0, 0);
-            Rlgl.Vertex3f(outer1.X, y, outer1.Z);
-            Rlgl.Color4ub(0, 0, 0, a);
-            Rlgl.Vertex3f(inner0.X, y, inner0.Z);
-            Rlgl.Color4ub(0, 0, 0, 0);
-            Rlgl.Vertex3f(outer1.X, y, outer1.Z);
-            Rlgl.Vertex3f(outer0.X, y, outer0.Z);
+            // The dark core: a wedge from the centre (a quad with its last corner repeated).
+            Corner(centre.X, centre.Z, dark);
+            Corner(centre.X + c1 * radiusX * core, centre.Z + s1 * radiusZ * core, dark);
+            Corner(centre.X + c0 * radiusX * core, centre.Z + s0 * radiusZ * core, dark);
+            Corner(centre.X + c0 * radiusX * core, centre.Z + s0 * radiusZ * core, dark);
+            // The soft rim: from the core's edge out to clear.
+            Corner(centre.X + c0 * radiusX * core, centre.Z + s0 * radiusZ * core, dark);
+            Corner(centre.X + c1 * radiusX * core, centre.Z + s1 * radiusZ * core, dark);
+            Corner(centre.X + c1 * radiusX, centre.Z + s1 * radiusZ, 0);
+            Corner(centre.X + c0 * radiusX, centre.Z + s0 * radiusZ, 0);
         }
         Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Corner(float x, float z, byte alpha)
+        {
+            Rlgl.Color4ub(0, 0, 0, alpha);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(x, y, z);
+        }
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);

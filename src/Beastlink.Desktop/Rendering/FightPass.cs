@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Beastlink.Engine.Color;
 using RlColor = Raylib_cs.Color;
@@ -19,7 +20,6 @@ internal sealed class FightPass(RenderAssets assets)
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = new();
     private readonly BlobShadows _shadows = new();
-    private readonly DepthOrder _depthOrder = new();
     private readonly MeshShader[] _meshShaders = [assets.Shaders.Lit, assets.Shaders.Unlit, assets.Shaders.Dissolve];
 
     public void Draw(World world, Camera camera, FrameView view)
@@ -95,7 +95,8 @@ internal sealed class FightPass(RenderAssets assets)
                 _opaque.Add(r);
             }
         }
-        _transparent.Sort(_depthOrder);
+        // Sorting a span with a cached comparison allocates nothing (List.Sort wraps the comparer in a new delegate).
+        CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);
     }
 
     private void DrawMesh(PrimitiveMesh mesh, Engine.Material material, Matrix4x4 world)
@@ -142,8 +143,10 @@ internal sealed class FightPass(RenderAssets assets)
         }
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var blob in _shadows.Blobs)
+        var blobs = _shadows.Blobs;
+        for (var i = 0; i < blobs.Count; i++)
         {
+            var blob = blobs[i];
             var radii = blob.Radii;
             Draw2D.GroundBlob(blob.Centre, radii.X, radii.Y, 0.01f, blob.Opacity);
         }
@@ -246,9 +249,5 @@ internal sealed class FightPass(RenderAssets assets)
         Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), Draw2D.Straight(top), Draw2D.Straight(bottom));
     }
 
-    /// <summary>Far to near.</summary>
-    private sealed class DepthOrder : IComparer<(float Depth, MeshRenderer Renderer)>
-    {
-        public int Compare((float Depth, MeshRenderer Renderer) a, (float Depth, MeshRenderer Renderer) b) => b.Depth.CompareTo(a.Depth);
-    }
+    private static readonly Comparison<(float Depth, MeshRenderer Renderer)> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
 }

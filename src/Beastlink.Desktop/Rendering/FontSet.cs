@@ -4,39 +4,27 @@ using Raylib_cs;
 namespace Beastlink.Desktop;
 
 /// <summary>
-/// The one font of the game: a bold sans found through fontconfig, loaded large (so big numbers
-/// stay sharp) and drawn scaled with trilinear filtering. If none is found or it fails to load,
-/// raylib's built-in font is used and the log says so once; nothing crashes. The glyph texture is
-/// converted to premultiplied alpha like every other 2D texture.
+/// The one font of the game: a bold sans found through fontconfig, rasterised large (so big
+/// numbers stay sharp) and drawn scaled with trilinear filtering. If none is found or it fails to
+/// load, raylib's built-in font is used and the log says so once; nothing crashes. Every glyph
+/// texture is premultiplied by alpha, like the other 2D textures.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    public const int LoadSize = 96;
-
-    /// <param name="path">The font file to load (see <see cref="FindBoldSans"/>), or null for the built-in font.</param>
-    public FontSet(EngineLog log, string? path)
+    /// <param name="pixels">The rasterised font (see <see cref="FontPixels.Rasterise"/>), or null.</param>
+    /// <param name="searched">The file that was tried, or null when fontconfig found none.</param>
+    public FontSet(EngineLog log, FontPixels? pixels, string? searched)
     {
-        Font font = default;
-        var loaded = false;
-        if (path is not null)
+        if (pixels is not null)
         {
-            font = Raylib.LoadFontEx(path, LoadSize, Codepoints(), Codepoints().Length);
-            // A file that is not a font comes back as the default font, recognisable by its size.
-            loaded = Raylib.IsFontValid(font) && font.BaseSize == LoadSize;
+            Font = pixels.Upload();
+            return;
         }
-        if (!loaded)
-        {
-            log.Write(path is null
-                ? "font: no bold sans font found through fc-match; using the built-in font"
-                : $"font: {path} could not be loaded; using the built-in font");
-            font = Raylib.GetFontDefault();
-            IsBuiltIn = true;
-        }
-        Font = WithPremultipliedTexture(font, mipmaps: loaded);
-        if (loaded)
-        {
-            Raylib.UnloadTexture(font.Texture);
-        }
+        log.Write(searched is null
+            ? "font: no bold sans font found through fc-match; using the built-in font"
+            : $"font: {searched} could not be loaded; using the built-in font");
+        Font = WithPremultipliedTexture(Raylib.GetFontDefault());
+        IsBuiltIn = true;
     }
 
     public Font Font { get; }
@@ -77,35 +65,15 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    /// <summary>Printable ASCII plus the few signs game texts use (×, −, •, …).</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-        list.AddRange([0xD7, 0x2212, 0x2022, 0x2026]);
-        return list.ToArray();
-    }
-
-    private static unsafe Font WithPremultipliedTexture(Font font, bool mipmaps)
+    /// <summary>A copy of the built-in font whose glyph texture is premultiplied (the original stays raylib's).</summary>
+    private static unsafe Font WithPremultipliedTexture(Font font)
     {
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
-        Texture2D texture;
-        if (mipmaps)
-        {
-            var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-            texture = MipChain.Build(pixels, image.Width, image.Height).Upload();
-        }
-        else
-        {
-            texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         font.Texture = texture;
         return font;
     }
@@ -115,7 +83,7 @@ internal sealed class FontSet : IDisposable
         Raylib.UnloadTexture(Font.Texture);
         if (!IsBuiltIn)
         {
-            // The glyph tables still belong to the loaded font; its texture was replaced above.
+            // The glyph tables were allocated by raylib's loader; its texture is already gone.
             var font = Font;
             font.Texture = default;
             Raylib.UnloadFont(font);

@@ -42,8 +42,10 @@ internal sealed class FrameRenderer(RenderAssets assets)
     private void SortCameras(World world)
     {
         _cameras.Clear();
-        foreach (var c in world.Cameras)
+        var cameras = world.Cameras;
+        for (var k = 0; k < cameras.Count; k++)
         {
+            var c = cameras[k];
             if (!c.IsMain && c.Enabled && SceneQueries.IsShown(c))
             {
                 var i = _cameras.Count;

@@ -15,6 +15,7 @@ internal sealed class SpriteAtlas : IDisposable
     {
         _sheet = sheet;
         Texture = sheet.Pixels.Upload();
+        sheet.ReleasePixels();
     }
 
     public Texture2D Texture { get; }

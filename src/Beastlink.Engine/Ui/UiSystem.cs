@@ -112,9 +112,12 @@ public sealed class UiSystem
         {
             return;
         }
-        foreach (var c in obj.Components)
+        // Indexed, not foreach: the components list is exposed as an interface, whose enumerator
+        // would be boxed for every object of every frame.
+        var components = obj.Components;
+        for (var k = 0; k < components.Count; k++)
         {
-            if (c is Graphic { Enabled: true } g)
+            if (components[k] is Graphic { Enabled: true } g)
             {
                 _drawList.Add(g);
             }

@@ -30,13 +30,18 @@ internal static class CrocodileFace
         {
             p.Circle(x, y, 0.025f, dark);
         }
-        p.Circle(0.44f, 0.82f, 0.022f, Palette.Outline);
-        p.Circle(0.56f, 0.82f, 0.022f, Palette.Outline);
         foreach (var x in new[] { 0.35f, 0.65f })
         {
-            p.Outlined(Palette.Line * 0.6f, Palette.Outline, q => q.Circle(x, 0.22f, 0.065f, Painter.Rgb(0xFFE14D)));
-            p.Ellipse(x, 0.22f, 0.017f, 0.05f, Palette.Pupil);
-            p.Circle(x + 0.025f, 0.195f, 0.014f, Palette.White);
+            p.Outlined(Palette.Line * 0.6f, Palette.Outline, q => q.Circle(x, 0.23f, 0.065f, Painter.Rgb(0xFFE14D)));
+            p.Ellipse(x, 0.24f, 0.017f, 0.045f, Palette.Pupil);
+            // A heavy lid over the top of the eye: a reptile's stare, not a frog's.
+            p.Outlined(Palette.Line * 0.5f, Palette.Outline, q => q.Ellipse(x, 0.185f, 0.075f, 0.035f, dark));
+            p.Circle(x + 0.028f, 0.235f, 0.012f, Palette.White);
         }
+        // Nostril bumps at the tip of the snout.
+        p.Circle(0.44f, 0.8f, 0.035f, dark);
+        p.Circle(0.56f, 0.8f, 0.035f, dark);
+        p.Circle(0.44f, 0.805f, 0.017f, Palette.Outline);
+        p.Circle(0.56f, 0.805f, 0.017f, Palette.Outline);
     }
 }

@@ -10,13 +10,13 @@ internal static class ElephantFace
         var innerEar = Painter.Rgb(0xF1A9BA);
         p.Outlined(Palette.Line, Palette.Outline, q =>
         {
-            q.Ellipse(0.2f, 0.44f, 0.18f, 0.24f, ear, -12f);
-            q.Ellipse(0.8f, 0.44f, 0.18f, 0.24f, ear, 12f);
+            q.Ellipse(0.22f, 0.44f, 0.17f, 0.23f, ear, -12f);
+            q.Ellipse(0.78f, 0.44f, 0.17f, 0.23f, ear, 12f);
             q.Circle(0.5f, 0.42f, 0.26f, skin);
             q.Curve(new(0.5f, 0.55f), new(0.47f, 0.86f), new(0.65f, 0.84f), 0.13f, skin);
         });
-        p.Ellipse(0.18f, 0.45f, 0.1f, 0.15f, innerEar, -12f);
-        p.Ellipse(0.82f, 0.45f, 0.1f, 0.15f, innerEar, 12f);
+        p.Ellipse(0.2f, 0.45f, 0.095f, 0.145f, innerEar, -12f);
+        p.Ellipse(0.8f, 0.45f, 0.095f, 0.145f, innerEar, 12f);
         // Trunk wrinkles.
         p.Line(0.45f, 0.66f, 0.535f, 0.66f, 0.014f, Palette.Outline);
         p.Line(0.46f, 0.73f, 0.545f, 0.72f, 0.014f, Palette.Outline);

@@ -1,0 +1,108 @@
+using Beastlink.Desktop;
+
+namespace Beastlink.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_give_a_window_run_with_defaults()
+    {
+        var o = Parse();
+
+        Assert.False(o.Headless);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Frames);
+        Assert.Empty(o.Screenshots);
+        Assert.Equal((540, 960), o.EffectiveSize);
+        Assert.Equal(DataFolder.Resolve(null), o.DataDirectory);
+        Assert.Equal(Path.Combine(o.DataDirectory, "settings.json"), o.SettingsPath);
+        Assert.Equal(Path.Combine(o.DataDirectory, "log.txt"), o.LogPath);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_options()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "bl-cli");
+        var o = Parse("--data-dir", dir, "--seed", "-42", "--size", "600X1000", "--fullscreen", "--mute", "--levels", "levels.json",
+            "--frames", "90", "--autoplay", "--play-levels", "3", "--screenshot", "a.png@60", "--screenshot", "shots/b.PNG@90",
+            "--reset-progress");
+
+        Assert.Equal(Path.GetFullPath(dir), o.DataDirectory);
+        Assert.Equal(-42, o.Seed);
+        Assert.Equal((600, 1000), o.EffectiveSize);
+        Assert.True(o.Fullscreen);
+        Assert.True(o.Mute);
+        Assert.Equal(Path.GetFullPath("levels.json"), o.LevelsFile);
+        Assert.Equal(90, o.Frames);
+        Assert.True(o.Autoplay);
+        Assert.Equal(3, o.PlayLevels);
+        Assert.True(o.ResetProgress);
+        Assert.Equal(
+            [new ScreenshotRequest(Path.GetFullPath("a.png"), 60), new ScreenshotRequest(Path.GetFullPath("shots/b.PNG"), 90)],
+            o.Screenshots);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, 1080, 1920)]
+    [InlineData(new[] { "--headless", "--size", "720x1280" }, 720, 1280)]
+    [InlineData(new[] { "--size", "300x700" }, 300, 700)]
+    public void The_screen_size_defaults_by_mode(string[] args, int width, int height) =>
+        Assert.Equal((width, height), Parse(args).EffectiveSize);
+
+    [Theory]
+    [InlineData(new[] { "--seed", "abc" }, "--seed needs a whole number, not 'abc'")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed" }, "--seed")]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be at least 1, not 0")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames must be at least 1")]
+    [InlineData(new[] { "--play-levels", "x" }, "--play-levels needs a whole number")]
+    [InlineData(new[] { "--size", "540" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "0x960" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "540x960x2" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "-540x960" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "99999x960" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--screenshot", "shot.png" }, "--screenshot needs FILE@FRAME")]
+    [InlineData(new[] { "--screenshot", "@5" }, "--screenshot needs FILE@FRAME")]
+    [InlineData(new[] { "--screenshot", "shot.png@" }, "--screenshot needs FILE@FRAME")]
+    [InlineData(new[] { "--screenshot", "shot.png@0" }, "frame number of at least 1")]
+    [InlineData(new[] { "--screenshot", "shot.png@ten" }, "frame number of at least 1")]
+    [InlineData(new[] { "--screenshot", "shot.jpg@5" }, "must end in .png")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png@3" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--frames", "10", "--screenshot", "a.png@20" }, "frame 20 comes after the last frame (--frames 10)")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--levels", " " }, "--levels needs a file")]
+    [InlineData(new[] { "--bogus" }, "'--bogus'")]
+    [InlineData(new[] { "stray" }, "'stray'")]
+    public void A_bad_argument_is_one_line_and_exit_code_2(string[] args, string expected)
+    {
+        var outcome = CommandLine.Parse(args);
+
+        Assert.Null(outcome.Options);
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.NotNull(outcome.Error);
+        Assert.DoesNotContain('\n', outcome.Error);
+        Assert.StartsWith("beastlink: ", outcome.Error);
+        Assert.Contains(expected, outcome.Error);
+    }
+
+    [Theory]
+    [InlineData("--help", "--screenshot <FILE@FRAME>")]
+    [InlineData("-h", "--play-levels <N>")]
+    [InlineData("--version", "0.1.0")]
+    public void Help_and_version_print_and_exit_0(string arg, string expected)
+    {
+        var outcome = CommandLine.Parse([arg]);
+
+        Assert.Null(outcome.Options);
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Null(outcome.Error);
+        Assert.Contains(expected, outcome.Output);
+    }
+
+    private static Options Parse(params string[] args)
+    {
+        var outcome = CommandLine.Parse(args);
+        Assert.True(outcome.Options is not null, outcome.Error);
+        return outcome.Options!;
+    }
+}

@@ -1,0 +1,46 @@
+namespace Beastlink.Desktop.Tests;
+
+/// <summary>A real window under Xvfb: frames are drawn, a screenshot is saved, and it shows the three parts of the screen.</summary>
+public class WindowTests
+{
+    private static readonly string[] Xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"];
+
+    [XvfbFact]
+    public void A_portrait_window_draws_the_fight_the_middle_and_the_board()
+    {
+        var data = HostProcess.TempDataDir();
+        var shot = Path.Combine(data, "shots", "frame60.png");
+
+        var run = HostProcess.Run(["--frames", "90", "--screenshot", shot + "@60", "--seed", "5", "--data-dir", data], Xvfb);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var png = PngPixels.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        foreach (var (name, from, to) in new[] { ("fight", 0.0, 0.38), ("middle", 0.38, 0.6), ("board", 0.6, 1.0) })
+        {
+            var (colours, spread) = png.Variety(from, to);
+            Assert.True(colours > 40 && spread > 12, $"the {name} region looks blank: {colours} colours, brightness spread {spread:0.0}");
+        }
+        Assert.Contains("screenshot saved: " + shot, run.StandardError);
+    }
+
+    [XvfbFact]
+    public void A_landscape_window_shows_a_portrait_column_between_dark_bars()
+    {
+        var data = HostProcess.TempDataDir();
+        var shot = Path.Combine(data, "landscape.png");
+
+        var run = HostProcess.Run(["--size", "960x540", "--frames", "30", "--screenshot", shot + "@30", "--data-dir", data], Xvfb);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var png = PngPixels.Read(shot);
+        Assert.Equal((960, 540), (png.Width, png.Height));
+        // The column is 304 px wide (540 × 9 / 16), centred: bars from 0 to 328 and from 632 on.
+        var (leftColours, leftSpread) = png.Variety(0, 1, 0, 0.33);
+        var (_, middleSpread) = png.Variety(0, 1, 0.36, 0.64);
+        Assert.True(leftColours <= 2 && leftSpread < 1, $"the left bar is not plain: {leftColours} colours");
+        Assert.True(middleSpread > 12, "the game column looks blank");
+        var (r, g, b) = png[5, 270];
+        Assert.True(r < 40 && g < 40 && b < 50, $"the bar is not dark: {r},{g},{b}");
+    }
+}
