@@ -103,7 +103,7 @@ public sealed class PhysicsWorld3D : IDisposable
         }
         var body = Native.CreateRigidBody();
         body.AddShape(MakeShape(rb), MassInertiaUpdateMode.Update);
-        body.SetMassInertia(Math.Max(rb.Mass, 1e-4f));
+        body.SetMassInertia(rb.Mass);
         body.Friction = rb.Friction;
         body.Tag = rb;
         body.MotionType = MotionType.Kinematic;
@@ -145,6 +145,10 @@ public sealed class PhysicsWorld3D : IDisposable
         foreach (var rb in _bodies)
         {
             var body = rb.Native!;
+            if (rb.DampingChanged)
+            {
+                SetDamping(rb, body, dt);
+            }
             var simulate = rb.GameObject.ActiveInHierarchy && !rb.IsKinematic;
             if (!simulate)
             {
@@ -253,9 +257,10 @@ public sealed class PhysicsWorld3D : IDisposable
     private static void SetDamping(Rigidbody rb, JRigidBody body, float dt)
     {
         var k = dt / ReferenceStep;
-        var linear = 1f - MathF.Pow(1f - Math.Clamp(rb.LinearDamping, 0f, 1f), k);
-        var angular = 1f - MathF.Pow(1f - Math.Clamp(rb.AngularDamping, 0f, 1f), k);
+        var linear = 1f - MathF.Pow(1f - rb.LinearDamping, k);
+        var angular = 1f - MathF.Pow(1f - rb.AngularDamping, k);
         body.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
+        rb.DampingChanged = false;
     }
 
     private static void Teleport(Rigidbody rb, JRigidBody body, bool force = false)

@@ -41,8 +41,9 @@ public enum ForceMode
 /// zero velocity; from then on the transform follows the body. Bodies under the same
 /// <see cref="Ragdoll"/> never collide with each other.
 ///
-/// Set the shape, sizes, mass and damping before the first physics step (or before a joint is made
-/// with it): the native body is built from them once. Sizes are in world units, in the shape's
+/// Set the shape and its placement before the first physics step (or before a joint is made with
+/// it): the native body is built from them once, and changing them later is refused. Mass,
+/// friction and damping may change at any time. Sizes are in world units, in the shape's
 /// frame, which sits at <see cref="Center"/> turned by <see cref="ShapeRotation"/> in the object's
 /// local frame; the centre of mass is the shape's centre.
 /// </summary>
@@ -52,28 +53,91 @@ public sealed class Rigidbody : Component
     private Vector3 _pendingForce;
     private Vector3 _pendingVelocityChange;
     private bool _hasPending;
+    private float _mass = 1f;
+    private BodyShape _shape = BodyShape.Box;
+    private Vector3 _size = new(0.2f, 0.2f, 0.2f);
+    private Vector3 _center;
+    private Quaternion _shapeRotation = Quaternion.Identity;
+    private float _linearDamping = 0.002f;
+    private float _angularDamping = 0.005f;
+    private float _friction = 0.6f;
 
-    /// <summary>Kilograms.</summary>
-    public float Mass { get; set; } = 1f;
+    /// <summary>Kilograms (positive); a built body takes a new mass at once.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), $"Rigidbody on '{Name}': mass must be a positive number of kilograms, got {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+            }
+            _mass = value;
+            Native?.SetMassInertia(value);
+        }
+    }
 
-    public BodyShape Shape { get; set; } = BodyShape.Box;
+    public BodyShape Shape
+    {
+        get => _shape;
+        set => _shape = Unbuilt(value, nameof(Shape));
+    }
 
     /// <summary>Shape sizes in world units; see <see cref="BodyShape"/> for each shape's meaning.</summary>
-    public Vector3 Size { get; set; } = new(0.2f, 0.2f, 0.2f);
+    public Vector3 Size
+    {
+        get => _size;
+        set => _size = Unbuilt(value, nameof(Size));
+    }
 
     /// <summary>Centre of the shape (and of mass) in the object's local frame.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set => _center = Unbuilt(value, nameof(Center));
+    }
 
     /// <summary>Orientation of the shape's frame relative to the object's (a capsule lies along its y).</summary>
-    public Quaternion ShapeRotation { get; set; } = Quaternion.Identity;
+    public Quaternion ShapeRotation
+    {
+        get => _shapeRotation;
+        set => _shapeRotation = Unbuilt(Quaternion.Normalize(value), nameof(ShapeRotation));
+    }
 
     /// <summary>Fraction of the linear velocity lost per 0.02 s of simulated time, in [0, 1].</summary>
-    public float LinearDamping { get; set; } = 0.002f;
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set
+        {
+            _linearDamping = Math.Clamp(value, 0f, 1f);
+            DampingChanged = true;
+        }
+    }
 
     /// <summary>Fraction of the angular velocity lost per 0.02 s of simulated time, in [0, 1].</summary>
-    public float AngularDamping { get; set; } = 0.005f;
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set
+        {
+            _angularDamping = Math.Clamp(value, 0f, 1f);
+            DampingChanged = true;
+        }
+    }
 
-    public float Friction { get; set; } = 0.6f;
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = Math.Max(value, 0f);
+            if (Native is { } body)
+            {
+                body.Friction = _friction;
+            }
+        }
+    }
 
     /// <summary>True: the body always follows the transform and pushes simulated bodies it meets.</summary>
     public bool IsKinematic { get; set; }
@@ -94,6 +158,9 @@ public sealed class Rigidbody : Component
     public Ragdoll? Group { get; internal set; }
 
     internal JRigidBody? Native { get; set; }
+
+    /// <summary>Set when the damping changed; the next step applies it to the native body.</summary>
+    internal bool DampingChanged { get; set; }
 
     /// <summary>Depth in the hierarchy: parents are written back before their children.</summary>
     internal int Depth { get; set; }
@@ -159,6 +226,10 @@ public sealed class Rigidbody : Component
         _pendingForce = _pendingImpulse = _pendingVelocityChange = Vector3.Zero;
         _hasPending = false;
     }
+
+    private T Unbuilt<T>(T value, string what) => Native is null
+        ? value
+        : throw new InvalidOperationException($"Rigidbody on '{Name}': {what} is fixed once the body is built (first physics step or first joint).");
 
     private static void Apply(JRigidBody body, Vector3 v, ForceMode mode)
     {

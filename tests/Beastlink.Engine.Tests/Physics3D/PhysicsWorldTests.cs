@@ -141,4 +141,38 @@ public class PhysicsWorldTests
         Assert.True(normal > 2f);
         Assert.InRange(slow, normal * 0.95f, normal * 1.05f);
     }
+
+    [Fact]
+    public void The_shape_is_fixed_once_built_but_mass_takes_effect_at_once()
+    {
+        var h = new Harness();
+        var o = h.World.CreateObject("Crate");
+        o.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var rb = o.AddComponent<Rigidbody>();
+        rb.Size = new Vector3(1f);
+        h.Step(2);
+
+        var e = Assert.Throws<InvalidOperationException>(() => rb.Size = new Vector3(2f));
+        Assert.Equal("Rigidbody on 'Crate': Size is fixed once the body is built (first physics step or first joint).", e.Message);
+        Assert.Equal(new Vector3(1f), rb.Size);
+
+        rb.Mass = 10f;
+        rb.AddForce(new Vector3(20f, 0f, 0f), ForceMode.Impulse);
+        Assert.Equal(2f, rb.Velocity.X, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    public void A_mass_that_is_not_positive_is_refused(float mass)
+    {
+        var h = new Harness();
+        var rb = h.World.CreateObject("Crate").AddComponent<Rigidbody>();
+
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => rb.Mass = mass);
+
+        Assert.StartsWith("Rigidbody on 'Crate': mass must be a positive number of kilograms", e.Message);
+        Assert.Equal(1f, rb.Mass);
+    }
 }
