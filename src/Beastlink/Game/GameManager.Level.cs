@@ -1,13 +1,90 @@
+using System.Globalization;
+
 namespace Beastlink.Game;
 
 // Level table and saved progress: SetLevel at scene start and the level advance of Next.
 public sealed partial class GameManager
 {
+    /// <summary>Fills the level state from the stored settings and the level table.</summary>
     public void SetLevel()
     {
+        if (!Settings.HasKey("TutorialDone"))
+        {
+            Settings.SetFloat("TutorialDone", 0f);
+        }
+        if (!Settings.HasKey("healthUpgradeLevel"))
+        {
+            Settings.SetString("healthUpgradeLevel", "0");
+        }
+        healthUpgradeLevel = ParseStored("healthUpgradeLevel");
+        if (!Settings.HasKey("damageUpgradeLevel"))
+        {
+            Settings.SetString("damageUpgradeLevel", "0");
+        }
+        damageUpgradeLevel = ParseStored("damageUpgradeLevel");
+        if (!Settings.HasKey("Coins"))
+        {
+            Settings.SetString("Coins", "250");
+        }
+        coinsCollected = ParseStored("Coins");
+        if (!Settings.HasKey("LevelNumber"))
+        {
+            Settings.SetInt("LevelNumber", 0);
+            Settings.SetInt("LevelID", 0);
+        }
+        levelNumber = Settings.GetInt("LevelNumber");
+        level = Settings.GetInt("LevelID");
+        levelBar_Text.Value = "LEVEL " + Digits(level + 1);
+
+        currentLevel = levelManager.levelInformation[levelNumber];
+        player_HealthPoints = currentLevel.player_HealthPoints;
+        playerKickPower = currentLevel.playerKickPower;
+        currentEnemyAnimal = currentLevel.currentEnemyAnimal;
+        enemy_HealthPoints = baseValue * currentLevel.enemy_HealthPoints[currentEnemy];
+        enemyKickPower = currentLevel.enemyKickPower[currentEnemy];
+        coinsGain = currentLevel.coinsGain;
+        totalEnemy = currentLevel.totalEnemy;
+        enemyAttackCount = currentLevel.enemyAttackCount[currentEnemy];
+        boardController.dotPrefabs = currentLevel.dotPrefabs;
+        player_HealthPointsBase = player_HealthPoints;
+        enemy_HealthPointsBase = enemy_HealthPoints;
+        enemy.SetAnimalParts();
+        for (var i = 0; i < totalEnemy; i++)
+        {
+            enemy_Tags[i].GameObject.SetActive(true);
+        }
     }
 
+    /// <summary>Advances the level counter and the record, saves both and reloads the scene.</summary>
     public void NextButtonClicked()
     {
+        level++;
+        Settings.SetInt("LevelID", level);
+        Settings.Save();
+        if (level < maxLevels)
+        {
+            levelNumber++;
+        }
+        else
+        {
+            // Never the record just played, so a player past the table meets a new fight each time.
+            int pick;
+            do
+            {
+                pick = Random.Range(0, maxLevels);
+            }
+            while (pick == Settings.GetInt("LevelNumber"));
+            levelNumber = pick;
+        }
+        Settings.SetInt("LevelNumber", levelNumber);
+        World.LoadScene(0);
     }
+
+    private int ParseStored(string key) => int.Parse(Settings.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    /// <summary>An integer as the game shows and stores it: plain decimal digits.</summary>
+    internal static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A whole coin amount (held as a double) as decimal text without fraction digits.</summary>
+    internal static string Digits(double value) => value.ToString("0", CultureInfo.InvariantCulture);
 }

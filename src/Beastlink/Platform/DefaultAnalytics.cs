@@ -1,17 +1,126 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
 namespace Beastlink.Platform;
 
-/// <summary>The publisher's analytics facade: three events, each returning at once.</summary>
+/// <summary>One reported event: its name, the level counter it belongs to and when it happened (UTC).</summary>
+public readonly record struct AnalyticsEvent(string Name, int Level, DateTime Utc)
+{
+    /// <summary>The event as one line of JSON, for example {"event":"LevelStarted","level":0,"utc":"2025-01-31T12:00:00.000Z"}.</summary>
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("event", Name);
+            writer.WriteNumber("level", Level);
+            writer.WriteString("utc", Utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}
+
+/// <summary>
+/// The publisher's analytics facade: three events, each returning at once with no effect on play.
+/// Events are kept in memory (the latest <see cref="RecentLimit"/>) and, once
+/// <see cref="Configure"/> names a file, appended to it as one JSON object a line. A file that cannot
+/// be written is reported once and then left alone; the game never notices.
+/// </summary>
 public static class DefaultAnalytics
 {
-    public static void LevelStarted(int level)
+    public const int RecentLimit = 256;
+
+    private static readonly List<AnalyticsEvent> _recent = new();
+    private static StreamWriter? _file;
+    private static string? _path;
+    private static Action<string> _log = static line => Console.Error.WriteLine(line);
+    private static bool _failureReported;
+
+    /// <summary>The latest events, oldest first.</summary>
+    public static IReadOnlyList<AnalyticsEvent> Recent => _recent;
+
+    /// <summary>Raised for every event (tests and tools can watch).</summary>
+    public static event Action<AnalyticsEvent>? Recorded;
+
+    /// <summary>The clock events are stamped with; tests may replace it.</summary>
+    public static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+
+    /// <summary>The file events are appended to, or null when they stay in memory.</summary>
+    public static string? FilePath => _path;
+
+    /// <summary>
+    /// Starts over: forgets the recent events and appends from now on to <paramref name="filePath"/>
+    /// (usually analytics.jsonl in the data folder); null keeps events in memory only. A write failure
+    /// goes once to <paramref name="log"/> (standard error when null).
+    /// </summary>
+    public static void Configure(string? filePath, Action<string>? log = null)
     {
+        CloseFile();
+        _path = filePath;
+        _log = log ?? (static line => Console.Error.WriteLine(line));
+        _failureReported = false;
+        _recent.Clear();
     }
 
-    public static void LevelCompleted()
+    /// <summary>An enemy's approach began; reported once per enemy with the level counter.</summary>
+    public static void LevelStarted(int level) => Record("LevelStarted", level);
+
+    public static void LevelCompleted() => Record("LevelCompleted", GameManager.level);
+
+    public static void LevelFailed() => Record("LevelFailed", GameManager.level);
+
+    private static void Record(string name, int level)
     {
+        var e = new AnalyticsEvent(name, level, UtcNow());
+        if (_recent.Count >= RecentLimit)
+        {
+            _recent.RemoveAt(0);
+        }
+        _recent.Add(e);
+        Append(e);
+        Recorded?.Invoke(e);
     }
 
-    public static void LevelFailed()
+    private static void Append(AnalyticsEvent e)
     {
+        if (_path is null || _failureReported)
+        {
+            return;
+        }
+        try
+        {
+            if (_file is null)
+            {
+                var folder = Path.GetDirectoryName(Path.GetFullPath(_path));
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
+                _file = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            _file.WriteLine(e.ToJson());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _failureReported = true;
+            CloseFile();
+            _log($"analytics: cannot write {_path} ({ex.Message.ReplaceLineEndings(" ")}); events are kept in memory only");
+        }
+    }
+
+    private static void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Closing a file that already failed may fail again; nothing is buffered (auto-flush).
+        }
+        _file = null;
     }
 }

@@ -47,6 +47,7 @@ public sealed class SceneRefs
 
     // Canvas.
     public Canvas HudCanvas = null!;
+    public HudRefs Hud = null!;
 
     /// <summary>The coin counter's transform: where burst coins end.</summary>
     public Transform CoinCounter = null!;

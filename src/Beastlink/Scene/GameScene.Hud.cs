@@ -1,0 +1,341 @@
+namespace Beastlink.Scene;
+
+/// <summary>The canvas elements the game manager drives, as the HUD builder made them.</summary>
+public sealed class HudRefs
+{
+    public GameObject tutorialScreen = null!;
+    public GameObject gameWinScreen = null!;
+    public GameObject gameLostScreen = null!;
+    public Text levelBar_Text = null!;
+    public Transform puzzleBG = null!;
+    public Transform puzzleBGMask = null!;
+    public GameObject playerHealthBar = null!;
+    public Image playerHealthBar_Img = null!;
+    public Text playerScore_Text = null!;
+    public GameObject enemyHealthBar = null!;
+    public Image enemyHealthBar_Img = null!;
+    public Text enemyScore_Text = null!;
+    public Image[] enemy_Tags = [];
+    public Text coins_Text = null!;
+    public GameObject upgradeScreen = null!;
+    public Button healthUpgradeButton = null!;
+    public Button damageUpgradeButton = null!;
+    public GameObject healthUpgradeButton_Alpha = null!;
+    public GameObject damageUpgradeButton_Alpha = null!;
+    public Text healthHeader_Text = null!;
+    public Text damageHeader_Text = null!;
+    public Text healthUpgradeCoinsValue_Text = null!;
+    public Text damageUpgradeCoinsValue_Text = null!;
+    public Text healthUpgradeValue_Text = null!;
+    public Text damageUpgradeValue_Text = null!;
+    public GameObject healthUpgradeMask = null!;
+    public GameObject damageUpgradeMask = null!;
+    public GameObject healthUpgrade_Hand = null!;
+    public GameObject damageUpgrade_Hand = null!;
+
+    /// <summary>The full-screen button of the start screen.</summary>
+    public Button startButton = null!;
+    public Button nextButton = null!;
+    public Button replayButton = null!;
+}
+
+// The canvases: background (the board panel and the tutorial overlay, behind the board), the HUD,
+// the start screen, the upgrade screen above it (its cards win taps over the start screen's
+// full-screen button), and the win and loss screens. Positions are canvas reference pixels:
+// x from the centre line, y up from the bottom of a 1080 × 1920 screen.
+public static partial class GameScene
+{
+    // Canvas draw order: < 0 behind the board, the rest over everything, higher on top.
+    private const int BackgroundOrder = -1;
+    private const int HudOrder = 10;
+    private const int StartScreenOrder = 20;
+    private const int UpgradeScreenOrder = 30;
+    private const int OutcomeScreenOrder = 40;
+
+    /// <summary>The board panel: it covers the five rows of dots (≈196 px a cell) in the lower half.</summary>
+    private static readonly Vector2 BoardPanelCentre = new(0f, 495f);
+    private static readonly Vector2 BoardPanelSize = new(1020f, 990f);
+
+    private static readonly Vector2 HealthCardCentre = new(-245f, 620f);
+    private static readonly Vector2 DamageCardCentre = new(245f, 620f);
+    private static readonly Vector2 CardSize = new(440f, 500f);
+
+    // Palette: flat, saturated, toy-like; one dark ink for every outline.
+    private static readonly Color Ink = Color.FromHex(0x22263A);
+    private static readonly Color PillBlue = Color.FromHex(0x3E6E86, 0.94f);
+    private static readonly Color BarTrack = Color.FromHex(0x36566A);
+    private static readonly Color HealthRed = Color.FromHex(0xFF4D5E);
+    private static readonly Color EnemyOrange = Color.FromHex(0xFFA91F);
+    private static readonly Color CostGreen = Color.FromHex(0x35C46A);
+    private static readonly Color CardCream = Color.FromHex(0xFFF8EC);
+    private static readonly Color TagGrey = Color.FromHex(0x8E98A3);
+    private static readonly Color Gold = Color.FromHex(0xFFC93C);
+
+    static partial void BuildHud(SceneRefs s) => CreateHud(s);
+
+    /// <summary>Builds every canvas into <paramref name="s"/> (also used by test scenes).</summary>
+    internal static void CreateHud(SceneRefs s)
+    {
+        var hud = new HudRefs();
+        var world = s.World;
+        BuildBackgroundCanvas(world, hud);
+        s.HudCanvas = BuildHudCanvas(world, hud, out var coinIcon, out var burst);
+        s.CoinCounter = coinIcon;
+        s.CoinBurstParent = burst;
+        BuildStartScreen(world, hud);
+        BuildUpgradeScreen(world, hud);
+        hud.gameWinScreen = BuildOutcomeScreen(world, "Win Screen", "LEVEL COMPLETE", Gold, "NEXT", CostGreen, out hud.nextButton, stars: true);
+        hud.gameLostScreen = BuildOutcomeScreen(world, "Loss Screen", "DEFEATED", Color.FromHex(0xE4505A), "REPLAY", Color.FromHex(0xF59A23), out hud.replayButton, stars: false);
+        s.Hud = hud;
+    }
+
+    private static void BuildBackgroundCanvas(World world, HudRefs hud)
+    {
+        var canvas = NewCanvas(world, "Background Canvas", BackgroundOrder);
+
+        var panel = Panel(canvas.Transform, "Puzzle Background", BoardPanelCentre, BoardPanelSize, Color.FromHex(0x3A3D5C), 64f, Color.FromHex(0x25273D), 14f);
+        Panel(panel.Transform, "Inner", Vector2.Zero, BoardPanelSize - new Vector2(44f, 44f), Color.FromHex(0x44486B), 50f);
+        panel.SetActive(false);
+        hud.puzzleBG = panel.Transform;
+
+        // The demonstration dims everything but the board: the mask's rectangle is the hole.
+        hud.puzzleBGMask = InverseMaskOverlay(canvas.Transform, "Puzzle Tutorial Mask", BoardPanelCentre, BoardPanelSize, 64f).Transform;
+    }
+
+    private static Canvas BuildHudCanvas(World world, HudRefs hud, out Transform coinIcon, out GameObject burst)
+    {
+        var canvas = NewCanvas(world, "HUD Canvas", HudOrder);
+        var root = canvas.Transform;
+
+        var levelPill = Panel(root, "Level Bar", new Vector2(0f, 1838f), new Vector2(400f, 104f), PillBlue, 52f, Ink, 6f);
+        hud.levelBar_Text = Label(levelPill.Transform, "Level Text", Vector2.Zero, "LEVEL 1", 70f, Color.White, new Vector2(380f, 90f));
+
+        var coinPill = Panel(root, "Coin Counter", new Vector2(372f, 1838f), new Vector2(284f, 96f), PillBlue, 48f, Ink, 6f);
+        coinIcon = Icon(coinPill.Transform, "Coin Icon", "coin", new Vector2(-102f, 0f), 84f).Transform;
+        hud.coins_Text = Label(coinPill.Transform, "Coins Text", new Vector2(38f, 0f), "250", 62f, Color.White, new Vector2(190f, 80f));
+
+        // One disc per enemy of the level; SetLevel shows the first totalEnemy.
+        var tagRow = world.CreateObject("Enemy Tags", root);
+        tagRow.Transform.LocalPosition = new Vector3(0f, 1738f, 0f);
+        tagRow.AddComponent<CentredRow>().Spacing = 66f;
+        hud.enemy_Tags = new Image[LevelTableReader.MaxEnemiesPerLevel];
+        for (var i = 0; i < hud.enemy_Tags.Length; i++)
+        {
+            var tag = Panel(tagRow.Transform, "Enemy Tag " + GameManager.Digits(i), Vector2.Zero, new Vector2(46f, 46f), TagGrey, 23f, Color.White, 5f);
+            tag.SetActive(false);
+            hud.enemy_Tags[i] = tag.GetComponent<Image>()!;
+        }
+
+        (hud.playerHealthBar, hud.playerHealthBar_Img, hud.playerScore_Text) = HealthBar(root, "Player Health Bar", new Vector2(-266f, 1662f), HealthRed, heartOnLeft: true);
+        (hud.enemyHealthBar, hud.enemyHealthBar_Img, hud.enemyScore_Text) = HealthBar(root, "Enemy Health Bar", new Vector2(266f, 1662f), EnemyOrange, heartOnLeft: false);
+
+        // Burst coins pop out over the fight, then fly up into the counter.
+        burst = world.CreateObject("Coin Burst", root);
+        burst.Transform.LocalPosition = new Vector3(0f, 1250f, 0f);
+        return canvas;
+    }
+
+    private static (GameObject Bar, Image Fill, Text Number) HealthBar(Transform parent, string name, Vector2 centre, Color fillColour, bool heartOnLeft)
+    {
+        // The bar's root is what slides in; the track, fill, number and icon move with it.
+        var bar = parent.World.CreateObject(name, parent);
+        bar.Transform.LocalPosition = new Vector3(centre, 0f);
+        Panel(bar.Transform, "Track", Vector2.Zero, new Vector2(440f, 64f), BarTrack, 32f, Ink, 5f);
+        var fillOffset = new Vector2(heartOnLeft ? 14f : -6f, 0f);
+        var fill = Panel(bar.Transform, "Fill", fillOffset, new Vector2(404f, 44f), fillColour, 22f).GetComponent<Image>()!;
+        fill.FillMethod = FillMethod.Horizontal;
+        var number = Label(bar.Transform, "Score Text", fillOffset, "100", 46f, Color.White, new Vector2(200f, 50f));
+        if (heartOnLeft)
+        {
+            var heart = Panel(bar.Transform, "Heart Badge", new Vector2(-212f, 0f), new Vector2(96f, 96f), HealthRed, 48f, Color.White, 6f);
+            Icon(heart.Transform, "Heart", "heart", Vector2.Zero, 62f);
+        }
+        else
+        {
+            var badge = Panel(bar.Transform, "Fist Badge", new Vector2(212f, 0f), new Vector2(96f, 96f), EnemyOrange, 48f, Color.White, 6f);
+            Icon(badge.Transform, "Fist", "fist", Vector2.Zero, 62f);
+        }
+        bar.SetActive(false);
+        return (bar, fill, number);
+    }
+
+    private static void BuildStartScreen(World world, HudRefs hud)
+    {
+        var canvas = NewCanvas(world, "Start Screen", StartScreenOrder);
+        var root = canvas.Transform;
+        // A transparent button over the whole screen (and the letterbox around it): any tap that
+        // no upgrade card takes starts the level.
+        var tapArea = Panel(root, "Tap Area", new Vector2(0f, 960f), new Vector2(4000f, 5000f), Color.Clear);
+        hud.startButton = tapArea.AddComponent<Button>();
+        var title = Label(root, "Tap To Start", new Vector2(0f, 255f), "TAP TO START", 112f, Color.White, new Vector2(900f, 130f));
+        title.OutlineWidth = 0.12f;
+        Pulse(title.Transform, 1.06f, 0.7f);
+        var hand = Icon(root, "Start Hand", "hand", new Vector2(40f, 115f), 150f);
+        Pulse(hand.Transform, 1.18f, 0.45f);
+        hud.tutorialScreen = canvas.GameObject;
+    }
+
+    private static void BuildUpgradeScreen(World world, HudRefs hud)
+    {
+        var canvas = NewCanvas(world, "Upgrade Screen", UpgradeScreenOrder);
+        var root = canvas.Transform;
+
+        var health = UpgradeCard(root, "Health Upgrade", HealthCardCentre, HealthRed, "heart", "MAX HEALTH");
+        hud.healthUpgradeButton = health.Button;
+        hud.healthHeader_Text = health.Header;
+        hud.healthUpgradeValue_Text = health.Value;
+        hud.healthUpgradeCoinsValue_Text = health.Cost;
+        hud.healthUpgradeButton_Alpha = health.Dimming;
+
+        var damage = UpgradeCard(root, "Damage Upgrade", DamageCardCentre, Color.FromHex(0xF59A23), "fist", "STRIKE POWER");
+        hud.damageUpgradeButton = damage.Button;
+        hud.damageHeader_Text = damage.Header;
+        hud.damageUpgradeValue_Text = damage.Value;
+        hud.damageUpgradeCoinsValue_Text = damage.Cost;
+        hud.damageUpgradeButton_Alpha = damage.Dimming;
+
+        // Tutorial overlays: drawn after both cards, with the hole over the card pointed at.
+        var holeSize = CardSize + new Vector2(36f, 36f);
+        hud.healthUpgradeMask = InverseMaskOverlay(root, "Health Upgrade Mask", HealthCardCentre, holeSize, 48f);
+        hud.damageUpgradeMask = InverseMaskOverlay(root, "Damage Upgrade Mask", DamageCardCentre, holeSize, 48f);
+
+        hud.healthUpgrade_Hand = Icon(root, "Health Upgrade Hand", "hand", HealthCardCentre + new Vector2(120f, -210f), 160f).GameObject;
+        hud.damageUpgrade_Hand = Icon(root, "Damage Upgrade Hand", "hand", DamageCardCentre + new Vector2(120f, -210f), 160f).GameObject;
+        hud.healthUpgrade_Hand.SetActive(false);
+        hud.damageUpgrade_Hand.SetActive(false);
+        Pulse(hud.healthUpgrade_Hand.Transform, 1.18f, 0.45f);
+        Pulse(hud.damageUpgrade_Hand.Transform, 1.18f, 0.45f);
+
+        canvas.GameObject.SetActive(false);
+        hud.upgradeScreen = canvas.GameObject;
+    }
+
+    private static (Button Button, Text Header, Text Value, Text Cost, GameObject Dimming) UpgradeCard(
+        Transform parent, string name, Vector2 centre, Color accent, string icon, string caption)
+    {
+        var card = Panel(parent, name, centre, CardSize, CardCream, 36f, Ink, 8f);
+        var button = card.AddComponent<Button>();
+        var t = card.Transform;
+
+        var band = Panel(t, "Header Band", new Vector2(0f, 188f), new Vector2(400f, 88f), accent, 30f, Ink, 5f);
+        var header = Label(band.Transform, "Header Text", Vector2.Zero, "LV 1", 52f, Color.White, new Vector2(380f, 70f));
+
+        var badge = Panel(t, "Icon Badge", new Vector2(0f, 58f), new Vector2(168f, 168f), accent.WithAlpha(0.18f), 84f);
+        Icon(badge.Transform, "Icon", icon, Vector2.Zero, 130f);
+
+        var value = Label(t, "Value Text", new Vector2(0f, -62f), "0", 84f, accent, new Vector2(380f, 90f));
+        value.OutlineColor = Ink;
+        value.OutlineWidth = 0.1f;
+        var label = Label(t, "Caption", new Vector2(0f, -118f), caption, 34f, Color.FromHex(0x6B6F80), new Vector2(380f, 40f));
+        label.OutlineWidth = 0f;
+
+        var price = Panel(t, "Cost Pill", new Vector2(0f, -190f), new Vector2(300f, 88f), CostGreen, 44f, Ink, 5f);
+        Icon(price.Transform, "Coin", "coin", new Vector2(-96f, 0f), 64f);
+        var cost = Label(price.Transform, "Cost Text", new Vector2(26f, 0f), "100", 60f, Color.White, new Vector2(200f, 70f));
+
+        // Shown while the card cannot be bought; it lets taps through to the card itself.
+        var dimming = Panel(t, "Dimming", Vector2.Zero, CardSize, new Color(0.08f, 0.08f, 0.12f, 0.55f), 36f);
+        dimming.GetComponent<Image>()!.RaycastTarget = false;
+        dimming.SetActive(false);
+        return (button, header, value, cost, dimming);
+    }
+
+    private static GameObject BuildOutcomeScreen(World world, string name, string banner, Color bannerColour,
+        string buttonText, Color buttonColour, out Button button, bool stars)
+    {
+        var canvas = NewCanvas(world, name, OutcomeScreenOrder);
+        var root = canvas.Transform;
+        var shade = Panel(root, "Shade", new Vector2(0f, 960f), new Vector2(4000f, 5000f), new Color(0.05f, 0.05f, 0.1f, 0.3f));
+        shade.GetComponent<Image>()!.RaycastTarget = false;
+        if (stars)
+        {
+            Icon(root, "Star Left", "star", new Vector2(-190f, 1580f), 130f);
+            Icon(root, "Star Middle", "star", new Vector2(0f, 1620f), 170f);
+            Icon(root, "Star Right", "star", new Vector2(190f, 1580f), 130f);
+        }
+        var ribbon = Panel(root, "Banner", new Vector2(0f, 1410f), new Vector2(880f, 180f), bannerColour, 44f, Ink, 8f);
+        var title = Label(ribbon.Transform, "Banner Text", Vector2.Zero, banner, 96f, Color.White, new Vector2(840f, 120f));
+        title.OutlineWidth = 0.12f;
+
+        var buttonObject = Panel(root, buttonText + " Button", new Vector2(0f, 430f), new Vector2(560f, 180f), buttonColour, 90f, Ink, 8f);
+        button = buttonObject.AddComponent<Button>();
+        var label = Label(buttonObject.Transform, "Label", Vector2.Zero, buttonText, 110f, Color.White, new Vector2(520f, 130f));
+        label.OutlineWidth = 0.12f;
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
+    }
+
+    /// <summary>An overlay that darkens everything outside a rounded hole; inactive until a tutorial shows it.</summary>
+    private static GameObject InverseMaskOverlay(Transform parent, string name, Vector2 holeCentre, Vector2 holeSize, float radius)
+    {
+        var mask = parent.World.CreateObject(name, parent);
+        mask.Transform.LocalPosition = new Vector3(holeCentre, 0f);
+        var hole = mask.AddComponent<Image>();
+        hole.Size = holeSize;
+        hole.Color = Color.Clear;
+        hole.RaycastTarget = false;
+        mask.AddComponent<Mask>().CornerRadius = radius;
+        var dim = parent.World.CreateObject("Dim", mask.Transform);
+        // Centred on the screen (not the hole) and larger than any letterboxed window.
+        dim.Transform.LocalPosition = new Vector3(-holeCentre.X, 960f - holeCentre.Y, 0f);
+        var overlay = dim.AddComponent<UIInverseMask>();
+        overlay.Size = new Vector2(4000f, 5000f);
+        overlay.Color = new Color(0.02f, 0.02f, 0.06f, 0.6f);
+        overlay.RaycastTarget = false;
+        mask.SetActive(false);
+        return mask;
+    }
+
+    /// <summary>An endless out-and-back scale, so a hand or a call to action reads as alive.</summary>
+    private static void Pulse(Transform t, float scale, float halfPeriod) =>
+        t.DoScale(scale, halfPeriod).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+
+    private static Canvas NewCanvas(World world, string name, int order)
+    {
+        var obj = world.CreateObject(name);
+        obj.Layer = SceneLayers.Ui;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = order;
+        return canvas;
+    }
+
+    private static GameObject Panel(Transform parent, string name, Vector2 centre, Vector2 size, Color colour,
+        float radius = 0f, Color? outline = null, float outlineWidth = 0f)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(centre, 0f);
+        var image = obj.AddComponent<Image>();
+        image.Size = size;
+        image.Color = colour;
+        image.CornerRadius = radius;
+        image.OutlineWidth = outlineWidth;
+        image.OutlineColor = outline ?? Ink;
+        return obj;
+    }
+
+    private static Image Icon(Transform parent, string name, string sprite, Vector2 centre, float size)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(centre, 0f);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = new Sprite(sprite, size, size);
+        image.Size = new Vector2(size, size);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Text Label(Transform parent, string name, Vector2 centre, string value, float fontSize, Color colour, Vector2 box)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(centre, 0f);
+        var text = obj.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = colour;
+        text.OutlineColor = Ink;
+        text.OutlineWidth = 0.1f;
+        text.Size = box;
+        text.RaycastTarget = false;
+        return text;
+    }
+}

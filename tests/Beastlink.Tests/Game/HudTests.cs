@@ -1,0 +1,129 @@
+namespace Beastlink.Tests.Game;
+
+using static FlowScene;
+
+public sealed class HudTests
+{
+    public HudTests() => DefaultAnalytics.Configure(null);
+
+    [Fact]
+    public void ButtonsAreBoundToTheirOperations()
+    {
+        Start();
+        var hud = Last.Hud;
+
+        Assert.Equal(
+            ["ClickedOnTutorialScreen", "ClickedOnHealthUpgrade", "ClickedOnDamageUpgrade", "NextButtonClicked", "ReplayButtonClicked"],
+            new[] { hud.startButton, hud.healthUpgradeButton, hud.damageUpgradeButton, hud.nextButton, hud.replayButton }.Select(b => b.MethodName));
+        Assert.All(new[] { hud.startButton, hud.healthUpgradeButton, hud.nextButton }, b => Assert.Same(Gm, b.Target));
+    }
+
+    [Fact]
+    public void CanvasesSortBoardPanelBehindAndCardsAboveTheStartScreen()
+    {
+        var h = Start();
+        var hud = Last.Hud;
+
+        Assert.True(CanvasOf(hud.puzzleBG).SortOrder < 0);
+        Assert.Same(CanvasOf(hud.puzzleBG), CanvasOf(hud.puzzleBGMask));
+        Assert.True(CanvasOf(hud.levelBar_Text.Transform).SortOrder >= 0);
+        Assert.True(CanvasOf(hud.healthUpgradeButton.Transform).SortOrder > CanvasOf(hud.startButton.Transform).SortOrder);
+        Assert.True(CanvasOf(hud.nextButton.Transform).SortOrder > CanvasOf(hud.healthUpgradeButton.Transform).SortOrder);
+        Assert.Same(Last.HudCanvas, CanvasOf(Last.CoinCounter));
+        Assert.Same(Last.HudCanvas, CanvasOf(Last.CoinBurstParent.Transform));
+        var graphics = h.World.ComponentRegistry.Of<Graphic>();
+        Assert.True(graphics.Count > 50);
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            Assert.Equal(SceneLayers.Ui, graphics[i].GameObject.Layer);
+        }
+    }
+
+    private static Canvas CanvasOf(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<Canvas>() is { } c)
+            {
+                return c;
+            }
+        }
+        throw new InvalidOperationException($"{t.Name} is on no canvas");
+    }
+
+    [Fact]
+    public void TapOnACardBuysAndATapElsewhereStarts()
+    {
+        var h = Start(store: Progress(level: 4, record: 0, coins: 500, tutorialDone: 1f));
+        Assert.True(Gm.upgradeScreen.ActiveSelf);
+        Assert.True(Gm.tutorialScreen.ActiveSelf);
+
+        h.Tap(Last.Hud.healthUpgradeButton);
+        Assert.Equal(1, Gm.healthUpgradeLevel);
+        Assert.True(Gm.tutorialScreen.ActiveSelf);
+        Assert.Empty(DefaultAnalytics.Recent);
+
+        // Between the cards and below them: the start screen takes it.
+        h.Pointer.Tap(h.World.Ui.Scaler.ToScreen(new Vector2(0f, 150f)));
+        h.Step(2);
+        Assert.False(Gm.tutorialScreen.ActiveSelf);
+        Assert.False(Gm.upgradeScreen.ActiveSelf);
+        Assert.Single(DefaultAnalytics.Recent);
+        h.AssertNoFaults();
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(540, 960)]
+    [InlineData(900, 2000)]
+    public void BoardPanelCoversEveryCellOfTheBoard(int width, int height)
+    {
+        var h = Start(options: new WorldOptions { ScreenWidth = width, ScreenHeight = height });
+        var panel = Last.Hud.puzzleBG.GetComponent<Image>()!;
+        var scaler = h.World.Ui.Scaler;
+        // A dot is about 0.9 units across; its edge must lie on the panel too.
+        for (var row = 0; row < 5; row++)
+        {
+            for (var col = 0; col < 5; col++)
+            {
+                foreach (var edge in new[] { new Vector3(-0.45f, -0.45f, 0f), new Vector3(0.45f, 0.45f, 0f) })
+                {
+                    var world = new Vector3(-2f + col, -4.35f + row, 0f) + edge;
+                    var canvas = scaler.ToCanvas(h.ScreenOf(world));
+                    Assert.True(panel.Contains(canvas), $"cell ({col},{row}) at {canvas} off the panel");
+                }
+            }
+        }
+        // And it stays in the lower half, under the fight.
+        Assert.True(panel.CanvasRect.Centre.Y + panel.CanvasRect.Size.Y / 2f < 1020f);
+    }
+
+    [Fact]
+    public void EnemyTagsAreCentredWhateverTheirNumber()
+    {
+        var h = Start(store: Progress(level: 1, record: 1, tutorialDone: 1f));
+        h.Step();
+
+        var shown = Gm.enemy_Tags.Where(t => t.GameObject.ActiveSelf).Select(t => t.Transform.Position.X).ToArray();
+
+        Assert.Equal(3, shown.Length);
+        Assert.Equal(0f, shown.Sum(), 3);
+        Assert.True(shown[0] < shown[1] && shown[1] < shown[2]);
+        Assert.All(Gm.enemy_Tags, t => Assert.Equal(Gm.enemy_Tags[0].Color, t.Color));
+    }
+
+    [Fact]
+    public void TutorialHolesSitOverWhatTheyPointAt()
+    {
+        Start();
+        var hud = Last.Hud;
+
+        Assert.Equal(hud.puzzleBG.Position, hud.puzzleBGMask.Position);
+        Assert.Equal(hud.healthUpgradeButton.Transform.Position, hud.healthUpgradeMask.Transform.Position);
+        Assert.Equal(hud.damageUpgradeButton.Transform.Position, hud.damageUpgradeMask.Transform.Position);
+        Assert.NotNull(hud.healthUpgradeMask.GetComponent<Mask>());
+        Assert.NotNull(hud.healthUpgradeMask.GetComponentInChildren<UIInverseMask>());
+        Assert.NotNull(hud.puzzleBGMask.GetComponentInChildren<UIInverseMask>());
+    }
+}

@@ -1,0 +1,195 @@
+namespace Beastlink.Tests.Game;
+
+public sealed class LevelTableTests
+{
+    private const string GoodRecord =
+        """{"player_HealthPoints": 20, "playerKickPower": 2, "totalEnemy": 2, "currentEnemyAnimal": ["Gorilla", "Elephant"], "enemy_HealthPoints": [6, 8], "enemyKickPower": [1, 1], "enemyAttackCount": [1, 2], "coinsGain": [40, 50], "dots": ["Gorilla", "Giraffe", "Crocodile"]}""";
+
+    private static string Table(string record3, int maxLevels = 4) =>
+        $$"""{"maxLevels": {{maxLevels}}, "levels": [{{GoodRecord}}, {{GoodRecord}}, {{GoodRecord}}, {{record3}}]}""";
+
+    private static string Broken(string field, string value)
+    {
+        var at = GoodRecord.IndexOf($"\"{field}\": ", StringComparison.Ordinal);
+        Assert.True(at >= 0, field);
+        var start = at + field.Length + 4;
+        var end = GoodRecord[start] == '[' ? GoodRecord.IndexOf(']', start) + 1 : GoodRecord.IndexOfAny([',', '}'], start);
+        return GoodRecord[..start] + value + GoodRecord[end..];
+    }
+
+    [Fact]
+    public void ShippedTableHasTwelveLevelsGettingHarder()
+    {
+        var table = GameContent.LoadEmbeddedLevels();
+
+        Assert.True(table.Records.Count >= 12);
+        Assert.InRange(table.MaxLevels, 2, table.Records.Count);
+        Assert.Equal([Animal.Gorilla, Animal.Giraffe, Animal.Crocodile], table.Records[0].Dots);
+        var first = table.Records[0];
+        var last = table.Records[^1];
+        Assert.True(last.TotalEnemy > first.TotalEnemy);
+        Assert.True(last.EnemyHealthPoints.Max() > first.EnemyHealthPoints.Max());
+        Assert.True(last.EnemyKickPower.Max() > first.EnemyKickPower.Max());
+        // The whole fight (all enemies' health and all their blows per turn) never gets easier.
+        for (var i = 1; i < table.Records.Count; i++)
+        {
+            Assert.True(TotalHealth(table.Records[i]) >= TotalHealth(table.Records[i - 1]), $"record {i} health");
+            Assert.True(TotalBlows(table.Records[i]) >= TotalBlows(table.Records[i - 1]), $"record {i} blows");
+            Assert.InRange(table.Records[i].Dots.Length, 3, 5);
+        }
+    }
+
+    [Fact]
+    public void ShippedTableAndPuzzleLayoutsLoadTogether()
+    {
+        var content = GameContent.Load(null);
+
+        Assert.Equal(GameContent.LoadEmbeddedLevels().Records.Count, content.Levels.Count);
+        Assert.True(content.Puzzles.puzzle.Length >= content.Levels.Count);
+    }
+
+    [Fact]
+    public void LevelsFileWithMoreRecordsThanLayoutsIsRejectedByThePuzzleCheck()
+    {
+        var records = string.Join(", ", Enumerable.Repeat(GoodRecord, GameContent.Load(null).Puzzles.puzzle.Length + 1));
+        var path = Path.Combine(Path.GetTempPath(), $"beastlink-levels-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, $$"""{"maxLevels": 2, "levels": [{{records}}]}""");
+        try
+        {
+            var e = Assert.Throws<GameDataException>(() => GameContent.Load(path));
+            Assert.StartsWith("puzzles.json: ", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static int TotalHealth(LevelRecord r) => r.EnemyHealthPoints.Take(r.TotalEnemy).Sum();
+
+    private static int TotalBlows(LevelRecord r) => Enumerable.Range(0, r.TotalEnemy).Sum(i => r.EnemyKickPower[i] * r.EnemyAttackCount[i]);
+
+    [Fact]
+    public void RecordsBecomeSceneRecordsWithTheirAnimalsDotTemplates()
+    {
+        var world = new World();
+        var templates = Enum.GetValues<Animal>().ToDictionary(a => a, a => world.CreateObject("Dot " + a));
+        var record = GameContent.LoadEmbeddedLevels().Records[0];
+
+        var info = record.ToLevelInformation(a => templates[a]);
+
+        Assert.Equal(["Dot Gorilla", "Dot Giraffe", "Dot Crocodile"], info.dotPrefabs.Select(d => d.Name));
+        Assert.Equal(record.EnemyHealthPoints, info.enemy_HealthPoints);
+        Assert.Equal(record.TotalEnemy, info.totalEnemy);
+    }
+
+    public static TheoryData<string, string> BrokenTables => new()
+    {
+        { Table(Broken("enemy_HealthPoints", "[6]")), "levels.json: record 3: enemy_HealthPoints has 1 entries, needs totalEnemy = 2" },
+        { Table(Broken("currentEnemyAnimal", "[\"Gorilla\"]")), "levels.json: record 3: currentEnemyAnimal has 1 entries, needs totalEnemy = 2" },
+        { Table(Broken("enemyKickPower", "[]")), "levels.json: record 3: enemyKickPower has 0 entries, needs totalEnemy = 2" },
+        { Table(Broken("enemyAttackCount", "[1]")), "levels.json: record 3: enemyAttackCount has 1 entries, needs totalEnemy = 2" },
+        { Table(Broken("coinsGain", "[40]")), "levels.json: record 3: coinsGain has 1 entries, needs totalEnemy = 2" },
+        { Table(Broken("player_HealthPoints", "0")), "levels.json: record 3: player_HealthPoints is 0, needs a positive value" },
+        { Table(Broken("enemy_HealthPoints", "[6, -1]")), "levels.json: record 3: enemy_HealthPoints[1] is -1, needs a positive value" },
+        { Table(Broken("enemyAttackCount", "[1, 0]")), "levels.json: record 3: enemyAttackCount[1] is 0, needs a positive value" },
+        { Table(Broken("coinsGain", "[40, -5]")), "levels.json: record 3: coinsGain[1] is -5, needs zero or more" },
+        { Table(Broken("totalEnemy", "0")), "levels.json: record 3: totalEnemy is 0, needs 1 to 6" },
+        { Table(Broken("totalEnemy", "7")), "levels.json: record 3: totalEnemy is 7, needs 1 to 6" },
+        { Table(Broken("dots", "[]")), "levels.json: record 3: dots is empty, needs at least one animal" },
+        { Table(Broken("dots", "[\"Gorilla\", \"Dragon\"]")), "levels.json: record 3: dots[1] is \"Dragon\", not one of Elephant, Giraffe, Spider, Gorilla, Crocodile" },
+        { Table(Broken("dots", "[\"Gorilla\", \"None\"]")), "levels.json: record 3: dots[1] is \"None\", not one of Elephant, Giraffe, Spider, Gorilla, Crocodile" },
+        { Table(Broken("dots", "[\"Gorilla\", \"Gorilla\"]")), "levels.json: record 3: dots lists Gorilla twice" },
+        { Table(Broken("currentEnemyAnimal", "[\"Gorilla\", \"gorilla\"]")), "levels.json: record 3: currentEnemyAnimal[1] is \"gorilla\", not one of Elephant, Giraffe, Spider, Gorilla, Crocodile" },
+        { Table(Broken("playerKickPower", "\"2\"")), "levels.json: record 3: playerKickPower must be an integer" },
+        { Table(Broken("playerKickPower", "2.5")), "levels.json: record 3: playerKickPower must be an integer" },
+        { Table(Broken("coinsGain", "[40, \"50\"]")), "levels.json: record 3: coinsGain[1] must be an integer" },
+        { Table(Broken("coinsGain", "50")), "levels.json: record 3: coinsGain must be a list of integers" },
+        { Table(GoodRecord.Replace("\"totalEnemy\": 2, ", "", StringComparison.Ordinal)), "levels.json: record 3: totalEnemy is missing" },
+        { Table(GoodRecord.Replace("enemy_HealthPoints", "enemy_Healthpoints", StringComparison.Ordinal)), "levels.json: record 3: unknown field \"enemy_Healthpoints\"" },
+        { Table("[]"), "levels.json: record 3: must be an object" },
+        { Table(GoodRecord, maxLevels: 5), "levels.json: maxLevels is 5, needs 2 to 4 (the number of records)" },
+        { Table(GoodRecord, maxLevels: 1), "levels.json: maxLevels is 1, needs 2 to 4 (the number of records)" },
+        { $$"""{"maxLevels": 2, "levels": [{{GoodRecord}}]}""", "levels.json: levels has 1 records, needs at least 2" },
+        { """{"levels": []}""", "levels.json: maxLevels is missing" },
+        { """{"maxLevels": 2}""", "levels.json: levels is missing" },
+        { """{"maxLevels": 2, "levels": {}}""", "levels.json: levels must be a list of records" },
+        { """{"maxLevels": 2, "levels": [], "extra": 1}""", "levels.json: unknown field \"extra\"" },
+        { "[1, 2]", "levels.json: the top level must be an object with \"maxLevels\" and \"levels\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void BrokenTableIsRejectedWithOneLineNamingFileRecordAndField(string json, string message)
+    {
+        var e = Assert.Throws<GameDataException>(() => LevelTableReader.Parse(json, "levels.json"));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("[\"Giraffe\", \"Gorilla\", \"Crocodile\"]")]
+    [InlineData("[\"Gorilla\", \"Giraffe\"]")]
+    public void FirstRecordMustStartWithTheTutorialsAnimals(string dots)
+    {
+        var json = $$"""{"maxLevels": 2, "levels": [{{Broken("dots", dots)}}, {{GoodRecord}}]}""";
+
+        var e = Assert.Throws<GameDataException>(() => LevelTableReader.Parse(json, "levels.json"));
+
+        Assert.Equal("levels.json: record 0: dots must begin Gorilla, Giraffe, Crocodile (the tutorial's kinds 0, 1, 2)", e.Message);
+    }
+
+    [Fact]
+    public void InvalidJsonIsOneLineNamingTheFile()
+    {
+        var e = Assert.Throws<GameDataException>(() => LevelTableReader.Parse("{\"maxLevels\": 2,\n \"levels\": [ {]\n}", "custom.json"));
+
+        Assert.StartsWith("custom.json: not valid JSON: ", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void LevelsFileReplacesTheShippedTable()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"beastlink-levels-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, Table(Broken("totalEnemy", "1")));
+        try
+        {
+            var content = GameContent.Load(path);
+
+            Assert.Equal(4, content.MaxLevels);
+            Assert.Equal(4, content.Levels.Count);
+            Assert.Equal(1, content.Levels[3].TotalEnemy);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void BrokenLevelsFileIsNamedByItsPath()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"beastlink-levels-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, Table(Broken("enemy_HealthPoints", "[6]")));
+        try
+        {
+            var e = Assert.Throws<GameDataException>(() => GameContent.Load(path));
+            Assert.Equal($"{path}: record 3: enemy_HealthPoints has 1 entries, needs totalEnemy = 2", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void MissingLevelsFileIsOneLine()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "beastlink-no-such-dir", "levels.json");
+
+        var e = Assert.Throws<GameDataException>(() => GameContent.Load(path));
+
+        Assert.StartsWith($"{path}: cannot be read: ", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}

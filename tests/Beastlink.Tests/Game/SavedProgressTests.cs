@@ -1,0 +1,164 @@
+namespace Beastlink.Tests.Game;
+
+using static FlowScene;
+
+public sealed class SavedProgressTests
+{
+    [Fact]
+    public void FirstLaunchStoresSixKeysWithTheirTypesAndLoadsRecordZero()
+    {
+        var h = Start();
+        var settings = h.World.Settings;
+        var gm = Gm;
+
+        Assert.Equal(["Coins", "LevelID", "LevelNumber", "TutorialDone", "damageUpgradeLevel", "healthUpgradeLevel"], settings.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(0f, settings.GetFloat("TutorialDone", -1f));
+        Assert.Equal("0", settings.GetString("healthUpgradeLevel"));
+        Assert.Equal("0", settings.GetString("damageUpgradeLevel"));
+        Assert.Equal("250", settings.GetString("Coins"));
+        Assert.Equal(0, settings.GetInt("LevelNumber", -1));
+        Assert.Equal(0, settings.GetInt("LevelID", -1));
+        // Stored with the right types: a string read as an int (or the other way) gives the fallback.
+        Assert.Equal(-1, settings.GetInt("Coins", -1));
+        Assert.Equal("x", settings.GetString("LevelID", "x"));
+        Assert.Equal(-1f, settings.GetFloat("healthUpgradeLevel", -1f));
+
+        Assert.Equal(250d, gm.coinsCollected);
+        Assert.Equal("250", gm.coins_Text.Value);
+        Assert.Equal("LEVEL 1", gm.levelBar_Text.Value);
+        Assert.Same(gm.levelManager.levelInformation[0], gm.currentLevel);
+        Assert.Equal(20, gm.player_HealthPoints);
+        Assert.Equal(30, gm.enemy_HealthPoints);
+        Assert.Equal(30, gm.enemy_HealthPointsBase);
+        Assert.Equal(2, gm.totalEnemy);
+        Assert.Same(gm.currentLevel.currentEnemyAnimal, gm.currentEnemyAnimal);
+        Assert.Same(gm.currentLevel.coinsGain, gm.coinsGain);
+        Assert.Same(gm.currentLevel.dotPrefabs, gm.boardController.dotPrefabs);
+        Assert.Equal(["Dot Gorilla", "Dot Giraffe", "Dot Crocodile"], gm.boardController.dotPrefabs.Select(d => d.Name));
+    }
+
+    [Fact]
+    public void StoreWithLevelNumberButNoLevelIdReadsCounterZeroAndWritesNothingForIt()
+    {
+        var h = Start(store: s => s.SetInt("LevelNumber", 2));
+
+        Assert.Equal(0, GameManager.level);
+        Assert.Equal(2, GameManager.levelNumber);
+        Assert.False(h.World.Settings.HasKey("LevelID"));
+        Assert.Equal("LEVEL 1", Gm.levelBar_Text.Value);
+        Assert.Same(Gm.levelManager.levelInformation[2], Gm.currentLevel);
+    }
+
+    [Fact]
+    public void StoredProgressIsLoaded()
+    {
+        Start(store: Progress(level: 7, record: 1, coins: 999, healthLevel: 3, damageLevel: 4));
+
+        Assert.Equal(7, GameManager.level);
+        Assert.Equal("LEVEL 8", Gm.levelBar_Text.Value);
+        Assert.Equal(999d, Gm.coinsCollected);
+        Assert.Equal(3, Gm.healthUpgradeLevel);
+        Assert.Equal(4, Gm.damageUpgradeLevel);
+        Assert.Equal(3, Gm.totalEnemy);
+        Assert.Equal(40, Gm.enemy_HealthPoints);
+    }
+
+    [Fact]
+    public void OnlyTheFirstTotalEnemyTagsAreShown()
+    {
+        Start(store: Progress(level: 1, record: 1));
+
+        Assert.Equal([true, true, true, false, false, false], Gm.enemy_Tags.Select(t => t.GameObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(5, 30, 40)]
+    [InlineData(7, 42, 40)]
+    public void FirstEnemyScalesByBaseValueLaterOnesByFive(int baseValue, int firstHealth, int secondHealth)
+    {
+        var h = new Harness(null);
+        h.World.AddScene(w =>
+        {
+            Build(w, Content());
+            Last.GameManager.baseValue = baseValue;
+        });
+        h.World.LoadSceneNow(0);
+        h.Step();
+
+        Assert.Equal(firstHealth, Gm.enemy_HealthPoints);
+        Gm.ResetGame();
+        Assert.Equal(secondHealth, Gm.enemy_HealthPoints);
+        Assert.Equal(secondHealth, Gm.enemy_HealthPointsBase);
+        h.AssertNoFaults();
+    }
+
+    [Fact]
+    public void AdvanceWithThreeTableLevelsPlaysThemInOrderThenNeverTheOneJustPlayed()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"beastlink-settings-{Guid.NewGuid():N}.json");
+        try
+        {
+            var h = Start(content: Content(maxLevels: 3), options: new WorldOptions { SettingsPath = path, Seed = 3 });
+            var played = new List<int> { GameManager.levelNumber };
+            for (var win = 0; win < 40; win++)
+            {
+                var before = Gm;
+                Gm.NextButtonClicked();
+                // The counter is flushed at once; the record index is stored without a flush.
+                var onDisk = new SettingsStore(path, new EngineLog(new GameClock(), false, null));
+                Assert.Equal(win + 1, onDisk.GetInt("LevelID"));
+                Assert.Equal(played[^1], onDisk.GetInt("LevelNumber"));
+                h.Step(2); // the reload at the end of one frame, the new scene's start in the next
+                Assert.NotSame(before, Gm);
+                Assert.Equal(win + 1, GameManager.level);
+                Assert.Equal($"LEVEL {win + 2}", Gm.levelBar_Text.Value);
+                played.Add(GameManager.levelNumber);
+                Assert.Same(Gm.levelManager.levelInformation[GameManager.levelNumber], Gm.currentLevel);
+            }
+
+            Assert.Equal([0, 1, 2], played.Take(3));
+            Assert.Contains(played[3], new[] { 0, 1 });
+            for (var i = 3; i < played.Count; i++)
+            {
+                Assert.InRange(played[i], 0, 2);
+                Assert.NotEqual(played[i - 1], played[i]);
+            }
+            Assert.Equal(3, played.Skip(3).Distinct().Count());
+            h.AssertNoFaults();
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void ReplayReloadsTheSameLevelAndStoresNothing()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"beastlink-settings-{Guid.NewGuid():N}.json");
+        try
+        {
+            var h = Start(store: Progress(level: 4, record: 2, coins: 321), options: new WorldOptions { SettingsPath = path });
+            h.Step();
+            var before = Gm;
+            Gm.ShowGameLostScreen();
+            var saves = h.World.Settings.SaveCount;
+
+            h.Tap(Last.Hud.replayButton);
+
+            // The scene is rebuilt at the end of the release frame; nothing was saved on the way.
+            Assert.Equal(saves, h.World.Settings.SaveCount);
+            h.Step();
+            Assert.NotSame(before, Gm);
+            Assert.Equal(4, GameManager.level);
+            Assert.Equal(2, GameManager.levelNumber);
+            Assert.Equal("LEVEL 5", Gm.levelBar_Text.Value);
+            Assert.Equal("321", Gm.coins_Text.Value);
+            h.AssertNoFaults();
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

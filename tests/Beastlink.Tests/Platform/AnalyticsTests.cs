@@ -1,0 +1,111 @@
+using System.Text.Json;
+
+namespace Beastlink.Tests.Platform;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"beastlink-analytics-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        DefaultAnalytics.Configure(null);
+        DefaultAnalytics.UtcNow = static () => DateTime.UtcNow;
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void EachEventIsOneJsonLineWithNameLevelAndUtcTime()
+    {
+        var path = Path.Combine(_folder, "analytics.jsonl");
+        var when = new DateTime(2031, 5, 6, 7, 8, 9, 123, DateTimeKind.Utc);
+        DefaultAnalytics.UtcNow = () => when;
+        DefaultAnalytics.Configure(path);
+        GameManager.level = 4;
+
+        DefaultAnalytics.LevelStarted(4);
+        DefaultAnalytics.LevelStarted(4);
+        DefaultAnalytics.LevelCompleted();
+        DefaultAnalytics.LevelFailed();
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("""{"event":"LevelStarted","level":4,"utc":"2031-05-06T07:08:09.123Z"}""", lines[0]);
+        var events = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(["LevelStarted", "LevelStarted", "LevelCompleted", "LevelFailed"], events.Select(e => e.GetProperty("event").GetString()));
+        Assert.All(events, e => Assert.Equal(4, e.GetProperty("level").GetInt32()));
+        Assert.All(events, e => Assert.Equal(when, DateTime.Parse(e.GetProperty("utc").GetString()!, null, System.Globalization.DateTimeStyles.AdjustToUniversal)));
+        Assert.Equal(4, DefaultAnalytics.Recent.Count);
+    }
+
+    [Fact]
+    public void EventsAreAppendedToAnExistingFile()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "analytics.jsonl");
+        File.WriteAllText(path, "{\"event\":\"LevelFailed\",\"level\":0,\"utc\":\"2030-01-01T00:00:00.000Z\"}\n");
+        DefaultAnalytics.Configure(path);
+
+        DefaultAnalytics.LevelStarted(1);
+
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
+    public void WriteFailureIsReportedOnceAndEventsStayInMemory()
+    {
+        Directory.CreateDirectory(_folder);
+        var blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var reports = new List<string>();
+        DefaultAnalytics.Configure(Path.Combine(blocker, "analytics.jsonl"), reports.Add);
+
+        DefaultAnalytics.LevelStarted(0);
+        DefaultAnalytics.LevelFailed();
+        DefaultAnalytics.LevelStarted(0);
+
+        var report = Assert.Single(reports);
+        Assert.StartsWith("analytics: cannot write ", report);
+        Assert.DoesNotContain('\n', report);
+        Assert.Equal(3, DefaultAnalytics.Recent.Count);
+    }
+
+    [Fact]
+    public void WithoutAFileEventsAreKeptInMemoryAndAnnounced()
+    {
+        DefaultAnalytics.Configure(null);
+        var seen = new List<AnalyticsEvent>();
+        DefaultAnalytics.Recorded += seen.Add;
+        try
+        {
+            for (var i = 0; i < DefaultAnalytics.RecentLimit + 10; i++)
+            {
+                DefaultAnalytics.LevelStarted(i);
+            }
+        }
+        finally
+        {
+            DefaultAnalytics.Recorded -= seen.Add;
+        }
+
+        Assert.Equal(DefaultAnalytics.RecentLimit + 10, seen.Count);
+        Assert.Equal(DefaultAnalytics.RecentLimit, DefaultAnalytics.Recent.Count);
+        Assert.Equal(10, DefaultAnalytics.Recent[0].Level);
+        Assert.False(Directory.Exists(_folder));
+    }
+
+    [Fact]
+    public void TheTapThatStartsALevelWritesLevelStarted()
+    {
+        var path = Path.Combine(_folder, "analytics.jsonl");
+        DefaultAnalytics.Configure(path);
+        var h = Beastlink.Tests.Game.FlowScene.Start();
+
+        h.Tap(Beastlink.Tests.Game.FlowScene.Last.Hud.startButton);
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.StartsWith("""{"event":"LevelStarted","level":0,""", line);
+    }
+}
