@@ -1,9 +1,34 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
 namespace Beastlink.Engine;
 
-/// <summary>Rigid-body physics of the scene, stepped at the clock's fixed step in game time.</summary>
-public sealed class PhysicsWorld3D
+/// <summary>
+/// Rigid-body physics of the scene (ragdolls), stepped by the world at the clock's fixed step in
+/// game time, single-threaded. Units: metres (world units), kilograms, seconds; gravity −9.81 m/s²
+/// along y; a static ground whose top is the plane y = 0.
+///
+/// One step: bodies of inactive objects are teleported to their transforms (they follow); bodies
+/// that just became active are placed at their transforms with zero velocity and get the forces
+/// queued for them; the simulation advances; then the transforms of simulated bodies are set from
+/// the bodies, parents before children. Steady steps allocate nothing.
+/// </summary>
+public sealed class PhysicsWorld3D : IDisposable
 {
+    /// <summary>The step the damping values of <see cref="Rigidbody"/> are given for (game seconds).</summary>
+    public const float ReferenceStep = 0.02f;
+
     private readonly World _world;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly RagdollPairFilter _filter = new();
+    private JWorld? _native;
+    private bool _orderDirty;
+    private float _dampingStep = ReferenceStep;
 
     internal PhysicsWorld3D(World world) => _world = world;
 
@@ -12,7 +37,276 @@ public sealed class PhysicsWorld3D
     /// <summary>Simulated steps since the scene was built.</summary>
     public int StepCount { get; private set; }
 
-    internal void Step(float dt) => StepCount++;
+    /// <summary>Bodies known to the simulation (built from their components).</summary>
+    public int BodyCount => _bodies.Count;
 
-    internal void Clear() => StepCount = 0;
+    /// <summary>The native simulation, made on first use and remade after a scene reload.</summary>
+    internal JWorld Native
+    {
+        get
+        {
+            if (_native is null)
+            {
+                _native = new JWorld
+                {
+                    // Two substeps keep joint chains of light limbs on a heavy torso stiff at 0.02 s steps.
+                    SubstepCount = 2,
+                    SolverIterations = (8, 4),
+                    BroadPhaseFilter = _filter,
+                };
+                var ground = _native.CreateRigidBody();
+                ground.AddShape(new BoxShape(4000f, 2f, 4000f), MassInertiaUpdateMode.Preserve);
+                ground.Position = new JVector(0f, -1f, 0f);
+                ground.MotionType = MotionType.Static;
+                ground.Friction = 0.8f;
+            }
+            return _native;
+        }
+    }
+
+    /// <summary>
+    /// Joins two bodies at a world point, the child turning freely about it within a cone of
+    /// <paramref name="coneDegrees"/> around <paramref name="worldAxis"/> and twisting about that axis
+    /// between <paramref name="twistMinDegrees"/> and <paramref name="twistMaxDegrees"/>. Angles are
+    /// measured from the bodies' current relative pose (make joints with the body at rest).
+    /// </summary>
+    public void AddSwingTwistJoint(
+        Rigidbody parent, Rigidbody child, Vector3 worldAnchor, Vector3 worldAxis,
+        float coneDegrees, float twistMinDegrees, float twistMaxDegrees)
+    {
+        var a = EnsureBody(parent);
+        var b = EnsureBody(child);
+        JVector axis = Normalised(worldAxis);
+        Native.CreateConstraint<BallSocket>(a, b).Initialize(worldAnchor);
+        Native.CreateConstraint<ConeLimit>(a, b).Initialize(axis, AngularLimit.FromDegree(0f, coneDegrees));
+        Native.CreateConstraint<TwistAngle>(a, b).Initialize(axis, axis, AngularLimit.FromDegree(twistMinDegrees, twistMaxDegrees));
+    }
+
+    /// <summary>
+    /// Joins two bodies with a hinge at a world point turning about <paramref name="worldAxis"/>,
+    /// limited to [min, max] degrees from the current pose. Right-hand rule: a positive angle turns
+    /// the child counter-clockwise seen from the tip of the axis.
+    /// </summary>
+    public void AddHingeJoint(Rigidbody parent, Rigidbody child, Vector3 worldAnchor, Vector3 worldAxis, float minDegrees, float maxDegrees)
+    {
+        var a = EnsureBody(parent);
+        var b = EnsureBody(child);
+        _ = new HingeJoint(Native, a, b, worldAnchor, Normalised(worldAxis), AngularLimit.FromDegree(minDegrees, maxDegrees), JointDrive.None);
+    }
+
+    /// <summary>Builds the native body of a component now, at its transform's current pose.</summary>
+    internal JRigidBody EnsureBody(Rigidbody rb)
+    {
+        if (rb.Native is { } existing)
+        {
+            return existing;
+        }
+        var body = Native.CreateRigidBody();
+        body.AddShape(MakeShape(rb), MassInertiaUpdateMode.Update);
+        body.SetMassInertia(rb.Mass);
+        body.Friction = rb.Friction;
+        body.Tag = rb;
+        body.MotionType = MotionType.Kinematic;
+        rb.Native = body;
+        rb.Group = RagdollOf(rb.Transform);
+        rb.Depth = DepthOf(rb.Transform);
+        rb.IsSimulated = false;
+        SetDamping(rb, body, _dampingStep);
+        Teleport(rb, body, force: true);
+        _bodies.Add(rb);
+        _orderDirty = true;
+        return body;
+    }
+
+    internal void Step(float dt)
+    {
+        StepCount++;
+        if (dt <= 0f)
+        {
+            return;
+        }
+        var native = Native;
+        AdoptNewBodies();
+        RemoveDestroyedBodies();
+        if (_orderDirty)
+        {
+            _bodies.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+            _orderDirty = false;
+        }
+        if (MathF.Abs(dt - _dampingStep) > 1e-7f)
+        {
+            _dampingStep = dt;
+            foreach (var rb in _bodies)
+            {
+                SetDamping(rb, rb.Native!, dt);
+            }
+        }
+
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Native!;
+            if (rb.DampingChanged)
+            {
+                SetDamping(rb, body, dt);
+            }
+            var simulate = rb.GameObject.ActiveInHierarchy && !rb.IsKinematic;
+            if (!simulate)
+            {
+                if (rb.IsSimulated)
+                {
+                    body.MotionType = MotionType.Kinematic;
+                    rb.IsSimulated = false;
+                }
+                Teleport(rb, body);
+            }
+            else if (!rb.IsSimulated)
+            {
+                Place(rb, body, true);
+            }
+            if (rb.IsSimulated)
+            {
+                rb.ApplyPending(body);
+            }
+        }
+
+        native.Step(dt, false);
+
+        foreach (var rb in _bodies)
+        {
+            if (rb.IsSimulated)
+            {
+                WriteBack(rb, rb.Native!);
+            }
+        }
+    }
+
+    /// <summary>Places a body at its transform with zero velocity; simulated from now on if asked.</summary>
+    internal void Place(Rigidbody rb, JRigidBody body, bool simulate)
+    {
+        if (simulate && !rb.IsSimulated)
+        {
+            body.MotionType = MotionType.Dynamic;
+        }
+        Teleport(rb, body, force: true);
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        if (simulate)
+        {
+            rb.IsSimulated = true;
+            body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Drops the simulation; a new one is made on next use (scene reload).</summary>
+    internal void Clear()
+    {
+        StepCount = 0;
+        foreach (var rb in _bodies)
+        {
+            rb.Native = null;
+            rb.IsSimulated = false;
+        }
+        _bodies.Clear();
+        _native?.Dispose();
+        _native = null;
+        _dampingStep = ReferenceStep;
+    }
+
+    public void Dispose() => Clear();
+
+    private void AdoptNewBodies()
+    {
+        foreach (var rb in _world.ComponentRegistry.Of<Rigidbody>())
+        {
+            if (rb.Native is null && !rb.GameObject.IsDestroyed)
+            {
+                EnsureBody(rb);
+            }
+        }
+    }
+
+    private void RemoveDestroyedBodies()
+    {
+        for (var i = _bodies.Count - 1; i >= 0; i--)
+        {
+            var rb = _bodies[i];
+            if (rb.GameObject.IsDestroyed)
+            {
+                Native.Remove(rb.Native!);
+                rb.Native = null;
+                rb.IsSimulated = false;
+                _bodies.RemoveAt(i);
+            }
+        }
+    }
+
+    private static RigidBodyShape MakeShape(Rigidbody rb)
+    {
+        var s = rb.Size;
+        return rb.Shape switch
+        {
+            BodyShape.Sphere => new SphereShape(Positive(s.X)),
+            BodyShape.Capsule => new CapsuleShape(Positive(s.X), Math.Max(s.Y, 0f)),
+            _ => new BoxShape(Positive(s.X), Positive(s.Y), Positive(s.Z)),
+        };
+    }
+
+    private static float Positive(float v) => Math.Max(v, 1e-3f);
+
+    /// <summary>Damping per step such that a body loses the same share of its speed per game second at any step.</summary>
+    private static void SetDamping(Rigidbody rb, JRigidBody body, float dt)
+    {
+        var k = dt / ReferenceStep;
+        var linear = 1f - MathF.Pow(1f - rb.LinearDamping, k);
+        var angular = 1f - MathF.Pow(1f - rb.AngularDamping, k);
+        body.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
+        rb.DampingChanged = false;
+    }
+
+    private static void Teleport(Rigidbody rb, JRigidBody body, bool force = false)
+    {
+        var t = rb.Transform;
+        var position = Vector3.Transform(rb.Center, t.LocalToWorld);
+        var orientation = Quaternion.Normalize(t.Rotation * rb.ShapeRotation);
+        // An unmoved body is left alone, so a still, hidden ragdoll can sleep.
+        if (!force && (Vector3)body.Position == position && (Quaternion)body.Orientation == orientation)
+        {
+            return;
+        }
+        body.Position = position;
+        body.Orientation = orientation;
+    }
+
+    private static void WriteBack(Rigidbody rb, JRigidBody body)
+    {
+        var t = rb.Transform;
+        var rotation = Quaternion.Normalize((Quaternion)body.Orientation * Quaternion.Inverse(rb.ShapeRotation));
+        t.Rotation = rotation;
+        var offset = Vector3.Transform(rb.Center * t.LossyScale, rotation);
+        t.Position = (Vector3)body.Position - offset;
+    }
+
+    private static Ragdoll? RagdollOf(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<Ragdoll>() is { } ragdoll)
+            {
+                return ragdoll;
+            }
+        }
+        return null;
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+        return depth;
+    }
+
+    private static Vector3 Normalised(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitY;
 }
