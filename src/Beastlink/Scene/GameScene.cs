@@ -55,7 +55,7 @@ public static partial class GameScene
         var rig = s.World.CreateObject("Fight Camera Rig");
         rig.Transform.LocalPosition = new Vector3(0f, 3.4f, 18f);
         var second = s.World.CreateObject("Second Camera", rig.Transform);
-        second.Transform.LocalEulerAngles = new Vector3(-11f, 0f, 0f);
+        second.Transform.LocalEulerAngles = new Vector3(-14.5f, 0f, 0f);
         s.SecondCamera = second.AddComponent<Camera>();
         s.SecondCamera.FieldOfView = 40f;
         s.SecondCamera.NearClip = 0.3f;
