@@ -24,8 +24,69 @@ public class HostLauncherTests
         Assert.Equal(HostLauncher.ExitBadInput, HostLauncher.Run(options, new NoScene()));
     }
 
+    [Fact]
+    public void Without_a_seed_the_game_gets_the_one_the_log_reports()
+    {
+        var game = new OneFrameGame();
+        var options = new Options { DataDirectory = HostProcess.TempDataDir(), Headless = true, Frames = 1 };
+
+        Assert.Equal(HostLauncher.ExitOk, HostLauncher.Run(options, game));
+
+        Assert.NotNull(game.Options!.Seed);
+        Assert.Contains($": seed {game.Options.Seed}, ", game.FirstLogLine);
+    }
+
+    [Fact]
+    public void A_missing_level_file_stops_the_run_before_the_game_is_set_up()
+    {
+        var data = Path.Combine(HostProcess.TempDataDir(), "not-yet");
+        var game = new OneFrameGame();
+        var options = new Options { DataDirectory = data, Headless = true, Frames = 1, LevelsFile = Path.Combine(data, "levels.json") };
+
+        Assert.Equal(HostLauncher.ExitBadInput, HostLauncher.Run(options, game));
+
+        Assert.Null(game.Options);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void Progress_is_reset_after_the_setup_and_before_the_scene_reads_it()
+    {
+        var data = HostProcess.TempDataDir();
+        RunFiles.SaveCoins(data, 900);
+        var game = new OneFrameGame();
+        var options = new Options { DataDirectory = data, Headless = true, Frames = 1, ResetProgress = true };
+
+        Assert.Equal(HostLauncher.ExitOk, HostLauncher.Run(options, game));
+
+        Assert.Equal("900", game.CoinsAtSetup);
+        Assert.Equal("", game.CoinsInScene);
+        Assert.DoesNotContain("Coins", RunFiles.Settings(data).Keys);
+    }
+
     private sealed class NoScene : IGameSetup
     {
         public GameSession Setup(World world, Options options) => new();
+    }
+
+    /// <summary>A game with an empty scene that notes what the host handed it.</summary>
+    private sealed class OneFrameGame : IGameSetup
+    {
+        public Options? Options { get; private set; }
+
+        public string FirstLogLine { get; private set; } = "";
+
+        public string? CoinsAtSetup { get; private set; }
+
+        public string? CoinsInScene { get; private set; }
+
+        public GameSession Setup(World world, Options options)
+        {
+            Options = options;
+            FirstLogLine = world.Log.Entries[0].Text;
+            CoinsAtSetup = world.Settings.GetString("Coins");
+            world.AddScene(w => CoinsInScene = w.Settings.GetString("Coins"));
+            return new GameSession();
+        }
     }
 }

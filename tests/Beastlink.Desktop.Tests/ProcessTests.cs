@@ -11,32 +11,94 @@ public class ProcessTests
         var run = HostProcess.Run(["--headless", "--frames", "600", "--seed", "7", "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.StandardError);
-        var log = File.ReadAllLines(Path.Combine(data, "log.txt"));
+        var log = RunFiles.Log(data);
         Assert.Equal("[f 0 t 0.000] beastlink 0.1.0: seed 7, headless 1080x1920", log[0]);
-        Assert.Contains(log, l => l.EndsWith("demo round 1 over", StringComparison.Ordinal));
+        // The game's scene started: it shows the saved coins on its first frame.
+        Assert.Contains(log, l => l.StartsWith("[f 1 ", StringComparison.Ordinal) && l.EndsWith(" coinsCollected2", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.Contains("ERROR", StringComparison.Ordinal));
+        // Without the bot nothing taps the start screen.
+        Assert.Empty(RunFiles.Analytics(data));
     }
 
     [Fact]
-    public void Two_headless_runs_with_the_same_seed_write_the_same_log()
+    public void Autoplay_taps_the_start_screen_and_level_0_starts()
     {
-        string[] Log()
-        {
-            var data = HostProcess.TempDataDir();
-            Assert.Equal(0, HostProcess.Run(["--headless", "--frames", "900", "--seed", "11", "--data-dir", data]).ExitCode);
-            return File.ReadAllLines(Path.Combine(data, "log.txt"));
-        }
+        var data = HostProcess.TempDataDir();
 
-        Assert.Equal(Log(), Log());
-    }
-
-    [Fact]
-    public void Play_levels_ends_a_headless_run_on_its_own()
-    {
-        var run = HostProcess.Run(["--headless", "--play-levels", "1", "--data-dir", HostProcess.TempDataDir()]);
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "600", "--seed", "3", "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.StandardError);
-        Assert.Contains("demo round 1 over", run.StandardError);
+        Assert.Contains(("LevelStarted", 0), RunFiles.Analytics(data));
+    }
+
+    [Fact]
+    public void Autoplay_reaches_the_puzzle_and_drags_a_path()
+    {
+        var data = HostProcess.TempDataDir();
+
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "1200", "--seed", "3", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
+        var puzzle = log.FindIndex(l => l.EndsWith(" puzzle", StringComparison.Ordinal));
+        Assert.True(puzzle >= 0, "no puzzle was built");
+        Assert.Contains(log.Skip(puzzle), l => l.StartsWith("autoplay: path of ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_long_autoplay_run_alternates_puzzle_and_fight_turns_without_a_fault()
+    {
+        var data = HostProcess.TempDataDir();
+
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "6000", "--seed", "1", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
+        Assert.DoesNotContain(log, l => l.Contains("ERROR", StringComparison.Ordinal));
+        // A drag ("P") is the puzzle turn; the strikes it buys ("F") are the fight turn.
+        var turns = string.Concat(log.Select(l =>
+            l.StartsWith("autoplay: path of ", StringComparison.Ordinal) ? "P"
+            : l.Contains(" Final attack ", StringComparison.Ordinal) ? "F"
+            : ""));
+        Assert.Matches("^(PF+){5,}P?$", turns); // the last frame may fall between a drag and its strikes
+        Assert.True(log.Count(l => l == "EnemyDead") >= 3, "the fights did not move on from enemy to enemy");
+    }
+
+    [Fact]
+    public void Play_levels_ends_an_autoplay_run_after_that_many_outcomes_and_keeps_the_progress()
+    {
+        var data = HostProcess.TempDataDir();
+
+        var run = HostProcess.Run(["--headless", "--autoplay", "--play-levels", "5", "--seed", "1", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var events = RunFiles.Analytics(data);
+        Assert.Equal(5, events.Count(e => e.Name is "LevelCompleted" or "LevelFailed"));
+        // The run stops on the fifth outcome rather than playing on.
+        Assert.Contains(events[^1].Name, new[] { "LevelCompleted", "LevelFailed" });
+        var saved = RunFiles.Settings(data);
+        Assert.All(new[] { "Coins", "healthUpgradeLevel", "damageUpgradeLevel" }, key => Assert.True(saved.ContainsKey(key), $"{key} was not saved"));
+    }
+
+    [Fact]
+    public void The_seed_alone_decides_an_autoplay_run()
+    {
+        // Headless log lines are stamped with the frame and game time, so whole lines compare.
+        (string[] Log, List<(string, int)> Events) Play(string seed)
+        {
+            var data = HostProcess.TempDataDir();
+            var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "3000", "--seed", seed, "--data-dir", data]);
+            Assert.True(run.ExitCode == 0, run.StandardError);
+            return (RunFiles.Log(data), RunFiles.Analytics(data));
+        }
+
+        var first = Play("11");
+        var second = Play("11");
+        var other = Play("12");
+
+        Assert.Equal(first.Log, second.Log);
+        Assert.Equal(first.Events, second.Events);
+        Assert.NotEqual(first.Log[1..], other.Log[1..]);
     }
 
     [Theory]
@@ -54,13 +116,37 @@ public class ProcessTests
         Assert.Empty(run.StandardOutput);
     }
 
-    [Fact]
-    public void A_missing_level_file_exits_2_with_one_line()
+    [Theory]
+    [InlineData("no-such-levels.json")]
+    [InlineData("")] // the data folder itself: a folder is not a level file
+    public void A_missing_level_file_exits_2_with_one_line_before_anything_starts(string name)
     {
-        var run = HostProcess.Run(["--headless", "--frames", "5", "--levels", "/no/such/levels.json", "--data-dir", HostProcess.TempDataDir()]);
+        var data = HostProcess.TempDataDir();
+        var levels = Path.Combine(data, name);
+
+        var run = HostProcess.Run(["--headless", "--frames", "5", "--levels", levels, "--data-dir", data]);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal("beastlink: --levels: no such file: /no/such/levels.json", run.ErrorLines[^1]);
+        Assert.Equal(["beastlink: --levels: no such file: " + levels], run.ErrorLines);
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+    }
+
+    [Theory]
+    [InlineData("{ not json", "not valid JSON")]
+    [InlineData("""{ "maxLevels": 2, "levels": [] }""", "levels has 0 records, needs at least 2")]
+    public void A_bad_level_file_exits_2_with_one_line_naming_it(string json, string reason)
+    {
+        var data = HostProcess.TempDataDir();
+        var levels = Path.Combine(data, "levels.json");
+        File.WriteAllText(levels, json);
+
+        var run = HostProcess.Run(["--headless", "--frames", "5", "--levels", levels, "--data-dir", data]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith($"beastlink: {levels}: ", run.ErrorLines[^1]);
+        Assert.Contains(reason, run.ErrorLines[^1]);
+        // Everything before it is the log echo.
+        Assert.All(run.ErrorLines[..^1], l => Assert.StartsWith("[f ", l));
     }
 
     [Fact]
@@ -88,17 +174,37 @@ public class ProcessTests
         Assert.Contains("no display found", run.ErrorLines[0]);
     }
 
-    [Fact]
-    public void Reset_progress_deletes_the_saved_settings_first()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reset_progress_deletes_the_saved_progress_before_the_game_reads_it(bool reset)
     {
         var data = HostProcess.TempDataDir();
-        var settings = Path.Combine(data, "settings.json");
-        File.WriteAllText(settings, """{ "Coins": { "int": 900 } }""");
+        RunFiles.SaveCoins(data, 900);
+        string[] resetArgs = reset ? ["--reset-progress"] : [];
 
-        var run = HostProcess.Run(["--headless", "--frames", "3", "--reset-progress", "--data-dir", data]);
+        var run = HostProcess.Run(["--headless", "--frames", "3", .. resetArgs, "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.StandardError);
-        Assert.False(File.Exists(settings) && File.ReadAllText(settings).Contains("Coins", StringComparison.Ordinal));
-        Assert.Contains("progress reset", File.ReadAllText(Path.Combine(data, "log.txt")));
+        var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
+        Assert.Equal(reset, log.Contains("progress reset"));
+        // The scene shows the coins it found saved on its first frame.
+        Assert.Equal(!reset, log.Contains("900 coinsCollected2"));
+        Assert.Equal(!reset, RunFiles.Settings(data)["Coins"] == "900");
+    }
+
+    [Fact]
+    public void A_bad_level_file_stops_a_reset_before_the_progress_is_lost()
+    {
+        var data = HostProcess.TempDataDir();
+        RunFiles.SaveCoins(data, 900);
+        var levels = Path.Combine(data, "levels.json");
+        File.WriteAllText(levels, "[]");
+
+        var run = HostProcess.Run(["--headless", "--frames", "3", "--reset-progress", "--levels", levels, "--data-dir", data]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("900", RunFiles.Settings(data)["Coins"]);
+        Assert.DoesNotContain("progress reset", RunFiles.Log(data).Select(RunFiles.Text));
     }
 }

@@ -9,11 +9,18 @@ public class WindowTests
     public void A_portrait_window_draws_the_fight_the_middle_and_the_board()
     {
         var data = HostProcess.TempDataDir();
-        var shot = Path.Combine(data, "shots", "frame60.png");
+        var shot = Path.Combine(data, "shots", "frame240.png");
 
-        var run = HostProcess.Run(["--frames", "90", "--screenshot", shot + "@60", "--seed", "5", "--data-dir", data], Xvfb);
+        // The bot taps the start screen; the board is built about 3.5 game seconds in and stays up
+        // until the first enemy is beaten (about 8 s), so frame 240 (4 s at 60 fps) shows all three parts.
+        var run = HostProcess.Run(["--autoplay", "--frames", "240", "--screenshot", shot + "@240", "--seed", "5", "--data-dir", data], Xvfb);
 
         Assert.True(run.ExitCode == 0, run.StandardError);
+        var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
+        Assert.Contains("screenshot saved: " + shot, log);
+        var saved = log.IndexOf("screenshot saved: " + shot);
+        Assert.True(log.FindIndex(l => l.EndsWith(" puzzle", StringComparison.Ordinal)) is >= 0 and var built && built < saved,
+            "the board was not built before the screenshot:\n" + string.Join('\n', RunFiles.Log(data)));
         var png = PngPixels.Read(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
         foreach (var (name, from, to) in new[] { ("fight", 0.0, 0.38), ("middle", 0.38, 0.6), ("board", 0.6, 1.0) })
@@ -21,7 +28,6 @@ public class WindowTests
             var (colours, spread) = png.Variety(from, to);
             Assert.True(colours > 40 && spread > 12, $"the {name} region looks blank: {colours} colours, brightness spread {spread:0.0}");
         }
-        Assert.Contains("screenshot saved: " + shot, run.StandardError);
     }
 
     [XvfbFact]

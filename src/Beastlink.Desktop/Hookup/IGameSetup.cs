@@ -10,6 +10,8 @@ public interface IGameSetup
     /// Registers the scene builders on <paramref name="world"/> (scene 0 is loaded first) and
     /// returns what the host needs to drive the run. Throwing <see cref="GameSetupException"/>
     /// ends the run with its one-line message and exit code 2 (for example a bad level file).
+    /// <paramref name="options"/> carries the run's seed even when the command line gave none.
+    /// --reset-progress clears the settings only after this returns, so read no progress here.
     /// </summary>
     GameSession Setup(World world, Options options);
 }

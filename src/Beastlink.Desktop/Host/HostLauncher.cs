@@ -4,8 +4,10 @@ using System.Reflection;
 namespace Beastlink.Desktop;
 
 /// <summary>
-/// Starts a run from parsed options: checks the display (window mode), prepares the data folder,
-/// creates the world, lets the game set itself up, then hands over to the headless or window loop.
+/// Starts a run from parsed options: checks the files it names and the display (window mode),
+/// prepares the data folder, creates the world, lets the game set itself up, resets the progress
+/// when asked, then hands over to the headless or window loop. Bad input stops the run before the
+/// saved progress is touched.
 /// </summary>
 public static class HostLauncher
 {
@@ -18,6 +20,11 @@ public static class HostLauncher
 
     public static int Run(Options options, IGameSetup game)
     {
+        if (options.LevelsFile is { } levels && !File.Exists(levels))
+        {
+            Console.Error.WriteLine($"beastlink: --levels: no such file: {levels}");
+            return ExitBadInput;
+        }
         if (!options.Headless && !DisplayProbe.IsAvailable())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -26,11 +33,6 @@ public static class HostLauncher
         try
         {
             Directory.CreateDirectory(options.DataDirectory);
-            if (options.ResetProgress)
-            {
-                File.Delete(options.SettingsPath);
-                File.Delete(options.SettingsPath + ".tmp");
-            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -51,17 +53,21 @@ public static class HostLauncher
         });
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"beastlink {Version}: seed {seed}, {(options.Headless ? "headless" : "window")} {width}x{height}"));
-        if (options.ResetProgress)
-        {
-            world.Log.Write("progress reset");
-        }
 
         try
         {
-            var session = game.Setup(world, options);
+            // The game gets the seed actually used, so its bot replays a run from the logged seed.
+            var session = game.Setup(world, options with { Seed = seed });
             if (world.SceneBuilderCount == 0)
             {
                 throw new GameSetupException("the game registered no scene");
+            }
+            // Only now that the game's data has loaded: a bad level file must not cost the progress.
+            if (options.ResetProgress)
+            {
+                world.Settings.DeleteAll();
+                world.Settings.Save();
+                world.Log.Write("progress reset");
             }
             world.LoadSceneNow(0);
             return options.Headless ? HeadlessRunner.Run(world, session, options) : WindowRunner.Run(world, session, options);
