@@ -5,6 +5,10 @@ using Beastlink.Bench;
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     ["tweens"] = TweenBench.Run,
+    ["frame"] = FrameBench.Run,
+    ["alloc"] = AllocBench.Run,
+    ["reload"] = ReloadBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 
 if (args.Length == 0 || args.Contains("--help") || args.Contains("-h"))
@@ -25,6 +29,7 @@ foreach (var name in names)
 #if DEBUG
 Console.Error.WriteLine("warning: a Debug build; run with -c Release for figures worth comparing");
 #endif
+MachineFacts.Print();
 foreach (var name in names)
 {
     benchmarks[name]();
