@@ -8,11 +8,25 @@ public class Animator : Behaviour
 {
     private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private Dictionary<string, int> _rises = new(StringComparer.Ordinal);
 
     /// <summary>Chooses states from the parameters and poses the bones; null leaves the pose alone.</summary>
     public IAnimatorController? Controller { get; set; }
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        if (value && !GetBool(name))
+        {
+            _rises[name] = GetRiseCount(name) + 1;
+        }
+        _bools[name] = value;
+    }
+
+    /// <summary>
+    /// How often the boolean has gone from false to true; lets a controller notice a flag that was
+    /// cleared and set again between two of its frames.
+    /// </summary>
+    public int GetRiseCount(string name) => _rises.TryGetValue(name, out var n) ? n : 0;
 
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
 
@@ -31,6 +45,7 @@ public class Animator : Behaviour
         base.OnCloned();
         _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
         _floats = new Dictionary<string, float>(_floats, StringComparer.Ordinal);
+        _rises = new Dictionary<string, int>(_rises, StringComparer.Ordinal);
         Controller = Controller?.CloneFor(this);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Beastlink.Fight;
 
@@ -7,6 +8,63 @@ public sealed partial class PlayerController
 {
     private IEnumerator EnemyAttackSequence()
     {
-        yield break;
+        yield return new WaitForSeconds(0.5f);
+        Time.TimeScale = 1f;
+        Time.FixedDeltaTime = Time.TimeScale * 0.02f;
+
+        var gm = gameManager;
+        var enemy = gm.enemy;
+        while (gm.enemyAttackCount != 0)
+        {
+            // Wind-up: the health drops now, the impact shows it 0.4 s later.
+            enemy.SetAnimation(3);
+            enemy.anim.SetFloat("Value", gm.enemyAttackCount);
+            gm.enemyAttackCount--;
+            gm.player_HealthPoints -= gm.enemyKickPower;
+            yield return new WaitForSeconds(0.4f);
+
+            // Impact.
+            audioSource.Clip = gorilla_Clip;
+            audioSource.Play();
+            Haptics.HeavyImpact();
+            var point = enemy.punchPoint[0];
+            var effect = Instantiate(enemy.punchEffect, point.Position, Quaternion.Identity, point);
+            effect.Transform.DoLookAt(EffectFacing, 0f);
+            effect.Transform.LocalPosition = new Vector3(-0.5f, 0f, 0f);
+            Destroy(effect, 1f);
+            effect.Transform.DetachFromParent();
+
+            var popup = Instantiate(playerDecreaseScore, playerDecreaseScore.Transform.Position, Quaternion.Identity, Transform);
+            popup.GetComponentInChildren<Text>()!.Value = (gm.enemyKickPower * gm.baseValue).ToString(CultureInfo.InvariantCulture);
+            popup.SetActive(true);
+            popup.Transform.DoLocalRotate(new Vector3(10f, -90f, Random.Range(-5, 5)), 0.5f);
+            var a = Random.Range(4f, 5f);
+            var b = Random.Range(-2f, -1f);
+            popup.Transform.DoLocalMove(new Vector3(1.5f, a, b), 0.8f).OnComplete(() => Destroy(popup));
+
+            CameraShake();
+            gm.SetPlayerHealthBar();
+            SetAnimation(4);
+            if (gm.player_HealthPoints <= 0)
+            {
+                Invoke("PlayerDead", 0.1f);
+            }
+            yield return new WaitForSeconds(0.5f);
+
+            // Recover.
+            enemy.SetAnimation(0);
+            SetAnimation(0);
+        }
+
+        yield return new WaitForSeconds(0.5f);
+
+        // Hand back the board.
+        gm.enemyAttackCount = gm.currentLevel.enemyAttackCount[gm.currentEnemy];
+        inputController.playerAttack = false;
+        BoardController.Instance!.EnableDisableDots(1);
+        if (GameManager.level == 0)
+        {
+            gm.StartCoroutine("MoveTutorialHand");
+        }
     }
 }

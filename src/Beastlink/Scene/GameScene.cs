@@ -15,6 +15,7 @@ public static partial class GameScene
         BuildCameras(s);
         BuildCity(s);
         BuildFighters(s);
+        PlaceFighterOnFightAxis(s);
         BuildRagdolls(s);
         BuildBoard(s);
         BuildHud(s);
@@ -53,16 +54,28 @@ public static partial class GameScene
         // The fight camera frames the fighters from the front. Its rig holds the resting place, so
         // the shake can work on the camera's own local x around 0.
         var rig = s.World.CreateObject("Fight Camera Rig");
-        rig.Transform.LocalPosition = new Vector3(0f, 3.4f, 18f);
+        rig.Transform.LocalPosition = new Vector3(0f, 3.9f, 17f);
         var second = s.World.CreateObject("Second Camera", rig.Transform);
-        second.Transform.LocalEulerAngles = new Vector3(-11f, 0f, 0f);
+        second.Transform.LocalEulerAngles = new Vector3(-15.5f, 0f, 0f);
         s.SecondCamera = second.AddComponent<Camera>();
-        s.SecondCamera.FieldOfView = 40f;
+        s.SecondCamera.FieldOfView = 46f;
         s.SecondCamera.NearClip = 0.3f;
         s.SecondCamera.FarClip = 400f;
         s.SecondCamera.CullingMask = 1 << SceneLayers.Fight;
         s.SecondCamera.Depth = 0f;
         s.SecondCamera.BackgroundColor = Color.FromHex(0x7FD0FF);
+    }
+
+    /// <summary>
+    /// The fighter's lunges move its local z; under the environment (whose local +z is world +x)
+    /// they carry it toward the enemy and back, along the fight axis.
+    /// </summary>
+    private static void PlaceFighterOnFightAxis(SceneRefs s)
+    {
+        if (s.Player is not null && s.Environment is not null)
+        {
+            s.Player.Transform.SetParent(s.Environment, true);
+        }
     }
 
     /// <summary>Wires the controllers to each other once every part exists.</summary>

@@ -1,0 +1,21 @@
+namespace Beastlink.Scene.Art;
+
+/// <summary>The colours and small touches that tell the player's fighter from the enemy.</summary>
+internal sealed record BodyStyle(
+    Color Shirt,
+    Color Trousers,
+    Color Skin,
+    Color Hair,
+    Color Accent,
+    Color Shoes,
+    bool Headband,
+    bool Mohawk)
+{
+    public static readonly BodyStyle Player = new(
+        Palette.PlayerShirt, Palette.PlayerTrousers, Palette.PlayerSkin, Palette.PlayerHair, Palette.PlayerAccent, Palette.PlayerShoes,
+        Headband: true, Mohawk: false);
+
+    public static readonly BodyStyle Enemy = new(
+        Palette.EnemyShirt, Palette.EnemyTrousers, Palette.EnemySkin, Palette.EnemyHair, Palette.EnemyAccent, Palette.EnemyShoes,
+        Headband: false, Mohawk: true);
+}

@@ -1,0 +1,75 @@
+namespace Beastlink.Scene.Art;
+
+/// <summary>The crocodile: long toothy jaws with bulging eyes, a scaly tail, rows of plates down the back.</summary>
+internal static class CrocodileArt
+{
+    public static GameObject[] Build(HumanoidBody body, string name) =>
+    [
+        Jaws(body, name + " Jaws"),
+        Tail(body, name + " Tail"),
+        BackPlates(body, name + " Plates"),
+    ];
+
+    private static GameObject Jaws(HumanoidBody body, string name)
+    {
+        var head = body.B(Bones.Head);
+        var green = Palette.Crocodile;
+        var p = body.Part(name);
+        p.Add(head, Shape.Box(new Vector3(0f, 0.235f, 0.46f), new Vector3(0.34f, 0.16f, 0.58f), new Vector3(-4f, 0f, 0f)), green);
+        p.Add(head, Shape.Box(new Vector3(0f, 0.1f, 0.43f), new Vector3(0.3f, 0.09f, 0.54f), new Vector3(9f, 0f, 0f)), Palette.CrocodileBelly);
+        p.Add(head, Shape.Box(new Vector3(0f, 0.3f, 0.46f), new Vector3(0.2f, 0.04f, 0.5f), new Vector3(-4f, 0f, 0f)), Palette.CrocodileDark);
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.39f, -0.03f), new Vector3(0.58f, 0.38f, 0.58f)), green);
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.27f, 0.7f), new Vector3(0.2f, 0.1f, 0.12f)), Palette.CrocodileDark);
+        for (var i = 0; i < 5; i++)
+        {
+            var z = 0.26f + 0.1f * i;
+            p.AddPair(head, head, Shape.Spike(new Vector3(0.135f, 0.17f, z), new Vector3(0.135f, 0.1f, z), 0.05f), Palette.Tooth);
+            var lowY = 0.13f - (z - 0.2f) * 0.16f;
+            p.AddPair(head, head, Shape.Spike(new Vector3(0.115f, lowY, z + 0.05f), new Vector3(0.115f, lowY + 0.06f, z + 0.05f), 0.045f), Palette.Tooth);
+        }
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.1f, 0.38f, 0.24f), 0.15f), green);
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.11f, 0.4f, 0.28f), 0.09f), Palette.CrocodileEye);
+        p.AddPair(head, head, Shape.Box(new Vector3(0.115f, 0.4f, 0.322f), new Vector3(0.02f, 0.065f, 0.02f)), Palette.Pupil);
+        for (var i = 0; i < 3; i++)
+        {
+            p.AddPair(head, head, Shape.Ball(new Vector3(0.12f, 0.46f, -0.05f - 0.1f * i), new Vector3(0.09f, 0.06f, 0.09f)), Palette.CrocodileDark);
+        }
+        return p.Finish(active: false);
+    }
+
+    private static GameObject Tail(HumanoidBody body, string name)
+    {
+        var pelvis = body.B(Bones.Pelvis);
+        var p = body.Part(name);
+        Vector3[] spine =
+        [
+            new(0f, 0f, -0.14f), new(0f, -0.2f, -0.5f), new(0f, -0.42f, -0.86f), new(0f, -0.58f, -1.16f), new(0f, -0.66f, -1.44f),
+        ];
+        float[] width = [0.32f, 0.25f, 0.18f, 0.11f];
+        for (var i = 0; i < width.Length; i++)
+        {
+            p.Add(pelvis, Shape.Capsule(spine[i], spine[i + 1], width[i]), i % 2 == 0 ? Palette.Crocodile : Palette.Crocodile.Scaled(0.92f));
+            var mid = (spine[i] + spine[i + 1]) / 2f;
+            var up = mid + new Vector3(0f, width[i] * 0.45f, 0f);
+            p.AddPair(pelvis, pelvis, Shape.Spike(up + new Vector3(0.05f, 0f, 0f), up + new Vector3(0.05f, 0.1f, -0.02f), 0.08f), Palette.CrocodileDark);
+        }
+        return p.Finish(active: false);
+    }
+
+    private static GameObject BackPlates(HumanoidBody body, string name)
+    {
+        var chest = body.B(Bones.Chest);
+        var spine = body.B(Bones.Spine);
+        var p = body.Part(name);
+        p.Add(chest, Shape.Box(new Vector3(0f, 0.1f, -0.21f), new Vector3(0.56f, 0.5f, 0.08f)), Palette.Crocodile);
+        p.Add(spine, Shape.Box(new Vector3(0f, 0.1f, -0.2f), new Vector3(0.48f, 0.3f, 0.08f)), Palette.Crocodile);
+        float[] chestRows = [-0.08f, 0.06f, 0.2f, 0.32f];
+        foreach (var y in chestRows)
+        {
+            p.AddPair(chest, chest, Shape.Spike(new Vector3(0.1f, y, -0.24f), new Vector3(0.1f, y + 0.02f, -0.38f), 0.11f), Palette.CrocodileDark);
+        }
+        p.AddPair(spine, spine, Shape.Spike(new Vector3(0.1f, 0.04f, -0.23f), new Vector3(0.1f, 0.06f, -0.35f), 0.1f), Palette.CrocodileDark);
+        p.AddPair(spine, spine, Shape.Spike(new Vector3(0.1f, 0.17f, -0.23f), new Vector3(0.1f, 0.19f, -0.35f), 0.1f), Palette.CrocodileDark);
+        return p.Finish(active: false);
+    }
+}

@@ -1,0 +1,383 @@
+namespace Beastlink.Scene.Art;
+
+/// <summary>
+/// The fight's effect objects: hit sparks, blood, punch and kick flashes, the per-animal special
+/// strike effects, the transformation glow, the spider's extra fists, the whip, the enemy's punch,
+/// the damage popups and the upgrade sparkles. Positions are in the player fighter's frame unless
+/// said otherwise: +z toward the enemy (3 units ahead), −x toward the camera.
+/// </summary>
+internal static class FightEffectsArt
+{
+    /// <summary>From the player toward the camera, in the player's frame: effects face this way.</summary>
+    private static readonly Vector3 TowardCamera = -Vector3.UnitX;
+
+    public const float EnemyDistance = 3f;
+
+    public static GameObject HitSparks(Transform templates, string name, Color hot) =>
+        EffectKit.Sparks(templates, name, Vector3.Zero, hot, Palette.SparkHot, 20);
+
+    public static GameObject BloodSplat(Transform templates)
+    {
+        var o = EffectKit.Burst(templates, "Blood Splat", Vector3.Zero, b =>
+        {
+            b.count = 16;
+            b.speedMin = 1.5f;
+            b.speedMax = 3.8f;
+            b.spread = 70f;
+            b.gravity = -9f;
+            b.lifeMin = 0.25f;
+            b.lifeMax = 0.32f;
+            b.sizeStart = 0.15f;
+            b.sizeEnd = 0.07f;
+            b.colorStart = Palette.Blood;
+            b.colorEnd = Palette.BloodDark;
+        });
+        var drop = MeshKit.Create(o.Transform, "Splat", Shape.Ball(Vector3.Zero, new Vector3(0.34f, 0.34f, 0.08f)), MeshKit.Glow(Palette.Blood));
+        var pop = drop.GameObject.AddComponent<PopIn>();
+        pop.grow = 0.06f;
+        pop.shrinkAfter = 0.12f;
+        pop.shrink = 0.1f;
+        return o;
+    }
+
+    /// <summary>A flash on the enemy shown while a punch or kick lands.</summary>
+    public static GameObject StrikeFlash(Transform player, string name, float height, Color color)
+    {
+        var o = MeshKit.Empty(player, name, new Vector3(-0.25f, height, EnemyDistance - 0.35f));
+        EffectKit.Star(o.Transform, name + " Star", Vector3.Zero, TowardCamera, color, 0.42f, life: 0.12f);
+        EffectKit.Sparks(o.Transform, name + " Sparks", Vector3.Zero, Palette.Spark, color, 14).Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>One special-strike effect per animal, placed at the enemy and timed to the animal's blow.</summary>
+    public static GameObject[] CharacterHitEffects(Transform player) =>
+    [
+        ElephantShockwave(player),
+        GiraffeWhirl(player),
+        SpiderWeb(player),
+        GorillaCrack(player),
+        CrocodileBite(player),
+    ];
+
+    private static GameObject ElephantShockwave(Transform player)
+    {
+        const float hit = 0.62f;
+        var o = MeshKit.Empty(player, "Elephant Shockwave", new Vector3(0f, 0.04f, EnemyDistance - 0.3f));
+        for (var i = 0; i < 2; i++)
+        {
+            var ring = MeshKit.Create(o.Transform, "Wave", Shape.Ring(new Vector3(0f, 0.02f * i, 0f), 1f, Vector3.UnitY, 0.12f), MeshKit.Glow(i == 0 ? Palette.Magic : Color.White));
+            var expand = ring.GameObject.AddComponent<Expand>();
+            expand.delay = hit + 0.12f * i;
+            expand.duration = 0.5f;
+            expand.startScale = 0.4f;
+            expand.endScale = 4.2f;
+            expand.repeats = 2;
+            expand.interval = 0.55f;
+        }
+        EffectKit.Burst(o.Transform, "Dust", Vector3.Zero, b =>
+        {
+            b.delay = hit;
+            b.count = 28;
+            b.axis = Vector3.UnitY;
+            b.spread = 80f;
+            b.speedMin = 1.5f;
+            b.speedMax = 3.2f;
+            b.gravity = -2.5f;
+            b.drag = 1.5f;
+            b.lifeMin = 0.5f;
+            b.lifeMax = 0.9f;
+            b.sizeStart = 0.28f;
+            b.sizeEnd = 0.06f;
+            b.colorStart = Palette.Dust;
+            b.colorEnd = Palette.Dust.Scaled(0.8f);
+        });
+        EffectKit.Star(o.Transform, "Impact", new Vector3(-0.2f, 1.6f, 0f), TowardCamera, Palette.Gold, 0.8f, hit - 0.04f, 0.25f);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static GameObject GiraffeWhirl(Transform player)
+    {
+        var o = MeshKit.Empty(player, "Giraffe Whirl", new Vector3(0f, 1.8f, EnemyDistance));
+        var whirl = MeshKit.Empty(o.Transform, "Whirl", Vector3.Zero, new Vector3(0f, 0f, 18f));
+        var spin = whirl.AddComponent<Spin>();
+        spin.speed = 900f;
+        for (var i = 0; i < 10; i++)
+        {
+            var a = i * MathF.PI / 5f;
+            var at = new Vector3(MathF.Cos(a) * 0.62f, 0.08f * MathF.Sin(3f * a), MathF.Sin(a) * 0.62f);
+            MeshKit.Create(whirl.Transform, "Blob", Shape.Ball(at, 0.14f - 0.008f * i), MeshKit.Glow(i % 2 == 0 ? Palette.Giraffe : Palette.GiraffeSpot));
+        }
+        MeshKit.Create(whirl.Transform, "Swoosh", Shape.Ring(Vector3.Zero, 1.35f, Vector3.UnitY, 0.05f), MeshKit.Glow(Color.White));
+        var pop = whirl.AddComponent<PopIn>();
+        pop.delay = 0.08f;
+        pop.grow = 0.14f;
+        EffectKit.Star(o.Transform, "Impact", new Vector3(-0.25f, 0f, -0.3f), TowardCamera, Palette.Giraffe, 0.6f, 0.28f, 0.18f);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static GameObject SpiderWeb(Transform player)
+    {
+        var o = MeshKit.Empty(player, "Spider Web", new Vector3(-0.4f, 1.5f, EnemyDistance - 0.2f));
+        var web = MeshKit.Empty(o.Transform, "Web", Vector3.Zero);
+        var glow = MeshKit.Glow(Palette.Web);
+        const int spokes = 10;
+        for (var i = 0; i < spokes; i++)
+        {
+            var a = i * 2f * MathF.PI / spokes;
+            var dir = new Vector3(0f, MathF.Cos(a), MathF.Sin(a));
+            MeshKit.Create(web.Transform, "Thread", Shape.Rod(Vector3.Zero, dir * 1.05f, 0.025f), glow);
+        }
+        foreach (var r in new[] { 0.3f, 0.58f, 0.86f })
+        {
+            for (var i = 0; i < spokes; i++)
+            {
+                var a0 = i * 2f * MathF.PI / spokes;
+                var a1 = (i + 1) * 2f * MathF.PI / spokes;
+                // Threads sag a little toward the centre between spokes, as webs do.
+                var mid = (a0 + a1) / 2f;
+                var p0 = new Vector3(0f, MathF.Cos(a0), MathF.Sin(a0)) * r;
+                var pm = new Vector3(0f, MathF.Cos(mid), MathF.Sin(mid)) * (r * 0.9f);
+                var p1 = new Vector3(0f, MathF.Cos(a1), MathF.Sin(a1)) * r;
+                MeshKit.Create(web.Transform, "Ring", Shape.Rod(p0, pm, 0.02f), glow);
+                MeshKit.Create(web.Transform, "Ring", Shape.Rod(pm, p1, 0.02f), glow);
+            }
+        }
+        var pop = web.AddComponent<PopIn>();
+        pop.delay = 0.5f;
+        pop.grow = 0.25f;
+        var spin = web.AddComponent<Spin>();
+        spin.axis = Vector3.UnitX;
+        spin.speed = 25f;
+        EffectKit.Burst(o.Transform, "Silk", Vector3.Zero, b =>
+        {
+            b.delay = 1.2f;
+            b.count = 26;
+            b.axis = TowardCamera;
+            b.spread = 90f;
+            b.speedMin = 1.5f;
+            b.speedMax = 3.5f;
+            b.drag = 2f;
+            b.lifeMin = 0.4f;
+            b.lifeMax = 0.7f;
+            b.sizeStart = 0.1f;
+            b.sizeEnd = 0.02f;
+            b.colorStart = Color.White;
+            b.colorEnd = Palette.Web;
+        }, additive: true);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static GameObject GorillaCrack(Transform player)
+    {
+        const float hit = 0.68f;
+        var o = MeshKit.Empty(player, "Gorilla Crack", new Vector3(0f, 0.015f, EnemyDistance - 0.5f));
+        var cracks = MeshKit.Empty(o.Transform, "Cracks", Vector3.Zero);
+        float[] angles = [0f, 52f, 118f, 170f, 226f, 290f, 330f];
+        for (var i = 0; i < angles.Length; i++)
+        {
+            var a = angles[i] * MathF.PI / 180f;
+            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            var len = 0.7f + 0.25f * (i % 3);
+            var bend = new Vector3(dir.Z, 0f, -dir.X) * 0.18f * (i % 2 == 0 ? 1f : -1f);
+            var knee = dir * len * 0.55f + bend;
+            MeshKit.Create(cracks.Transform, "Crack", Shape.Box((Vector3.Zero + knee) / 2f, new Vector3(0.09f, 0.02f, knee.Length()), new Vector3(0f, MathF.Atan2(knee.X, knee.Z) * 57.3f, 0f)), Palette.Crack);
+            var tip = dir * len;
+            var rest = tip - knee;
+            MeshKit.Create(cracks.Transform, "Crack", Shape.Box((knee + tip) / 2f, new Vector3(0.06f, 0.02f, rest.Length()), new Vector3(0f, MathF.Atan2(rest.X, rest.Z) * 57.3f, 0f)), Palette.Crack);
+        }
+        var pop = cracks.AddComponent<PopIn>();
+        pop.delay = hit;
+        pop.grow = 0.1f;
+        EffectKit.Burst(o.Transform, "Rocks", new Vector3(0f, 0.1f, 0f), b =>
+        {
+            b.delay = hit;
+            b.count = 22;
+            b.axis = Vector3.UnitY;
+            b.spread = 50f;
+            b.speedMin = 3f;
+            b.speedMax = 5.5f;
+            b.gravity = -14f;
+            b.lifeMin = 0.6f;
+            b.lifeMax = 0.9f;
+            b.sizeStart = 0.16f;
+            b.sizeEnd = 0.1f;
+            b.colorStart = Palette.Dust.Scaled(0.7f);
+            b.colorEnd = Palette.Crack;
+        }, PrimitiveMesh.Cube);
+        var ring = MeshKit.Create(o.Transform, "Dust Ring", Shape.Ring(new Vector3(0f, 0.05f, 0f), 1f, Vector3.UnitY, 0.2f), MeshKit.Lit(Palette.Dust));
+        var expand = ring.GameObject.AddComponent<Expand>();
+        expand.delay = hit;
+        expand.duration = 0.6f;
+        expand.startScale = 0.3f;
+        expand.endScale = 3.2f;
+        EffectKit.Star(o.Transform, "Impact", new Vector3(-0.2f, 1.2f, 0.3f), TowardCamera, Palette.SparkHot, 0.75f, hit - 0.03f, 0.2f);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static GameObject CrocodileBite(Transform player)
+    {
+        var o = MeshKit.Empty(player, "Crocodile Bite", new Vector3(-0.45f, 1.55f, EnemyDistance - 0.2f));
+        foreach (var upper in new[] { true, false })
+        {
+            var sign = upper ? 1f : -1f;
+            var jaw = MeshKit.Empty(o.Transform, upper ? "Upper Jaw" : "Lower Jaw", new Vector3(0f, 0.1f * sign, 0f));
+            MeshKit.Create(jaw.Transform, "Gum", Shape.Box(new Vector3(0f, 0.08f * sign, 0f), new Vector3(0.12f, 0.1f, 1.2f)), MeshKit.Glow(Palette.CrocodileDark));
+            for (var i = 0; i < 7; i++)
+            {
+                var z = -0.5f + i / 6f;
+                MeshKit.Create(jaw.Transform, "Tooth", Shape.Spike(new Vector3(0f, 0.04f * sign, z), new Vector3(0f, -0.12f * sign, z), 0.1f), MeshKit.Glow(Palette.Tooth));
+            }
+            var slide = jaw.AddComponent<Slide>();
+            slide.offset = new Vector3(0f, 0.55f * sign, 0f);
+            slide.delay = 0.28f;
+            slide.duration = 0.12f;
+            var pop = jaw.AddComponent<PopIn>();
+            pop.grow = 0.1f;
+        }
+        EffectKit.Star(o.Transform, "Snap", Vector3.Zero, TowardCamera, Color.White, 0.7f, 0.4f, 0.08f);
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>Sparkles swirling up around the fighter with a spinning ring at its feet.</summary>
+    public static GameObject TransformationGlow(Transform player)
+    {
+        var o = MeshKit.Empty(player, "Transformation Effect", Vector3.Zero);
+        // Not additive: against the bright sky added light turns every colour white.
+        o.AddComponent<ParticleSet>();
+        var swirl = o.AddComponent<SwirlEffect>();
+        swirl.colorA = Palette.Gold;
+        swirl.colorB = Palette.Magic;
+        var ring = MeshKit.Create(o.Transform, "Ring", Shape.Ring(new Vector3(0f, 0.05f, 0f), 1.7f, Vector3.UnitY, 0.1f), MeshKit.Glow(Palette.Magic));
+        ring.GameObject.AddComponent<Spin>().speed = 240f;
+        var pop = ring.GameObject.AddComponent<PopIn>();
+        pop.grow = 0.2f;
+        EffectKit.Burst(o.Transform, "Sparkle", new Vector3(0f, 1.1f, 0f), b =>
+        {
+            b.count = 24;
+            b.rate = 30f;
+            b.axis = Vector3.UnitY;
+            b.spread = 100f;
+            b.radius = 0.6f;
+            b.speedMin = 0.6f;
+            b.speedMax = 1.6f;
+            b.gravity = 1.2f;
+            b.lifeMin = 0.4f;
+            b.lifeMax = 0.7f;
+            b.sizeStart = 0.1f;
+            b.sizeEnd = 0f;
+            b.colorStart = Palette.Gold;
+            b.colorEnd = Palette.Magic;
+        }, PrimitiveMesh.Cube);
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>The spider's extra fists: four spindly arms that jab at the enemy from around the fighter.</summary>
+    public static GameObject[] SpiderFists(Transform player)
+    {
+        // Around where the body stands during its flurry (dashed 1.45 units in), jabbing on to the enemy.
+        Vector3[] at = [new(-0.5f, 1.2f, 1.75f), new(-0.45f, 1.65f, 1.65f), new(0.5f, 1.15f, 1.7f), new(0.45f, 1.6f, 1.6f)];
+        var fists = new GameObject[at.Length];
+        for (var i = 0; i < at.Length; i++)
+        {
+            var arm = MeshKit.Empty(player, "Spider Punch " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), at[i]);
+            MeshKit.Create(arm.Transform, "Arm", Shape.Capsule(new Vector3(0f, 0f, -0.45f), new Vector3(0f, 0f, 0.3f), 0.09f), Palette.SpiderLeg);
+            MeshKit.Create(arm.Transform, "Joint", Shape.Ball(new Vector3(0f, 0f, -0.1f), 0.13f), Palette.SpiderJoint);
+            MeshKit.Create(arm.Transform, "Fist", Shape.Ball(new Vector3(0f, 0f, 0.42f), new Vector3(0.22f, 0.2f, 0.24f)), Palette.Spider);
+            MeshKit.Create(arm.Transform, "Band", Shape.Ring(new Vector3(0f, 0f, 0.28f), 0.16f, Vector3.UnitZ, 0.05f), Palette.SpiderRed);
+            var piston = arm.AddComponent<Piston>();
+            piston.reach = new Vector3(0f, 0f, 0.75f);
+            piston.frequency = 7f;
+            piston.phase = i * 0.27f;
+            arm.AddComponent<PopIn>().grow = 0.1f;
+            arm.SetActive(false);
+            fists[i] = arm;
+        }
+        return fists;
+    }
+
+    /// <summary>
+    /// A whip swoosh sweeping from behind the fighter round through the enemy, centred where the
+    /// body is when the whip shows (0.4 s into the strike, dashed in about 1.3 units).
+    /// </summary>
+    public static GameObject Whip(Transform player)
+    {
+        var o = MeshKit.Empty(player, "Whip", new Vector3(0f, 1.0f, 1.3f));
+        var lash = MeshKit.Empty(o.Transform, "Lash", Vector3.Zero);
+        var sweep = lash.AddComponent<Sweep>();
+        sweep.from = 200f;
+        sweep.to = -40f;
+        sweep.duration = 0.35f;
+        var glow = MeshKit.Glow(Color.Lerp(Palette.Web, Palette.Crocodile, 0.25f));
+        Vector3[] line = [new(0f, 0f, 0.25f), new(0f, 0.1f, 0.8f), new(0f, 0.16f, 1.35f), new(0f, 0.18f, 1.9f)];
+        for (var i = 0; i < line.Length - 1; i++)
+        {
+            MeshKit.Create(lash.Transform, "Cord", Shape.Capsule(line[i], line[i + 1], 0.14f - 0.035f * i), glow);
+        }
+        // The trail behind the cord, fading to thinner arcs.
+        for (var i = 1; i <= 6; i++)
+        {
+            var a = i * 9f * MathF.PI / 180f;
+            var r = 1.6f;
+            var p = new Vector3(-MathF.Sin(a) * r, 0.18f, MathF.Cos(a) * r);
+            MeshKit.Create(lash.Transform, "Trail", Shape.Ball(p, new Vector3(0.3f - 0.03f * i, 0.05f, 0.3f - 0.03f * i)), MeshKit.Glow(Color.White));
+        }
+        var pop = o.AddComponent<PopIn>();
+        pop.grow = 0.05f;
+        pop.shrinkAfter = 0.5f;
+        pop.shrink = 0.25f;
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>The enemy's strike effect template: a red-orange star with sparks.</summary>
+    public static GameObject EnemyPunch(Transform templates)
+    {
+        var o = MeshKit.Empty(templates, "Enemy Punch Effect", Vector3.Zero);
+        EffectKit.Star(o.Transform, "Star", Vector3.Zero, Vector3.UnitZ, Palette.SparkHot, 0.5f, life: 0.2f);
+        EffectKit.Sparks(o.Transform, "Sparks", Vector3.Zero, Palette.Spark, Palette.Blood, 22);
+        return o;
+    }
+
+    /// <summary>A damage popup template: a big outlined number floating in the fight, hidden until copied.</summary>
+    public static (GameObject Popup, Text Text) Popup(Transform fighter, string name, Color color, Color outline)
+    {
+        var o = MeshKit.Empty(fighter, name, new Vector3(0f, 2.55f, 0f));
+        var text = o.AddComponent<Text>();
+        text.Value = "0";
+        text.FontSize = 0.8f;
+        text.Color = color;
+        text.OutlineColor = outline;
+        text.OutlineWidth = 0.12f;
+        text.RaycastTarget = false;
+        o.SetActive(false);
+        return (o, text);
+    }
+
+    /// <summary>An upgrade's sparkle burst, rising along its local +z (spawned turned so that +z points up).</summary>
+    public static GameObject UpgradeSparkles(Transform templates, string name, Color color) =>
+        EffectKit.Burst(templates, name, Vector3.Zero, b =>
+        {
+            b.count = 34;
+            b.rate = 24f;
+            b.axis = Vector3.UnitZ;
+            b.spread = 40f;
+            b.radius = 0.5f;
+            b.speedMin = 1.6f;
+            b.speedMax = 3.4f;
+            b.gravity = -1.5f;
+            b.drag = 0.6f;
+            b.lifeMin = 0.5f;
+            b.lifeMax = 0.9f;
+            b.sizeStart = 0.15f;
+            b.sizeEnd = 0f;
+            b.colorStart = Color.White;
+            b.colorEnd = color;
+        }, PrimitiveMesh.Cube, additive: true);
+}

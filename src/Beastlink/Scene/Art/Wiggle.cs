@@ -1,0 +1,33 @@
+namespace Beastlink.Scene.Art;
+
+/// <summary>Sways an object about a local axis around the rotation it started with (spider legs twitching).</summary>
+public sealed class Wiggle : Behaviour
+{
+    public Vector3 axis = Vector3.UnitZ;
+
+    /// <summary>Largest turn either way, in degrees.</summary>
+    public float amplitude = 8f;
+
+    /// <summary>Swings per game second.</summary>
+    public float frequency = 1.5f;
+
+    /// <summary>Offset into the swing, in radians.</summary>
+    public float phase;
+
+    /// <summary>The part whose look this sways; while it is hidden there is nothing to sway.</summary>
+    public GameObject? part;
+
+    private Quaternion _rest = Quaternion.Identity;
+
+    protected override void Awake() => _rest = Transform.LocalRotation;
+
+    protected override void Update()
+    {
+        if (part is not null && !part.ActiveSelf)
+        {
+            return;
+        }
+        var angle = amplitude * MathF.PI / 180f * MathF.Sin(2f * MathF.PI * frequency * (float)Time.Time + phase);
+        Transform.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(axis, angle);
+    }
+}

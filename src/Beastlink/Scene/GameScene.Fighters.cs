@@ -1,0 +1,9 @@
+using Beastlink.Scene.Art;
+
+namespace Beastlink.Scene;
+
+public static partial class GameScene
+{
+    /// <summary>The player's fighter and the enemy, with their bodies, animal parts and effects.</summary>
+    static partial void BuildFighters(SceneRefs s) => FighterBuilder.Build(s);
+}
