@@ -142,6 +142,7 @@ public sealed class PhysicsWorld3D : IDisposable
             }
         }
 
+        var simulated = 0;
         foreach (var rb in _bodies)
         {
             var body = rb.Native!;
@@ -166,9 +167,16 @@ public sealed class PhysicsWorld3D : IDisposable
             if (rb.IsSimulated)
             {
                 rb.ApplyPending(body);
+                simulated++;
             }
         }
 
+        // With every ragdoll hidden there is nothing to integrate: the kinematic bodies were just
+        // placed on their bones, and stepping the solver for them would cost time every frame.
+        if (simulated == 0)
+        {
+            return;
+        }
         native.Step(dt, false);
 
         foreach (var rb in _bodies)

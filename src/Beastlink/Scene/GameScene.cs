@@ -15,6 +15,7 @@ public static partial class GameScene
         BuildCameras(s);
         BuildCity(s);
         BuildFighters(s);
+        PlaceFighterOnFightAxis(s);
         BuildRagdolls(s);
         BuildBoard(s);
         BuildHud(s);
@@ -63,6 +64,18 @@ public static partial class GameScene
         s.SecondCamera.CullingMask = 1 << SceneLayers.Fight;
         s.SecondCamera.Depth = 0f;
         s.SecondCamera.BackgroundColor = Color.FromHex(0x7FD0FF);
+    }
+
+    /// <summary>
+    /// The fighter's lunges move its local z; under the environment (whose local +z is world +x)
+    /// they carry it toward the enemy and back, along the fight axis.
+    /// </summary>
+    private static void PlaceFighterOnFightAxis(SceneRefs s)
+    {
+        if (s.Player is not null && s.Environment is not null)
+        {
+            s.Player.Transform.SetParent(s.Environment, true);
+        }
     }
 
     /// <summary>Wires the controllers to each other once every part exists.</summary>
