@@ -70,22 +70,12 @@ public static partial class GameScene
     /// The fighter's lunges move its local z; under the environment (whose local +z is world +x)
     /// they carry it toward the enemy and back, along the fight axis.
     /// </summary>
-    private static void PlaceFighterOnFightAxis(SceneRefs s)
-    {
-        if (s.Player is not null && s.Environment is not null)
-        {
-            s.Player.Transform.SetParent(s.Environment, true);
-        }
-    }
+    private static void PlaceFighterOnFightAxis(SceneRefs s) => s.Player.Transform.SetParent(s.Environment, true);
 
     /// <summary>Wires the controllers to each other once every part exists.</summary>
     private static void Wire(SceneRefs s)
     {
         var gm = s.GameManager;
-        if (gm is null)
-        {
-            return;
-        }
         gm.cam = s.MainCamera;
         gm.secondCam = s.SecondCamera;
         gm.environment = s.Environment;
@@ -101,16 +91,10 @@ public static partial class GameScene
         gm.puzzleTutorialHand = s.TutorialHand;
         gm.LineRendererPuzzle = s.TutorialLine;
 
-        if (s.Player is not null)
-        {
-            s.Player.gameManager = gm;
-            s.Player.inputController = s.Input;
-            s.Player.cars = s.Cars;
-        }
-        if (s.Board is not null)
-        {
-            s.Board.playerController = s.Player!;
-            s.Board.inputController = s.Input;
-        }
+        s.Player.gameManager = gm;
+        s.Player.inputController = s.Input;
+        s.Player.cars = s.Cars;
+        s.Board.playerController = s.Player;
+        s.Board.inputController = s.Input;
     }
 }
