@@ -24,7 +24,7 @@ public sealed class ParallaxBackground : Behaviour
     {
         var layer0 = Layer_Objects[0]!;
         sizeX = layer0.Transform.LocalScale.X;
-        boundSizeX = layer0.GetComponent<SpriteRenderer>()!.BoundsSize.X;
+        boundSizeX = layer0.GetComponent<SpriteRenderer>()!.Sprite!.Size.X;
         for (var i = 0; i < MovedLayers; i++)
         {
             startPos[i] = _camera.Position.X;

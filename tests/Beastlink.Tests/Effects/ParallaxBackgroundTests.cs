@@ -34,7 +34,8 @@ public class ParallaxBackgroundTests
         h.Step();
 
         Assert.Equal(1.5f, background.sizeX);
-        Assert.Equal(6f, background.boundSizeX);
+        // The sprite's own width, before the layer's scale.
+        Assert.Equal(4f, background.boundSizeX);
         Assert.All(background.startPos.Take(5), x => Assert.Equal(2f, x));
     }
 
@@ -64,8 +65,8 @@ public class ParallaxBackgroundTests
         var (h, _, layers) = Build(move: true);
         h.Step();
 
-        // The width is the sprite's bounds (6, scale included) × the x scale again: 9 units, which
-        // layer 4 (7.5 units a second) covers in 1.2 s.
+        // The width is the sprite's width (4) × the x scale: 6 units, which layer 4 (7.5 units a
+        // second) covers in 0.8 s.
         var wrapped = false;
         for (var i = 0; i < 90 && !wrapped; i++)
         {
@@ -74,6 +75,6 @@ public class ParallaxBackgroundTests
         }
 
         Assert.True(wrapped);
-        Assert.All(layers, l => Assert.InRange(l.Position.X, 2f, 11f));
+        Assert.All(layers, l => Assert.InRange(l.Position.X, 2f, 8f));
     }
 }
