@@ -224,6 +224,31 @@ public class AttackSequenceTests
         f.Harness.AssertNoFaults();
     }
 
+    // No strikes left: after the 1 s wait the animal's own wait passes, then the enemy's turn
+    // (its first wind-up 0.5 s into it).
+    [Theory]
+    [InlineData(Animal.Elephant, 0.5)]
+    [InlineData(Animal.Giraffe, 0.0)]
+    [InlineData(Animal.Spider, 1.0)]
+    [InlineData(Animal.Gorilla, 0.0)]
+    [InlineData(Animal.Crocodile, 0.0)]
+    public void With_no_strikes_the_animals_wait_passes_and_the_enemy_takes_its_turn(Animal animal, double wait)
+    {
+        using var f = new FightFixture();
+        var t0 = f.Now;
+        var rises = f.Enemy.anim.GetRiseCount("Attack");
+        f.ReleasePath(animal, 0);
+        double? windUp = null;
+
+        f.RunUntil(t0 + FirstStrike + wait + 0.5 + 0.2, () => windUp ??= f.Enemy.anim.GetRiseCount("Attack") != rises ? f.Now : null);
+
+        Assert.DoesNotContain(f.World.Log.Entries, e => e.Text.Contains(" Final attack ", StringComparison.Ordinal));
+        Assert.Equal(100, f.Gm.enemy_HealthPoints);
+        Assert.NotNull(windUp);
+        AssertAt(t0 + FirstStrike + wait + 0.5, windUp.Value);
+        f.Harness.AssertNoFaults();
+    }
+
     [Fact]
     public void The_elephants_final_strike_slows_time_to_05_03_08_and_the_enemy_turn_restores_it()
     {
