@@ -42,7 +42,8 @@ public sealed partial class GameManager
         coinsCollected = target;
         coins_Text.Value = Digits(target);
         Settings.SetString("Coins", Digits(coinsCollected));
-        coinsCollected = ParseStored("Coins");
+        // Read back as a 32-bit whole number; a balance past its range is held at the largest one.
+        coinsCollected = ParseStored("Coins", Digits(Math.Clamp(coinsCollected, int.MinValue, int.MaxValue)));
         EnableDisableUpgrade();
     }
 

@@ -16,17 +16,17 @@ public sealed partial class GameManager
         {
             Settings.SetString("healthUpgradeLevel", "0");
         }
-        healthUpgradeLevel = ParseStored("healthUpgradeLevel");
+        healthUpgradeLevel = ParseStored("healthUpgradeLevel", "0");
         if (!Settings.HasKey("damageUpgradeLevel"))
         {
             Settings.SetString("damageUpgradeLevel", "0");
         }
-        damageUpgradeLevel = ParseStored("damageUpgradeLevel");
+        damageUpgradeLevel = ParseStored("damageUpgradeLevel", "0");
         if (!Settings.HasKey("Coins"))
         {
             Settings.SetString("Coins", "250");
         }
-        coinsCollected = ParseStored("Coins");
+        coinsCollected = ParseStored("Coins", "250");
         if (!Settings.HasKey("LevelNumber"))
         {
             Settings.SetInt("LevelNumber", 0);
@@ -34,6 +34,7 @@ public sealed partial class GameManager
         }
         levelNumber = Settings.GetInt("LevelNumber");
         level = Settings.GetInt("LevelID");
+        RepairLevelNumber();
         levelBar_Text.Value = "LEVEL " + Digits(level + 1);
 
         currentLevel = levelManager.levelInformation[levelNumber];
@@ -80,7 +81,39 @@ public sealed partial class GameManager
         World.LoadScene(0);
     }
 
-    private int ParseStored(string key) => int.Parse(Settings.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture);
+    /// <summary>
+    /// A stored decimal text as an integer. The game only ever writes whole numbers there, but a
+    /// save edited by hand (or damaged) may hold anything: such a value is reported once and
+    /// replaced by its first-launch value, so the scene still starts and the rest of the progress
+    /// is kept.
+    /// </summary>
+    private int ParseStored(string key, string firstLaunchValue)
+    {
+        var text = Settings.GetString(key, "");
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+        Log.Write($"Saved \"{key}\" is not a whole number (\"{text}\"); using {firstLaunchValue}.");
+        Settings.SetString(key, firstLaunchValue);
+        return int.Parse(firstLaunchValue, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// A saved record index outside the level table (a save from a longer table, or damaged) would
+    /// stop the scene start; it is reported and the first record is played instead.
+    /// </summary>
+    private void RepairLevelNumber()
+    {
+        var count = levelManager.levelInformation.Length;
+        if (levelNumber >= 0 && levelNumber < count)
+        {
+            return;
+        }
+        Log.Write($"Saved \"LevelNumber\" {Digits(levelNumber)} is outside the level table of {Digits(count)} records; playing record 0.");
+        levelNumber = 0;
+        Settings.SetInt("LevelNumber", 0);
+    }
 
     /// <summary>An integer as the game shows and stores it: plain decimal digits.</summary>
     internal static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -49,6 +49,43 @@ public sealed class SavedProgressTests
         Assert.Same(Gm.levelManager.levelInformation[2], Gm.currentLevel);
     }
 
+    // A damaged or hand-edited save must not stop the scene start: the bad value is reported and
+    // replaced by its first-launch value, and the rest of the progress is kept.
+    [Theory]
+    [InlineData("Coins", "lots", "250")]
+    [InlineData("Coins", "", "250")]
+    [InlineData("healthUpgradeLevel", "3.5", "0")]
+    [InlineData("damageUpgradeLevel", "99999999999", "0")]
+    public void DamagedSavedNumberIsReplacedAndTheRestKept(string key, string stored, string repaired)
+    {
+        var h = Start(store: s =>
+        {
+            Progress(level: 4, record: 1, coins: 600, healthLevel: 2, damageLevel: 1)(s);
+            s.SetString(key, stored);
+        });
+
+        h.AssertNoFaults();
+        Assert.Equal(repaired, h.World.Settings.GetString(key));
+        Assert.Contains(h.LogLines, l => l == $"Saved \"{key}\" is not a whole number (\"{stored}\"); using {repaired}.");
+        Assert.Equal("LEVEL 5", Gm.levelBar_Text.Value);
+        Assert.Same(Gm.levelManager.levelInformation[1], Gm.currentLevel);
+    }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-1)]
+    public void SavedRecordOutsideTheTablePlaysTheFirstRecord(int record)
+    {
+        var h = Start(store: Progress(level: 3, record: record, coins: 480));
+
+        h.AssertNoFaults();
+        Assert.Equal(0, GameManager.levelNumber);
+        Assert.Equal(0, h.World.Settings.GetInt("LevelNumber", -1));
+        Assert.Same(Gm.levelManager.levelInformation[0], Gm.currentLevel);
+        Assert.Equal(480d, Gm.coinsCollected);
+        Assert.Equal("LEVEL 4", Gm.levelBar_Text.Value);
+    }
+
     [Fact]
     public void StoredProgressIsLoaded()
     {
