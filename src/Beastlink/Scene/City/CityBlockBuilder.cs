@@ -4,8 +4,8 @@ namespace Beastlink.Scene.City;
 /// One city block: 175 units of street along its local z, centred on its origin. The road, the
 /// pavements and the grass run the whole length (the block's "Street"); the rest stands in ten stretches of 17.5 units
 /// (houses of varied heights, colours and shapes with lit and dark window panes, doors, awnings and
-/// gable roofs; taller towers behind; lamp posts and trees), which the street culling hides while
-/// they are out of view. Each block index gives its own repeatable street.
+/// gable roofs; taller towers behind; lamp posts and trees; the foreground's road marks and street
+/// furniture), which the street culling hides while they are out of view. Each block index gives its own repeatable street.
 /// </summary>
 internal static class CityBlockBuilder
 {
@@ -31,7 +31,10 @@ internal static class CityBlockBuilder
         BuildHouses(stretches, rng);
         BuildTowers(stretches, rng);
         BuildLampsAndTrees(stretches, rng);
-        BuildBushes(stretches, rng);
+        for (var i = 0; i < Stretches; i++)
+        {
+            FrontStreetBuilder.BuildStretch(stretches[i], i, StretchCentre(i), rng);
+        }
         return block;
     }
 
@@ -58,6 +61,7 @@ internal static class CityBlockBuilder
         Shapes.Box(street, "Hedge", new Vector3(0f, 0.22f, StreetLayout.HedgeLine), new Vector3(Length, 0.44f, 0.7f), CityPalette.Hedge, castShadows: false);
         Shapes.Box(street, "Back Curb", new Vector3(0f, 0.03f, StreetLayout.RoadBack + 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
         Shapes.Box(street, "Centre Line", new Vector3(0f, -0.035f, StreetLayout.CentreLine), new Vector3(Length, 0.02f, 0.14f), CityPalette.RoadLine, 0.2f, false);
+        FrontStreetBuilder.BuildSurfaces(street, Length);
         return street;
     }
 
@@ -173,25 +177,6 @@ internal static class CityBlockBuilder
                 var crown = Range(rng, 1.4f, 2.1f);
                 Shapes.Mesh(treeStretch, $"Tree Trunk {i}", PrimitiveMesh.Cylinder, Shapes.At(tx, 0.75f, StreetLayout.LampLine - 0.3f), new Vector3(0.26f, 1.5f, 0.26f), CityPalette.Trunk);
                 Shapes.Mesh(treeStretch, $"Tree Crown {i}", PrimitiveMesh.Sphere, Shapes.At(tx, 1.5f + crown * 0.4f, StreetLayout.LampLine - 0.3f), new Vector3(crown), CityPalette.Leaves);
-            }
-        }
-    }
-
-    /// <summary>Round bushes and flowers along the hedge in the foreground.</summary>
-    private static void BuildBushes(Transform[] stretches, System.Random rng)
-    {
-        for (var i = 0; i < Stretches; i++)
-        {
-            var stretch = stretches[i];
-            for (var k = 0; k < 2; k++)
-            {
-                var x = (k - 0.5f) * StretchLength / 2f + Range(rng, -3f, 3f);
-                var size = Range(rng, 0.7f, 1.0f);
-                Shapes.Mesh(stretch, $"Bush {k}", PrimitiveMesh.Sphere, Shapes.At(x, 0.4f, StreetLayout.HedgeLine - 0.05f), new Vector3(size * 1.3f, size, size),
-                    CityPalette.Leaves.Scaled(Range(rng, 0.9f, 1.1f)), castShadows: false);
-                var flowers = CityPalette.Flowers[rng.Next(CityPalette.Flowers.Length)];
-                Shapes.Mesh(stretch, $"Flowers {k}", PrimitiveMesh.Sphere, Shapes.At(x + size * 0.9f, 0.3f, StreetLayout.HedgeLine - 0.3f), new Vector3(0.5f, 0.3f, 0.35f),
-                    flowers, 0.15f, false);
             }
         }
     }

@@ -39,6 +39,13 @@ internal static class CityPalette
     public static readonly Color Trunk = Color.FromHex(0x8D6A55);
     public static readonly Color Leaves = Color.FromHex(0x5DBB63);
     public static readonly Color Hedge = Color.FromHex(0x4FA95A);
+    public static readonly Color WhiteLine = Color.FromHex(0xF7F5EE);
+    public static readonly Color NearPavement = Color.FromHex(0xDFD6C6);
+    public static readonly Color NearPavementDark = Color.FromHex(0xD2C6B3);
+    public static readonly Color TactilePad = Color.FromHex(0xF0B955);
+    public static readonly Color BenchWood = Color.FromHex(0xD98F4E);
+
+    public static readonly Color[] Planters = [Color.FromHex(0xE0745A), Color.FromHex(0x52B8AC), Color.FromHex(0x6E8BEF), Color.FromHex(0xF2C14E)];
 
     public static readonly Color[] Flowers = [Color.FromHex(0xFF6FA5), Color.FromHex(0xFFD54A), Color.FromHex(0xFF8C4A), Color.FromHex(0xC77DFF)];
     public static readonly Color SkyHorizon = Color.FromHex(0xC8EEFF);
