@@ -1,3 +1,5 @@
+using Beastlink.Scene.Art;
+
 namespace Beastlink.Scene;
 
 /// <summary>The canvas elements the game manager drives, as the HUD builder made them.</summary>
@@ -18,6 +20,7 @@ public sealed class HudRefs
     public Image[] enemy_Tags = [];
     public Text coins_Text = null!;
     public GameObject upgradeScreen = null!;
+    public GiveWayTo logo = null!;
     public Button healthUpgradeButton = null!;
     public Button damageUpgradeButton = null!;
     public GameObject healthUpgradeButton_Alpha = null!;
@@ -84,6 +87,7 @@ public static partial class GameScene
         s.CoinBurstParent = burst;
         BuildStartScreen(world, hud);
         BuildUpgradeScreen(world, hud);
+        hud.logo.screen = hud.upgradeScreen;
         hud.gameWinScreen = BuildOutcomeScreen(world, "Win Screen", "LEVEL COMPLETE", Gold, "NEXT", CostGreen, out hud.nextButton, stars: true);
         hud.gameLostScreen = BuildOutcomeScreen(world, "Loss Screen", "DEFEATED", Color.FromHex(0xE4505A), "REPLAY", Color.FromHex(0xF59A23), out hud.replayButton, stars: false);
         s.Hud = hud;
@@ -167,12 +171,29 @@ public static partial class GameScene
         // no upgrade card takes starts the level.
         var tapArea = Panel(root, "Tap Area", new Vector2(0f, 960f), new Vector2(4000f, 5000f), Color.Clear);
         hud.startButton = tapArea.AddComponent<Button>();
+        BuildLogo(root, hud);
         var title = Label(root, "Tap To Start", new Vector2(0f, 255f), "TAP TO START", 112f, Color.White, new Vector2(900f, 130f));
         title.OutlineWidth = 0.12f;
         Pulse(title.Transform, 1.06f, 0.7f);
         var hand = Icon(root, "Start Hand", "hand", new Vector2(40f, 115f), 150f);
         Pulse(hand.Transform, 1.18f, 0.45f);
         hud.tutorialScreen = canvas.GameObject;
+    }
+
+    /// <summary>
+    /// The game's name over the street's foreground, above "TAP TO START"; two animal faces flank
+    /// it. Where the upgrade cards take that place, the logo gives way to them.
+    /// </summary>
+    private static void BuildLogo(Transform root, HudRefs hud)
+    {
+        var badge = Panel(root, "Logo", new Vector2(0f, 640f), new Vector2(1010f, 190f), Ink.WithAlpha(0.6f), 95f, Gold, 8f);
+        var name = Label(badge.Transform, "Logo Text", new Vector2(0f, 4f), "BEASTLINK", 116f, Gold, new Vector2(740f, 150f));
+        name.OutlineColor = Ink;
+        name.OutlineWidth = 0.14f;
+        Icon(badge.Transform, "Logo Gorilla", "animal/Gorilla", new Vector2(-432f, 0f), 124f);
+        Icon(badge.Transform, "Logo Crocodile", "animal/Crocodile", new Vector2(432f, 0f), 124f);
+        Pulse(badge.Transform, 1.03f, 1.1f);
+        hud.logo = badge.AddComponent<GiveWayTo>();
     }
 
     private static void BuildUpgradeScreen(World world, HudRefs hud)
