@@ -32,9 +32,9 @@ internal static class Palette
     public static readonly Color GiraffeDark = Color.FromHex(0x4E2A12);
     public static readonly Color GiraffeSnout = Color.FromHex(0xF9DDA6);
 
-    public static readonly Color Spider = Color.FromHex(0x2E1F40);
-    public static readonly Color SpiderLeg = Color.FromHex(0x3D2A57);
-    public static readonly Color SpiderJoint = Color.FromHex(0x7A56A8);
+    public static readonly Color Spider = Color.FromHex(0x48326A);
+    public static readonly Color SpiderLeg = Color.FromHex(0x5B4088);
+    public static readonly Color SpiderJoint = Color.FromHex(0x9C78D0);
     public static readonly Color SpiderRed = Color.FromHex(0xE8283C);
     public static readonly Color Fang = Color.FromHex(0xF3E9D2);
 
