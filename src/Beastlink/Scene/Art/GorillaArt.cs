@@ -46,8 +46,9 @@ internal static class GorillaArt
         var head = body.B(Bones.Head);
         var fur = Palette.GorillaFur;
         var p = body.Part(name);
-        p.Add(head, Shape.Ball(new Vector3(0f, 0.37f, -0.05f), new Vector3(0.57f, 0.44f, 0.56f)), fur);
-        p.Add(head, Shape.Capsule(new Vector3(-0.15f, 0.37f, 0.2f), new Vector3(0.15f, 0.37f, 0.2f), 0.11f), fur);
+        // The fur cap and brow sit high enough that the fighter's own eyes show under the brow.
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.42f, -0.05f), new Vector3(0.57f, 0.4f, 0.56f)), fur);
+        p.Add(head, Shape.Capsule(new Vector3(-0.15f, 0.41f, 0.19f), new Vector3(0.15f, 0.41f, 0.19f), 0.1f), fur);
         p.Add(head, Shape.Ball(new Vector3(0f, 0.17f, 0.23f), new Vector3(0.36f, 0.25f, 0.24f)), Palette.GorillaSkin);
         p.AddPair(head, head, Shape.Ball(new Vector3(0.05f, 0.21f, 0.345f), 0.055f), Palette.Pupil);
         p.AddPair(head, head, Shape.Ball(new Vector3(0.22f, 0.22f, 0.02f), new Vector3(0.14f, 0.28f, 0.22f)), fur);
