@@ -6,7 +6,7 @@ internal readonly record struct Key(float Time, Stance Stance);
 /// <summary>The key stances the fighters' clips blend between.</summary>
 internal static class Stances
 {
-    /// <summary>Side-on fighting stance, left side leading, fists up.</summary>
+    /// <summary>Side-on fighting stance, left side leading, fists held at chest height so even the big gorilla fists leave the face clear.</summary>
     public static readonly Stance Guard = new()
     {
         HipsY = -0.05f,
@@ -16,8 +16,8 @@ internal static class Stances
         Twist = 8f,
         HeadPitch = 4f,
         HeadYaw = 6f,
-        LeftArm = new(62f, 8f, 100f),
-        RightArm = new(48f, 10f, 128f),
+        LeftArm = new(45f, 12f, 60f),
+        RightArm = new(38f, 12f, 72f),
         LeftLeg = new(20f, 4f, 22f),
         RightLeg = new(-16f, 4f, 26f),
     };

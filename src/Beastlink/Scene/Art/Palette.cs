@@ -11,10 +11,11 @@ internal static class Palette
     public static readonly Color PlayerShoes = Color.FromHex(0xF4F4F4);
 
     public static readonly Color EnemyShirt = Color.FromHex(0xD93A3A);
-    public static readonly Color EnemyTrousers = Color.FromHex(0x2A2730);
+    public static readonly Color EnemyTrousers = Color.FromHex(0x3A3444);
     public static readonly Color EnemySkin = Color.FromHex(0xC98D5E);
     public static readonly Color EnemyHair = Color.FromHex(0x17151A);
-    public static readonly Color EnemyAccent = Color.FromHex(0x17151A);
+    // Light trim on the red and charcoal, so the enemy's outline holds against dark animal parts.
+    public static readonly Color EnemyAccent = Color.FromHex(0xF0EEF2);
     public static readonly Color EnemyShoes = Color.FromHex(0x3B3B44);
 
     public static readonly Color EyeWhite = Color.FromHex(0xFFFFFF);
@@ -31,14 +32,17 @@ internal static class Palette
     public static readonly Color GiraffeDark = Color.FromHex(0x4E2A12);
     public static readonly Color GiraffeSnout = Color.FromHex(0xF9DDA6);
 
-    public static readonly Color Spider = Color.FromHex(0x2E1F40);
-    public static readonly Color SpiderLeg = Color.FromHex(0x3D2A57);
-    public static readonly Color SpiderJoint = Color.FromHex(0x7A56A8);
+    public static readonly Color Spider = Color.FromHex(0x48326A);
+    public static readonly Color SpiderLeg = Color.FromHex(0x5B4088);
+    public static readonly Color SpiderJoint = Color.FromHex(0x9C78D0);
     public static readonly Color SpiderRed = Color.FromHex(0xE8283C);
     public static readonly Color Fang = Color.FromHex(0xF3E9D2);
 
-    public static readonly Color GorillaFur = Color.FromHex(0x2B2626);
-    public static readonly Color GorillaSkin = Color.FromHex(0x5E4A43);
+    // Brown-grey rather than black, so the big arms keep their shading at fight-view size.
+    public static readonly Color GorillaFur = Color.FromHex(0x5C4D47);
+    public static readonly Color GorillaShoulder = Color.FromHex(0x73625B);
+    public static readonly Color GorillaSkin = Color.FromHex(0x9E7D6B);
+    public static readonly Color GorillaKnuckle = Color.FromHex(0xC9A58E);
     public static readonly Color GorillaSilver = Color.FromHex(0xA7A7AD);
 
     public static readonly Color Crocodile = Color.FromHex(0x3FA04F);
