@@ -34,33 +34,11 @@ public sealed partial class Enemy : Behaviour
         }
     }
 
+    // Values 1.. of SetAnimation, in order; value 0 is idle.
+    private static readonly string[] Actions = ["Walk", "GetHit", "Attack", "SpecialGetHit"];
+
     public void SetAnimation(int value)
     {
-        switch (value)
-        {
-            case 0:
-                anim.SetBool("Idle", true);
-                anim.SetBool("Walk", false);
-                anim.SetBool("GetHit", false);
-                anim.SetBool("Attack", false);
-                anim.SetBool("SpecialGetHit", false);
-                break;
-            case 1:
-                anim.SetBool("Walk", true);
-                anim.SetBool("Idle", false);
-                break;
-            case 2:
-                anim.SetBool("GetHit", true);
-                anim.SetBool("Idle", false);
-                break;
-            case 3:
-                anim.SetBool("Attack", true);
-                anim.SetBool("Idle", false);
-                break;
-            case 4:
-                anim.SetBool("SpecialGetHit", true);
-                anim.SetBool("Idle", false);
-                break;
-        }
+        AnimationFlags.Apply(anim, value, Actions);
     }
 }

@@ -7,40 +7,13 @@ public sealed partial class PlayerController
 {
     private const string DissolveValue = "_DissolveValue";
 
+    // Values 1.. of SetAnimation, in order; value 0 is idle.
+    private static readonly string[] Actions = ["Walk", "PowerUp", "Attack", "GetHit", "SpecialAttack"];
+
     public void SetAnimation(int value)
     {
         Log.Write("SetAnimation" + value.ToString(CultureInfo.InvariantCulture) + " " + currentAnimal);
-        switch (value)
-        {
-            case 0:
-                anim.SetBool("Idle", true);
-                anim.SetBool("Walk", false);
-                anim.SetBool("PowerUp", false);
-                anim.SetBool("Attack", false);
-                anim.SetBool("GetHit", false);
-                anim.SetBool("SpecialAttack", false);
-                break;
-            case 1:
-                anim.SetBool("Walk", true);
-                anim.SetBool("Idle", false);
-                break;
-            case 2:
-                anim.SetBool("PowerUp", true);
-                anim.SetBool("Idle", false);
-                break;
-            case 3:
-                anim.SetBool("Attack", true);
-                anim.SetBool("Idle", false);
-                break;
-            case 4:
-                anim.SetBool("GetHit", true);
-                anim.SetBool("Idle", false);
-                break;
-            case 5:
-                anim.SetBool("SpecialAttack", true);
-                anim.SetBool("Idle", false);
-                break;
-        }
+        AnimationFlags.Apply(anim, value, Actions);
     }
 
     public void SetAnimalParts()
