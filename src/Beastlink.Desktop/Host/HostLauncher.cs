@@ -69,8 +69,14 @@ public static class HostLauncher
                 world.Settings.Save();
                 world.Log.Write("progress reset");
             }
-            world.LoadSceneNow(0);
-            return options.Headless ? HeadlessRunner.Run(world, session, options) : WindowRunner.Run(world, session, options);
+            if (options.Headless)
+            {
+                world.LoadSceneNow(0);
+                return HeadlessRunner.Run(world, session, options);
+            }
+            // The scene builder never touches raylib: build it on a worker while the window opens.
+            // The runner waits for it before it touches the world, so only one thread uses it at a time.
+            return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)));
         }
         catch (GameSetupException e)
         {

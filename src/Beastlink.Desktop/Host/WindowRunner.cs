@@ -13,7 +13,8 @@ internal static class WindowRunner
     public const int MinWidth = 270;
     public const int MinHeight = 480;
 
-    public static int Run(World world, GameSession session, Options options)
+    /// <param name="sceneLoad">Scene 0 being built on a worker; the world is left alone until it ends.</param>
+    public static int Run(World world, GameSession session, Options options, Task sceneLoad)
     {
         // Initialise.
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
@@ -24,6 +25,8 @@ internal static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Beastlink");
+        // Rethrows what the build threw (a setup problem ends the run as before).
+        sceneLoad.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("beastlink: the window could not be opened (it needs OpenGL 3.3); run with --headless");
