@@ -58,6 +58,24 @@ public class SpriteArtTests
     }
 
     [Fact]
+    public void A_cleared_painter_paints_each_picture_as_a_fresh_one_does()
+    {
+        // The sheet reuses one painter per worker; nothing of the previous cell may show through.
+        var reused = new Painter(64);
+        foreach (var art in SpriteArt.All)
+        {
+            reused.Clear();
+            art.Paint(reused);
+            var fresh = Painted.Value[art.Name];
+            for (var i = 0; i < 64 * 64; i++)
+            {
+                var (x, y) = ((i % 64 + 0.5f) / 64f, (i / 64 + 0.5f) / 64f);
+                Assert.True(fresh.PixelAt(x, y) == reused.PixelAt(x, y), $"{art.Name} differs at ({x:0.00}, {y:0.00})");
+            }
+        }
+    }
+
+    [Fact]
     public void Premultiplied_pixels_never_exceed_their_alpha()
     {
         foreach (var (name, p) in Painted.Value)

@@ -28,6 +28,9 @@ internal sealed class Painter
 
     public int Size => _size;
 
+    /// <summary>Back to fully transparent, so one painter can paint sprite after sprite.</summary>
+    public void Clear() => Array.Clear(_rgba);
+
     public static RlColor Rgb(uint hex, float alpha = 1f) =>
         new((byte)((hex >> 16) & 0xFF), (byte)((hex >> 8) & 0xFF), (byte)(hex & 0xFF), (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f));
 

@@ -35,12 +35,15 @@ internal sealed class SpriteSheet
         var rows = (art.Count + Columns - 1) / Columns;
         var width = Columns * Cell;
         var pixels = new byte[width * rows * Cell * 4];
-        Parallel.For(0, art.Count, i =>
+        // One painter per worker, cleared between cells: each holds a 1 MB float buffer on the
+        // large-object heap, and one per sprite piled up there until the first full collection.
+        Parallel.For(0, art.Count, () => new Painter(Cell), (i, _, painter) =>
         {
-            var painter = new Painter(Cell);
+            painter.Clear();
             art[i].Paint(painter);
             painter.CopyTo(pixels, width * 4, i % Columns * Cell, i / Columns * Cell);
-        });
+            return painter;
+        }, _ => { });
         return new SpriteSheet(MipChain.Build(pixels, width, rows * Cell), art.Select(a => a.Name).ToList());
     }
 
