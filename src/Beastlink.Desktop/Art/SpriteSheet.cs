@@ -34,7 +34,8 @@ internal sealed class SpriteSheet
         var art = SpriteArt.All;
         var rows = (art.Count + Columns - 1) / Columns;
         var width = Columns * Cell;
-        var pixels = new byte[width * rows * Cell * 4];
+        // Painted straight into the top level of the mipmap chain: no second copy of the sheet.
+        var pixels = new byte[MipChain.ByteCount(width, rows * Cell)];
         // One painter per worker, cleared between cells: each holds a 1 MB float buffer on the
         // large-object heap, and one per sprite piled up there until the first full collection.
         Parallel.For(0, art.Count, () => new Painter(Cell), (i, _, painter) =>
@@ -44,7 +45,7 @@ internal sealed class SpriteSheet
             painter.CopyTo(pixels, width * 4, i % Columns * Cell, i / Columns * Cell);
             return painter;
         }, _ => { });
-        return new SpriteSheet(MipChain.Build(pixels, width, rows * Cell), art.Select(a => a.Name).ToList());
+        return new SpriteSheet(MipChain.BuildInPlace(pixels, width, rows * Cell), art.Select(a => a.Name).ToList());
     }
 
     /// <summary>The cell of a sprite in pixels (x, y, size); unknown names get the fallback's cell.</summary>

@@ -29,16 +29,36 @@ internal sealed class MipChain
 
     public static MipChain Build(byte[] rgba, int width, int height)
     {
-        var levels = 1;
-        var total = rgba.Length;
-        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        var chain = new byte[ByteCount(width, height)];
+        Buffer.BlockCopy(rgba, 0, chain, 0, width * height * 4);
+        return BuildInPlace(chain, width, height);
+    }
+
+    /// <summary>Bytes of a whole chain for a <paramref name="width"/>×<paramref name="height"/> top level.</summary>
+    public static int ByteCount(int width, int height)
+    {
+        var total = width * height * 4;
+        for (int w = width, h = height; w > 1 || h > 1;)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
             total += w * h * 4;
         }
-        var chain = new byte[total];
-        Buffer.BlockCopy(rgba, 0, chain, 0, rgba.Length);
+        return total;
+    }
+
+    /// <summary>
+    /// Fills the smaller levels of <paramref name="chain"/> (<see cref="ByteCount"/> bytes, the top
+    /// level already in its first bytes), so the top level needs no second copy.
+    /// </summary>
+    public static MipChain BuildInPlace(byte[] chain, int width, int height)
+    {
+        var levels = 1;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
         var offset = 0;
         for (int w = width, h = height, level = 1; level < levels; level++)
         {
