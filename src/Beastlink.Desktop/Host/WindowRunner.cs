@@ -18,6 +18,8 @@ internal static class WindowRunner
     {
         // Initialise.
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
+        // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
+        _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
         var spriteSheet = Task.Run(SpriteSheet.Paint);
         var fontSearch = Task.Run(FontSet.FindBoldSans);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result), TaskScheduler.Default);
