@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Beastlink.Engine;
 
 /// <summary>
@@ -13,41 +9,48 @@ namespace Beastlink.Engine;
 /// </summary>
 internal static class SceneCloner
 {
-    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    /// <summary>The map and copy list of this thread, kept between calls; null while a clone is running.</summary>
+    [ThreadStatic]
+    private static Buffers? _spare;
 
     public static GameObject Clone(GameObject template, World world)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyHierarchy(template, world, null, map);
-        var copies = new List<Component>();
-        foreach (var (source, target) in map)
+        // An OnCloned hook may instantiate again; that nested call gets fresh buffers.
+        var buffers = _spare ?? new Buffers();
+        _spare = null;
+        try
         {
-            if (source is Component and not Transform)
+            var map = buffers.Map;
+            var copies = buffers.Copies;
+            var copy = CopyHierarchy(template, world, null, map, copies);
+            foreach (var c in copies)
             {
-                copies.Add((Component)target);
+                ClonePlan.RemapperOf(c.GetType())?.Invoke(c, map);
             }
+            foreach (var c in copies)
+            {
+                c.OnCloned();
+            }
+            return copy;
         }
-        foreach (var c in copies)
+        finally
         {
-            RemapFields(c, map);
+            buffers.Clear();
+            _spare = buffers;
         }
-        foreach (var c in copies)
-        {
-            c.OnCloned();
-        }
-        return copy;
     }
 
-    private static GameObject CopyHierarchy(GameObject source, World world, Transform? parent, Dictionary<object, object> map)
+    private static GameObject CopyHierarchy(GameObject source, World world, Transform? parent, Dictionary<object, object> map, List<Component> copies)
     {
         var copy = new GameObject(world, source.Name, parent) { Layer = source.Layer };
         copy.SetActive(source.ActiveSelf);
         copy.Transform.CopyLocalPlacement(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Transform)
             {
                 continue;
@@ -57,36 +60,19 @@ internal static class SceneCloner
             // the copy marked as started.
             (c as Behaviour)?.ResetLifecycle();
             map[component] = c;
+            copies.Add(c);
             copy.Attach(c);
         }
-        for (var i = 0; i < source.Transform.ChildCount; i++)
+        var transform = source.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            CopyHierarchy(source.Transform.GetChild(i).GameObject, world, copy.Transform, map);
+            CopyHierarchy(transform.GetChild(i).GameObject, world, copy.Transform, map, copies);
         }
         return copy;
     }
 
-    private static void RemapFields(object target, Dictionary<object, object> map)
-    {
-        for (var t = target.GetType(); t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
-        {
-            foreach (var field in Fields.GetOrAdd(t, static type => type.GetFields(Flags)))
-            {
-                if (field.FieldType.IsValueType)
-                {
-                    continue;
-                }
-                var value = field.GetValue(target);
-                var mapped = Remap(value, map);
-                if (!ReferenceEquals(value, mapped))
-                {
-                    field.SetValue(target, mapped);
-                }
-            }
-        }
-    }
-
-    private static object? Remap(object? value, Dictionary<object, object> map)
+    /// <summary>The value a copied field holds: a copy made for this clone, or the value itself.</summary>
+    internal static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -96,21 +82,6 @@ internal static class SceneCloner
                 return map.TryGetValue(value, out var copy) ? copy : value;
             case Array array:
                 return CopyArray(array, map);
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    // One copy per list, so two fields sharing a list still share the copy.
-                    if (map.TryGetValue(list, out var done))
-                    {
-                        return done;
-                    }
-                    var result = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    map[list] = result;
-                    foreach (var item in list)
-                    {
-                        result.Add(Remap(item, map));
-                    }
-                    return result;
-                }
             case ISceneRecord record:
                 {
                     if (map.TryGetValue(record, out var done))
@@ -119,11 +90,19 @@ internal static class SceneCloner
                     }
                     var copy2 = record.CopyRecord();
                     map[record] = copy2;
-                    RemapFields(copy2, map);
+                    ClonePlan.RemapperOf(copy2.GetType())?.Invoke(copy2, map);
                     return copy2;
                 }
             default:
-                return value;
+                {
+                    // Only exact List<T> are copied; other collections stay shared.
+                    if (ClonePlan.ListCopierOf(value.GetType()) is not { } copyList)
+                    {
+                        return value;
+                    }
+                    // One copy per list, so two fields sharing a list still share the copy.
+                    return map.TryGetValue(value, out var done) ? done : copyList(value, map);
+                }
         }
     }
 
@@ -136,9 +115,23 @@ internal static class SceneCloner
         }
         var result = (Array)array.Clone();
         map[array] = result;
-        var elementType = array.GetType().GetElementType()!;
-        if (elementType.IsValueType || array.Length == 0)
+        if (array.Length == 0 || !ClonePlan.MayHoldSceneData(array.GetType().GetElementType()!))
         {
+            return result;
+        }
+        if (array is object?[] items)
+        {
+            // One-dimensional, zero-based, reference elements: indexed directly.
+            var into = (object?[])result;
+            for (var n = 0; n < items.Length; n++)
+            {
+                var item = items[n];
+                var mapped = Remap(item, map);
+                if (!ReferenceEquals(item, mapped))
+                {
+                    into[n] = mapped;
+                }
+            }
             return result;
         }
         var index = new int[array.Rank];
@@ -165,6 +158,29 @@ internal static class SceneCloner
             }
         }
         return result;
+    }
+
+    private sealed class Buffers
+    {
+        /// <summary>Above this many entries the map is dropped after use instead of kept.</summary>
+        private const int KeptEntries = 4096;
+
+        public Dictionary<object, object> Map { get; private set; } = new(ReferenceEqualityComparer.Instance);
+
+        public List<Component> Copies { get; } = new();
+
+        public void Clear()
+        {
+            if (Map.Count > KeptEntries)
+            {
+                Map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+            }
+            else
+            {
+                Map.Clear();
+            }
+            Copies.Clear();
+        }
     }
 }
 

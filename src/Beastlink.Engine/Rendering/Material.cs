@@ -6,8 +6,10 @@ namespace Beastlink.Engine;
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    // Made on first use: most materials have no named properties, and every instantiated
+    // renderer clones its material.
+    private Dictionary<string, float>? _floats;
+    private Dictionary<string, int>? _ints;
 
     public Material(string shader = "lit", Color? color = null)
     {
@@ -24,27 +26,24 @@ public sealed class Material
     /// <summary>Extra glow added to the lit colour (0 none).</summary>
     public float Emission { get; set; }
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value) => (_floats ??= new(StringComparer.Ordinal))[name] = value;
 
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(string name) => _floats is not null && _floats.TryGetValue(name, out var v) ? v : 0f;
 
-    public void SetInt(string name, int value) => _ints[name] = value;
+    public void SetInt(string name, int value) => (_ints ??= new(StringComparer.Ordinal))[name] = value;
 
-    public int GetInt(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
+    public int GetInt(string name) => _ints is not null && _ints.TryGetValue(name, out var v) ? v : 0;
 
-    public bool HasProperty(string name) => _floats.ContainsKey(name) || _ints.ContainsKey(name);
+    public bool HasProperty(string name) => (_floats?.ContainsKey(name) ?? false) || (_ints?.ContainsKey(name) ?? false);
 
     public Material Clone()
     {
-        var copy = new Material(Shader, Color) { Name = Name, Emission = Emission };
-        foreach (var (k, v) in _floats)
+        return new Material(Shader, Color)
         {
-            copy._floats[k] = v;
-        }
-        foreach (var (k, v) in _ints)
-        {
-            copy._ints[k] = v;
-        }
-        return copy;
+            Name = Name,
+            Emission = Emission,
+            _floats = _floats is { Count: > 0 } floats ? new(floats, StringComparer.Ordinal) : null,
+            _ints = _ints is { Count: > 0 } ints ? new(ints, StringComparer.Ordinal) : null,
+        };
     }
 }
