@@ -248,22 +248,22 @@ internal sealed class Painter
         public float Distance(float x, float y) => SegmentDistance(new Vector2(x, y), A, B) - Radius;
     }
 
+    /// <summary>The box around a set of points, grown by a margin on every side.</summary>
+    private static (Vector2 Min, Vector2 Max) PointBounds(Vector2[] points, float margin)
+    {
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min - new Vector2(margin), max + new Vector2(margin));
+    }
+
     private readonly record struct PolylineShape(Vector2[] Points, float Radius) : IShape
     {
-        public (Vector2 Min, Vector2 Max) Bounds
-        {
-            get
-            {
-                var min = Points[0];
-                var max = Points[0];
-                foreach (var p in Points)
-                {
-                    min = Vector2.Min(min, p);
-                    max = Vector2.Max(max, p);
-                }
-                return (min - new Vector2(Radius), max + new Vector2(Radius));
-            }
-        }
+        public (Vector2 Min, Vector2 Max) Bounds => PointBounds(Points, Radius);
 
         public float Distance(float x, float y)
         {
@@ -279,20 +279,7 @@ internal sealed class Painter
 
     private readonly record struct PolygonShape(Vector2[] Points, float Grow) : IShape
     {
-        public (Vector2 Min, Vector2 Max) Bounds
-        {
-            get
-            {
-                var min = Points[0];
-                var max = Points[0];
-                foreach (var p in Points)
-                {
-                    min = Vector2.Min(min, p);
-                    max = Vector2.Max(max, p);
-                }
-                return (min - new Vector2(Grow), max + new Vector2(Grow));
-            }
-        }
+        public (Vector2 Min, Vector2 Max) Bounds => PointBounds(Points, Grow);
 
         public float Distance(float x, float y)
         {
