@@ -41,6 +41,15 @@ public sealed record Options
 
     public bool ResetProgress { get; init; }
 
+    /// <summary>Start with reduced motion on (the setting is then also remembered).</summary>
+    public bool ReducedMotion { get; init; }
+
+    /// <summary>Echo every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>With --export-icon: write the icon files here and exit without running the game.</summary>
+    public string? ExportIconDirectory { get; init; }
+
     public string SettingsPath => Path.Combine(DataDirectory, "settings.json");
 
     public string LogPath => Path.Combine(DataDirectory, "log.txt");

@@ -20,6 +20,10 @@ public static class HostLauncher
 
     public static int Run(Options options, IGameSetup game)
     {
+        if (options.ExportIconDirectory is { } icons)
+        {
+            return ExportIcon(icons);
+        }
         if (options.LevelsFile is { } levels && !File.Exists(levels))
         {
             Console.Error.WriteLine($"beastlink: --levels: no such file: {levels}");
@@ -49,8 +53,9 @@ public static class HostLauncher
             ScreenHeight = height,
             SettingsPath = options.SettingsPath,
             LogFilePath = options.LogPath,
-            EchoLogToStandardError = true,
+            EchoLogToStandardError = options.Verbose,
         });
+        using var crashes = CrashLog.Watch(world.Log);
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"beastlink {Version}: seed {seed}, {(options.Headless ? "headless" : "window")} {width}x{height}"));
 
@@ -83,10 +88,29 @@ public static class HostLauncher
             Console.Error.WriteLine($"beastlink: {e.Message}");
             return ExitBadInput;
         }
+        catch (Exception e) when (CrashLog.Record(world.Log, e))
+        {
+            throw; // never reached: the filter records the crash and lets it go on as a crash
+        }
         finally
         {
             world.Settings.Save();
             world.Log.Close();
+        }
+    }
+
+    /// <summary>--export-icon: the icon files for the packages, written without opening a window.</summary>
+    private static int ExportIcon(string folder)
+    {
+        try
+        {
+            IconFiles.Export(folder);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"beastlink: --export-icon: cannot write into {folder}: {e.Message}");
+            return ExitBadInput;
         }
     }
 

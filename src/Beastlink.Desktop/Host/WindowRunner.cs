@@ -21,8 +21,9 @@ internal static class WindowRunner
         // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
         _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
         var spriteSheet = Task.Run(SpriteSheet.Paint);
-        var fontSearch = Task.Run(FontSet.FindBoldSans);
-        var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result), TaskScheduler.Default);
+        var icons = Task.Run(WindowIcon.Paint);
+        var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);
+        var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
         var (width, height) = options.EffectiveSize;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -35,6 +36,7 @@ internal static class WindowRunner
             return HostLauncher.ExitBadInput;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        WindowIcon.Set(icons.Result);
         Raylib.SetExitKey(KeyboardKey.Escape);
         if (options.Fullscreen)
         {

@@ -102,7 +102,7 @@ public sealed class SettingsStore
         {
             _writeFailed = true;
             TryDelete(temp);
-            _log.Write($"Settings cannot be saved to {_path} ({e.Message}); progress is kept in memory only.");
+            _log.Warn($"Settings cannot be saved to {_path} ({e.Message}); progress is kept in memory only.");
         }
     }
 
@@ -135,7 +135,7 @@ public sealed class SettingsStore
         {
             // There but unreadable (permissions, a lock): its bytes may be fine, so never write over them.
             _writeFailed = true;
-            _log.Write($"Settings file {path} cannot be read ({e.Message}); it is left untouched and progress stays in memory.");
+            _log.Warn($"Settings file {path} cannot be read ({e.Message}); it is left untouched and progress stays in memory.");
             return;
         }
         try
@@ -151,12 +151,12 @@ public sealed class SettingsStore
             try
             {
                 File.Move(path, aside);
-                _log.Write($"Settings file {path} could not be read ({e.Message}); kept as {aside}, starting fresh.");
+                _log.Warn($"Settings file {path} could not be read ({e.Message}); kept as {aside}, starting fresh.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
                 _writeFailed = true;
-                _log.Write($"Settings file {path} could not be read ({e.Message}) nor moved aside; it is left untouched and progress stays in memory.");
+                _log.Warn($"Settings file {path} could not be read ({e.Message}) nor moved aside; it is left untouched and progress stays in memory.");
             }
         }
     }
