@@ -50,6 +50,7 @@ public static class HostLauncher
             SettingsPath = options.SettingsPath,
             LogFilePath = options.LogPath,
             EchoLogToStandardError = true,
+            ProgramName = "beastlink",
         });
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"beastlink {Version}: seed {seed}, {(options.Headless ? "headless" : "window")} {width}x{height}"));

@@ -20,7 +20,7 @@ internal static class WindowRunner
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
         // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
         _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
-        var spriteSheet = Task.Run(SpriteSheet.Paint);
+        var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
         var fontSearch = Task.Run(FontSet.FindBoldSans);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result), TaskScheduler.Default);
         var (width, height) = options.EffectiveSize;
@@ -42,7 +42,7 @@ internal static class WindowRunner
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
-        var audio = new AudioPlayback(world.Log, options.Mute);
+        var audio = new AudioPlayback(world.Log, options.Mute, session.Sounds);
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
