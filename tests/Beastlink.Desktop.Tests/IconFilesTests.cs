@@ -10,7 +10,7 @@ public class IconFilesTests
     private static string ExportOnce()
     {
         var folder = Path.Combine(HostProcess.TempDataDir(), "icons");
-        IconFiles.Export(folder);
+        IconFiles.Export(folder, AppIconArt.Paint);
         return folder;
     }
 

@@ -14,11 +14,14 @@ internal static class IconFiles
     public const string IcoName = "beastlink.ico";
     public const string IcnsName = "beastlink.icns";
 
-    /// <summary>Writes the three files into <paramref name="folder"/> (created if missing).</summary>
-    public static void Export(string folder)
+    /// <summary>The sizes written into the icon files (pixels, square).</summary>
+    public static readonly int[] Sizes = [16, 32, 48, 64, 128, 256, 512];
+
+    /// <summary>Writes the three files of the icon that <paramref name="paint"/> paints into <paramref name="folder"/> (created if missing).</summary>
+    public static void Export(string folder, Func<int, Painter> paint)
     {
         Directory.CreateDirectory(folder);
-        var pngs = AppIconArt.Sizes.ToDictionary(size => size, size => Png(size, StraightRgba(AppIconArt.Paint(size))));
+        var pngs = Sizes.ToDictionary(size => size, size => Png(size, StraightRgba(paint(size))));
         File.WriteAllBytes(Path.Combine(folder, PngName), pngs[256]);
         File.WriteAllBytes(Path.Combine(folder, IcoName), Ico(pngs.Where(p => p.Key <= 256)));
         File.WriteAllBytes(Path.Combine(folder, IcnsName), Icns(pngs));

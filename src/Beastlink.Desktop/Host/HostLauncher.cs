@@ -22,7 +22,7 @@ public static class HostLauncher
     {
         if (options.ExportIconDirectory is { } icons)
         {
-            return ExportIcon(icons);
+            return ExportIcon(icons, game.Icon);
         }
         if (options.LevelsFile is { } levels && !File.Exists(levels))
         {
@@ -54,6 +54,7 @@ public static class HostLauncher
             SettingsPath = options.SettingsPath,
             LogFilePath = options.LogPath,
             EchoLogToStandardError = options.Verbose,
+            ProgramName = "beastlink",
         });
         using var crashes = CrashLog.Watch(world.Log);
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
@@ -81,7 +82,7 @@ public static class HostLauncher
             }
             // The scene builder never touches raylib: build it on a worker while the window opens.
             // The runner waits for it before it touches the world, so only one thread uses it at a time.
-            return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)));
+            return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)), game.Icon);
         }
         catch (GameSetupException e)
         {
@@ -100,11 +101,16 @@ public static class HostLauncher
     }
 
     /// <summary>--export-icon: the icon files for the packages, written without opening a window.</summary>
-    private static int ExportIcon(string folder)
+    private static int ExportIcon(string folder, Func<int, Painter>? paint)
     {
+        if (paint is null)
+        {
+            Console.Error.WriteLine("beastlink: --export-icon: this game has no icon of its own");
+            return ExitBadInput;
+        }
         try
         {
-            IconFiles.Export(folder);
+            IconFiles.Export(folder, paint);
             return ExitOk;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,13 +10,13 @@ internal static class WindowIcon
     private static readonly int[] WindowSizes = [16, 32, 48, 64, 128];
 
     /// <summary>The icons' pixels (straight RGBA), painted without a window so a worker can do it while one opens.</summary>
-    public static (int Size, byte[] Rgba)[] Paint() =>
-        WindowSizes.Select(size => (size, IconFiles.StraightRgba(AppIconArt.Paint(size)))).ToArray();
+    public static (int Size, byte[] Rgba)[] Paint(Func<int, Painter>? paint) =>
+        paint is null ? [] : WindowSizes.Select(size => (size, IconFiles.StraightRgba(paint(size)))).ToArray();
 
     /// <summary>Sets the icons on the open window. macOS has no window icons (the app bundle carries it).</summary>
     public static unsafe void Set((int Size, byte[] Rgba)[] icons)
     {
-        if (OperatingSystem.IsMacOS())
+        if (OperatingSystem.IsMacOS() || icons.Length == 0)
         {
             return;
         }

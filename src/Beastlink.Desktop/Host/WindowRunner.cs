@@ -14,14 +14,15 @@ internal static class WindowRunner
     public const int MinHeight = 480;
 
     /// <param name="sceneLoad">Scene 0 being built on a worker; the world is left alone until it ends.</param>
-    public static int Run(World world, GameSession session, Options options, Task sceneLoad)
+    /// <param name="icon">Paints the window's icon at a size; null leaves the system's default.</param>
+    public static int Run(World world, GameSession session, Options options, Task sceneLoad, Func<int, Painter>? icon)
     {
         // Initialise.
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
         // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
         _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
-        var spriteSheet = Task.Run(SpriteSheet.Paint);
-        var icons = Task.Run(WindowIcon.Paint);
+        var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
+        var icons = Task.Run(() => WindowIcon.Paint(icon));
         var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
         var (width, height) = options.EffectiveSize;
@@ -44,7 +45,7 @@ internal static class WindowRunner
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
-        var audio = new AudioPlayback(world.Log, options.Mute);
+        var audio = new AudioPlayback(world.Log, options.Mute, session.Sounds);
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
@@ -53,6 +54,9 @@ internal static class WindowRunner
         var focus = new FocusPause();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         var appliedFrameRate = int.MinValue;
+        // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
+        // N shows what the headless log of the same seed shows at frame N, however slow the machine.
+        var fixedStep = options.Screenshots.Count > 0 ? 1f / 60f : (float?)null;
 
         // Loop.
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
@@ -78,7 +82,7 @@ internal static class WindowRunner
             mouse.Area = area;
             if (!focus.Update(Raylib.IsWindowFocused()))
             {
-                world.Tick(Raylib.GetFrameTime());
+                world.Tick(fixedStep ?? Raylib.GetFrameTime());
             }
             audio.Update(world);
 

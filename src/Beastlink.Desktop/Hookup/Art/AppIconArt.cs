@@ -6,9 +6,6 @@ namespace Beastlink.Desktop;
 /// </summary>
 internal static class AppIconArt
 {
-    /// <summary>The sizes written into the icon files (pixels, square).</summary>
-    public static readonly int[] Sizes = [16, 32, 48, 64, 128, 256, 512];
-
     private static readonly Raylib_cs.Color Sky = Painter.Rgb(0x5FB8F0);
     private static readonly Raylib_cs.Color SkyLight = Painter.Rgb(0xD6F0FF);
     private static readonly Raylib_cs.Color Board = Painter.Rgb(0x6A4BC4);
