@@ -67,7 +67,7 @@ public static class CommandLine
         };
         var screenshot = new Option<ScreenshotRequest[]>("--screenshot")
         {
-            Description = "Save a PNG after drawing frame FRAME (repeatable; window mode).",
+            Description = "Save a PNG after drawing frame FRAME (repeatable; window mode, stepping the game 1/60 s a frame).",
             HelpName = "FILE@FRAME",
             Arity = ArgumentArity.OneOrMore,
             AllowMultipleArgumentsPerToken = false,
@@ -104,7 +104,7 @@ public static class CommandLine
 
         var options = new Options
         {
-            DataDirectory = DataFolder.Resolve(result.GetValue(dataDir)),
+            DataDirectory = DataFolder.Resolve(result.GetValue(dataDir), Options.AppName),
             Seed = result.GetValue(seed),
             Size = result.GetValue(size),
             Fullscreen = result.GetValue(fullscreen),

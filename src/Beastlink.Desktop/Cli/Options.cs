@@ -6,6 +6,9 @@ public readonly record struct ScreenshotRequest(string Path, int Frame);
 /// <summary>Everything the command line decides about one run.</summary>
 public sealed record Options
 {
+    /// <summary>The name of the player's data folder.</summary>
+    public const string AppName = "Beastlink";
+
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
     public const int DefaultHeadlessWidth = 1080;

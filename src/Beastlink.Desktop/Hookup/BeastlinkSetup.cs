@@ -5,7 +5,7 @@ using Beastlink.Scene;
 
 namespace Beastlink.Desktop;
 
-/// <summary>Plugs the game into the host: its data, its scene, the autoplay bot and the outcome count.</summary>
+/// <summary>Plugs the game into the host: its data, its scene, its pictures and sounds, the autoplay bot and the outcome count.</summary>
 public sealed class BeastlinkSetup : IGameSetup
 {
     public GameSession Setup(World world, Options options)
@@ -34,6 +34,8 @@ public sealed class BeastlinkSetup : IGameSetup
         {
             AutoplayPointer = options.Autoplay ? new AutoplayBot(world, options.Seed ?? 1) : null,
             Finished = options.PlayLevels is int limit ? () => outcomes >= limit : null,
+            Pictures = SpriteArt.All,
+            Sounds = SoundRecipes.All,
         };
     }
 }

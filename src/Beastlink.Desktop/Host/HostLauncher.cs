@@ -46,6 +46,7 @@ public static class HostLauncher
             ScreenWidth = width,
             ScreenHeight = height,
             EchoLogToStandardError = true,
+            ProgramName = "beastlink",
         });
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"beastlink {Version}: seed {seed}, {(options.Headless ? "headless" : "window")} {width}x{height}"));

@@ -20,7 +20,7 @@ internal static class WindowRunner
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
         // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
         _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
-        var spriteSheet = Task.Run(SpriteSheet.Paint);
+        var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
         var fontSearch = Task.Run(FontSet.FindBoldSans);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result), TaskScheduler.Default);
         var prefs = world.Preferences;
@@ -47,7 +47,7 @@ internal static class WindowRunner
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
-        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound);
+        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds);
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
@@ -56,6 +56,9 @@ internal static class WindowRunner
         var focus = new FocusPause();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         var appliedFrameRate = int.MinValue;
+        // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
+        // N shows what the headless log of the same seed shows at frame N, however slow the machine.
+        var fixedStep = options.Screenshots.Count > 0 ? 1f / 60f : (float?)null;
 
         // Loop.
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
@@ -83,7 +86,7 @@ internal static class WindowRunner
             mouse.Area = area;
             if (!focus.Update(Raylib.IsWindowFocused()))
             {
-                world.Tick(Raylib.GetFrameTime());
+                world.Tick(fixedStep ?? Raylib.GetFrameTime());
             }
             audio.Update(world);
 

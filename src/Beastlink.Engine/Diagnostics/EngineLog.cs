@@ -18,12 +18,15 @@ public sealed class EngineLog
 {
     private readonly GameClock _clock;
     private readonly bool _echo;
+    private readonly string _programName;
     private readonly List<LogEntry> _entries = new();
     private StreamWriter? _file;
 
-    public EngineLog(GameClock clock, bool echoToStandardError, string? filePath)
+    /// <param name="programName">Starts the log's own complaints on standard error.</param>
+    public EngineLog(GameClock clock, bool echoToStandardError, string? filePath, string programName = "engine")
     {
         _clock = clock;
+        _programName = programName;
         _echo = echoToStandardError;
         if (filePath is not null)
         {
@@ -62,7 +65,7 @@ public sealed class EngineLog
             }
             catch (IOException e)
             {
-                Console.Error.WriteLine($"beastlink: log file write failed, no more lines go to it: {e.Message}");
+                Console.Error.WriteLine($"{_programName}: log file write failed, no more lines go to it: {e.Message}");
                 _file = null;
             }
         }
@@ -87,7 +90,7 @@ public sealed class EngineLog
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"beastlink: cannot write the log file {filePath}: {e.Message}");
+            Console.Error.WriteLine($"{_programName}: cannot write the log file {filePath}: {e.Message}");
             return;
         }
         foreach (var entry in _entries)

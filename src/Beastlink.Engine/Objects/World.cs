@@ -37,7 +37,7 @@ public sealed partial class World
         options ??= new WorldOptions();
         Clock = new GameClock();
         Random = new GameRandom(options.Seed);
-        Log = new EngineLog(Clock, options.EchoLogToStandardError, options.LogFilePath);
+        Log = new EngineLog(Clock, options.EchoLogToStandardError, options.LogFilePath, options.ProgramName);
         Settings = new SettingsStore(options.SettingsPath, Log);
         Preferences = new Preferences(Log);
         if (options.PreferencesPath is not null)

@@ -7,9 +7,10 @@ public sealed record WorldOptions
 {
     public int Seed { get; init; } = 1;
 
-    public int ScreenWidth { get; init; } = 1080;
+    /// <summary>The screen's width in pixels; by default the canvas's reference size, one canvas pixel a screen pixel.</summary>
+    public int ScreenWidth { get; init; } = (int)CanvasScaler.ReferenceWidth;
 
-    public int ScreenHeight { get; init; } = 1920;
+    public int ScreenHeight { get; init; } = (int)CanvasScaler.ReferenceHeight;
 
     /// <summary>The stored-settings file; null keeps settings in memory only.</summary>
     public string? SettingsPath { get; init; }
@@ -21,6 +22,9 @@ public sealed record WorldOptions
     public string? LogFilePath { get; init; }
 
     public bool EchoLogToStandardError { get; init; }
+
+    /// <summary>Starts the messages the engine itself writes to standard error.</summary>
+    public string ProgramName { get; init; } = "engine";
 }
 
 /// <summary>Screen size in pixels.</summary>
