@@ -25,7 +25,12 @@ internal static class WindowRunner
         var icons = Task.Run(() => WindowIcon.Paint(icon));
         var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
-        var (width, height) = options.EffectiveSize;
+        var prefs = world.Preferences;
+        var (width, height) = WindowPreferences.StartSize(options, prefs);
+        if ((width, height) != options.EffectiveSize)
+        {
+            world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"window {width}x{height}, as it was left last time"));
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Beastlink");
@@ -39,13 +44,13 @@ internal static class WindowRunner
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Set(icons.Result);
         Raylib.SetExitKey(KeyboardKey.Escape);
-        if (options.Fullscreen)
+        if (options.Fullscreen || prefs.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
-        var audio = new AudioPlayback(world.Log, options.Mute, session.Sounds);
+        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds);
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
@@ -70,10 +75,12 @@ internal static class WindowRunner
             if (keys.ToggleFullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
+                prefs.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             }
             if (keys.ToggleMute)
             {
                 audio.Muted = !audio.Muted;
+                prefs.Sound = !audio.Muted;
                 world.Log.Write(audio.Muted ? "sound off" : "sound on");
             }
 
@@ -104,6 +111,7 @@ internal static class WindowRunner
         }
 
         // Shut down.
+        WindowPreferences.KeepSize(prefs, (width, height), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         audio.Dispose();
         assets.Dispose();
         Raylib.CloseWindow();
