@@ -24,6 +24,15 @@ public sealed record GameSession
 
     /// <summary>Checked after every frame; true ends the run (for example after --play-levels outcomes).</summary>
     public Func<bool>? Finished { get; init; }
+
+    /// <summary>
+    /// Level outcomes so far. A headless run with --play-levels that sees this stand still for
+    /// <see cref="HeadlessRunner.StallSeconds"/> of game time ends as stalled.
+    /// </summary>
+    public Func<int>? Outcomes { get; init; }
+
+    /// <summary>Where the game stands, for the stall line (for example "level 15, record 14").</summary>
+    public Func<string>? Whereabouts { get; init; }
 }
 
 /// <summary>A problem with the game's inputs (data files, option values) found while setting up.</summary>

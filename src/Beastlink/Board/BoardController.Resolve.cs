@@ -146,6 +146,7 @@ public sealed partial class BoardController
                 d.SetColor(0);
             }
         }
+        DealAgainIfNoMove();
         yield return null;
     }
 }

@@ -57,6 +57,7 @@ public sealed partial class BoardController : Behaviour
         }
         currentPathDisplay.Enabled = false;
         currentPathDisplay.PositionCount = 0;
+        DealAgainIfNoMove();
     }
 
     public void SetPuzzleForLevel()
