@@ -67,7 +67,7 @@ public static class CommandLine
         };
         var screenshot = new Option<ScreenshotRequest[]>("--screenshot")
         {
-            Description = "Save a PNG after drawing frame FRAME (repeatable; window mode).",
+            Description = "Save a PNG after drawing frame FRAME (repeatable; window mode, stepping the game 1/60 s a frame).",
             HelpName = "FILE@FRAME",
             Arity = ArgumentArity.OneOrMore,
             AllowMultipleArgumentsPerToken = false,

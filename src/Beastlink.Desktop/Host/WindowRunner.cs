@@ -51,6 +51,9 @@ internal static class WindowRunner
         var focus = new FocusPause();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         var appliedFrameRate = int.MinValue;
+        // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
+        // N shows what the headless log of the same seed shows at frame N, however slow the machine.
+        var fixedStep = options.Screenshots.Count > 0 ? 1f / 60f : (float?)null;
 
         // Loop.
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
@@ -76,7 +79,7 @@ internal static class WindowRunner
             mouse.Area = area;
             if (!focus.Update(Raylib.IsWindowFocused()))
             {
-                world.Tick(Raylib.GetFrameTime());
+                world.Tick(fixedStep ?? Raylib.GetFrameTime());
             }
             audio.Update(world);
 

@@ -27,8 +27,9 @@ public static partial class GameScene
 
         var pathLine = BoardArt.Node(world, "Path Line", null);
         var line = pathLine.AddComponent<LineRenderer>();
-        line.Width = 0.17f;
-        line.Color = new Color(1f, 0.96f, 0.72f, 0.9f);
+        line.Width = 0.2f;
+        // Opaque, so the segments and their round joints read as one stroke where they overlap.
+        line.Color = new Color(1f, 0.95f, 0.7f, 1f);
         line.SortingOrder = BoardArt.PathLineOrder;
         line.Enabled = false;
 

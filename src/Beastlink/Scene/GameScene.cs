@@ -96,5 +96,6 @@ public static partial class GameScene
         s.Player.cars = s.Cars;
         s.Board.playerController = s.Player;
         s.Board.inputController = s.Input;
+        s.Board.flightAim = s.Player.character.GetComponent<Bones>()!._bones[Bones.Chest];
     }
 }
