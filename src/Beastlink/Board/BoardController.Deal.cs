@@ -103,7 +103,7 @@ public sealed partial class BoardController
         }
     }
 
-    /// <summary>Every dot's face turns once and a short sound plays, so the player sees the new deal.</summary>
+    /// <summary>Every dot's animal turns once and a short sound plays, so the player sees the new deal.</summary>
     private void ShowDealtAgain()
     {
         var quarter = dealAgainSpin / 4f;
@@ -111,16 +111,16 @@ public sealed partial class BoardController
         {
             for (var r = 0; r < height; r++)
             {
-                if (PlayableAt(r, c) is not { } dot || dot.Transform.ChildCount < 2)
+                if (PlayableAt(r, c) is not { } dot)
                 {
                     continue;
                 }
-                // The body (child 1) turns: its scale belongs to the grey-out, the dot's own
-                // transform to the rise and the flight.
-                var body = dot.Transform.GetChild(1);
-                body.DoLocalRotate(new Vector3(0f, 0f, 90f), quarter)
+                // Only the animal picture turns: the body's and the frame's tweens belong to the
+                // selection and the grey-out (which kill them), the dot's own to the rise and the flight.
+                var face = dot.animal_Sprite.Transform;
+                face.DoLocalRotate(new Vector3(0f, 0f, 90f), quarter)
                     .SetLoops(4, LoopType.Incremental)
-                    .OnComplete(() => body.LocalRotation = Quaternion.Identity);
+                    .OnComplete(() => face.LocalRotation = Quaternion.Identity);
             }
         }
         dealAgainSound?.Play();

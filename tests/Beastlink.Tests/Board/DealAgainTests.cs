@@ -44,11 +44,14 @@ public sealed class DealAgainTests
             Assert.Same(Sprite(template.GameObject), Sprite(dot.GameObject));
         }
 
-        // The faces turn once and come to rest upright, the tiles where they were.
+        // The animals turn once and come to rest upright, the tiles where they were; touching a
+        // dot meanwhile (its body's tweens are replaced) does not stop its animal halfway.
         f.Harness.RunFor(0.15);
-        Assert.Contains(Cells(f), x => x.Dot.Transform.GetChild(1).LocalRotation != Quaternion.Identity);
+        Assert.All(Cells(f), x => Assert.NotEqual(Quaternion.Identity, x.Dot.animal_Sprite.Transform.LocalRotation));
+        var touched = Cells(f)[0].Dot;
+        touched.Activate();
         f.Harness.RunFor(0.3);
-        Assert.All(Cells(f), x => Assert.Equal(Quaternion.Identity, x.Dot.Transform.GetChild(1).LocalRotation));
+        Assert.All(Cells(f), x => Assert.Equal(Quaternion.Identity, x.Dot.animal_Sprite.Transform.LocalRotation));
         Assert.All(Cells(f), x => Assert.Equal(Quaternion.Identity, x.Dot.Transform.LocalRotation));
         f.Harness.AssertNoFaults();
     }
