@@ -14,7 +14,7 @@ public class CommandLineTests
         Assert.Null(o.Frames);
         Assert.Empty(o.Screenshots);
         Assert.Equal((540, 960), o.EffectiveSize);
-        Assert.Equal(DataFolder.Resolve(null), o.DataDirectory);
+        Assert.Equal(DataFolder.Resolve(null, Options.AppName), o.DataDirectory);
         Assert.Equal(Path.Combine(o.DataDirectory, "settings.json"), o.SettingsPath);
         Assert.Equal(Path.Combine(o.DataDirectory, "log.txt"), o.LogPath);
     }

@@ -59,7 +59,8 @@ public class HostLauncherTests
 
         Assert.Equal(HostLauncher.ExitOk, HostLauncher.Run(options, game));
 
-        Assert.Equal("900", game.CoinsAtSetup);
+        // The store is not even open while the game sets up: a refused setup cannot touch it.
+        Assert.Null(game.SettingsFileAtSetup);
         Assert.Equal("", game.CoinsInScene);
         Assert.DoesNotContain("Coins", RunFiles.Settings(data).Keys);
     }
@@ -120,7 +121,7 @@ public class HostLauncherTests
 
         public string FirstLogLine { get; private set; } = "";
 
-        public string? CoinsAtSetup { get; private set; }
+        public string? SettingsFileAtSetup { get; private set; }
 
         public string? CoinsInScene { get; private set; }
 
@@ -128,7 +129,7 @@ public class HostLauncherTests
         {
             Options = options;
             FirstLogLine = world.Log.Entries[0].Text;
-            CoinsAtSetup = world.Settings.GetString("Coins");
+            SettingsFileAtSetup = world.Settings.FilePath;
             world.AddScene(w => CoinsInScene = w.Settings.GetString("Coins"));
             return new GameSession();
         }

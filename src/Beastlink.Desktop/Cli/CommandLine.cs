@@ -104,7 +104,7 @@ public static class CommandLine
 
         var options = new Options
         {
-            DataDirectory = DataFolder.Resolve(result.GetValue(dataDir)),
+            DataDirectory = DataFolder.Resolve(result.GetValue(dataDir), Options.AppName),
             Seed = result.GetValue(seed),
             Size = result.GetValue(size),
             Fullscreen = result.GetValue(fullscreen),

@@ -5,7 +5,7 @@ using Beastlink.Scene;
 
 namespace Beastlink.Desktop;
 
-/// <summary>Plugs the game into the host: its data, its scene, the autoplay bot and the outcome count.</summary>
+/// <summary>Plugs the game into the host: its data, its scene, its pictures and sounds, the autoplay bot and the outcome count.</summary>
 public sealed class BeastlinkSetup : IGameSetup
 {
     public GameSession Setup(World world, Options options)
@@ -37,6 +37,8 @@ public sealed class BeastlinkSetup : IGameSetup
             Outcomes = () => outcomes,
             // The level as the player sees it (the counter + 1) and the table record it plays.
             Whereabouts = () => FormattableString.Invariant($"level {GameManager.level + 1}, record {GameManager.levelNumber}"),
+            Pictures = SpriteArt.All,
+            Sounds = SoundRecipes.All,
         };
     }
 }

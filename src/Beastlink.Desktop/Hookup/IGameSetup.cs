@@ -33,6 +33,12 @@ public sealed record GameSession
 
     /// <summary>Where the game stands, for the stall line (for example "level 15, record 14").</summary>
     public Func<string>? Whereabouts { get; init; }
+
+    /// <summary>The game's pictures by sprite name, painted into the sprite sheet when a window opens.</summary>
+    internal IReadOnlyList<(string Name, Action<Painter> Paint)> Pictures { get; init; } = [];
+
+    /// <summary>The game's sounds by clip name, synthesised when a window opens.</summary>
+    internal IReadOnlyDictionary<string, Func<float[]>> Sounds { get; init; } = new Dictionary<string, Func<float[]>>();
 }
 
 /// <summary>A problem with the game's inputs (data files, option values) found while setting up.</summary>

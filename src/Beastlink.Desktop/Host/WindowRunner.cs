@@ -20,10 +20,15 @@ internal static class WindowRunner
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
         // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
         _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
-        var spriteSheet = Task.Run(SpriteSheet.Paint);
+        var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
         var fontSearch = Task.Run(FontSet.FindBoldSans);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result), TaskScheduler.Default);
-        var (width, height) = options.EffectiveSize;
+        var prefs = world.Preferences;
+        var (width, height) = WindowPreferences.StartSize(options, prefs);
+        if ((width, height) != options.EffectiveSize)
+        {
+            world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"window {width}x{height}, as it was left last time"));
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Beastlink");
@@ -36,13 +41,13 @@ internal static class WindowRunner
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Escape);
-        if (options.Fullscreen)
+        if (options.Fullscreen || prefs.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
-        var audio = new AudioPlayback(world.Log, options.Mute);
+        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds);
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
@@ -67,10 +72,12 @@ internal static class WindowRunner
             if (keys.ToggleFullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
+                prefs.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             }
             if (keys.ToggleMute)
             {
                 audio.Muted = !audio.Muted;
+                prefs.Sound = !audio.Muted;
                 world.Log.Write(audio.Muted ? "sound off" : "sound on");
             }
 
@@ -101,6 +108,7 @@ internal static class WindowRunner
         }
 
         // Shut down.
+        WindowPreferences.KeepSize(prefs, (width, height), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         audio.Dispose();
         assets.Dispose();
         Raylib.CloseWindow();

@@ -16,7 +16,8 @@ internal sealed class AudioPlayback : IDisposable
     private readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
 
-    public AudioPlayback(EngineLog log, bool muted)
+    /// <param name="sounds">The game's sounds by clip name, synthesised here once.</param>
+    public AudioPlayback(EngineLog log, bool muted, IReadOnlyDictionary<string, Func<float[]>> sounds)
     {
         _log = log;
         QuietNativeOutput.Run(Raylib.InitAudioDevice);
@@ -26,7 +27,7 @@ internal sealed class AudioPlayback : IDisposable
             log.Write("audio: no audio device found; playing silent");
             return;
         }
-        foreach (var (name, recipe) in SoundRecipes.All)
+        foreach (var (name, recipe) in sounds)
         {
             var wav = WavEncoder.Encode(recipe(), Synth.SampleRate);
             var wave = Raylib.LoadWaveFromMemory(".wav", wav);

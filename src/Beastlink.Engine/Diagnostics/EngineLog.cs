@@ -18,24 +18,19 @@ public sealed class EngineLog
 {
     private readonly GameClock _clock;
     private readonly bool _echo;
+    private readonly string _programName;
     private readonly List<LogEntry> _entries = new();
     private StreamWriter? _file;
 
-    public EngineLog(GameClock clock, bool echoToStandardError, string? filePath)
+    /// <param name="programName">Starts the log's own complaints on standard error.</param>
+    public EngineLog(GameClock clock, bool echoToStandardError, string? filePath, string programName = "engine")
     {
         _clock = clock;
+        _programName = programName;
         _echo = echoToStandardError;
         if (filePath is not null)
         {
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-                _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"beastlink: cannot write the log file {filePath}: {e.Message}");
-            }
+            OpenFile(filePath);
         }
     }
 
@@ -70,11 +65,38 @@ public sealed class EngineLog
             }
             catch (IOException e)
             {
-                Console.Error.WriteLine($"beastlink: log file write failed, no more lines go to it: {e.Message}");
+                Console.Error.WriteLine($"{_programName}: log file write failed, no more lines go to it: {e.Message}");
                 _file = null;
             }
         }
         Written?.Invoke(entry);
+    }
+
+    /// <summary>
+    /// Starts writing the log to <paramref name="filePath"/>, beginning with the lines written so far:
+    /// a host opens the file only once its inputs are known to be good, so a refused start leaves the
+    /// previous run's log as it was.
+    /// </summary>
+    public void OpenFile(string filePath)
+    {
+        if (_file is not null)
+        {
+            throw new InvalidOperationException("The log file is already open.");
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{_programName}: cannot write the log file {filePath}: {e.Message}");
+            return;
+        }
+        foreach (var entry in _entries)
+        {
+            _file.WriteLine(entry.ToString());
+        }
     }
 
     /// <summary>True when some line equals <paramref name="text"/>.</summary>

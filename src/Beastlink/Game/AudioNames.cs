@@ -1,4 +1,4 @@
-namespace Beastlink.Engine;
+namespace Beastlink.Game;
 
 /// <summary>Names of the sounds the host synthesises at start-up; an <see cref="AudioClip"/> refers to one by name.</summary>
 public static class AudioNames

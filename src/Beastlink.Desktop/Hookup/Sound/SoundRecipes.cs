@@ -1,3 +1,5 @@
+using Beastlink.Game;
+
 namespace Beastlink.Desktop;
 
 /// <summary>The game's sound effects, synthesised by name (the names of <see cref="AudioNames"/>).</summary>
