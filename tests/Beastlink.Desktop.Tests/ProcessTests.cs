@@ -81,6 +81,18 @@ public class ProcessTests
     }
 
     [Fact]
+    public void A_play_levels_run_that_nothing_plays_stops_as_stalled_with_exit_3()
+    {
+        var data = HostProcess.TempDataDir();
+
+        // Without the bot nobody taps the start screen, so no level ever ends.
+        var run = HostProcess.Run(["--headless", "--play-levels", "1", "--seed", "2", "--data-dir", data]);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Equal("beastlink: stalled: no level outcome for 900 s of game time (level 1, record 0)", run.ErrorLines[^1]);
+    }
+
+    [Fact]
     public void The_seed_alone_decides_an_autoplay_run()
     {
         // Headless log lines are stamped with the frame and game time, so whole lines compare.
@@ -204,7 +216,7 @@ public class ProcessTests
         });
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal(["beastlink: no display found (DISPLAY/WAYLAND_DISPLAY unset or X server unreachable); run with --headless"], run.ErrorLines);
+        Assert.Equal(["beastlink: no display found (DISPLAY/WAYLAND_DISPLAY unset or X server unreachable); to play without a window, try --headless --autoplay --play-levels 1"], run.ErrorLines);
     }
 
     [Fact]

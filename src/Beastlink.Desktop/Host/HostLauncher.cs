@@ -15,6 +15,9 @@ public static class HostLauncher
     public const int ExitFaults = 1;
     public const int ExitBadInput = 2;
 
+    /// <summary>A headless --play-levels run that saw no level outcome for a long stretch of game time.</summary>
+    public const int ExitStalled = 3;
+
     public static string Version { get; } =
         typeof(HostLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 

@@ -38,7 +38,7 @@ internal static class WindowRunner
         sceneLoad.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("beastlink: the window could not be opened (it needs OpenGL 3.3); run with --headless");
+            Console.Error.WriteLine("beastlink: the window could not be opened (it needs OpenGL 3.3); to play without a window, try --headless --autoplay --play-levels 1");
             return HostLauncher.ExitBadInput;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
