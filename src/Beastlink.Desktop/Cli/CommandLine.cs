@@ -14,7 +14,7 @@ public sealed record ParseOutcome(Options? Options, int ExitCode, string? Output
 /// The command line:
 /// beastlink [--data-dir DIR] [--seed N] [--size WxH] [--fullscreen] [--mute] [--levels FILE]
 ///           [--headless] [--frames N] [--autoplay] [--play-levels N] [--screenshot FILE@FRAME]...
-///           [--reset-progress] [--version] [--help]
+///           [--balance-report FILE] [--reset-progress] [--version] [--help]
 /// A bad argument gives one line naming it and exit code 2.
 /// </summary>
 public static class CommandLine
@@ -73,11 +73,18 @@ public static class CommandLine
             AllowMultipleArgumentsPerToken = false,
             CustomParser = ParseScreenshots,
         };
+        var balanceReport = new Option<string?>("--balance-report")
+        {
+            Description = "With --autoplay: write one CSV row per level outcome (level, record, seed, won, frames, mean path length, coins).",
+            HelpName = "FILE",
+            CustomParser = r => NonEmpty(r, "--balance-report", "a file"),
+        };
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Delete the saved progress before starting." };
 
         var root = new RootCommand("Beastlink: a portrait puzzle-fighter.")
         {
             dataDir, seed, size, fullscreen, mute, levels, headless, frames, autoplay, playLevels, screenshot, resetProgress,
+            balanceReport,
         };
 
         foreach (var option in root.Options)
@@ -116,6 +123,7 @@ public static class CommandLine
             PlayLevels = result.GetValue(playLevels),
             Screenshots = result.GetValue(screenshot) ?? [],
             ResetProgress = result.GetValue(resetProgress),
+            BalanceReport = result.GetValue(balanceReport) is { } report ? Path.GetFullPath(report) : null,
         };
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }
@@ -126,6 +134,10 @@ public static class CommandLine
         if (o.Headless && o.Screenshots.Count > 0)
         {
             return "--screenshot needs a window; it cannot be used with --headless";
+        }
+        if (o.BalanceReport is not null && !o.Autoplay)
+        {
+            return "--balance-report reports the bot's play; it needs --autoplay";
         }
         foreach (var shot in o.Screenshots)
         {

@@ -41,6 +41,9 @@ public sealed record Options
 
     public bool ResetProgress { get; init; }
 
+    /// <summary>With --autoplay: the CSV file that gets one row per level outcome.</summary>
+    public string? BalanceReport { get; init; }
+
     public string SettingsPath => Path.Combine(DataDirectory, "settings.json");
 
     public string LogPath => Path.Combine(DataDirectory, "log.txt");
