@@ -26,6 +26,12 @@ public sealed partial class BoardController : Behaviour
     public InputController inputController = null!;
     public char[] puzzleArray = [];
 
+    /// <summary>
+    /// What the flying dots make for: the fighter's chest, as the fight camera shows it. Unset,
+    /// they fly to one unit ahead of and two above the fighter's own place.
+    /// </summary>
+    public Transform? flightAim;
+
     /// <summary>The board's own world position: cell (c, r) lies at origin + (c, r).</summary>
     private Vector3 Origin => Transform.Position;
 
@@ -57,6 +63,7 @@ public sealed partial class BoardController : Behaviour
         }
         currentPathDisplay.Enabled = false;
         currentPathDisplay.PositionCount = 0;
+        DealAgainIfNoMove();
     }
 
     public void SetPuzzleForLevel()
