@@ -19,11 +19,12 @@ public sealed class BeastlinkSetup : IGameSetup
         {
             throw new GameSetupException(e.Message);
         }
-        DefaultAnalytics.Configure(Path.Combine(options.DataDirectory, "analytics.jsonl"), world.Log.Write);
+        var analytics = Session.Of(world).DefaultAnalytics;
+        analytics.Configure(Path.Combine(options.DataDirectory, "analytics.jsonl"), world.Log.Write);
         world.AddScene(w => GameScene.Build(w, content));
 
         var outcomes = 0;
-        DefaultAnalytics.Recorded += e =>
+        analytics.Recorded += e =>
         {
             if (e.Name is "LevelCompleted" or "LevelFailed")
             {
