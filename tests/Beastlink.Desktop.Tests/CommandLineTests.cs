@@ -43,8 +43,8 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--headless" }, 1080, 1920)]
-    [InlineData(new[] { "--headless", "--size", "720x1280" }, 720, 1280)]
+    [InlineData(new[] { "--headless", "--frames", "1" }, 1080, 1920)]
+    [InlineData(new[] { "--headless", "--autoplay", "--size", "720x1280" }, 720, 1280)]
     [InlineData(new[] { "--size", "300x700" }, 300, 700)]
     public void The_screen_size_defaults_by_mode(string[] args, int width, int height) =>
         Assert.Equal((width, height), Parse(args).EffectiveSize);
@@ -70,6 +70,10 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png@3" }, "--screenshot needs a window")]
     [InlineData(new[] { "--frames", "10", "--screenshot", "a.png@20" }, "frame 20 comes after the last frame (--frames 10)")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", "--headless", "--frames", "3" }, "--data-dir needs a folder, not the option '--headless'")]
+    [InlineData(new[] { "--levels", "--autoplay" }, "--levels needs a file, not the option '--autoplay'")]
+    [InlineData(new[] { "--headless" }, "--headless with nothing to play or end it would idle for ever; add --autoplay, --frames N or --play-levels N")]
+    [InlineData(new[] { "--headless", "--seed", "4", "--mute" }, "would idle for ever")]
     [InlineData(new[] { "--levels", " " }, "--levels needs a file")]
     [InlineData(new[] { "--bogus" }, "'--bogus'")]
     [InlineData(new[] { "stray" }, "'stray'")]
@@ -98,6 +102,17 @@ public class CommandLineTests
         Assert.Null(outcome.Error);
         Assert.Contains(expected, outcome.Output);
     }
+
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--frames", "5")]
+    [InlineData("--play-levels", "2")]
+    public void A_headless_run_with_something_to_play_or_an_end_is_accepted(params string[] args) =>
+        Assert.True(Parse(["--headless", .. args]).Headless);
+
+    [Fact]
+    public void A_folder_whose_name_starts_with_dashes_is_taken_when_written_as_a_path() =>
+        Assert.Equal(Path.GetFullPath("--odd"), Parse("--data-dir", "./--odd", "--frames", "1").DataDirectory);
 
     private static Options Parse(params string[] args)
     {

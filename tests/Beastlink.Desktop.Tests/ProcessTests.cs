@@ -81,6 +81,18 @@ public class ProcessTests
     }
 
     [Fact]
+    public void A_play_levels_run_that_nothing_plays_stops_as_stalled_with_exit_3()
+    {
+        var data = HostProcess.TempDataDir();
+
+        // Without the bot nobody taps the start screen, so no level ever ends.
+        var run = HostProcess.Run(["--headless", "--play-levels", "1", "--seed", "2", "--data-dir", data]);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Equal("beastlink: stalled: no level outcome for 900 s of game time (level 1, record 0)", run.ErrorLines[^1]);
+    }
+
+    [Fact]
     public void The_seed_alone_decides_an_autoplay_run()
     {
         // Headless log lines are stamped with the frame and game time, so whole lines compare.
@@ -161,7 +173,7 @@ public class ProcessTests
         });
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal(["beastlink: no display found (DISPLAY/WAYLAND_DISPLAY unset or X server unreachable); run with --headless"], run.ErrorLines);
+        Assert.Equal(["beastlink: no display found (DISPLAY/WAYLAND_DISPLAY unset or X server unreachable); to play without a window, try --headless --autoplay --play-levels 1"], run.ErrorLines);
     }
 
     [Fact]
@@ -205,6 +217,58 @@ public class ProcessTests
 
         Assert.Equal(2, run.ExitCode);
         Assert.Equal("900", RunFiles.Settings(data)["Coins"]);
-        Assert.DoesNotContain("progress reset", RunFiles.Log(data).Select(RunFiles.Text));
+        Assert.DoesNotContain("progress reset", run.StandardError);
     }
+}
+
+/// <summary>The data folder between runs: one running game per folder, and a refused start changes nothing in it.</summary>
+public class DataFolderProcessTests
+{
+    [Fact]
+    public void A_second_copy_on_the_same_folder_exits_2_with_one_line_naming_it()
+    {
+        var data = HostProcess.TempDataDir();
+        using (var running = DataFolderLock.TryTake(Path.Combine(data, Options.LockFileName)))
+        {
+            Assert.NotNull(running);
+
+            var second = HostProcess.Run(["--headless", "--frames", "5", "--data-dir", data]);
+
+            Assert.Equal(2, second.ExitCode);
+            Assert.Equal([$"beastlink: the data folder {data} is in use by another running copy of the game"], second.ErrorLines);
+            Assert.Equal([Options.LockFileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        }
+
+        // The lock file a finished (or killed) run leaves behind does not block the next start.
+        var next = HostProcess.Run(["--headless", "--frames", "5", "--data-dir", data]);
+        Assert.True(next.ExitCode == 0, next.StandardError);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_level_file_keeps_the_previous_log_and_writes_no_settings(bool previousRun)
+    {
+        var data = HostProcess.TempDataDir();
+        if (previousRun)
+        {
+            var first = HostProcess.Run(["--headless", "--frames", "5", "--seed", "4", "--data-dir", data]);
+            Assert.True(first.ExitCode == 0, first.StandardError);
+        }
+        var before = Snapshot(data);
+        var levels = Path.Combine(Path.GetTempPath(), $"beastlink-bad-levels-{Guid.NewGuid():N}.json");
+        File.WriteAllText(levels, "{ not json");
+
+        var run = HostProcess.Run(["--headless", "--frames", "5", "--levels", levels, "--data-dir", data]);
+
+        Assert.Equal(2, run.ExitCode);
+        var after = Snapshot(data);
+        after.Remove(Options.LockFileName);
+        before.Remove(Options.LockFileName);
+        Assert.Equal(before, after);
+        Assert.Equal(previousRun, after.ContainsKey("settings.json"));
+    }
+
+    private static Dictionary<string, string> Snapshot(string folder) =>
+        Directory.GetFiles(folder).ToDictionary(f => Path.GetFileName(f), f => Convert.ToBase64String(File.ReadAllBytes(f)));
 }

@@ -127,6 +127,11 @@ public static class CommandLine
         {
             return "--screenshot needs a window; it cannot be used with --headless";
         }
+        if (o.Headless && !o.Autoplay && o.Frames is null && o.PlayLevels is null)
+        {
+            // Nothing would ever play or end such a run: it would idle until killed.
+            return "--headless with nothing to play or end it would idle for ever; add --autoplay, --frames N or --play-levels N";
+        }
         foreach (var shot in o.Screenshots)
         {
             if (o.Frames is { } last && shot.Frame > last)
@@ -147,6 +152,13 @@ public static class CommandLine
         if (string.IsNullOrWhiteSpace(text))
         {
             r.AddError($"{name} needs {what}");
+            return null;
+        }
+        if (text.StartsWith("--", StringComparison.Ordinal))
+        {
+            // "--data-dir --headless" forgot the folder; taking the next option as one would hide
+            // that option and write somewhere unexpected. A name that really starts so: "./--name".
+            r.AddError($"{name} needs {what}, not the option '{text}' (write ./{text} for a name that starts with --)");
             return null;
         }
         return text;

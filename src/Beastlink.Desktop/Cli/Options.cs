@@ -44,7 +44,12 @@ public sealed record Options
 
     public bool ResetProgress { get; init; }
 
+    /// <summary>The file a running game holds locked, so two copies never share a data folder.</summary>
+    public const string LockFileName = "running.lock";
+
     public string SettingsPath => Path.Combine(DataDirectory, "settings.json");
+
+    public string PreferencesPath => Path.Combine(DataDirectory, "prefs.json");
 
     public string LogPath => Path.Combine(DataDirectory, "log.txt");
 

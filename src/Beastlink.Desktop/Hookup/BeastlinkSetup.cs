@@ -35,6 +35,9 @@ public sealed class BeastlinkSetup : IGameSetup
         {
             AutoplayPointer = options.Autoplay ? new AutoplayBot(world, options.Seed ?? 1) : null,
             Finished = options.PlayLevels is int limit ? () => outcomes >= limit : null,
+            Outcomes = () => outcomes,
+            // The level as the player sees it (the counter + 1) and the table record it plays.
+            Whereabouts = () => FormattableString.Invariant($"level {GameManager.level + 1}, record {GameManager.levelNumber}"),
             Pictures = SpriteArt.All,
             Sounds = SoundRecipes.All,
         };

@@ -15,6 +15,9 @@ public static class HostLauncher
     public const int ExitFaults = 1;
     public const int ExitBadInput = 2;
 
+    /// <summary>A headless --play-levels run that saw no level outcome for a long stretch of game time.</summary>
+    public const int ExitStalled = 3;
+
     public static string Version { get; } =
         typeof(HostLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
@@ -30,31 +33,28 @@ public static class HostLauncher
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitBadInput;
         }
-        try
+        using var folderLock = LockDataFolder(options.DataDirectory);
+        if (folderLock is null)
         {
-            Directory.CreateDirectory(options.DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"beastlink: cannot use the data folder {options.DataDirectory}: {e.Message}");
             return ExitBadInput;
         }
 
         var seed = options.Seed ?? Environment.TickCount;
         var (width, height) = options.EffectiveSize;
+        // The log file, the progress and the preferences are opened only once the game's data has
+        // loaded, so a refused level file leaves the previous run's log and no new files behind.
         var world = new World(new WorldOptions
         {
             Seed = seed,
             ScreenWidth = width,
             ScreenHeight = height,
-            SettingsPath = options.SettingsPath,
-            LogFilePath = options.LogPath,
             EchoLogToStandardError = true,
             ProgramName = "beastlink",
         });
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"beastlink {Version}: seed {seed}, {(options.Headless ? "headless" : "window")} {width}x{height}"));
 
+        var opened = false;
         try
         {
             // The game gets the seed actually used, so its bot replays a run from the logged seed.
@@ -63,7 +63,10 @@ public static class HostLauncher
             {
                 throw new GameSetupException("the game registered no scene");
             }
-            // Only now that the game's data has loaded: a bad level file must not cost the progress.
+            world.Log.OpenFile(options.LogPath);
+            world.Settings.Open(options.SettingsPath);
+            world.Preferences.Open(options.PreferencesPath);
+            opened = true;
             if (options.ResetProgress)
             {
                 world.Settings.DeleteAll();
@@ -86,8 +89,44 @@ public static class HostLauncher
         }
         finally
         {
-            world.Settings.Save();
+            if (opened)
+            {
+                // The last save point: also retries a save that failed during the run.
+                SaveIfUnsaved(world);
+            }
             world.Log.Close();
+        }
+    }
+
+    private static void SaveIfUnsaved(World world)
+    {
+        if (world.Settings.HasUnsavedChanges)
+        {
+            world.Settings.Save();
+        }
+        if (world.Preferences.HasUnsavedChanges)
+        {
+            world.Preferences.Save();
+        }
+    }
+
+    /// <summary>Makes the data folder and takes its lock; null (with one line said) when either cannot be done.</summary>
+    private static DataFolderLock? LockDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var taken = DataFolderLock.TryTake(Path.Combine(folder, Options.LockFileName));
+            if (taken is null)
+            {
+                Console.Error.WriteLine($"beastlink: the data folder {folder} is in use by another running copy of the game");
+            }
+            return taken;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"beastlink: cannot use the data folder {folder}: {e.Message}");
+            return null;
         }
     }
 

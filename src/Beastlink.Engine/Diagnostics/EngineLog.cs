@@ -30,15 +30,7 @@ public sealed class EngineLog
         _echo = echoToStandardError;
         if (filePath is not null)
         {
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-                _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"{programName}: cannot write the log file {filePath}: {e.Message}");
-            }
+            OpenFile(filePath);
         }
     }
 
@@ -78,6 +70,33 @@ public sealed class EngineLog
             }
         }
         Written?.Invoke(entry);
+    }
+
+    /// <summary>
+    /// Starts writing the log to <paramref name="filePath"/>, beginning with the lines written so far:
+    /// a host opens the file only once its inputs are known to be good, so a refused start leaves the
+    /// previous run's log as it was.
+    /// </summary>
+    public void OpenFile(string filePath)
+    {
+        if (_file is not null)
+        {
+            throw new InvalidOperationException("The log file is already open.");
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{_programName}: cannot write the log file {filePath}: {e.Message}");
+            return;
+        }
+        foreach (var entry in _entries)
+        {
+            _file.WriteLine(entry.ToString());
+        }
     }
 
     /// <summary>True when some line equals <paramref name="text"/>.</summary>

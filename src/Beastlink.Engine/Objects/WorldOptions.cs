@@ -15,6 +15,9 @@ public sealed record WorldOptions
     /// <summary>The stored-settings file; null keeps settings in memory only.</summary>
     public string? SettingsPath { get; init; }
 
+    /// <summary>The player's preferences file; null keeps them in memory (the host may open one later).</summary>
+    public string? PreferencesPath { get; init; }
+
     /// <summary>The log file; null keeps the log in memory only.</summary>
     public string? LogFilePath { get; init; }
 

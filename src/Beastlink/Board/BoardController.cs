@@ -62,6 +62,7 @@ public sealed partial class BoardController : GameBehaviour
         }
         currentPathDisplay.Enabled = false;
         currentPathDisplay.PositionCount = 0;
+        DealAgainIfNoMove();
     }
 
     public void SetPuzzleForLevel()
