@@ -19,7 +19,8 @@ public sealed class BeastlinkSetup : IGameSetup
         {
             throw new GameSetupException(e.Message);
         }
-        var analytics = Session.Of(world).DefaultAnalytics;
+        var session = Session.Of(world);
+        var analytics = session.DefaultAnalytics;
         analytics.Configure(Path.Combine(options.DataDirectory, "analytics.jsonl"), world.Log.Write);
         world.AddScene(w => GameScene.Build(w, content));
 
@@ -37,7 +38,7 @@ public sealed class BeastlinkSetup : IGameSetup
             Finished = options.PlayLevels is int limit ? () => outcomes >= limit : null,
             Outcomes = () => outcomes,
             // The level as the player sees it (the counter + 1) and the table record it plays.
-            Whereabouts = () => FormattableString.Invariant($"level {GameManager.level + 1}, record {GameManager.levelNumber}"),
+            Whereabouts = () => FormattableString.Invariant($"level {session.level + 1}, record {session.levelNumber}"),
             Pictures = SpriteArt.All,
             Sounds = SoundRecipes.All,
         };
