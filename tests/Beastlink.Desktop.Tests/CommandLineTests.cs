@@ -25,7 +25,7 @@ public class CommandLineTests
         var dir = Path.Combine(Path.GetTempPath(), "bl-cli");
         var o = Parse("--data-dir", dir, "--seed", "-42", "--size", "600X1000", "--fullscreen", "--mute", "--levels", "levels.json",
             "--frames", "90", "--autoplay", "--play-levels", "3", "--screenshot", "a.png@60", "--screenshot", "shots/b.PNG@90",
-            "--reset-progress");
+            "--reset-progress", "--reduced-motion", "--verbose", "--export-icon", "icons");
 
         Assert.Equal(Path.GetFullPath(dir), o.DataDirectory);
         Assert.Equal(-42, o.Seed);
@@ -37,6 +37,9 @@ public class CommandLineTests
         Assert.True(o.Autoplay);
         Assert.Equal(3, o.PlayLevels);
         Assert.True(o.ResetProgress);
+        Assert.True(o.ReducedMotion);
+        Assert.True(o.Verbose);
+        Assert.Equal(Path.GetFullPath("icons"), o.ExportIconDirectory);
         Assert.Equal(
             [new ScreenshotRequest(Path.GetFullPath("a.png"), 60), new ScreenshotRequest(Path.GetFullPath("shots/b.PNG"), 90)],
             o.Screenshots);
@@ -75,6 +78,7 @@ public class CommandLineTests
     [InlineData(new[] { "--headless" }, "--headless with nothing to play or end it would idle for ever; add --autoplay, --frames N or --play-levels N")]
     [InlineData(new[] { "--headless", "--seed", "4", "--mute" }, "would idle for ever")]
     [InlineData(new[] { "--levels", " " }, "--levels needs a file")]
+    [InlineData(new[] { "--export-icon", "" }, "--export-icon needs a folder")]
     [InlineData(new[] { "--bogus" }, "'--bogus'")]
     [InlineData(new[] { "stray" }, "'stray'")]
     public void A_bad_argument_is_one_line_and_exit_code_2(string[] args, string expected)
@@ -92,6 +96,8 @@ public class CommandLineTests
     [Theory]
     [InlineData("--help", "--screenshot <FILE@FRAME>")]
     [InlineData("-h", "--play-levels <N>")]
+    [InlineData("--help", "beastlink [options]")] // the program's own name, not its assembly's
+    [InlineData("--help", "--reduced-motion")]
     [InlineData("--version", "0.1.0")]
     public void Help_and_version_print_and_exit_0(string arg, string expected)
     {

@@ -44,6 +44,15 @@ public sealed record Options
 
     public bool ResetProgress { get; init; }
 
+    /// <summary>Start with reduced motion on (the setting is then also remembered).</summary>
+    public bool ReducedMotion { get; init; }
+
+    /// <summary>Echo every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>With --export-icon: write the icon files here and exit without running the game.</summary>
+    public string? ExportIconDirectory { get; init; }
+
     /// <summary>The file a running game holds locked, so two copies never share a data folder.</summary>
     public const string LockFileName = "running.lock";
 

@@ -8,6 +8,8 @@ namespace Beastlink.Desktop;
 /// <summary>Plugs the game into the host: its data, its scene, its pictures and sounds, the autoplay bot and the outcome count.</summary>
 public sealed class BeastlinkSetup : IGameSetup
 {
+    Func<int, Painter>? IGameSetup.Icon => AppIconArt.Paint;
+
     public GameSession Setup(World world, Options options)
     {
         GameContent content;

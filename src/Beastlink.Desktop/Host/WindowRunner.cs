@@ -14,15 +14,17 @@ internal static class WindowRunner
     public const int MinHeight = 480;
 
     /// <param name="sceneLoad">Scene 0 being built on a worker; the world is left alone until it ends.</param>
-    public static int Run(World world, GameSession session, Options options, Task sceneLoad)
+    /// <param name="icon">Paints the window's icon at a size; null leaves the system's default.</param>
+    public static int Run(World world, GameSession session, Options options, Task sceneLoad, Func<int, Painter>? icon)
     {
         // Initialise.
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
         // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
         _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
         var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
-        var fontSearch = Task.Run(FontSet.FindBoldSans);
-        var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result), TaskScheduler.Default);
+        var icons = Task.Run(() => WindowIcon.Paint(icon));
+        var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);
+        var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
         var prefs = world.Preferences;
         var (width, height) = WindowPreferences.StartSize(options, prefs);
         if ((width, height) != options.EffectiveSize)
@@ -40,6 +42,7 @@ internal static class WindowRunner
             return HostLauncher.ExitBadInput;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        WindowIcon.Set(icons.Result);
         Raylib.SetExitKey(KeyboardKey.Escape);
         if (options.Fullscreen || prefs.Fullscreen)
         {

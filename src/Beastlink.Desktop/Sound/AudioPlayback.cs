@@ -24,7 +24,7 @@ internal sealed class AudioPlayback : IDisposable
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
         {
-            log.Write("audio: no audio device found; playing silent");
+            log.Warn("audio: no audio device found; playing silent");
             return;
         }
         foreach (var (name, recipe) in sounds)
@@ -98,7 +98,7 @@ internal sealed class AudioPlayback : IDisposable
             {
                 if (_unknownReported.Add(clip.Name))
                 {
-                    _log.Write($"audio: no sound named '{clip.Name}'");
+                    _log.Warn($"audio: no sound named '{clip.Name}'");
                 }
                 return;
             }
