@@ -5,9 +5,11 @@ using Beastlink.Scene;
 
 namespace Beastlink.Desktop;
 
-/// <summary>Plugs the game into the host: its data, its scene, the autoplay bot and the outcome count.</summary>
+/// <summary>Plugs the game into the host: its data, its scene, its pictures and sounds, the autoplay bot and the outcome count.</summary>
 public sealed class BeastlinkSetup : IGameSetup
 {
+    Func<int, Painter>? IGameSetup.Icon => AppIconArt.Paint;
+
     public GameSession Setup(World world, Options options)
     {
         GameContent content;
@@ -34,6 +36,11 @@ public sealed class BeastlinkSetup : IGameSetup
         {
             AutoplayPointer = options.Autoplay ? new AutoplayBot(world, options.Seed ?? 1) : null,
             Finished = options.PlayLevels is int limit ? () => outcomes >= limit : null,
+            Outcomes = () => outcomes,
+            // The level as the player sees it (the counter + 1) and the table record it plays.
+            Whereabouts = () => FormattableString.Invariant($"level {GameManager.level + 1}, record {GameManager.levelNumber}"),
+            Pictures = SpriteArt.All,
+            Sounds = SoundRecipes.All,
         };
     }
 }

@@ -174,6 +174,7 @@ public sealed partial class BoardController
                 d.SetColor(0);
             }
         }
+        DealAgainIfNoMove();
         yield return null;
     }
 }

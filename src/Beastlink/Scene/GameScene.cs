@@ -6,8 +6,12 @@ namespace Beastlink.Scene;
 /// </summary>
 public static partial class GameScene
 {
+    /// <summary>The ground the ragdolls fall on: far wider than the street, so none falls off its edge.</summary>
+    public const float GroundSize = 4000f;
+
     public static void Build(World world, GameContent content)
     {
+        world.Physics.GroundSize = GroundSize;
         var s = new SceneRefs(world, content);
         s.Templates = world.CreateObject("Templates");
         s.Templates.SetActive(false);

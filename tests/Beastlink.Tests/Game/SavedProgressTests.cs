@@ -71,6 +71,46 @@ public sealed class SavedProgressTests
         Assert.Same(Gm.levelManager.levelInformation[1], Gm.currentLevel);
     }
 
+    // A save file with one damaged entry: the scene starts with that key's first-launch value and
+    // the rest of the progress, instead of LEVEL 1 with 250 coins.
+    [Theory]
+    [InlineData("LevelNumber", "3.5", "LEVEL 8", 0, 972d)]
+    [InlineData("LevelNumber", "{\"int\": 2e10}", "LEVEL 8", 0, 972d)]
+    [InlineData("Coins", "{\"string\": 500}", "LEVEL 8", 1, 250d)]
+    [InlineData("Coins", "\"500\"", "LEVEL 8", 1, 250d)]
+    [InlineData("Coins", "{\"int\": 500}", "LEVEL 8", 1, 250d)]
+    [InlineData("LevelID", "{\"int\": \"7\"}", "LEVEL 1", 1, 972d)]
+    public void ADamagedEntryInTheSaveFileCostsThatEntryOnly(string key, string entry, string levelBar, int record, double coins)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"beastlink-save-{Guid.NewGuid():N}.json");
+        var entries = new Dictionary<string, string>
+        {
+            ["TutorialDone"] = "{\"float\": 1}",
+            ["healthUpgradeLevel"] = "{\"string\": \"2\"}",
+            ["damageUpgradeLevel"] = "{\"string\": \"1\"}",
+            ["Coins"] = "{\"string\": \"972\"}",
+            ["LevelNumber"] = "{\"int\": 1}",
+            ["LevelID"] = "{\"int\": 7}",
+        };
+        entries[key] = entry;
+        File.WriteAllText(path, "{" + string.Join(",", entries.Select(p => $"\"{p.Key}\": {p.Value}")) + "}");
+        try
+        {
+            var h = Start(options: new WorldOptions { SettingsPath = path });
+
+            h.AssertNoFaults();
+            Assert.Equal(levelBar, Gm.levelBar_Text.Value);
+            Assert.Same(Gm.levelManager.levelInformation[record], Gm.currentLevel);
+            Assert.Equal(coins, Gm.coinsCollected);
+            Assert.Equal((2, 1), (Gm.healthUpgradeLevel, Gm.damageUpgradeLevel));
+            Assert.Equal(1f, h.World.Settings.GetFloat("TutorialDone"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Theory]
     [InlineData(99)]
     [InlineData(-1)]

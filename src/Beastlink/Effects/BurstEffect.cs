@@ -1,4 +1,4 @@
-namespace Beastlink.Scene.Art;
+namespace Beastlink.Effects;
 
 /// <summary>
 /// A burst of particles (sparks, blood drops, dust, sparkles) that starts again every time its
