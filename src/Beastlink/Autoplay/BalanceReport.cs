@@ -58,10 +58,11 @@ public sealed class BalanceReport : IDisposable
     /// <summary>The level ended (won or lost): one row for the attempt, read from the running scene.</summary>
     public void Outcome(bool won)
     {
-        var coins = GameManager.Instance is { } gm && gm.IsAlive() ? gm.coinsCollected : 0d;
+        var session = Session.Of(_world);
+        var coins = session.GameManager is { } gm && gm.IsAlive() ? gm.coinsCollected : 0d;
         var mean = _paths == 0 ? 0d : (double)_dots / _paths;
         _writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{GameManager.level + 1},{GameManager.levelNumber},{_seed},{(won ? 1 : 0)},{_world.Clock.FrameCount - _sceneStartFrame},{mean:0.00},{coins:0}"));
+            $"{session.level + 1},{session.levelNumber},{_seed},{(won ? 1 : 0)},{_world.Clock.FrameCount - _sceneStartFrame},{mean:0.00},{coins:0}"));
         _writer.Flush();
     }
 
