@@ -71,6 +71,11 @@ public static class HostLauncher
             world.Log.OpenFile(options.LogPath);
             world.Settings.Open(options.SettingsPath);
             world.Preferences.Open(options.PreferencesPath);
+            if (options.ReducedMotion)
+            {
+                // Asked for on the command line, it is the player's choice from now on.
+                world.Preferences.ReducedMotion = true;
+            }
             opened = true;
             if (options.ResetProgress)
             {
