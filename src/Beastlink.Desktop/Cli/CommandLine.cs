@@ -79,6 +79,7 @@ public static class CommandLine
         {
             dataDir, seed, size, fullscreen, mute, levels, headless, frames, autoplay, playLevels, screenshot, resetProgress,
         };
+        var measuring = MeasuringOptions.AddTo(root);
 
         foreach (var option in root.Options)
         {
@@ -117,6 +118,7 @@ public static class CommandLine
             Screenshots = result.GetValue(screenshot) ?? [],
             ResetProgress = result.GetValue(resetProgress),
         };
+        options = measuring.Apply(result, options);
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }
 

@@ -51,13 +51,16 @@ internal static class WindowRunner
         var focus = new FocusPause();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         var appliedFrameRate = int.MinValue;
+        var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
 
         // Loop.
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            if (world.Clock.TargetFrameRate != appliedFrameRate)
+            stats?.Begin();
+            var frameRate = options.Uncapped ? 0 : world.Clock.TargetFrameRate;
+            if (frameRate != appliedFrameRate)
             {
-                appliedFrameRate = world.Clock.TargetFrameRate;
+                appliedFrameRate = frameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
             }
             var keys = WindowKeys.Read();
@@ -76,13 +79,14 @@ internal static class WindowRunner
             mouse.Area = area;
             if (!focus.Update(Raylib.IsWindowFocused()))
             {
-                world.Tick(Raylib.GetFrameTime());
+                world.Tick(options.FixedStep ? HeadlessRunner.Step : Raylib.GetFrameTime());
             }
             audio.Update(world);
+            stats?.End(FrameStage.Update);
 
             Raylib.BeginDrawing();
             var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
-            renderer.Render(world, new FrameView(area, Raylib.GetScreenHeight(), density));
+            renderer.Render(world, new FrameView(area, Raylib.GetScreenHeight(), density), stats);
             screenshots.SaveDue(frame);
             if (keys.Screenshot)
             {
@@ -90,6 +94,7 @@ internal static class WindowRunner
                 ScreenshotSchedule.Save(Path.Combine(options.DataDirectory, name), world.Log);
             }
             Raylib.EndDrawing();
+            stats?.End(FrameStage.Present);
 
             if (options.Frames is { } last && frame >= last || session.Finished?.Invoke() == true)
             {
@@ -98,7 +103,9 @@ internal static class WindowRunner
         }
 
         // Shut down.
+        stats?.Write();
         audio.Dispose();
+        renderer.Dispose();
         assets.Dispose();
         Raylib.CloseWindow();
         return HostLauncher.Finish(world);
