@@ -6,6 +6,9 @@ public readonly record struct ScreenshotRequest(string Path, int Frame);
 /// <summary>Everything the command line decides about one run.</summary>
 public sealed record Options
 {
+    /// <summary>The name of the player's data folder.</summary>
+    public const string AppName = "Beastlink";
+
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
     public const int DefaultHeadlessWidth = 1080;
@@ -50,7 +53,24 @@ public sealed record Options
     /// <summary>Where to write per-frame times (CSV), or null.</summary>
     public string? FrameStatsPath { get; init; }
 
+    /// <summary>With --autoplay: the CSV file that gets one row per level outcome.</summary>
+    public string? BalanceReport { get; init; }
+
+    /// <summary>Start with reduced motion on (the setting is then also remembered).</summary>
+    public bool ReducedMotion { get; init; }
+
+    /// <summary>Echo every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>With --export-icon: write the icon files here and exit without running the game.</summary>
+    public string? ExportIconDirectory { get; init; }
+
+    /// <summary>The file a running game holds locked, so two copies never share a data folder.</summary>
+    public const string LockFileName = "running.lock";
+
     public string SettingsPath => Path.Combine(DataDirectory, "settings.json");
+
+    public string PreferencesPath => Path.Combine(DataDirectory, "prefs.json");
 
     public string LogPath => Path.Combine(DataDirectory, "log.txt");
 

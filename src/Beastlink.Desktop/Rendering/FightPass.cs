@@ -97,7 +97,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
             }
             var material = r.Material;
             var shading = ShaderLibrary.ShadingOf(material.Shader);
-            var dissolve = shading == MeshShading.Dissolve ? material.GetFloat("_DissolveValue") : 0f;
+            var dissolve = shading == MeshShading.Dissolve ? material.GetFloat(MaterialProperties.DissolveValue) : 0f;
             var world4 = r.Transform.LocalToWorld;
             if (r.CastShadows && r.Mesh != PrimitiveMesh.Plane)
             {
@@ -145,7 +145,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         Apply(shader, material.Color, material.Emission);
         if (shading == MeshShading.Dissolve && shader.Dissolve >= 0)
         {
-            Raylib.SetShaderValue(shader.Shader, shader.Dissolve, Math.Clamp(material.GetFloat("_DissolveValue"), 0f, 1f), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader.Shader, shader.Dissolve, Math.Clamp(material.GetFloat(MaterialProperties.DissolveValue), 0f, 1f), ShaderUniformDataType.Float);
         }
         Draw(mesh, shader, world);
     }
