@@ -16,14 +16,16 @@ internal sealed class PauseScreen
 
     public const float RowStep = 150f;
 
-    private static readonly Vector2 RowSize = new(700f, 124f);
+    private static readonly Vector2 RowSize = new(750f, 124f);
 
     private readonly PauseMenu _menu;
     private readonly PauseStyle _style;
     private readonly Image[] _rows;
     private readonly Text[] _labels;
     private readonly Transform _panel;
+    private const float PopIn = 0.18f;
     private int _shownVersion = -1;
+    private double _openedAt;
     private bool _wasOpen;
 
     public PauseScreen(PauseMenu menu, PauseStyle style)
@@ -54,7 +56,7 @@ internal sealed class PauseScreen
             var row = Box(_panel, item + " Button", centre, RowSize, style.Off, 62f, style.Ink, 7f);
             row.AddComponent<Button>().Bind(handler, "Choose" + item);
             _rows[i] = row.GetComponent<Image>()!;
-            _labels[i] = Label(row.Transform, "Label", Vector2.Zero, "", 66f, Color.White, RowSize - new Vector2(40f, 20f));
+            _labels[i] = Label(row.Transform, "Label", Vector2.Zero, "", 60f, Color.White, RowSize - new Vector2(40f, 20f));
         }
     }
 
@@ -63,6 +65,9 @@ internal sealed class PauseScreen
 
     /// <summary>A row's centre on the canvas.</summary>
     public static Vector2 RowCentre(PauseItem item) => FirstRow - new Vector2(0f, RowStep * (int)item);
+
+    /// <summary>True once the panel has finished popping in (nothing on it moves until the next input).</summary>
+    public bool Settled => _menu.IsOpen && _wasOpen && World.Clock.UnscaledTime - _openedAt > PopIn + 0.05;
 
     /// <summary>What a row says now ("SOUND: ON").</summary>
     public string LabelShown(PauseItem item) => _labels[(int)item].Value;
@@ -76,7 +81,8 @@ internal sealed class PauseScreen
         {
             // Pops in from a little smaller each time it opens.
             _panel.LocalScale = new Vector3(0.85f);
-            _panel.DoScale(Vector3.One, 0.18f).SetEase(Ease.OutBack);
+            _panel.DoScale(Vector3.One, PopIn).SetEase(Ease.OutBack);
+            _openedAt = World.Clock.UnscaledTime;
         }
         _wasOpen = _menu.IsOpen;
         World.Screen = screen;
