@@ -81,6 +81,8 @@ public class CommandLineTests
     [InlineData(new[] { "--export-icon", "" }, "--export-icon needs a folder")]
     [InlineData(new[] { "--bogus" }, "'--bogus'")]
     [InlineData(new[] { "stray" }, "'stray'")]
+    [InlineData(new[] { "--headless", "--balance-report", "b.csv" }, "--balance-report reports the bot's play; it needs --autoplay")]
+    [InlineData(new[] { "--autoplay", "--balance-report", "" }, "--balance-report needs a file")]
     public void A_bad_argument_is_one_line_and_exit_code_2(string[] args, string expected)
     {
         var outcome = CommandLine.Parse(args);

@@ -44,6 +44,9 @@ public sealed record Options
 
     public bool ResetProgress { get; init; }
 
+    /// <summary>With --autoplay: the CSV file that gets one row per level outcome.</summary>
+    public string? BalanceReport { get; init; }
+
     /// <summary>Start with reduced motion on (the setting is then also remembered).</summary>
     public bool ReducedMotion { get; init; }
 

@@ -26,17 +26,20 @@ public sealed class BeastlinkSetup : IGameSetup
         analytics.Configure(Path.Combine(options.DataDirectory, "analytics.jsonl"), world.Log.Write);
         world.AddScene(w => GameScene.Build(w, content));
 
+        var bot = options.Autoplay ? new AutoplayBot(world, options.Seed ?? 1) : null;
+        var report = bot is not null && options.BalanceReport is { } reportPath ? OpenReport(reportPath, world, options, bot) : null;
         var outcomes = 0;
         analytics.Recorded += e =>
         {
             if (e.Name is "LevelCompleted" or "LevelFailed")
             {
                 outcomes++;
+                report?.Outcome(won: e.Name == "LevelCompleted");
             }
         };
         return new GameSession
         {
-            AutoplayPointer = options.Autoplay ? new AutoplayBot(world, options.Seed ?? 1) : null,
+            AutoplayPointer = bot,
             Finished = options.PlayLevels is int limit ? () => outcomes >= limit : null,
             Outcomes = () => outcomes,
             // The level as the player sees it (the counter + 1) and the table record it plays.
@@ -44,5 +47,20 @@ public sealed class BeastlinkSetup : IGameSetup
             Pictures = SpriteArt.All,
             Sounds = SoundRecipes.All,
         };
+    }
+
+    private static BalanceReport OpenReport(string path, World world, Options options, AutoplayBot bot)
+    {
+        BalanceReport report;
+        try
+        {
+            report = BalanceReport.Create(path, world, options.Seed ?? 1);
+        }
+        catch (IOException e)
+        {
+            throw new GameSetupException(e.Message);
+        }
+        bot.PathPlayed += report.PathPlayed;
+        return report;
     }
 }

@@ -29,6 +29,9 @@ public sealed class AutoplayBot : IPointerSource
     private bool _boughtThisScene;
     private bool _nextIsHealth = true;
 
+    /// <summary>Raised with the length of each path the bot drags (the balance report counts them).</summary>
+    public event Action<int>? PathPlayed;
+
     public AutoplayBot(World world, int seed)
     {
         _world = world;
@@ -219,6 +222,7 @@ public sealed class AutoplayBot : IPointerSource
         }
         var first = grid[path[0].Row, path[0].Column]!;
         _world.Log.Write(FormattableString.Invariant($"autoplay: path of {path.Count} {first.animal}"));
+        PathPlayed?.Invoke(path.Count);
 
         var previous = ScreenOf(gm, first);
         _plan.Enqueue(new PointerFrame(true, false, true, previous));
