@@ -23,6 +23,7 @@ internal static class WindowRunner
         var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
         var fontSearch = Task.Run(FontSet.FindBoldSans);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result), TaskScheduler.Default);
+        var inputHooks = WindowInput.Locate();
         var prefs = world.Preferences;
         var (width, height) = WindowPreferences.StartSize(options, prefs);
         if ((width, height) != options.EffectiveSize)
@@ -51,7 +52,8 @@ internal static class WindowRunner
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
-        var mouse = new RaylibPointer();
+        var input = WindowInput.Open(inputHooks, world.Log);
+        var mouse = new RaylibPointer(input.Edges);
         world.PointerSource = session.AutoplayPointer ?? mouse;
         var focus = new FocusPause();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
@@ -68,7 +70,8 @@ internal static class WindowRunner
                 appliedFrameRate = world.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
             }
-            var keys = WindowKeys.Read();
+            input.BeginFrame();
+            var keys = WindowKeys.Read(input.Edges);
             if (keys.ToggleFullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
