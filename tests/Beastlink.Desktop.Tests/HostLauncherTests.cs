@@ -65,6 +65,29 @@ public class HostLauncherTests
         Assert.DoesNotContain("Coins", RunFiles.Settings(data).Keys);
     }
 
+    [Fact]
+    public void A_crash_of_the_run_is_written_to_the_log_file_and_still_ends_the_run()
+    {
+        var data = HostProcess.TempDataDir();
+        var options = new Options { DataDirectory = data, Headless = true, Frames = 1 };
+
+        var crash = Assert.Throws<InvalidOperationException>(() => HostLauncher.Run(options, new CrashingScene()));
+
+        Assert.Equal("the scene fell over", crash.Message);
+        var lines = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Contains("ERROR crash: InvalidOperationException: the scene fell over", lines);
+        Assert.Single(RunFiles.Log(data), l => l.Contains("ERROR crash", StringComparison.Ordinal));
+    }
+
+    private sealed class CrashingScene : IGameSetup
+    {
+        public GameSession Setup(World world, Options options)
+        {
+            world.AddScene(_ => throw new InvalidOperationException("the scene fell over"));
+            return new GameSession();
+        }
+    }
+
     [Theory]
     // The third outcome comes at 300 s and no other: the run gives up 900 s later.
     [InlineData(new[] { 100.0, 200.0, 300.0 }, 5, HostLauncher.ExitStalled, 1200.0)]

@@ -140,7 +140,7 @@ public class InstantClickWindowTests
             h.World.AddScene(w => GameScene.Build(w, content));
             h.World.LoadSceneNow(0);
             h.Step();
-            var gm = GameManager.Instance!;
+            var gm = Session.Of(h.World).GameManager!;
             var buttons = new List<Button>();
             foreach (var b in h.World.ComponentRegistry.Of<Button>())
             {

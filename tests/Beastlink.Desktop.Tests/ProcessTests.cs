@@ -114,6 +114,50 @@ public class ProcessTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terminal_shows_the_log_only_with_verbose_and_the_log_file_is_complete_either_way(bool verbose)
+    {
+        var data = HostProcess.TempDataDir();
+        string[] verboseArgs = verbose ? ["--verbose"] : [];
+
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "300", "--seed", "5", .. verboseArgs, "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var log = RunFiles.Log(data);
+        Assert.Contains(log, l => RunFiles.Text(l) == "LevelStarted 0" || RunFiles.Text(l).StartsWith("autoplay: ", StringComparison.Ordinal));
+        Assert.Equal(verbose ? log : [], run.ErrorLines);
+        Assert.Empty(run.StandardOutput);
+    }
+
+    [Fact]
+    public void A_warning_reaches_the_terminal_of_a_quiet_run()
+    {
+        var data = HostProcess.TempDataDir();
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ broken");
+
+        var run = HostProcess.Run(["--headless", "--frames", "3", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var warning = Assert.Single(run.ErrorLines);
+        Assert.Contains("warning: Settings file", warning);
+        Assert.Contains(RunFiles.Log(data), l => l == warning);
+    }
+
+    [Fact]
+    public void Export_icon_writes_the_three_icon_files_without_a_display()
+    {
+        var folder = Path.Combine(HostProcess.TempDataDir(), "icons");
+
+        var run = HostProcess.Run(["--export-icon", folder], environment: env => env.Remove("DISPLAY"));
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.Equal(256, PngPixels.Read(Path.Combine(folder, "beastlink.png")).Width);
+        Assert.Equal("icns"u8.ToArray(), File.ReadAllBytes(Path.Combine(folder, "beastlink.icns"))[..4]);
+        Assert.Equal(new byte[] { 0, 0, 1, 0 }, File.ReadAllBytes(Path.Combine(folder, "beastlink.ico"))[..4]);
+    }
+
+    [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--size", "wide")]
     [InlineData("--unknown")]
@@ -155,10 +199,9 @@ public class ProcessTests
         var run = HostProcess.Run(["--headless", "--frames", "5", "--levels", levels, "--data-dir", data]);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.StartsWith($"beastlink: {levels}: ", run.ErrorLines[^1]);
-        Assert.Contains(reason, run.ErrorLines[^1]);
-        // Everything before it is the log echo.
-        Assert.All(run.ErrorLines[..^1], l => Assert.StartsWith("[f ", l));
+        // The reason is all the terminal shows: the log stays in its file.
+        Assert.StartsWith($"beastlink: {levels}: ", Assert.Single(run.ErrorLines));
+        Assert.Contains(reason, run.ErrorLines[0]);
     }
 
     [Fact]

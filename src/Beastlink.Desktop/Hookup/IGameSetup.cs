@@ -14,6 +14,12 @@ public interface IGameSetup
     /// --reset-progress clears the settings only after this returns, so read no progress here.
     /// </summary>
     GameSession Setup(World world, Options options);
+
+    /// <summary>
+    /// Paints the game's icon at a size in pixels (square), for the window and the icon files;
+    /// read without setting up, since --export-icon runs no game. Null: no icon of its own.
+    /// </summary>
+    internal Func<int, Painter>? Icon => null;
 }
 
 /// <summary>What a game hands back to the host for one run.</summary>

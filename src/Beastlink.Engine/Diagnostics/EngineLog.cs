@@ -11,8 +11,10 @@ public readonly record struct LogEntry(int Frame, double Time, string Text)
 }
 
 /// <summary>
-/// The engine log. Lines are kept in memory (tests read them), and optionally echoed to standard
-/// error and appended to a file. A file that cannot be written is reported once and then skipped.
+/// The engine log. Lines are kept in memory (tests read them) and appended to a file. Warnings
+/// and errors are also echoed to standard error; every other line only when echoing is on
+/// (--verbose), so a normal run keeps the terminal quiet. A file that cannot be written is
+/// reported once and then skipped.
 /// </summary>
 public sealed class EngineLog
 {
@@ -44,6 +46,15 @@ public sealed class EngineLog
     /// <summary>Raised for every line (tests and tools can watch the log).</summary>
     public event Action<LogEntry>? Written;
 
+    /// <summary>How a warning line starts (also on the terminal of a quiet run).</summary>
+    public const string WarningPrefix = "warning: ";
+
+    /// <summary>How a fault line starts (also on the terminal of a quiet run).</summary>
+    public const string ErrorPrefix = "ERROR";
+
+    /// <summary>Writes a line that the player should see on the terminal even when the log is not echoed.</summary>
+    public void Warn(string text) => Write(WarningPrefix + text);
+
     public void Write(string text)
     {
         var entry = new LogEntry(_clock.FrameCount, _clock.Time, text);
@@ -53,7 +64,7 @@ public sealed class EngineLog
         }
         _entries.Add(entry);
         var line = entry.ToString();
-        if (_echo)
+        if (_echo || IsWarningOrError(text))
         {
             Console.Error.WriteLine(line);
         }
@@ -71,6 +82,9 @@ public sealed class EngineLog
         }
         Written?.Invoke(entry);
     }
+
+    public static bool IsWarningOrError(string text) =>
+        text.StartsWith(WarningPrefix, StringComparison.Ordinal) || text.StartsWith(ErrorPrefix, StringComparison.Ordinal);
 
     /// <summary>
     /// Starts writing the log to <paramref name="filePath"/>, beginning with the lines written so far:
