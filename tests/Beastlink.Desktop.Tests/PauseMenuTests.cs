@@ -43,6 +43,33 @@ public class PauseMenuTests
         Assert.Equal((open, focus, switches, quit), (menu.IsOpen, menu.Focus, settings.State, menu.QuitChosen));
     }
 
+    [Theory]
+    // Keys that arrive inside one frame: Esc/P count, the panel key is taken in the likely order.
+    [InlineData(false, 1, PanelKeys.Down, true, PauseItem.Sound, "SMrf")] // Esc then Down: open, then move
+    [InlineData(true, 1, PanelKeys.Choose, false, PauseItem.ReducedMotion, "SMRf")] // Enter then Esc: turn, then close
+    [InlineData(false, 2, PanelKeys.None, false, PauseItem.Resume, "SMrf")] // Esc and P: open and close again
+    [InlineData(true, 0, PanelKeys.Up, true, PauseItem.Music, "SMrf")]
+    [InlineData(true, 0, PanelKeys.Up | PanelKeys.Choose, true, PauseItem.Music, "Smrf")] // Up then Enter: move, then choose
+    [InlineData(false, 1, PanelKeys.Up | PanelKeys.Choose, true, PauseItem.Quit, "SMrf")] // Esc, Up, Enter in one frame quits
+    public void Keys_of_one_frame_are_applied_in_the_order_a_player_presses_them(
+        bool open, int toggles, PanelKeys key, bool openAfter, PauseItem focus, string switches)
+    {
+        var settings = new Switches();
+        var menu = new PauseMenu(settings);
+        if (open)
+        {
+            menu.Open();
+            menu.Press(PauseKey.Down);
+            menu.Press(PauseKey.Down);
+            menu.Press(PauseKey.Down);
+        }
+
+        PauseKeys.Apply(menu, new WindowKeys(false, false, false, toggles, key));
+
+        Assert.Equal((openAfter, focus, switches), (menu.IsOpen, menu.Focus, settings.State));
+        Assert.Equal(focus == PauseItem.Quit, menu.QuitChosen);
+    }
+
     [Fact]
     public void A_closed_menu_ignores_keys_and_choices_and_opens_with_the_focus_on_resume()
     {
@@ -128,7 +155,7 @@ public class PauseMenuTests
         var first = new World();
         first.Preferences.Open(path);
         var applied = new List<string>();
-        var settings = new PauseSettings(first.Preferences, first.Log)
+        var settings = new PauseSettings(first.Preferences, first.Log, soundThisRun: true)
         {
             ApplySound = on => applied.Add("sound " + on),
             ApplyMusic = on => applied.Add("music " + on),

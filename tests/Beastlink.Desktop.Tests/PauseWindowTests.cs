@@ -24,7 +24,7 @@ public class PauseWindowTests
             for i in $(seq 1 600); do grep -q '^\[f 1 ' "{data}/log.txt" 2>/dev/null && break; sleep 0.1; done
             xdotool mousemove 270 480
             sleep 0.5
-            xdotool key --delay 150 Escape Down Down Down Return Escape p Up Return
+            xdotool key --delay 300 Escape Down Down Down Return Escape p Up Return
             wait $game
             """);
 

@@ -7,22 +7,34 @@ namespace Beastlink.Desktop;
 /// screenshot, M sound, Esc or P the pause panel, and the panel's own keys (arrows or W/S to move,
 /// Enter or Space to choose). Esc is not raylib's exit key: it pauses, and quitting is on the panel.
 /// </summary>
-internal readonly record struct WindowKeys(bool ToggleFullscreen, bool Screenshot, bool ToggleMute, bool Pause, PauseKey? Panel)
+internal readonly record struct WindowKeys(bool ToggleFullscreen, bool Screenshot, bool ToggleMute, int PauseToggles, PanelKeys Panel)
 {
-    public static WindowKeys Read()
+    /// <summary>The keys pressed this frame, from the edges (a tap shorter than a frame still counts).</summary>
+    public static WindowKeys Read(EdgeQueue edges)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        PauseKey? panel =
-            Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.W) ? PauseKey.Up
-            : Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.S) ? PauseKey.Down
-            : (enter && !alt) || Raylib.IsKeyPressed(KeyboardKey.Space) ? PauseKey.Choose
-            : null;
+        bool Pressed(KeyboardKey key) => edges.Pressed(EdgeDevice.Key, (int)key);
+        var alt = edges.Held(EdgeDevice.Key, (int)KeyboardKey.LeftAlt) || edges.Held(EdgeDevice.Key, (int)KeyboardKey.RightAlt)
+            || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var enter = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
+        var panel = PanelKeys.None;
+        panel |= Pressed(KeyboardKey.Up) || Pressed(KeyboardKey.W) ? PanelKeys.Up : PanelKeys.None;
+        panel |= Pressed(KeyboardKey.Down) || Pressed(KeyboardKey.S) ? PanelKeys.Down : PanelKeys.None;
+        panel |= (enter && !alt) || Pressed(KeyboardKey.Space) ? PanelKeys.Choose : PanelKeys.None;
         return new WindowKeys(
-            Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter),
-            Raylib.IsKeyPressed(KeyboardKey.F12),
-            Raylib.IsKeyPressed(KeyboardKey.M),
-            Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P),
+            Pressed(KeyboardKey.F11) || (alt && enter),
+            Pressed(KeyboardKey.F12),
+            Pressed(KeyboardKey.M),
+            (Pressed(KeyboardKey.Escape) ? 1 : 0) + (Pressed(KeyboardKey.P) ? 1 : 0),
             panel);
     }
+}
+
+/// <summary>The pause panel's keys pressed in one frame.</summary>
+[Flags]
+public enum PanelKeys
+{
+    None = 0,
+    Up = 1,
+    Down = 2,
+    Choose = 4,
 }

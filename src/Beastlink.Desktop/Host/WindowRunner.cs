@@ -19,12 +19,13 @@ internal static class WindowRunner
     {
         // Initialise.
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
-        // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
-        _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
+        // So does compiling the code that runs in play (host, game, engine, physics); nothing waits for it.
+        _ = JitWarmup.Start(JitWarmup.PlayAssemblies);
         var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
         var icons = Task.Run(() => WindowIcon.Paint(icon));
         var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
+        var inputHooks = WindowInput.Locate();
         var prefs = world.Preferences;
         var (width, height) = WindowPreferences.StartSize(options, prefs);
         if ((width, height) != options.EffectiveSize)
@@ -55,11 +56,12 @@ internal static class WindowRunner
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
-        var mouse = new RaylibPointer();
+        var input = WindowInput.Open(inputHooks, world.Log);
+        var mouse = new RaylibPointer(input.Edges);
         world.PointerSource = session.AutoplayPointer ?? mouse;
         var focus = new FocusPause();
         var idle = new PausedIdle();
-        var settings = new PauseSettings(prefs, world.Log)
+        var settings = new PauseSettings(prefs, world.Log, soundThisRun: !audio.Muted)
         {
             ApplySound = on => audio.Muted = !on,
             ApplyFullScreen = on =>
@@ -92,7 +94,8 @@ internal static class WindowRunner
                 appliedFrameRate = frameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
             }
-            var keys = WindowKeys.Read();
+            input.BeginFrame();
+            var keys = WindowKeys.Read(input.Edges);
             if (keys.ToggleFullscreen)
             {
                 settings.FullScreen = !settings.FullScreen;
@@ -101,21 +104,7 @@ internal static class WindowRunner
             {
                 settings.Sound = !settings.Sound;
             }
-            if (keys.Pause)
-            {
-                if (pause.IsOpen)
-                {
-                    pause.Press(PauseKey.Back);
-                }
-                else
-                {
-                    pause.Open();
-                }
-            }
-            else if (keys.Panel is { } panelKey)
-            {
-                pause.Press(panelKey);
-            }
+            PauseKeys.Apply(pause, keys);
 
             var area = GameArea.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen = area.Screen;

@@ -12,7 +12,7 @@ public enum PauseItem
 }
 
 /// <summary>A key as the pause panel reads it.</summary>
-internal enum PauseKey
+public enum PauseKey
 {
     Up,
     Down,

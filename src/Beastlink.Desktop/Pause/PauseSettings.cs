@@ -5,8 +5,11 @@ namespace Beastlink.Desktop;
 /// saves the preferences at the end of the frame) and handed to the part of the host it concerns.
 /// The keys M and F11 go through here too, so every way of turning a setting agrees.
 /// </summary>
-internal sealed class PauseSettings(Preferences prefs, EngineLog log) : IPauseSettings
+/// <param name="soundThisRun">The sound as this run starts (--mute turns it off for the run without changing the preference).</param>
+internal sealed class PauseSettings(Preferences prefs, EngineLog log, bool soundThisRun) : IPauseSettings
 {
+    private bool _sound = soundThisRun;
+
     /// <summary>Turns the sound effects on or off in the audio output.</summary>
     public Action<bool>? ApplySound { get; init; }
 
@@ -18,9 +21,10 @@ internal sealed class PauseSettings(Preferences prefs, EngineLog log) : IPauseSe
 
     public bool Sound
     {
-        get => prefs.Sound;
+        get => _sound;
         set
         {
+            _sound = value;
             prefs.Sound = value;
             ApplySound?.Invoke(value);
             log.Write(value ? "sound on" : "sound off");
