@@ -74,10 +74,15 @@ public static class CommandLine
             CustomParser = ParseScreenshots,
         };
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Delete the saved progress before starting." };
+        var fixedStep = new Option<bool>("--fixed-step")
+        {
+            Description = "In a window, advance the game 1/60 s every frame however long frames take (repeatable runs for tests).",
+        };
 
         var root = new RootCommand("Beastlink: a portrait puzzle-fighter.")
         {
             dataDir, seed, size, fullscreen, mute, levels, headless, frames, autoplay, playLevels, screenshot, resetProgress,
+            fixedStep,
         };
 
         foreach (var option in root.Options)
@@ -116,6 +121,7 @@ public static class CommandLine
             PlayLevels = result.GetValue(playLevels),
             Screenshots = result.GetValue(screenshot) ?? [],
             ResetProgress = result.GetValue(resetProgress),
+            FixedStep = result.GetValue(fixedStep),
         };
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }

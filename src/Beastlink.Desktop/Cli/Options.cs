@@ -41,6 +41,9 @@ public sealed record Options
 
     public bool ResetProgress { get; init; }
 
+    /// <summary>A window run steps the game 1/60 s a frame, as a headless run does, so frame n is game time n / 60.</summary>
+    public bool FixedStep { get; init; }
+
     public string SettingsPath => Path.Combine(DataDirectory, "settings.json");
 
     public string LogPath => Path.Combine(DataDirectory, "log.txt");

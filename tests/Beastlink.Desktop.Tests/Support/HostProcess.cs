@@ -16,6 +16,12 @@ internal static class HostProcess
     public static Result Run(IEnumerable<string> args, IEnumerable<string>? wrapper = null, Action<IDictionary<string, string?>>? environment = null)
     {
         var command = (wrapper ?? []).Concat(["dotnet", HostDll]).Concat(args).ToList();
+        return RunCommand(command, environment);
+    }
+
+    /// <summary>Runs any command (the first item) with its arguments, and collects what it printed.</summary>
+    public static Result RunCommand(IReadOnlyList<string> command, Action<IDictionary<string, string?>>? environment = null)
+    {
         var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
