@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Beastlink.Desktop;
+using Beastlink.Game;
 
 namespace Beastlink.Desktop.Tests;
 

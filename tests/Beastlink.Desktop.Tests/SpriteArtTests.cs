@@ -1,4 +1,5 @@
 using Beastlink.Desktop;
+using Beastlink.Game;
 
 namespace Beastlink.Desktop.Tests;
 
@@ -18,8 +19,7 @@ public class SpriteArtTests
     {
         var painted = SpriteArt.All.Select(a => a.Name).ToHashSet();
         Assert.All(SpriteNames.All, n => Assert.Contains(n, painted));
-        Assert.Equal(SpriteNames.All.Length + 1, painted.Count); // and the fallback, nothing else
-        Assert.Contains(SpriteArt.FallbackName, painted);
+        Assert.Equal(SpriteNames.All.Length, painted.Count); // nothing else
     }
 
     [Fact]
@@ -94,11 +94,11 @@ public class SpriteArtTests
     [Fact]
     public void The_sheet_has_a_cell_for_every_name_and_unknown_names_get_the_fallback()
     {
-        var sheet = SpriteSheet.Paint();
+        var sheet = SpriteSheet.Paint(SpriteArt.All);
 
         Assert.All(SpriteNames.All, n => Assert.True(sheet.IsKnown(n), n));
-        Assert.Equal(sheet.CellOf(SpriteArt.FallbackName), sheet.CellOf("no/such/sprite"));
-        Assert.Equal(sheet.CellOf(SpriteArt.FallbackName), sheet.CellOf(null));
+        Assert.Equal(sheet.CellOf(SpriteSheet.FallbackName), sheet.CellOf("no/such/sprite"));
+        Assert.Equal(sheet.CellOf(SpriteSheet.FallbackName), sheet.CellOf(null));
         var cells = SpriteNames.All.Select(n => sheet.CellOf(n)).ToList();
         Assert.Equal(cells.Count, cells.Distinct().Count());
         Assert.Equal(SpriteSheet.Columns * SpriteSheet.Cell, sheet.Pixels.Width);

@@ -1,7 +1,7 @@
 namespace Beastlink.Desktop.Tests;
 
 /// <summary>
-/// The game in windows of every shape, under Xvfb, on the fixed step (so frame 400 is always the
+/// The game in windows of every shape, under Xvfb, on the fixed step of screenshot runs (so frame 400 is always the
 /// same moment: the first fight, the board refilled and waiting). Each screenshot must show every
 /// dot inside the board panel, and a landscape window no band of flat background.
 /// </summary>
@@ -21,7 +21,7 @@ public class WindowShapeTests
     {
         var data = HostProcess.TempDataDir();
         var shot = Path.Combine(data, "shape.png");
-        string[] args = ["--autoplay", "--seed", "5", "--fixed-step", "--frames", $"{CalmFrame}", "--screenshot", $"{shot}@{CalmFrame}", "--data-dir", data];
+        string[] args = ["--autoplay", "--seed", "5", "--frames", $"{CalmFrame}", "--screenshot", $"{shot}@{CalmFrame}", "--data-dir", data];
         args = fullscreen ? [.. args, "--fullscreen"] : [.. args, "--size", $"{width}x{height}"];
 
         // Full screen takes the whole (virtual) monitor, so the monitor is the size asked for.
@@ -42,7 +42,7 @@ public class WindowShapeTests
         var log = Path.Combine(data, "log.txt");
         // The game starts at 540 × 960; once the board is up, the window is made 540 × 1170 from
         // outside, as a player dragging its edge would.
-        var script = $"dotnet '{HostProcess.HostDll}' --autoplay --seed 5 --fixed-step --frames {CalmFrame} --screenshot '{shot}@{CalmFrame}' --data-dir '{data}' & game=$!; "
+        var script = $"dotnet '{HostProcess.HostDll}' --autoplay --seed 5 --frames {CalmFrame} --screenshot '{shot}@{CalmFrame}' --data-dir '{data}' & game=$!; "
             + $"until grep -q ' puzzle$' '{log}' 2>/dev/null; do sleep 0.05; done; "
             + "xdotool search --sync --name '^Beastlink$' windowsize 540 1170; wait $game";
 

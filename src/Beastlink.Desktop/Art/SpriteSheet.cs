@@ -1,13 +1,17 @@
 namespace Beastlink.Desktop;
 
 /// <summary>
-/// Every procedural sprite painted into one sheet of <see cref="Cell"/>-pixel squares, on worker
+/// Every picture the game hands over, and the plain white rounded square an unknown name draws as,
+/// painted into one sheet of <see cref="Cell"/>-pixel squares, on worker
 /// threads (one cell each), ready for upload with its mipmaps. Needs no window.
 /// </summary>
 internal sealed class SpriteSheet
 {
     public const int Cell = 256;
     public const int Columns = 4;
+
+    /// <summary>The cell an unknown sprite name draws from.</summary>
+    public const string FallbackName = "(fallback)";
 
     private readonly Dictionary<string, int> _cells = new(StringComparer.Ordinal);
 
@@ -29,9 +33,9 @@ internal sealed class SpriteSheet
 
     public IReadOnlyCollection<string> Names => _cells.Keys;
 
-    public static SpriteSheet Paint()
+    public static SpriteSheet Paint(IReadOnlyList<(string Name, Action<Painter> Paint)> pictures)
     {
-        var art = SpriteArt.All;
+        List<(string Name, Action<Painter> Paint)> art = [.. pictures, (FallbackName, PaintFallback)];
         var rows = (art.Count + Columns - 1) / Columns;
         var width = Columns * Cell;
         // Painted straight into the top level of the mipmap chain: no second copy of the sheet.
@@ -51,9 +55,11 @@ internal sealed class SpriteSheet
     /// <summary>The cell of a sprite in pixels (x, y, size); unknown names get the fallback's cell.</summary>
     public (int X, int Y, int Size) CellOf(string? name)
     {
-        var index = name is not null && _cells.TryGetValue(name, out var i) ? i : _cells[SpriteArt.FallbackName];
+        var index = name is not null && _cells.TryGetValue(name, out var i) ? i : _cells[FallbackName];
         return (index % Columns * Cell, index / Columns * Cell, Cell);
     }
+
+    private static void PaintFallback(Painter p) => p.RoundRect(0.04f, 0.04f, 0.92f, 0.92f, 0.14f, Painter.Rgb(0xFFFFFF));
 
     public bool IsKnown(string? name) => name is not null && _cells.ContainsKey(name);
 }

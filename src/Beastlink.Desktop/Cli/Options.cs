@@ -6,6 +6,9 @@ public readonly record struct ScreenshotRequest(string Path, int Frame);
 /// <summary>Everything the command line decides about one run.</summary>
 public sealed record Options
 {
+    /// <summary>The name of the player's data folder.</summary>
+    public const string AppName = "Beastlink";
+
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
     public const int DefaultHeadlessWidth = 1080;
@@ -41,10 +44,24 @@ public sealed record Options
 
     public bool ResetProgress { get; init; }
 
-    /// <summary>A window run steps the game 1/60 s a frame, as a headless run does, so frame n is game time n / 60.</summary>
-    public bool FixedStep { get; init; }
+    /// <summary>With --autoplay: the CSV file that gets one row per level outcome.</summary>
+    public string? BalanceReport { get; init; }
+
+    /// <summary>Start with reduced motion on (the setting is then also remembered).</summary>
+    public bool ReducedMotion { get; init; }
+
+    /// <summary>Echo every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>With --export-icon: write the icon files here and exit without running the game.</summary>
+    public string? ExportIconDirectory { get; init; }
+
+    /// <summary>The file a running game holds locked, so two copies never share a data folder.</summary>
+    public const string LockFileName = "running.lock";
 
     public string SettingsPath => Path.Combine(DataDirectory, "settings.json");
+
+    public string PreferencesPath => Path.Combine(DataDirectory, "prefs.json");
 
     public string LogPath => Path.Combine(DataDirectory, "log.txt");
 

@@ -15,11 +15,18 @@ public static class HostLauncher
     public const int ExitFaults = 1;
     public const int ExitBadInput = 2;
 
+    /// <summary>A headless --play-levels run that saw no level outcome for a long stretch of game time.</summary>
+    public const int ExitStalled = 3;
+
     public static string Version { get; } =
         typeof(HostLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     public static int Run(Options options, IGameSetup game)
     {
+        if (options.ExportIconDirectory is { } icons)
+        {
+            return ExportIcon(icons, game.Icon);
+        }
         if (options.LevelsFile is { } levels && !File.Exists(levels))
         {
             Console.Error.WriteLine($"beastlink: --levels: no such file: {levels}");
@@ -30,30 +37,29 @@ public static class HostLauncher
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitBadInput;
         }
-        try
+        using var folderLock = LockDataFolder(options.DataDirectory);
+        if (folderLock is null)
         {
-            Directory.CreateDirectory(options.DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"beastlink: cannot use the data folder {options.DataDirectory}: {e.Message}");
             return ExitBadInput;
         }
 
         var seed = options.Seed ?? Environment.TickCount;
         var (width, height) = options.EffectiveSize;
+        // The log file, the progress and the preferences are opened only once the game's data has
+        // loaded, so a refused level file leaves the previous run's log and no new files behind.
         var world = new World(new WorldOptions
         {
             Seed = seed,
             ScreenWidth = width,
             ScreenHeight = height,
-            SettingsPath = options.SettingsPath,
-            LogFilePath = options.LogPath,
-            EchoLogToStandardError = true,
+            EchoLogToStandardError = options.Verbose,
+            ProgramName = "beastlink",
         });
+        using var crashes = CrashLog.Watch(world.Log);
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"beastlink {Version}: seed {seed}, {(options.Headless ? "headless" : "window")} {width}x{height}"));
 
+        var opened = false;
         try
         {
             // The game gets the seed actually used, so its bot replays a run from the logged seed.
@@ -62,7 +68,10 @@ public static class HostLauncher
             {
                 throw new GameSetupException("the game registered no scene");
             }
-            // Only now that the game's data has loaded: a bad level file must not cost the progress.
+            world.Log.OpenFile(options.LogPath);
+            world.Settings.Open(options.SettingsPath);
+            world.Preferences.Open(options.PreferencesPath);
+            opened = true;
             if (options.ResetProgress)
             {
                 world.Settings.DeleteAll();
@@ -76,17 +85,77 @@ public static class HostLauncher
             }
             // The scene builder never touches raylib: build it on a worker while the window opens.
             // The runner waits for it before it touches the world, so only one thread uses it at a time.
-            return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)));
+            return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)), game.Icon);
         }
         catch (GameSetupException e)
         {
             Console.Error.WriteLine($"beastlink: {e.Message}");
             return ExitBadInput;
         }
+        catch (Exception e) when (CrashLog.Record(world.Log, e))
+        {
+            throw; // never reached: the filter records the crash and lets it go on as a crash
+        }
         finally
         {
-            world.Settings.Save();
+            if (opened)
+            {
+                // The last save point: also retries a save that failed during the run.
+                SaveIfUnsaved(world);
+            }
             world.Log.Close();
+        }
+    }
+
+    /// <summary>--export-icon: the icon files for the packages, written without opening a window.</summary>
+    private static int ExportIcon(string folder, Func<int, Painter>? paint)
+    {
+        if (paint is null)
+        {
+            Console.Error.WriteLine("beastlink: --export-icon: this game has no icon of its own");
+            return ExitBadInput;
+        }
+        try
+        {
+            IconFiles.Export(folder, paint);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"beastlink: --export-icon: cannot write into {folder}: {e.Message}");
+            return ExitBadInput;
+        }
+    }
+
+    private static void SaveIfUnsaved(World world)
+    {
+        if (world.Settings.HasUnsavedChanges)
+        {
+            world.Settings.Save();
+        }
+        if (world.Preferences.HasUnsavedChanges)
+        {
+            world.Preferences.Save();
+        }
+    }
+
+    /// <summary>Makes the data folder and takes its lock; null (with one line said) when either cannot be done.</summary>
+    private static DataFolderLock? LockDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var taken = DataFolderLock.TryTake(Path.Combine(folder, Options.LockFileName));
+            if (taken is null)
+            {
+                Console.Error.WriteLine($"beastlink: the data folder {folder} is in use by another running copy of the game");
+            }
+            return taken;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"beastlink: cannot use the data folder {folder}: {e.Message}");
+            return null;
         }
     }
 

@@ -14,16 +14,23 @@ internal static class WindowRunner
     public const int MinHeight = 480;
 
     /// <param name="sceneLoad">Scene 0 being built on a worker; the world is left alone until it ends.</param>
-    public static int Run(World world, GameSession session, Options options, Task sceneLoad)
+    /// <param name="icon">Paints the window's icon at a size; null leaves the system's default.</param>
+    public static int Run(World world, GameSession session, Options options, Task sceneLoad, Func<int, Painter>? icon)
     {
         // Initialise.
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
         // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
         _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
-        var spriteSheet = Task.Run(SpriteSheet.Paint);
-        var fontSearch = Task.Run(FontSet.FindBoldSans);
-        var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result), TaskScheduler.Default);
-        var (width, height) = options.EffectiveSize;
+        var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
+        var icons = Task.Run(() => WindowIcon.Paint(icon));
+        var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);
+        var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
+        var prefs = world.Preferences;
+        var (width, height) = WindowPreferences.StartSize(options, prefs);
+        if ((width, height) != options.EffectiveSize)
+        {
+            world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"window {width}x{height}, as it was left last time"));
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Beastlink");
@@ -31,18 +38,19 @@ internal static class WindowRunner
         sceneLoad.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("beastlink: the window could not be opened (it needs OpenGL 3.3); run with --headless");
+            Console.Error.WriteLine("beastlink: the window could not be opened (it needs OpenGL 3.3); to play without a window, try --headless --autoplay --play-levels 1");
             return HostLauncher.ExitBadInput;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        WindowIcon.Set(icons.Result);
         Raylib.SetExitKey(KeyboardKey.Escape);
-        if (options.Fullscreen)
+        if (options.Fullscreen || prefs.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
-        var audio = new AudioPlayback(world.Log, options.Mute);
+        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds);
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
@@ -51,6 +59,9 @@ internal static class WindowRunner
         var focus = new FocusPause();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         var appliedFrameRate = int.MinValue;
+        // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
+        // N shows what the headless log of the same seed shows at frame N, however slow the machine.
+        var fixedStep = options.Screenshots.Count > 0 ? 1f / 60f : (float?)null;
 
         // Loop.
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
@@ -64,10 +75,12 @@ internal static class WindowRunner
             if (keys.ToggleFullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
+                prefs.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             }
             if (keys.ToggleMute)
             {
                 audio.Muted = !audio.Muted;
+                prefs.Sound = !audio.Muted;
                 world.Log.Write(audio.Muted ? "sound off" : "sound on");
             }
 
@@ -81,7 +94,7 @@ internal static class WindowRunner
             mouse.Area = area;
             if (!focus.Update(Raylib.IsWindowFocused()))
             {
-                world.Tick(options.FixedStep ? HeadlessRunner.Step : Raylib.GetFrameTime());
+                world.Tick(fixedStep ?? Raylib.GetFrameTime());
             }
             audio.Update(world);
 
@@ -103,6 +116,7 @@ internal static class WindowRunner
         }
 
         // Shut down.
+        WindowPreferences.KeepSize(prefs, (width, height), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         audio.Dispose();
         assets.Dispose();
         Raylib.CloseWindow();

@@ -16,9 +16,6 @@ internal sealed class CanvasPass(RenderAssets assets)
     /// <summary>How much a held button shrinks.</summary>
     public const float PressedScale = 0.94f;
 
-    /// <summary>Material property that marks an inverse-mask image: stencil comparison "not equal".</summary>
-    public const string StencilCompProperty = "_StencilComp";
-    public const int StencilNotEqual = 6;
 
     /// <summary>The rounded panel sprite is drawn as a shape, so its corners stay crisp at any size.</summary>
     private const float PanelCornerRadius = 48f;
@@ -90,7 +87,7 @@ internal sealed class CanvasPass(RenderAssets assets)
         var (centre, size) = ScreenRect(image, scaler);
         var rect = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
 
-        var inverse = material.HasProperty(StencilCompProperty) && material.GetInt(StencilCompProperty) == StencilNotEqual;
+        var inverse = material.HasProperty(MaterialProperties.StencilComp) && material.GetInt(MaterialProperties.StencilComp) == (int)StencilCompare.NotEqual;
         var mask = inverse ? SceneQueries.AncestorMask(image) : null;
         if (mask is not null)
         {
@@ -100,7 +97,7 @@ internal sealed class CanvasPass(RenderAssets assets)
         {
             DrawPanel(image, rect, image.CornerRadius * scaler.Scale, colour, scaler.Scale);
         }
-        else if (image.Sprite.Name == SpriteNames.PanelRound)
+        else if (image.Sprite.Name == Sprite.RoundPanel)
         {
             var radius = (image.CornerRadius > 0f ? image.CornerRadius : PanelCornerRadius) * scaler.Scale;
             DrawPanel(image, rect, radius, colour, scaler.Scale);

@@ -74,7 +74,7 @@ internal sealed class FightPass(RenderAssets assets)
             }
             var material = r.Material;
             var dissolved = ShaderLibrary.ShadingOf(material.Shader) == MeshShading.Dissolve
-                && material.GetFloat("_DissolveValue") >= 0.999f;
+                && material.GetFloat(MaterialProperties.DissolveValue) >= 0.999f;
             var world4 = r.Transform.LocalToWorld;
             if (r.CastShadows && r.Mesh != PrimitiveMesh.Plane)
             {
@@ -106,7 +106,7 @@ internal sealed class FightPass(RenderAssets assets)
         Apply(shader, material.Color, material.Emission);
         if (shading == MeshShading.Dissolve && shader.Dissolve >= 0)
         {
-            Raylib.SetShaderValue(shader.Shader, shader.Dissolve, Math.Clamp(material.GetFloat("_DissolveValue"), 0f, 1f), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader.Shader, shader.Dissolve, Math.Clamp(material.GetFloat(MaterialProperties.DissolveValue), 0f, 1f), ShaderUniformDataType.Float);
         }
         Draw(mesh, shader, world);
     }

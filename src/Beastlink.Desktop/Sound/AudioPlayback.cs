@@ -16,17 +16,18 @@ internal sealed class AudioPlayback : IDisposable
     private readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
 
-    public AudioPlayback(EngineLog log, bool muted)
+    /// <param name="sounds">The game's sounds by clip name, synthesised here once.</param>
+    public AudioPlayback(EngineLog log, bool muted, IReadOnlyDictionary<string, Func<float[]>> sounds)
     {
         _log = log;
         QuietNativeOutput.Run(Raylib.InitAudioDevice);
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
         {
-            log.Write("audio: no audio device found; playing silent");
+            log.Warn("audio: no audio device found; playing silent");
             return;
         }
-        foreach (var (name, recipe) in SoundRecipes.All)
+        foreach (var (name, recipe) in sounds)
         {
             var wav = WavEncoder.Encode(recipe(), Synth.SampleRate);
             var wave = Raylib.LoadWaveFromMemory(".wav", wav);
@@ -97,7 +98,7 @@ internal sealed class AudioPlayback : IDisposable
             {
                 if (_unknownReported.Add(clip.Name))
                 {
-                    _log.Write($"audio: no sound named '{clip.Name}'");
+                    _log.Warn($"audio: no sound named '{clip.Name}'");
                 }
                 return;
             }

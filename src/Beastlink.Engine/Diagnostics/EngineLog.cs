@@ -11,31 +11,28 @@ public readonly record struct LogEntry(int Frame, double Time, string Text)
 }
 
 /// <summary>
-/// The engine log. Lines are kept in memory (tests read them), and optionally echoed to standard
-/// error and appended to a file. A file that cannot be written is reported once and then skipped.
+/// The engine log. Lines are kept in memory (tests read them) and appended to a file. Warnings
+/// and errors are also echoed to standard error; every other line only when echoing is on
+/// (--verbose), so a normal run keeps the terminal quiet. A file that cannot be written is
+/// reported once and then skipped.
 /// </summary>
 public sealed class EngineLog
 {
     private readonly GameClock _clock;
     private readonly bool _echo;
+    private readonly string _programName;
     private readonly List<LogEntry> _entries = new();
     private StreamWriter? _file;
 
-    public EngineLog(GameClock clock, bool echoToStandardError, string? filePath)
+    /// <param name="programName">Starts the log's own complaints on standard error.</param>
+    public EngineLog(GameClock clock, bool echoToStandardError, string? filePath, string programName = "engine")
     {
         _clock = clock;
+        _programName = programName;
         _echo = echoToStandardError;
         if (filePath is not null)
         {
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-                _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"beastlink: cannot write the log file {filePath}: {e.Message}");
-            }
+            OpenFile(filePath);
         }
     }
 
@@ -49,6 +46,15 @@ public sealed class EngineLog
     /// <summary>Raised for every line (tests and tools can watch the log).</summary>
     public event Action<LogEntry>? Written;
 
+    /// <summary>How a warning line starts (also on the terminal of a quiet run).</summary>
+    public const string WarningPrefix = "warning: ";
+
+    /// <summary>How a fault line starts (also on the terminal of a quiet run).</summary>
+    public const string ErrorPrefix = "ERROR";
+
+    /// <summary>Writes a line that the player should see on the terminal even when the log is not echoed.</summary>
+    public void Warn(string text) => Write(WarningPrefix + text);
+
     public void Write(string text)
     {
         var entry = new LogEntry(_clock.FrameCount, _clock.Time, text);
@@ -58,7 +64,7 @@ public sealed class EngineLog
         }
         _entries.Add(entry);
         var line = entry.ToString();
-        if (_echo)
+        if (_echo || IsWarningOrError(text))
         {
             Console.Error.WriteLine(line);
         }
@@ -70,11 +76,41 @@ public sealed class EngineLog
             }
             catch (IOException e)
             {
-                Console.Error.WriteLine($"beastlink: log file write failed, no more lines go to it: {e.Message}");
+                Console.Error.WriteLine($"{_programName}: log file write failed, no more lines go to it: {e.Message}");
                 _file = null;
             }
         }
         Written?.Invoke(entry);
+    }
+
+    public static bool IsWarningOrError(string text) =>
+        text.StartsWith(WarningPrefix, StringComparison.Ordinal) || text.StartsWith(ErrorPrefix, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Starts writing the log to <paramref name="filePath"/>, beginning with the lines written so far:
+    /// a host opens the file only once its inputs are known to be good, so a refused start leaves the
+    /// previous run's log as it was.
+    /// </summary>
+    public void OpenFile(string filePath)
+    {
+        if (_file is not null)
+        {
+            throw new InvalidOperationException("The log file is already open.");
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{_programName}: cannot write the log file {filePath}: {e.Message}");
+            return;
+        }
+        foreach (var entry in _entries)
+        {
+            _file.WriteLine(entry.ToString());
+        }
     }
 
     /// <summary>True when some line equals <paramref name="text"/>.</summary>

@@ -185,7 +185,7 @@ internal static class SceneCloner
 }
 
 /// <summary>
-/// A plain data record held by components (for example the parts of one animal form). Copies of a
+/// A plain data record held by components (for example the parts of one body form). Copies of a
 /// hierarchy get their own copy of it, with references remapped.
 /// </summary>
 public interface ISceneRecord

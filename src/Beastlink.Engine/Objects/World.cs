@@ -37,8 +37,13 @@ public sealed partial class World
         options ??= new WorldOptions();
         Clock = new GameClock();
         Random = new GameRandom(options.Seed);
-        Log = new EngineLog(Clock, options.EchoLogToStandardError, options.LogFilePath);
+        Log = new EngineLog(Clock, options.EchoLogToStandardError, options.LogFilePath, options.ProgramName);
         Settings = new SettingsStore(options.SettingsPath, Log);
+        Preferences = new Preferences(Log);
+        if (options.PreferencesPath is not null)
+        {
+            Preferences.Open(options.PreferencesPath);
+        }
         Scheduler = new Scheduler(this);
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld3D(this);
@@ -54,6 +59,9 @@ public sealed partial class World
     public EngineLog Log { get; }
 
     public SettingsStore Settings { get; }
+
+    /// <summary>The player's own choices (sound, music, reduced motion, full screen, window size), apart from the progress.</summary>
+    public Preferences Preferences { get; }
 
     public Scheduler Scheduler { get; }
 
@@ -174,6 +182,7 @@ public sealed partial class World
             LoadSceneNow(index);
         }
         Settings.SaveIfDirty();
+        Preferences.SaveIfDirty();
     }
 
     public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);

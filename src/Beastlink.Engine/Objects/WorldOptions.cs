@@ -7,17 +7,25 @@ public sealed record WorldOptions
 {
     public int Seed { get; init; } = 1;
 
-    public int ScreenWidth { get; init; } = 1080;
+    /// <summary>The screen's width in pixels; by default the canvas's reference size, one canvas pixel a screen pixel.</summary>
+    public int ScreenWidth { get; init; } = (int)CanvasScaler.ReferenceWidth;
 
-    public int ScreenHeight { get; init; } = 1920;
+    public int ScreenHeight { get; init; } = (int)CanvasScaler.ReferenceHeight;
 
     /// <summary>The stored-settings file; null keeps settings in memory only.</summary>
     public string? SettingsPath { get; init; }
 
+    /// <summary>The player's preferences file; null keeps them in memory (the host may open one later).</summary>
+    public string? PreferencesPath { get; init; }
+
     /// <summary>The log file; null keeps the log in memory only.</summary>
     public string? LogFilePath { get; init; }
 
+    /// <summary>Echo every log line to standard error; warnings and errors are echoed either way.</summary>
     public bool EchoLogToStandardError { get; init; }
+
+    /// <summary>Starts the messages the engine itself writes to standard error.</summary>
+    public string ProgramName { get; init; } = "engine";
 }
 
 /// <summary>

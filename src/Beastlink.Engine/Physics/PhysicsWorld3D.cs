@@ -11,7 +11,7 @@ namespace Beastlink.Engine;
 /// <summary>
 /// Rigid-body physics of the scene (ragdolls), stepped by the world at the clock's fixed step in
 /// game time, single-threaded. Units: metres (world units), kilograms, seconds; gravity −9.81 m/s²
-/// along y; a static ground whose top is the plane y = 0.
+/// along y; a static ground of <see cref="GroundSize"/> whose top is the plane y = 0.
 ///
 /// One step: bodies of inactive objects are teleported to their transforms (they follow); bodies
 /// that just became active are placed at their transforms with zero velocity and get the forces
@@ -37,6 +37,12 @@ public sealed class PhysicsWorld3D : IDisposable
     /// <summary>Simulated steps since the scene was built.</summary>
     public int StepCount { get; private set; }
 
+    /// <summary>
+    /// Width and depth (metres) of the static ground whose top is the plane y = 0; 0 leaves the world
+    /// without one. Read when the simulation is made, so set it before the scene's bodies are built.
+    /// </summary>
+    public float GroundSize { get; set; }
+
     /// <summary>Bodies known to the simulation (built from their components).</summary>
     public int BodyCount => _bodies.Count;
 
@@ -54,11 +60,14 @@ public sealed class PhysicsWorld3D : IDisposable
                     SolverIterations = (8, 4),
                     BroadPhaseFilter = _filter,
                 };
-                var ground = _native.CreateRigidBody();
-                ground.AddShape(new BoxShape(4000f, 2f, 4000f), MassInertiaUpdateMode.Preserve);
-                ground.Position = new JVector(0f, -1f, 0f);
-                ground.MotionType = MotionType.Static;
-                ground.Friction = 0.8f;
+                if (GroundSize > 0f)
+                {
+                    var ground = _native.CreateRigidBody();
+                    ground.AddShape(new BoxShape(GroundSize, 2f, GroundSize), MassInertiaUpdateMode.Preserve);
+                    ground.Position = new JVector(0f, -1f, 0f);
+                    ground.MotionType = MotionType.Static;
+                    ground.Friction = 0.8f;
+                }
             }
             return _native;
         }

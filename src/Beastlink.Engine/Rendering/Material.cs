@@ -2,7 +2,7 @@ namespace Beastlink.Engine;
 
 /// <summary>
 /// How a surface is drawn: a colour, a shader by name ("lit", "dissolve", "unlit", "ui") and named
-/// float and integer properties (for example "_DissolveValue"). Renderers own their copy.
+/// float and integer properties (the names in <see cref="MaterialProperties"/>). Renderers own their copy.
 /// </summary>
 public sealed class Material
 {

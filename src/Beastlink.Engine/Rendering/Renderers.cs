@@ -61,6 +61,9 @@ public sealed class MeshRenderer : Renderer
 /// <summary>A picture known by name; the host draws the pictures at start-up.</summary>
 public sealed class Sprite(string name, float width = 1f, float height = 1f)
 {
+    /// <summary>The host's white rounded panel, drawn nine-sliced on the canvas so any size keeps its corners.</summary>
+    public const string RoundPanel = "panel_round";
+
     public string Name { get; } = name;
 
     /// <summary>Size in world units at scale 1 (or reference pixels on the canvas).</summary>

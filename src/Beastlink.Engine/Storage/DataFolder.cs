@@ -4,10 +4,11 @@ namespace Beastlink.Engine;
 public static class DataFolder
 {
     /// <summary>
-    /// $XDG_DATA_HOME/beastlink, else ~/.local/share/beastlink on Linux; %APPDATA%\Beastlink on
-    /// Windows; ~/Library/Application Support/Beastlink on macOS. An explicit folder wins.
+    /// $XDG_DATA_HOME/<paramref name="appName"/> in lower case, else ~/.local/share/… on Linux;
+    /// %APPDATA%\<paramref name="appName"/> on Windows; ~/Library/Application Support/<paramref name="appName"/>
+    /// on macOS. An explicit folder wins.
     /// </summary>
-    public static string Resolve(string? overrideFolder)
+    public static string Resolve(string? overrideFolder, string appName)
     {
         if (!string.IsNullOrEmpty(overrideFolder))
         {
@@ -15,14 +16,14 @@ public static class DataFolder
         }
         if (OperatingSystem.IsWindows())
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Beastlink");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName);
         }
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS())
         {
-            return Path.Combine(home, "Library", "Application Support", "Beastlink");
+            return Path.Combine(home, "Library", "Application Support", appName);
         }
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "beastlink");
+        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, appName.ToLowerInvariant());
     }
 }

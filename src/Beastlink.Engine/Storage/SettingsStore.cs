@@ -1,6 +1,6 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Beastlink.Engine;
 
@@ -8,35 +8,61 @@ namespace Beastlink.Engine;
 /// Stored key-value settings (the player's saved progress). Each key holds an int, a float or a
 /// string; reading a key with another type, or a missing key, gives that type's default.
 ///
-/// The store is one JSON file, replaced atomically on every save (temporary file in the same
-/// folder, flushed to disk, renamed over the old one), so a crash never leaves half a file. A file
-/// that cannot be read is moved aside as "settings.json.broken-&lt;timestamp&gt;" and play goes on from
-/// an empty store. A folder that cannot be written is reported once; play goes on in memory.
-/// Besides explicit <see cref="Save"/>, the world saves changed settings at the end of every frame,
-/// so progress is never lost to a crash.
+/// The store is one JSON file, replaced atomically on every save (see <see cref="AtomicFile"/>), so
+/// a crash never leaves half a file. Each key is read on its own: a key whose entry cannot be read
+/// reads as missing (one log line), the other keys keep their values, and the entry is written back
+/// as it was found until the key is set again, so nothing the store does not understand is lost.
+/// Of duplicated keys the last wins. Only a file that is not JSON at all is moved aside as
+/// "settings.json.broken-&lt;timestamp&gt;" (play goes on from an empty store). A save that fails
+/// (a full disk, a folder that cannot be written) keeps the changes in memory and is tried again at
+/// the next save point and at exit. Besides explicit <see cref="Save"/>, the world saves changed
+/// settings at the end of every frame, so progress is never lost to a crash.
 /// </summary>
 public sealed class SettingsStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-    private readonly string? _path;
+    // Entries of the file that could not be read, as raw JSON.
+    private readonly Dictionary<string, string> _unreadable = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
+    private StoreFile? _file;
     private bool _dirty;
-    private bool _writeFailed;
 
     public SettingsStore(string? path, EngineLog log)
     {
-        _path = path;
         _log = log;
         if (path is not null)
         {
-            Load(path);
+            Open(path);
         }
     }
 
-    public string? FilePath => _path;
+    /// <summary>
+    /// Binds a store made without a file to <paramref name="path"/> and reads it: a host opens the
+    /// store only once its inputs are known to be good, so a refused start leaves no file behind.
+    /// </summary>
+    public void Open(string path)
+    {
+        if (_file is not null)
+        {
+            throw new InvalidOperationException($"The settings store is already open on {_file.Path}.");
+        }
+        _file = new StoreFile(path, "Settings", "progress saved again", _log);
+        if (_file.Read(out _) is { } root)
+        {
+            ReadKeys(root);
+        }
+    }
+
+    public string? FilePath => _file?.Path;
 
     /// <summary>Number of times the file was written (tests check flushes with it).</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>True when changes are not on disk yet (also after a failed save).</summary>
+    public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>Tests put a failing stream between the bytes and the file with it.</summary>
+    internal Func<Stream, Stream>? WrapWrites { get; set; }
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -57,58 +83,38 @@ public sealed class SettingsStore
 
     public void SetString(string key, string value) => Set(key, value);
 
-    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+    public void DeleteKey(string key) => _dirty |= _values.Remove(key) | _unreadable.Remove(key);
 
     public void DeleteAll()
     {
         _values.Clear();
+        _unreadable.Clear();
         _dirty = true;
     }
 
-    /// <summary>Writes the store to disk now (atomically).</summary>
+    /// <summary>Writes the store to disk now (atomically). When that fails the changes stay unsaved and are tried again later.</summary>
     public void Save()
     {
-        _dirty = false;
-        if (_path is null || _writeFailed)
+        if (_file is null)
         {
+            _dirty = false;
             return;
         }
-        var root = new JsonObject();
-        foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        if (_file.TryWrite(Serialize(), WrapWrites))
         {
-            root[key] = value switch
-            {
-                int i => new JsonObject { ["int"] = i },
-                float f => new JsonObject { ["float"] = f },
-                string s => new JsonObject { ["string"] = s },
-                _ => null,
-            };
-        }
-        var temp = _path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-                root.WriteTo(writer);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
             SaveCount++;
+            _dirty = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        else
         {
-            _writeFailed = true;
-            TryDelete(temp);
-            _log.Write($"Settings cannot be saved to {_path} ({e.Message}); progress is kept in memory only.");
+            _dirty = true;
         }
     }
 
+    /// <summary>The end-of-frame save: changed settings, and after a failure a new try now and then rather than every frame.</summary>
     internal void SaveIfDirty()
     {
-        if (_dirty)
+        if (_dirty && (_file is null || _file.DueForRetry))
         {
             Save();
         }
@@ -117,84 +123,110 @@ public sealed class SettingsStore
     private void Set(string key, object value)
     {
         _values[key] = value;
+        _unreadable.Remove(key);
         _dirty = true;
     }
 
-    private void Load(string path)
+    private byte[] Serialize()
     {
-        string text;
-        try
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            if (!File.Exists(path))
+            writer.WriteStartObject();
+            foreach (var key in _values.Keys.Concat(_unreadable.Keys).Order(StringComparer.Ordinal))
             {
-                return;
+                writer.WritePropertyName(key);
+                if (_unreadable.TryGetValue(key, out var raw))
+                {
+                    writer.WriteRawValue(raw, skipInputValidation: true);
+                    continue;
+                }
+                writer.WriteStartObject();
+                switch (_values[key])
+                {
+                    case int i:
+                        writer.WriteNumber("int", i);
+                        break;
+                    case float f:
+                        writer.WriteNumber("float", f);
+                        break;
+                    case string s:
+                        writer.WriteString("string", s);
+                        break;
+                }
+                writer.WriteEndObject();
             }
-            text = File.ReadAllText(path);
+            writer.WriteEndObject();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private void ReadKeys(JsonElement root)
+    {
+        var reasons = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var entry in root.EnumerateObject())
         {
-            // There but unreadable (permissions, a lock): its bytes may be fine, so never write over them.
-            _writeFailed = true;
-            _log.Write($"Settings file {path} cannot be read ({e.Message}); it is left untouched and progress stays in memory.");
-            return;
-        }
-        try
-        {
-            Parse(text);
-        }
-        catch (Exception e)
-        {
-            // Whatever went wrong while reading the bytes, they are not a store we wrote: keep them
-            // aside for whoever wants to look, and start fresh.
-            _values.Clear();
-            var aside = path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
-            try
+            // In file order, so of duplicated keys the last one wins.
+            if (TryRead(entry.Value, out var value, out var reason))
             {
-                File.Move(path, aside);
-                _log.Write($"Settings file {path} could not be read ({e.Message}); kept as {aside}, starting fresh.");
+                _values[entry.Name] = value;
+                _unreadable.Remove(entry.Name);
+                reasons.Remove(entry.Name);
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            else
             {
-                _writeFailed = true;
-                _log.Write($"Settings file {path} could not be read ({e.Message}) nor moved aside; it is left untouched and progress stays in memory.");
+                _values.Remove(entry.Name);
+                _unreadable[entry.Name] = entry.Value.GetRawText();
+                reasons[entry.Name] = $"{StoreFile.Quote(entry.Value)} {reason}";
             }
+        }
+        foreach (var (key, reason) in reasons)
+        {
+            _log.Warn($"Setting \"{key}\" cannot be read ({reason}); it reads as missing, the other settings are kept.");
         }
     }
 
-    private void Parse(string text)
+    /// <summary>One entry, which must be a single typed value such as {"int": 5}, {"float": 0.5} or {"string": "250"}.</summary>
+    private static bool TryRead(JsonElement node, out object value, out string reason)
     {
-        var root = JsonNode.Parse(text) as JsonObject
-            ?? throw new JsonException("the top level is not an object");
-        foreach (var (key, node) in root)
+        value = 0;
+        if (node.ValueKind != JsonValueKind.Object)
         {
-            if (node is not JsonObject typed || typed.Count != 1)
-            {
-                throw new JsonException($"key '{key}' has no single typed value");
-            }
-            var (type, value) = typed.First();
-            if (value is null)
-            {
-                throw new JsonException($"key '{key}' has a null value");
-            }
-            _values[key] = type switch
-            {
-                "int" => value.GetValue<int>(),
-                "float" => value.GetValue<float>() is var f && float.IsFinite(f) ? f : throw new JsonException($"key '{key}' is out of float range"),
-                "string" => value.GetValue<string>(),
-                _ => throw new JsonException($"key '{key}' has unknown type '{type}'"),
-            };
+            reason = "is not a typed value such as {\"int\": 5}";
+            return false;
         }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
+        var typed = node.EnumerateObject().ToList();
+        if (typed.Count != 1)
         {
-            File.Delete(file);
+            reason = string.Create(CultureInfo.InvariantCulture, $"has {typed.Count} typed values, not one");
+            return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var (type, v) = (typed[0].Name, typed[0].Value);
+        switch (type)
         {
-            // Nothing more to do: the failure itself was already reported.
+            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
+                value = i;
+                break;
+            case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f):
+                value = f;
+                break;
+            case "string" when v.ValueKind == JsonValueKind.String:
+                value = v.GetString()!;
+                break;
+            case "int":
+                reason = "is not a 32-bit whole number";
+                return false;
+            case "float":
+                reason = "is not a finite 32-bit number";
+                return false;
+            case "string":
+                reason = "is not text";
+                return false;
+            default:
+                reason = $"has the unknown type \"{type}\"";
+                return false;
         }
+        reason = "";
+        return true;
     }
 }

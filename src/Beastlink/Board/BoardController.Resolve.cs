@@ -34,7 +34,7 @@ public sealed partial class BoardController
         var moved = RemoveAndShift(path);
         StartCoroutine(CreateAndShowNewDots(moved ? 0.3f : 0f));
         EnableDisableDots(0);
-        GameManager.Instance!.DisableAllPuzzleSelections();
+        Session.GameManager!.DisableAllPuzzleSelections();
         for (var i = 0; i < path.Count; i++)
         {
             MoveDotToPlayer(path[i].Transform, i);
@@ -98,11 +98,11 @@ public sealed partial class BoardController
 
     public void MoveDotToPlayer(Transform d, int i)
     {
-        var hand = GameManager.Instance!.puzzleTutorialHand;
+        var hand = Session.GameManager!.puzzleTutorialHand;
         hand.SetActive(false);
         World.Tweens.Kill(hand.Transform);
 
-        var target = playerController.Transform.Position;
+        var target = FlightTarget();
         var p = d.Position;
         d.Position = new Vector3(p.X, p.Y, z_value - 10f);
         d.DetachFromParent();
@@ -111,18 +111,46 @@ public sealed partial class BoardController
         d.GameObject.GetComponent<SpriteRenderer>()!.Sprite = null;
         dot.border.SetActive(false);
         dot.effect.SetActive(false);
+        dot.LiftForFlight();
 
         var puff = Instantiate(cloudsEffect, d.Position, Quaternion.Identity, Transform);
         Destroy(puff, 0.5f);
 
-        d.DoMove(new Vector3(target.X + 1f, target.Y + 2f, z_value), 1f)
+        d.DoMove(target, 1f)
             .SetDelay(i / 10f)
             .OnStart(() =>
             {
                 d.DoLocalRotate(new Vector3(0f, 0f, 90f), 0.1f).SetLoops(-1, LoopType.Incremental);
                 d.DoScale(new Vector3(3f, 3f, 3f), 0.3f).OnComplete(() =>
                     d.DoScale(Vector3.Zero, 0.7f).SetDelay(0.1f).OnComplete(() => Destroy(d.GameObject)));
+                // The dots thin out as they grow, so the fighter's dissolve and first strike show through.
+                World.Tweens.To(() => dot.FlightOpacity, v => dot.FlightOpacity = v, FlightOpacityAtFullSize, 0.3f)
+                    .SetEase(Ease.Linear).SetId(d.GameObject)
+                    .OnComplete(() => World.Tweens.To(() => dot.FlightOpacity, v => dot.FlightOpacity = v, 0f, 0.5f)
+                        .SetDelay(0.1f).SetEase(Ease.Linear).SetId(d.GameObject));
             });
+    }
+
+    /// <summary>How much of a flying dot still shows once it has grown to full size.</summary>
+    private const float FlightOpacityAtFullSize = 0.3f;
+
+    /// <summary>
+    /// The end of the dots' flight in the board's plane: the point over <see cref="flightAim"/> on
+    /// screen, so the dots reach the chest at any window shape and any fight framing.
+    /// </summary>
+    private Vector3 FlightTarget()
+    {
+        var fightCamera = Session.GameManager!.secondCam;
+        if (flightAim is null || fightCamera is null)
+        {
+            var place = playerController.Transform.Position;
+            return new Vector3(place.X + 1f, place.Y + 2f, z_value);
+        }
+        var screen = fightCamera.WorldToScreenPoint(flightAim.Position);
+        var ray = Session.GameManager.cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        var along = MathF.Abs(ray.Direction.Z) > 1e-6f ? (z_value - ray.Origin.Z) / ray.Direction.Z : 0f;
+        var hit = ray.Origin + ray.Direction * along;
+        return new Vector3(hit.X, hit.Y, z_value);
     }
 
     public IEnumerator CreateAndShowNewDots(float delay)
@@ -146,6 +174,7 @@ public sealed partial class BoardController
                 d.SetColor(0);
             }
         }
+        DealAgainIfNoMove();
         yield return null;
     }
 }

@@ -6,9 +6,8 @@ namespace Beastlink.Board;
 /// indexed [row, column] with row 0 lowest; cells are one world unit apart from the board's origin.
 /// Building lives here; the path rules, the resolution and the refill in their own partial files.
 /// </summary>
-public sealed partial class BoardController : Behaviour
+public sealed partial class BoardController : GameBehaviour
 {
-    public static BoardController? Instance;
 
     public int width = 5;
     public int height = 5;
@@ -26,14 +25,20 @@ public sealed partial class BoardController : Behaviour
     public InputController inputController = null!;
     public char[] puzzleArray = [];
 
+    /// <summary>
+    /// What the flying dots make for: the fighter's chest, as the fight camera shows it. Unset,
+    /// they fly to one unit ahead of and two above the fighter's own place.
+    /// </summary>
+    public Transform? flightAim;
+
     /// <summary>The board's own world position: cell (c, r) lies at origin + (c, r).</summary>
     private Vector3 Origin => Transform.Position;
 
     protected override void Start()
     {
-        Instance = this;
+        Session.BoardController = this;
         // Dots sit in the plane the board camera is focused on: its local z plus the board's.
-        z_value = GameManager.Instance!.cam.Transform.LocalPosition.Z + Transform.LocalPosition.Z;
+        z_value = Session.GameManager!.cam.Transform.LocalPosition.Z + Transform.LocalPosition.Z;
     }
 
     public void Setup()
@@ -57,11 +62,12 @@ public sealed partial class BoardController : Behaviour
         }
         currentPathDisplay.Enabled = false;
         currentPathDisplay.PositionCount = 0;
+        DealAgainIfNoMove();
     }
 
     public void SetPuzzleForLevel()
     {
-        var s = puzzleData.puzzle[GameManager.levelNumber];
+        var s = puzzleData.puzzle[Session.levelNumber];
         Log.Write(s + " puzzle");
         puzzleArray = s.ToCharArray();
     }

@@ -5,7 +5,6 @@ namespace Beastlink.Fight;
 // The fighter's animation control and its transformation into an animal with dissolves.
 public sealed partial class PlayerController
 {
-    private const string DissolveValue = "_DissolveValue";
 
     // Values 1.. of SetAnimation, in order; value 0 is idle.
     private static readonly string[] Actions = ["Walk", "PowerUp", "Attack", "GetHit", "SpecialAttack"];
@@ -82,12 +81,12 @@ public sealed partial class PlayerController
         var dissolve = new Dissolve(ren.Material);
         ren.Material = dissolveMaterial[m];
         ren.CastShadows = false;
-        ren.Material.SetFloat(DissolveValue, 1f);
+        ren.Material.SetFloat(MaterialProperties.DissolveValue, 1f);
         World.Tweens.To(() => dissolve.Value, v => dissolve.Value = v, 0f, 0.8f)
             .From(1f)
             .SetDelay(0.1f)
             .SetEase(Ease.Linear)
-            .OnUpdate(() => ren.Material.SetFloat(DissolveValue, dissolve.Value))
+            .OnUpdate(() => ren.Material.SetFloat(MaterialProperties.DissolveValue, dissolve.Value))
             .OnComplete(() =>
             {
                 ren.CastShadows = true;
@@ -99,32 +98,32 @@ public sealed partial class PlayerController
     {
         var dissolve = new Dissolve(ren.Material);
         ren.Material = switchMaterial;
-        ren.Material.SetFloat(DissolveValue, 0f);
+        ren.Material.SetFloat(MaterialProperties.DissolveValue, 0f);
         World.Tweens.To(() => dissolve.Value, v => dissolve.Value = v, 1f, 0.5f)
             .From(0f)
             .SetDelay(0.1f)
             .SetEase(Ease.Linear)
-            .OnUpdate(() => ren.Material.SetFloat(DissolveValue, dissolve.Value))
+            .OnUpdate(() => ren.Material.SetFloat(MaterialProperties.DissolveValue, dissolve.Value))
             .OnComplete(() =>
             {
                 ren.GameObject.SetActive(false);
-                ren.Material.SetFloat(DissolveValue, 0f);
+                ren.Material.SetFloat(MaterialProperties.DissolveValue, 0f);
                 ren.Material = dissolve.Saved;
             });
     }
 
     private void DisableAnimalParts(Renderer ren)
     {
-        ren.Material.SetFloat(DissolveValue, 0f);
+        ren.Material.SetFloat(MaterialProperties.DissolveValue, 0f);
         var dissolve = new Dissolve(ren.Material);
         World.Tweens.To(() => dissolve.Value, v => dissolve.Value = v, 1f, 0.5f)
             .From(0f)
             .SetEase(Ease.Linear)
-            .OnUpdate(() => ren.Material.SetFloat(DissolveValue, dissolve.Value))
+            .OnUpdate(() => ren.Material.SetFloat(MaterialProperties.DissolveValue, dissolve.Value))
             .OnComplete(() =>
             {
                 ren.GameObject.SetActive(false);
-                ren.Material.SetFloat(DissolveValue, 0f);
+                ren.Material.SetFloat(MaterialProperties.DissolveValue, 0f);
                 player_Head.SetActive(true);
                 player_Hands.SetActive(true);
                 player_Legs.SetActive(true);

@@ -13,7 +13,7 @@ public sealed partial class PlayerController
 
     public void PlayerAttack()
     {
-        if (GameManager.level == 0)
+        if (Session.level == 0)
         {
             gameManager.StopCoroutine("MoveTutorialHand");
             gameManager.puzzleBGMask.GameObject.SetActive(false);
@@ -34,7 +34,7 @@ public sealed partial class PlayerController
     private IEnumerator AttackSequence()
     {
         yield return new WaitForSeconds(1f);
-        if (GameManager.level == 0)
+        if (Session.level == 0)
         {
             gameManager.ShowPuzzleTutorial();
             gameManager.puzzleBGMask.GameObject.SetActive(false);

@@ -61,8 +61,8 @@ public sealed partial class PlayerController
         // Hand back the board.
         gm.enemyAttackCount = gm.currentLevel.enemyAttackCount[gm.currentEnemy];
         inputController.playerAttack = false;
-        BoardController.Instance!.EnableDisableDots(1);
-        if (GameManager.level == 0)
+        Session.BoardController!.EnableDisableDots(1);
+        if (Session.level == 0)
         {
             gm.StartCoroutine("MoveTutorialHand");
         }

@@ -8,7 +8,7 @@ public sealed partial class GameManager
 {
     protected override void Start()
     {
-        Instance = this;
+        Session.GameManager = this;
         cam = World.MainCamera!;
         SetLevel();
         SetCamera();

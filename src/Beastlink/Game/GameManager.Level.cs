@@ -30,7 +30,11 @@ public sealed partial class GameManager
         if (!Settings.HasKey("LevelNumber"))
         {
             Settings.SetInt("LevelNumber", 0);
-            Settings.SetInt("LevelID", 0);
+            // A first launch has neither key; a save whose "LevelNumber" was damaged keeps its level counter.
+            if (!Settings.HasKey("LevelID"))
+            {
+                Settings.SetInt("LevelID", 0);
+            }
         }
         levelNumber = Settings.GetInt("LevelNumber");
         level = Settings.GetInt("LevelID");

@@ -7,7 +7,7 @@ public sealed class UIInverseMask : Image
     private Material? _inverted;
 
     /// <summary>
-    /// A copy of the normal material whose stencil comparison is "not equal" (6), so the image shows
+    /// A copy of the normal material whose stencil comparison is "not equal", so the image shows
     /// only outside the mask's hole. The copy is kept until the image's material changes.
     /// </summary>
     public override Material GetMaterialForRendering()
@@ -17,7 +17,7 @@ public sealed class UIInverseMask : Image
         {
             _source = material;
             _inverted = material.Clone();
-            _inverted.SetInt("_StencilComp", 6);
+            _inverted.SetInt(MaterialProperties.StencilComp, (int)StencilCompare.NotEqual);
         }
         return _inverted;
     }

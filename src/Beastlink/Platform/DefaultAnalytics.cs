@@ -27,36 +27,36 @@ public readonly record struct AnalyticsEvent(string Name, int Level, DateTime Ut
 /// The publisher's analytics facade: three events, each returning at once with no effect on play.
 /// Events are kept in memory (the latest <see cref="RecentLimit"/>) and, once
 /// <see cref="Configure"/> names a file, appended to it as one JSON object a line. A file that cannot
-/// be written is reported once and then left alone; the game never notices.
+/// be written is reported once and then left alone; the game never notices. One per session.
 /// </summary>
-public static class DefaultAnalytics
+public sealed class DefaultAnalytics(Session session)
 {
     public const int RecentLimit = 256;
 
-    private static readonly List<AnalyticsEvent> _recent = new();
-    private static StreamWriter? _file;
-    private static string? _path;
-    private static Action<string> _log = static line => Console.Error.WriteLine(line);
-    private static bool _failureReported;
+    private readonly List<AnalyticsEvent> _recent = new();
+    private StreamWriter? _file;
+    private string? _path;
+    private Action<string> _log = static line => Console.Error.WriteLine(line);
+    private bool _failureReported;
 
     /// <summary>The latest events, oldest first.</summary>
-    public static IReadOnlyList<AnalyticsEvent> Recent => _recent;
+    public IReadOnlyList<AnalyticsEvent> Recent => _recent;
 
     /// <summary>Raised for every event (tests and tools can watch).</summary>
-    public static event Action<AnalyticsEvent>? Recorded;
+    public event Action<AnalyticsEvent>? Recorded;
 
     /// <summary>The clock events are stamped with; tests may replace it.</summary>
-    public static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+    public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
 
     /// <summary>The file events are appended to, or null when they stay in memory.</summary>
-    public static string? FilePath => _path;
+    public string? FilePath => _path;
 
     /// <summary>
     /// Starts over: forgets the recent events and appends from now on to <paramref name="filePath"/>
     /// (usually analytics.jsonl in the data folder); null keeps events in memory only. A write failure
     /// goes once to <paramref name="log"/> (standard error when null).
     /// </summary>
-    public static void Configure(string? filePath, Action<string>? log = null)
+    public void Configure(string? filePath, Action<string>? log = null)
     {
         CloseFile();
         _path = filePath;
@@ -66,13 +66,13 @@ public static class DefaultAnalytics
     }
 
     /// <summary>An enemy's approach began; reported once per enemy with the level counter.</summary>
-    public static void LevelStarted(int level) => Record("LevelStarted", level);
+    public void LevelStarted(int level) => Record("LevelStarted", level);
 
-    public static void LevelCompleted() => Record("LevelCompleted", GameManager.level);
+    public void LevelCompleted() => Record("LevelCompleted", session.level);
 
-    public static void LevelFailed() => Record("LevelFailed", GameManager.level);
+    public void LevelFailed() => Record("LevelFailed", session.level);
 
-    private static void Record(string name, int level)
+    private void Record(string name, int level)
     {
         var e = new AnalyticsEvent(name, level, UtcNow());
         if (_recent.Count >= RecentLimit)
@@ -84,7 +84,7 @@ public static class DefaultAnalytics
         Recorded?.Invoke(e);
     }
 
-    private static void Append(AnalyticsEvent e)
+    private void Append(AnalyticsEvent e)
     {
         if (_path is null || _failureReported)
         {
@@ -111,7 +111,7 @@ public static class DefaultAnalytics
         }
     }
 
-    private static void CloseFile()
+    private void CloseFile()
     {
         try
         {

@@ -27,8 +27,9 @@ public static partial class GameScene
 
         var pathLine = BoardArt.Node(world, "Path Line", null);
         var line = pathLine.AddComponent<LineRenderer>();
-        line.Width = 0.17f;
-        line.Color = new Color(1f, 0.96f, 0.72f, 0.9f);
+        line.Width = 0.2f;
+        // Opaque, so the segments and their round joints read as one stroke where they overlap.
+        line.Color = new Color(1f, 0.95f, 0.7f, 1f);
         line.SortingOrder = BoardArt.PathLineOrder;
         line.Enabled = false;
 
@@ -42,6 +43,8 @@ public static partial class GameScene
         board.emptySpotPanel = emptySpots;
         board.cloudsEffect = BoardArt.BuildCloudPuff(world, templates);
         board.currentPathDisplay = line;
+        board.dealAgainSound = boardObject.AddComponent<AudioSource>();
+        board.dealAgainSound.Clip = new AudioClip(AudioNames.DealAgain);
         s.Board = board;
 
         // The input's parent is unrotated: its forward (0, 0, 1) casts along (0, 0), which returns

@@ -14,7 +14,7 @@ public static partial class GameScene
         var coin = world.CreateObject("Burst Coin", s.Templates.Transform);
         coin.Layer = SceneLayers.Ui;
         var image = coin.AddComponent<Image>();
-        image.Sprite = new Sprite("coin", 96f, 96f);
+        image.Sprite = new Sprite(SpriteNames.Coin, 96f, 96f);
         image.Size = new Vector2(96f, 96f);
         image.RaycastTarget = false;
 

@@ -119,7 +119,7 @@ public static partial class GameScene
         hud.levelBar_Text = Label(levelPill.Transform, "Level Text", Vector2.Zero, "LEVEL 1", 70f, Color.White, new Vector2(380f, 90f));
 
         var coinPill = Panel(root, "Coin Counter", new Vector2(372f, 1838f), new Vector2(284f, 96f), PillBlue, 48f, Ink, 6f);
-        coinIcon = Icon(coinPill.Transform, "Coin Icon", "coin", new Vector2(-102f, 0f), 84f).Transform;
+        coinIcon = Icon(coinPill.Transform, "Coin Icon", SpriteNames.Coin, new Vector2(-102f, 0f), 84f).Transform;
         hud.coins_Text = Label(coinPill.Transform, "Coins Text", new Vector2(38f, 0f), "250", 62f, Color.White, new Vector2(190f, 80f));
 
         // One disc per enemy of the level; SetLevel shows the first totalEnemy.
@@ -156,12 +156,12 @@ public static partial class GameScene
         if (heartOnLeft)
         {
             var heart = Panel(bar.Transform, "Heart Badge", new Vector2(-212f, 0f), new Vector2(96f, 96f), HealthRed, 48f, Color.White, 6f);
-            Icon(heart.Transform, "Heart", "heart", Vector2.Zero, 62f);
+            Icon(heart.Transform, "Heart", SpriteNames.Heart, Vector2.Zero, 62f);
         }
         else
         {
             var badge = Panel(bar.Transform, "Fist Badge", new Vector2(212f, 0f), new Vector2(96f, 96f), EnemyOrange, 48f, Color.White, 6f);
-            Icon(badge.Transform, "Fist", "fist", Vector2.Zero, 62f);
+            Icon(badge.Transform, "Fist", SpriteNames.Fist, Vector2.Zero, 62f);
         }
         bar.SetActive(false);
         return (bar, fill, number);
@@ -179,7 +179,7 @@ public static partial class GameScene
         var title = Label(root, "Tap To Start", new Vector2(0f, 255f), "TAP TO START", 112f, Color.White, new Vector2(900f, 130f));
         title.OutlineWidth = 0.12f;
         Pulse(title.Transform, 1.06f, 0.7f);
-        var hand = Icon(root, "Start Hand", "hand", new Vector2(40f, 115f), 150f);
+        var hand = Icon(root, "Start Hand", SpriteNames.Hand, new Vector2(40f, 115f), 150f);
         Pulse(hand.Transform, 1.18f, 0.45f);
         hud.tutorialScreen = canvas.GameObject;
     }
@@ -205,14 +205,14 @@ public static partial class GameScene
         var canvas = NewCanvas(world, "Upgrade Screen", UpgradeScreenOrder);
         var root = canvas.Transform;
 
-        var health = UpgradeCard(root, "Health Upgrade", HealthCardCentre, HealthRed, "heart", "MAX HEALTH");
+        var health = UpgradeCard(root, "Health Upgrade", HealthCardCentre, HealthRed, SpriteNames.Heart, "MAX HEALTH");
         hud.healthUpgradeButton = health.Button;
         hud.healthHeader_Text = health.Header;
         hud.healthUpgradeValue_Text = health.Value;
         hud.healthUpgradeCoinsValue_Text = health.Cost;
         hud.healthUpgradeButton_Alpha = health.Dimming;
 
-        var damage = UpgradeCard(root, "Damage Upgrade", DamageCardCentre, Color.FromHex(0xF59A23), "fist", "STRIKE POWER");
+        var damage = UpgradeCard(root, "Damage Upgrade", DamageCardCentre, Color.FromHex(0xF59A23), SpriteNames.Fist, "STRIKE POWER");
         hud.damageUpgradeButton = damage.Button;
         hud.damageHeader_Text = damage.Header;
         hud.damageUpgradeValue_Text = damage.Value;
@@ -224,8 +224,8 @@ public static partial class GameScene
         hud.healthUpgradeMask = InverseMaskOverlay(root, "Health Upgrade Mask", HealthCardCentre, holeSize, 48f);
         hud.damageUpgradeMask = InverseMaskOverlay(root, "Damage Upgrade Mask", DamageCardCentre, holeSize, 48f);
 
-        hud.healthUpgrade_Hand = Icon(root, "Health Upgrade Hand", "hand", HealthCardCentre + new Vector2(120f, -210f), 160f).GameObject;
-        hud.damageUpgrade_Hand = Icon(root, "Damage Upgrade Hand", "hand", DamageCardCentre + new Vector2(120f, -210f), 160f).GameObject;
+        hud.healthUpgrade_Hand = Icon(root, "Health Upgrade Hand", SpriteNames.Hand, HealthCardCentre + new Vector2(120f, -210f), 160f).GameObject;
+        hud.damageUpgrade_Hand = Icon(root, "Damage Upgrade Hand", SpriteNames.Hand, DamageCardCentre + new Vector2(120f, -210f), 160f).GameObject;
         hud.healthUpgrade_Hand.SetActive(false);
         hud.damageUpgrade_Hand.SetActive(false);
         Pulse(hud.healthUpgrade_Hand.Transform, 1.18f, 0.45f);
@@ -255,7 +255,7 @@ public static partial class GameScene
         label.OutlineWidth = 0f;
 
         var price = Panel(t, "Cost Pill", new Vector2(0f, -190f), new Vector2(300f, 88f), CostGreen, 44f, Ink, 5f);
-        Icon(price.Transform, "Coin", "coin", new Vector2(-96f, 0f), 64f);
+        Icon(price.Transform, "Coin", SpriteNames.Coin, new Vector2(-96f, 0f), 64f);
         var cost = Label(price.Transform, "Cost Text", new Vector2(26f, 0f), "100", 60f, Color.White, new Vector2(200f, 70f));
 
         // Shown while the card cannot be bought; it lets taps through to the card itself.
@@ -274,9 +274,9 @@ public static partial class GameScene
         shade.GetComponent<Image>()!.RaycastTarget = false;
         if (stars)
         {
-            Icon(root, "Star Left", "star", new Vector2(-190f, 1580f), 130f);
-            Icon(root, "Star Middle", "star", new Vector2(0f, 1620f), 170f);
-            Icon(root, "Star Right", "star", new Vector2(190f, 1580f), 130f);
+            Icon(root, "Star Left", SpriteNames.Star, new Vector2(-190f, 1580f), 130f);
+            Icon(root, "Star Middle", SpriteNames.Star, new Vector2(0f, 1620f), 170f);
+            Icon(root, "Star Right", SpriteNames.Star, new Vector2(190f, 1580f), 130f);
         }
         var ribbon = Panel(root, "Banner", new Vector2(0f, 1410f), new Vector2(880f, 180f), bannerColour, 44f, Ink, 8f);
         var title = Label(ribbon.Transform, "Banner Text", Vector2.Zero, banner, 96f, Color.White, new Vector2(840f, 120f));

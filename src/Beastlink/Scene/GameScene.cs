@@ -6,8 +6,12 @@ namespace Beastlink.Scene;
 /// </summary>
 public static partial class GameScene
 {
+    /// <summary>The ground the ragdolls fall on: far wider than the street, so none falls off its edge.</summary>
+    public const float GroundSize = 4000f;
+
     public static void Build(World world, GameContent content)
     {
+        world.Physics.GroundSize = GroundSize;
         var s = new SceneRefs(world, content);
         s.Templates = world.CreateObject("Templates");
         s.Templates.SetActive(false);
@@ -98,5 +102,6 @@ public static partial class GameScene
         s.Player.cars = s.Cars;
         s.Board.playerController = s.Player;
         s.Board.inputController = s.Input;
+        s.Board.flightAim = s.Player.character.GetComponent<Bones>()!._bones[Bones.Chest];
     }
 }

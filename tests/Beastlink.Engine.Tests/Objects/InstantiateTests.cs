@@ -152,18 +152,18 @@ public sealed class InstantiateTests
         var template = world.CreateObject("t");
         var mesh = template.AddComponent<MeshRenderer>();
         mesh.Material = new Material("dissolve", Color.Red);
-        mesh.Material.SetFloat("_DissolveValue", 0.25f);
+        mesh.Material.SetFloat(MaterialProperties.DissolveValue, 0.25f);
         var image = template.AddComponent<Image>();
         var line = template.AddComponent<LineRenderer>();
         line.PositionCount = 2;
 
         var copy = world.Instantiate(template);
-        copy.GetComponent<MeshRenderer>()!.Material.SetFloat("_DissolveValue", 1f);
+        copy.GetComponent<MeshRenderer>()!.Material.SetFloat(MaterialProperties.DissolveValue, 1f);
         copy.GetComponent<MeshRenderer>()!.Material.Color = Color.Green;
         copy.GetComponent<Image>()!.Material.Color = Color.Black;
         copy.GetComponent<LineRenderer>()!.SetPosition(1, Vector3.One);
 
-        Assert.Equal(0.25f, mesh.Material.GetFloat("_DissolveValue"));
+        Assert.Equal(0.25f, mesh.Material.GetFloat(MaterialProperties.DissolveValue));
         Assert.Equal(Color.Red, mesh.Material.Color);
         Assert.Equal("dissolve", copy.GetComponent<MeshRenderer>()!.Material.Shader);
         Assert.Equal(Color.White, image.Material.Color);

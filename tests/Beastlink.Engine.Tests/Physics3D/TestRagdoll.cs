@@ -26,6 +26,7 @@ internal sealed class TestRagdoll
     /// <summary>Builds the bones and bodies; joints are made at once, in the rest pose.</summary>
     public static TestRagdoll Build(World world, float x, bool active = true, string name = "Ragdoll")
     {
+        world.Physics.GroundSize = 100f;
         var root = world.CreateObject(name);
         root.AddComponent<Ragdoll>();
         root.Transform.LocalPosition = new Vector3(x, 0f, 0f);

@@ -99,7 +99,7 @@ public class CitySceneTests
 
         Assert.False(confetti.ActiveSelf);
         Assert.NotNull(confetti.GetComponent<Canvas>());
-        Assert.Equal("coin", effect.Gemprefab.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(SpriteNames.Coin, effect.Gemprefab.GetComponent<Image>()!.Sprite!.Name);
         Assert.False(effect.Gemprefab.ActiveInHierarchy);
     }
 }

@@ -18,7 +18,7 @@ public class GemMagnetEffectTests
         templates.SetActive(false);
         var coin = h.World.CreateObject("Coin", templates.Transform);
         coin.Transform.LocalScale = new Vector3(0.8f);
-        coin.AddComponent<Image>().Sprite = new Sprite("coin", 90f, 90f);
+        coin.AddComponent<Image>().Sprite = new Sprite(SpriteNames.Coin, 90f, 90f);
         var effectObject = h.World.CreateObject("Gem Magnet");
         var effect = effectObject.AddComponent<GemMagnetEffect>();
         effect.Gemprefab = coin;

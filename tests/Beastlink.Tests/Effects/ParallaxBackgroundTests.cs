@@ -22,7 +22,7 @@ public class ParallaxBackgroundTests
         }
         // Layer 0's sprite gives the width: 4 units at x scale 1.5.
         layers[0].LocalScale = new Vector3(1.5f, 1f, 1f);
-        layers[0].GameObject.AddComponent<SpriteRenderer>().Sprite = new Sprite("cloud", 4f, 2f);
+        layers[0].GameObject.AddComponent<SpriteRenderer>().Sprite = new Sprite(SpriteNames.Cloud, 4f, 2f);
         return (h, background, layers);
     }
 

@@ -67,8 +67,8 @@ public class FighterBodyTests
                 foreach (var r in new[] { live.GetComponent<Renderer>()!, copy.GetComponent<Renderer>()! })
                 {
                     Assert.Equal("lit", r.Material.Shader);
-                    Assert.True(r.Material.HasProperty("_DissolveValue"));
-                    Assert.Equal(0f, r.Material.GetFloat("_DissolveValue"));
+                    Assert.True(r.Material.HasProperty(MaterialProperties.DissolveValue));
+                    Assert.Equal(0f, r.Material.GetFloat(MaterialProperties.DissolveValue));
                 }
             }
         }

@@ -2,7 +2,7 @@ namespace Beastlink.Tests.Fight;
 
 public class TransformationTests
 {
-    private const string Dissolve = "_DissolveValue";
+    private const string Dissolve = MaterialProperties.DissolveValue;
 
     private static Renderer R(GameObject o) => o.GetComponent<Renderer>()!;
 
@@ -136,7 +136,7 @@ public class TransformationTests
         using var f = new FightFixture();
         Transform(f, Animal.Elephant);
         f.RunFor(0.5);
-        var sync = f.Player.GetComponent<Beastlink.Scene.Art.PartSync>()!;
+        var sync = f.Player.GetComponent<PartSync>()!;
         var head = sync.links.Single(l => ReferenceEquals(l.owner.GameObject, Part(f, Animal.Elephant, 0)));
         Assert.NotEmpty(head.followers);
         Assert.All(head.followers, r =>

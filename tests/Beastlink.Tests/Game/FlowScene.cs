@@ -61,7 +61,7 @@ internal static class FlowScene
         s.SetString("damageUpgradeLevel", damageLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
     };
 
-    public static GameManager Gm => GameManager.Instance!;
+    public static GameManager Gm => Session.Of(Last.World).GameManager!;
 
     /// <summary>Every cell of the board, a dot's width around it, lies on the board panel as the cameras show them now.</summary>
     public static Image AssertPanelCoversEveryCell(Harness h)
@@ -149,7 +149,7 @@ internal static class FlowScene
             s.DotTemplates[animal] = DotTemplate(world, s.Templates.Transform, animal);
         }
         s.TutorialHand = world.CreateObject("Tutorial Hand");
-        s.TutorialHand.AddComponent<SpriteRenderer>().Sprite = new Sprite("hand", 0.8f, 0.8f);
+        s.TutorialHand.AddComponent<SpriteRenderer>().Sprite = new Sprite(SpriteNames.Hand, 0.8f, 0.8f);
         s.TutorialHand.SetActive(false);
         s.TutorialLine = world.CreateObject("Tutorial Line").AddComponent<LineRenderer>();
 
@@ -184,8 +184,8 @@ internal static class FlowScene
         dot.border.SetActive(false);
         dot.effect = world.CreateObject("effect", obj.Transform);
         dot.effect.SetActive(false);
-        dot.animalOptions = [.. Enum.GetValues<Animal>().Where(a => a != Animal.None).Select(a => new Sprite("animal/" + a))];
-        dot.animalOptions_border = [.. Enum.GetValues<Animal>().Where(a => a != Animal.None).Select(a => new Sprite("frame/" + a))];
+        dot.animalOptions = [.. Enum.GetValues<Animal>().Where(a => a != Animal.None).Select(a => new Sprite(SpriteNames.Animal(a.ToString())))];
+        dot.animalOptions_border = [.. Enum.GetValues<Animal>().Where(a => a != Animal.None).Select(a => new Sprite(SpriteNames.Frame(a.ToString())))];
         return obj;
     }
 

@@ -42,8 +42,8 @@ public sealed class SavedProgressTests
     {
         var h = Start(store: s => s.SetInt("LevelNumber", 2));
 
-        Assert.Equal(0, GameManager.level);
-        Assert.Equal(2, GameManager.levelNumber);
+        Assert.Equal(0, Gm.level);
+        Assert.Equal(2, Gm.levelNumber);
         Assert.False(h.World.Settings.HasKey("LevelID"));
         Assert.Equal("LEVEL 1", Gm.levelBar_Text.Value);
         Assert.Same(Gm.levelManager.levelInformation[2], Gm.currentLevel);
@@ -71,6 +71,46 @@ public sealed class SavedProgressTests
         Assert.Same(Gm.levelManager.levelInformation[1], Gm.currentLevel);
     }
 
+    // A save file with one damaged entry: the scene starts with that key's first-launch value and
+    // the rest of the progress, instead of LEVEL 1 with 250 coins.
+    [Theory]
+    [InlineData("LevelNumber", "3.5", "LEVEL 8", 0, 972d)]
+    [InlineData("LevelNumber", "{\"int\": 2e10}", "LEVEL 8", 0, 972d)]
+    [InlineData("Coins", "{\"string\": 500}", "LEVEL 8", 1, 250d)]
+    [InlineData("Coins", "\"500\"", "LEVEL 8", 1, 250d)]
+    [InlineData("Coins", "{\"int\": 500}", "LEVEL 8", 1, 250d)]
+    [InlineData("LevelID", "{\"int\": \"7\"}", "LEVEL 1", 1, 972d)]
+    public void ADamagedEntryInTheSaveFileCostsThatEntryOnly(string key, string entry, string levelBar, int record, double coins)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"beastlink-save-{Guid.NewGuid():N}.json");
+        var entries = new Dictionary<string, string>
+        {
+            ["TutorialDone"] = "{\"float\": 1}",
+            ["healthUpgradeLevel"] = "{\"string\": \"2\"}",
+            ["damageUpgradeLevel"] = "{\"string\": \"1\"}",
+            ["Coins"] = "{\"string\": \"972\"}",
+            ["LevelNumber"] = "{\"int\": 1}",
+            ["LevelID"] = "{\"int\": 7}",
+        };
+        entries[key] = entry;
+        File.WriteAllText(path, "{" + string.Join(",", entries.Select(p => $"\"{p.Key}\": {p.Value}")) + "}");
+        try
+        {
+            var h = Start(options: new WorldOptions { SettingsPath = path });
+
+            h.AssertNoFaults();
+            Assert.Equal(levelBar, Gm.levelBar_Text.Value);
+            Assert.Same(Gm.levelManager.levelInformation[record], Gm.currentLevel);
+            Assert.Equal(coins, Gm.coinsCollected);
+            Assert.Equal((2, 1), (Gm.healthUpgradeLevel, Gm.damageUpgradeLevel));
+            Assert.Equal(1f, h.World.Settings.GetFloat("TutorialDone"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Theory]
     [InlineData(99)]
     [InlineData(-1)]
@@ -79,7 +119,7 @@ public sealed class SavedProgressTests
         var h = Start(store: Progress(level: 3, record: record, coins: 480));
 
         h.AssertNoFaults();
-        Assert.Equal(0, GameManager.levelNumber);
+        Assert.Equal(0, Gm.levelNumber);
         Assert.Equal(0, h.World.Settings.GetInt("LevelNumber", -1));
         Assert.Same(Gm.levelManager.levelInformation[0], Gm.currentLevel);
         Assert.Equal(480d, Gm.coinsCollected);
@@ -91,7 +131,7 @@ public sealed class SavedProgressTests
     {
         Start(store: Progress(level: 7, record: 1, coins: 999, healthLevel: 3, damageLevel: 4));
 
-        Assert.Equal(7, GameManager.level);
+        Assert.Equal(7, Gm.level);
         Assert.Equal("LEVEL 8", Gm.levelBar_Text.Value);
         Assert.Equal(999d, Gm.coinsCollected);
         Assert.Equal(3, Gm.healthUpgradeLevel);
@@ -136,7 +176,7 @@ public sealed class SavedProgressTests
         try
         {
             var h = Start(content: Content(maxLevels: 3), options: new WorldOptions { SettingsPath = path, Seed = 3 });
-            var played = new List<int> { GameManager.levelNumber };
+            var played = new List<int> { Gm.levelNumber };
             for (var win = 0; win < 40; win++)
             {
                 var before = Gm;
@@ -147,10 +187,10 @@ public sealed class SavedProgressTests
                 Assert.Equal(played[^1], onDisk.GetInt("LevelNumber"));
                 h.Step(2); // the reload at the end of one frame, the new scene's start in the next
                 Assert.NotSame(before, Gm);
-                Assert.Equal(win + 1, GameManager.level);
+                Assert.Equal(win + 1, Gm.level);
                 Assert.Equal($"LEVEL {win + 2}", Gm.levelBar_Text.Value);
-                played.Add(GameManager.levelNumber);
-                Assert.Same(Gm.levelManager.levelInformation[GameManager.levelNumber], Gm.currentLevel);
+                played.Add(Gm.levelNumber);
+                Assert.Same(Gm.levelManager.levelInformation[Gm.levelNumber], Gm.currentLevel);
             }
 
             Assert.Equal([0, 1, 2], played.Take(3));
@@ -187,8 +227,8 @@ public sealed class SavedProgressTests
             Assert.Equal(saves, h.World.Settings.SaveCount);
             h.Step();
             Assert.NotSame(before, Gm);
-            Assert.Equal(4, GameManager.level);
-            Assert.Equal(2, GameManager.levelNumber);
+            Assert.Equal(4, Gm.level);
+            Assert.Equal(2, Gm.levelNumber);
             Assert.Equal("LEVEL 5", Gm.levelBar_Text.Value);
             Assert.Equal("321", Gm.coins_Text.Value);
             h.AssertNoFaults();

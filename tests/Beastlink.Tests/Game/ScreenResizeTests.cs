@@ -9,8 +9,6 @@ using static FlowScene;
 /// </summary>
 public sealed class ScreenResizeTests
 {
-    public ScreenResizeTests() => DefaultAnalytics.Configure(null);
-
     [Theory]
     [InlineData(1080, 1920, 1080, 2340)] // 9:16 to a tall phone: the fight view widens, the HUD rises
     [InlineData(1080, 2340, 1080, 1920)] // and back

@@ -207,7 +207,7 @@ public sealed class TutorialTests
         Gm.NextButtonClicked();
         h.Step(2);
 
-        Assert.Equal(2, GameManager.level);
+        Assert.Equal(2, Gm.level);
         Assert.Equal(thirdLevelTutorial, Gm.damageUpgradeMask.ActiveSelf);
         Assert.Equal(!thirdLevelTutorial, Gm.tutorialScreen.ActiveSelf);
         Assert.Equal(1f, h.World.Settings.GetFloat("TutorialDone"));
@@ -237,13 +237,13 @@ public sealed class TutorialTests
 
         var drawn = overlay.GetMaterialForRendering();
 
-        Assert.Equal(6, drawn.GetInt("_StencilComp"));
+        Assert.Equal((int)StencilCompare.NotEqual, drawn.GetInt(MaterialProperties.StencilComp));
         Assert.Equal("overlay", drawn.Name);
         Assert.NotSame(overlay.Material, drawn);
-        Assert.False(overlay.Material.HasProperty("_StencilComp"));
+        Assert.False(overlay.Material.HasProperty(MaterialProperties.StencilComp));
         Assert.Same(drawn, overlay.GetMaterialForRendering());
         overlay.Material = new Material("ui") { Name = "other" };
         Assert.Equal("other", overlay.GetMaterialForRendering().Name);
-        Assert.Equal(6, overlay.GetMaterialForRendering().GetInt("_StencilComp"));
+        Assert.Equal((int)StencilCompare.NotEqual, overlay.GetMaterialForRendering().GetInt(MaterialProperties.StencilComp));
     }
 }

@@ -42,6 +42,7 @@ internal static class BodyFixture
     /// <summary>A fighter root at world x, facing +x (player) or −x (enemy), with a body and a rigged ragdoll copy.</summary>
     public static (GameObject Root, GameObject Character, GameObject Ragdoll) Fighter(World world, string name, float x, bool facingPlusX)
     {
+        world.Physics.GroundSize = GameScene.GroundSize;
         var root = world.CreateObject(name);
         root.Transform.LocalPosition = new Vector3(x, 0f, 0f);
         root.Transform.LocalEulerAngles = new Vector3(0f, facingPlusX ? 90f : -90f, 0f);

@@ -11,12 +11,15 @@ public static class BoardArt
     public const int EmptySpotOrder = 1;
     public const int GlowOrder = 5;
     public const int ShadowOrder = 6;
+
+    /// <summary>
+    /// The dragged path runs under the tiles and over their shadows and glows: it shows in the
+    /// gaps between the dots it links and never crosses a face.
+    /// </summary>
+    public const int PathLineOrder = 8;
     public const int TileOrder = 10;
     public const int SheenOrder = 11;
     public const int AnimalOrder = 12;
-
-    /// <summary>The dragged path runs over the faces, so it reads across the whole board.</summary>
-    public const int PathLineOrder = 13;
     public const int BorderOrder = 14;
     public const int GreyCoverOrder = 15;
     public const int PuffOrder = 18;

@@ -79,16 +79,16 @@ internal static class FighterBuilder
         (pc.playerDecreaseScore, pc.playerDecreaseScore_Text) = FightEffectsArt.Popup(root.Transform, "Player Decrease Score", Color.FromHex(0xFF3B3B), Color.White);
 
         pc.audioSource = root.AddComponent<AudioSource>();
-        pc.normalPunch_Clip = new AudioClip("punch");
-        pc.normalKick_Clip = new AudioClip("kick");
-        pc.crocodileWhipe_Clip = new AudioClip("whip");
-        pc.shockwave_Clip = new AudioClip("shockwave");
-        pc.gorilla_Clip = new AudioClip("heavy_hit");
-        pc.transformation_Clip = new AudioClip("transform");
-        pc.upgrade_Clip = new AudioClip("upgrade");
-        pc.confetti_Clip = new AudioClip("confetti");
-        pc.levelOver_Clip = new AudioClip("level_over");
-        pc.coins_Clip = new AudioClip("coins");
+        pc.normalPunch_Clip = new AudioClip(AudioNames.Punch);
+        pc.normalKick_Clip = new AudioClip(AudioNames.Kick);
+        pc.crocodileWhipe_Clip = new AudioClip(AudioNames.Whip);
+        pc.shockwave_Clip = new AudioClip(AudioNames.Shockwave);
+        pc.gorilla_Clip = new AudioClip(AudioNames.HeavyHit);
+        pc.transformation_Clip = new AudioClip(AudioNames.Transform);
+        pc.upgrade_Clip = new AudioClip(AudioNames.Upgrade);
+        pc.confetti_Clip = new AudioClip(AudioNames.Confetti);
+        pc.levelOver_Clip = new AudioClip(AudioNames.LevelOver);
+        pc.coins_Clip = new AudioClip(AudioNames.Coins);
         return pc;
     }
 
@@ -166,7 +166,7 @@ internal static class FighterBuilder
         for (var i = 0; i < colors.Length; i++)
         {
             materials[i] = new Material("dissolve", colors[i]) { Name = "Dissolve " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Emission = 0.15f };
-            materials[i].SetFloat(MeshKit.DissolveValue, 0f);
+            materials[i].SetFloat(MaterialProperties.DissolveValue, 0f);
         }
         return materials;
     }

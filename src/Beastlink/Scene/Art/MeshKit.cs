@@ -3,13 +3,11 @@ namespace Beastlink.Scene.Art;
 /// <summary>Creates mesh objects and the plain lit materials the fighters and effects are made of.</summary>
 internal static class MeshKit
 {
-    public const string DissolveValue = "_DissolveValue";
-
     /// <summary>A lit material that dissolves too, whole at first ("_DissolveValue" 0).</summary>
     public static Material Lit(Color color, float emission = 0f)
     {
         var m = new Material("lit", color) { Emission = emission };
-        m.SetFloat(DissolveValue, 0f);
+        m.SetFloat(MaterialProperties.DissolveValue, 0f);
         return m;
     }
 
@@ -18,7 +16,7 @@ internal static class MeshKit
     {
         // The unlit shader brightens by 1 + emission; a touch keeps flashes vivid without washing them white.
         var m = new Material("unlit", color) { Emission = 0.1f };
-        m.SetFloat(DissolveValue, 0f);
+        m.SetFloat(MaterialProperties.DissolveValue, 0f);
         return m;
     }
 

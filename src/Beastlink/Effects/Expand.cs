@@ -1,4 +1,4 @@
-namespace Beastlink.Scene.Art;
+namespace Beastlink.Effects;
 
 /// <summary>
 /// Grows an object across its local x and z from a small to a large size, a few times after a

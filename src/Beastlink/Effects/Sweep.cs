@@ -1,4 +1,4 @@
-namespace Beastlink.Scene.Art;
+namespace Beastlink.Effects;
 
 /// <summary>Swings an object once about a local axis from one angle to another each time it is enabled (the whip). Game time.</summary>
 public sealed class Sweep : Behaviour

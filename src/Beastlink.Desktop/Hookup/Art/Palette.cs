@@ -15,7 +15,7 @@ internal static class Palette
     /// <summary>Outline width in cell units (about 6 px of a 256 px sprite).</summary>
     public const float Line = 0.024f;
 
-    /// <summary>Each animal's tile colour, in the order of <see cref="Beastlink.Engine.SpriteNames.AnimalKinds"/>.</summary>
+    /// <summary>Each animal's tile colour, in the order of <see cref="Beastlink.Game.SpriteNames.AnimalKinds"/>.</summary>
     public static readonly RlColor[] Tiles =
     [
         Painter.Rgb(0x7FA6DD), // elephant: blue

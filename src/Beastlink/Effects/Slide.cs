@@ -1,4 +1,4 @@
-namespace Beastlink.Scene.Art;
+namespace Beastlink.Effects;
 
 /// <summary>Holds an object away from its place by an offset, then slides it home quickly after a delay (snapping jaws). Game time.</summary>
 public sealed class Slide : Behaviour

@@ -1,4 +1,4 @@
-namespace Beastlink.Scene.Art;
+namespace Beastlink.Effects;
 
 /// <summary>
 /// Hides its object at scene start when another screen is shown in the same place (the start

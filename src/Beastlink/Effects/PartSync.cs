@@ -1,4 +1,4 @@
-namespace Beastlink.Scene.Art;
+namespace Beastlink.Effects;
 
 /// <summary>
 /// One body part made of several meshes: the owner (the part object, whose renderer the
@@ -53,7 +53,7 @@ public sealed class PartSync : Behaviour
             {
                 material.Color = link.tint;
             }
-            var dissolve = material.GetFloat(MeshKit.DissolveValue);
+            var dissolve = material.GetFloat(MaterialProperties.DissolveValue);
             if (link.synced && link.shown == shown && (!shown || (link.dissolve == dissolve && link.shadows == owner.CastShadows && link.shader == material.Shader)))
             {
                 continue;
@@ -72,7 +72,7 @@ public sealed class PartSync : Behaviour
                 }
                 var m = follower.Material;
                 m.Shader = material.Shader;
-                m.SetFloat(MeshKit.DissolveValue, dissolve);
+                m.SetFloat(MaterialProperties.DissolveValue, dissolve);
                 follower.CastShadows = owner.CastShadows;
             }
         }

@@ -1,4 +1,4 @@
-namespace Beastlink.Engine;
+namespace Beastlink.Game;
 
 /// <summary>
 /// Names of the pictures the host draws at start-up; a <see cref="Sprite"/> refers to one by name.
@@ -37,7 +37,7 @@ public static class SpriteNames
     public const string Fist = "fist";
 
     /// <summary>A white rounded panel (drawn nine-sliced on the canvas, so any size keeps its corners).</summary>
-    public const string PanelRound = "panel_round";
+    public const string PanelRound = Sprite.RoundPanel;
 
     /// <summary>A faint recessed circle where a dot can sit.</summary>
     public const string EmptySpot = "empty_spot";

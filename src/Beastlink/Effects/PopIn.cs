@@ -1,4 +1,4 @@
-namespace Beastlink.Scene.Art;
+namespace Beastlink.Effects;
 
 /// <summary>
 /// Pops an effect object in from nothing each time it is enabled (after a delay, with a little

@@ -1,4 +1,4 @@
-namespace Beastlink.Scene.Art;
+namespace Beastlink.Effects;
 
 /// <summary>
 /// Sparkles spiralling up around the object's position (the fighter's transformation glow),

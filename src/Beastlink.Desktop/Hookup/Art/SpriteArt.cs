@@ -1,11 +1,11 @@
+using Beastlink.Game;
+
 namespace Beastlink.Desktop;
 
-/// <summary>Every procedural picture by sprite name, and the one an unknown name draws as.</summary>
+/// <summary>Every picture of the game by sprite name, painted into the host's sprite sheet at start-up.</summary>
 internal static class SpriteArt
 {
-    public const string FallbackName = "(fallback)";
-
-    /// <summary>The painters, in atlas order; the fallback comes last.</summary>
+    /// <summary>The painters, in atlas order.</summary>
     public static IReadOnlyList<(string Name, Action<Painter> Paint)> All { get; } = Build();
 
     private static List<(string, Action<Painter>)> Build()
@@ -31,7 +31,6 @@ internal static class SpriteArt
         list.Add((SpriteNames.Star, IconArt.Star));
         list.Add((SpriteNames.Glow, IconArt.Glow));
         list.Add((SpriteNames.Circle, IconArt.Circle));
-        list.Add((FallbackName, IconArt.Fallback));
         return list;
     }
 }

@@ -1,4 +1,4 @@
-namespace Beastlink.Scene.Art;
+namespace Beastlink.Effects;
 
 /// <summary>Turns an object steadily about a local axis (whirls, rings, webs). Game time.</summary>
 public sealed class Spin : Behaviour

@@ -1,4 +1,4 @@
-namespace Beastlink.Scene.Art;
+namespace Beastlink.Effects;
 
 /// <summary>Jabs an object out along a local direction and back, over and over (the spider's extra fists). Game time.</summary>
 public sealed class Piston : Behaviour

@@ -92,8 +92,6 @@ internal static class IconArt
     public static void Circle(Painter p) => p.Circle(0.5f, 0.5f, 0.48f, Palette.White);
 
     /// <summary>What an unknown sprite name draws as.</summary>
-    public static void Fallback(Painter p) => p.RoundRect(0.04f, 0.04f, 0.92f, 0.92f, 0.14f, Palette.White);
-
     private static void Star(Painter p, float x, float y, float outer, float inner, Raylib_cs.Color colour, bool outline)
     {
         var points = new Vector2[10];

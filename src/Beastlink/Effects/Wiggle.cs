@@ -1,4 +1,4 @@
-namespace Beastlink.Scene.Art;
+namespace Beastlink.Effects;
 
 /// <summary>Sways an object about a local axis around the rotation it started with (spider legs twitching).</summary>
 public sealed class Wiggle : Behaviour

@@ -1,0 +1,199 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Beastlink.Engine;
+
+/// <summary>
+/// The player's own choices, kept apart from the game's progress in their own file (the host uses
+/// prefs.json in the data folder): sound, music, reduced motion, full screen and the window's size.
+/// Read once when the host opens the file; a change marks them unsaved and the world writes them at
+/// the end of the frame with the same atomic save as the settings (and retries the same way). A
+/// missing or broken file is one log line and the defaults; a key with a value it cannot take is
+/// one log line and that key's default; keys this build does not know are written back as found.
+///
+/// To add a key: add one row to <see cref="Known"/> (its name in the file, its default and, for a
+/// number, its range), then a property below that reads it with Get and writes it with Set.
+/// </summary>
+public sealed class Preferences
+{
+    private static readonly PreferenceKey[] Known =
+    [
+        new("sound", true),
+        new("music", true),
+        new("reducedMotion", false),
+        new("fullscreen", false),
+        new("windowWidth", 540, 1, 65535),
+        new("windowHeight", 960, 1, 65535),
+    ];
+
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // Keys of the file this build does not know, as raw JSON.
+    private readonly SortedDictionary<string, string> _unknown = new(StringComparer.Ordinal);
+    private readonly EngineLog _log;
+    private StoreFile? _file;
+    private bool _dirty;
+
+    public Preferences(EngineLog log)
+    {
+        _log = log;
+        foreach (var key in Known)
+        {
+            _values[key.Name] = key.Default;
+        }
+    }
+
+    /// <summary>Sound effects on (M toggles them in a window).</summary>
+    public bool Sound { get => Get<bool>("sound"); set => Set("sound", value); }
+
+    public bool Music { get => Get<bool>("music"); set => Set("music", value); }
+
+    /// <summary>Fewer shakes, flashes and flying things for players who want a calmer screen.</summary>
+    public bool ReducedMotion { get => Get<bool>("reducedMotion"); set => Set("reducedMotion", value); }
+
+    public bool Fullscreen { get => Get<bool>("fullscreen"); set => Set("fullscreen", value); }
+
+    /// <summary>The window's size in screen pixels when it is not full screen.</summary>
+    public int WindowWidth { get => Get<int>("windowWidth"); set => Set("windowWidth", value); }
+
+    public int WindowHeight { get => Get<int>("windowHeight"); set => Set("windowHeight", value); }
+
+    public string? FilePath => _file?.Path;
+
+    public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>Raised with the key's file name when a preference takes a new value.</summary>
+    public event Action<string>? Changed;
+
+    /// <summary>Tests put a failing stream between the bytes and the file with it.</summary>
+    internal Func<Stream, Stream>? WrapWrites { get; set; }
+
+    /// <summary>Reads <paramref name="path"/> and saves there from now on.</summary>
+    public void Open(string path)
+    {
+        if (_file is not null)
+        {
+            throw new InvalidOperationException($"The preferences are already open on {_file.Path}.");
+        }
+        _file = new StoreFile(path, "Preferences", "preferences saved again", _log);
+        var root = _file.Read(out var missing);
+        if (missing)
+        {
+            _log.Write($"No preferences saved yet ({Path.GetFileName(path)}); using the defaults.");
+        }
+        if (root is { } found)
+        {
+            ReadKeys(found);
+        }
+    }
+
+    /// <summary>Writes the preferences now (atomically); on failure they stay unsaved and are tried again later.</summary>
+    public void Save()
+    {
+        _dirty = _file is not null && !_file.TryWrite(Serialize(), WrapWrites);
+    }
+
+    internal void SaveIfDirty()
+    {
+        if (_dirty && (_file is null || _file.DueForRetry))
+        {
+            Save();
+        }
+    }
+
+    private T Get<T>(string name) => (T)_values[name];
+
+    private void Set(string name, object value)
+    {
+        var key = Array.Find(Known, k => k.Name == name)!;
+        if (!key.Accepts(value))
+        {
+            throw new ArgumentOutOfRangeException(nameof(value), $"Preference '{name}' cannot take {value}.");
+        }
+        if (_values[name].Equals(value))
+        {
+            return;
+        }
+        _values[name] = value;
+        _dirty = true;
+        Changed?.Invoke(name);
+    }
+
+    private void ReadKeys(JsonElement root)
+    {
+        foreach (var entry in root.EnumerateObject())
+        {
+            var key = Array.Find(Known, k => k.Name == entry.Name);
+            if (key is null)
+            {
+                _unknown[entry.Name] = entry.Value.GetRawText();
+            }
+            else if (key.TryRead(entry.Value, out var value))
+            {
+                _values[key.Name] = value;
+            }
+            else
+            {
+                _values[key.Name] = key.Default;
+                _log.Warn($"Preference \"{key.Name}\" cannot take {StoreFile.Quote(entry.Value)}; using its default {key.DefaultText}.");
+            }
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var key in Known)
+            {
+                switch (_values[key.Name])
+                {
+                    case bool b:
+                        writer.WriteBoolean(key.Name, b);
+                        break;
+                    case int i:
+                        writer.WriteNumber(key.Name, i);
+                        break;
+                }
+            }
+            foreach (var (name, raw) in _unknown)
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(raw, skipInputValidation: true);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>One known key: a switch (bool) or a whole number in [Min, Max].</summary>
+    private sealed record PreferenceKey(string Name, object Default, int Min = 0, int Max = 0)
+    {
+        public string DefaultText => Default is bool b ? (b ? "true" : "false") : Convert.ToString(Default, CultureInfo.InvariantCulture)!;
+
+        public bool Accepts(object value) => value switch
+        {
+            bool => Default is bool,
+            int i => Default is int && i >= Min && i <= Max,
+            _ => false,
+        };
+
+        public bool TryRead(JsonElement json, out object value)
+        {
+            value = Default;
+            switch (json.ValueKind)
+            {
+                case JsonValueKind.True or JsonValueKind.False when Default is bool:
+                    value = json.GetBoolean();
+                    return true;
+                case JsonValueKind.Number when Default is int && json.TryGetInt32(out var i) && Accepts(i):
+                    value = i;
+                    return true;
+                default:
+                    return false;
+            }
+        }
+    }
+}
