@@ -25,7 +25,8 @@ public class CommandLineTests
         var dir = Path.Combine(Path.GetTempPath(), "bl-cli");
         var o = Parse("--data-dir", dir, "--seed", "-42", "--size", "600X1000", "--fullscreen", "--mute", "--levels", "levels.json",
             "--frames", "90", "--autoplay", "--play-levels", "3", "--screenshot", "a.png@60", "--screenshot", "shots/b.PNG@90",
-            "--reset-progress", "--reduced-motion", "--verbose", "--export-icon", "icons");
+            "--reset-progress", "--reduced-motion", "--verbose", "--export-icon", "icons",
+            "--fixed-step", "--uncapped", "--frame-stats", "stats.csv");
 
         Assert.Equal(Path.GetFullPath(dir), o.DataDirectory);
         Assert.Equal(-42, o.Seed);
@@ -40,6 +41,9 @@ public class CommandLineTests
         Assert.True(o.ReducedMotion);
         Assert.True(o.Verbose);
         Assert.Equal(Path.GetFullPath("icons"), o.ExportIconDirectory);
+        Assert.True(o.FixedStep);
+        Assert.True(o.Uncapped);
+        Assert.Equal(Path.GetFullPath("stats.csv"), o.FrameStatsPath);
         Assert.Equal(
             [new ScreenshotRequest(Path.GetFullPath("a.png"), 60), new ScreenshotRequest(Path.GetFullPath("shots/b.PNG"), 90)],
             o.Screenshots);

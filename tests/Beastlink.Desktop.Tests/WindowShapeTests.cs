@@ -46,7 +46,7 @@ public class WindowShapeTests
             + $"until grep -q ' puzzle$' '{log}' 2>/dev/null; do sleep 0.05; done; "
             + "xdotool search --sync --name '^Beastlink$' windowsize 540 1170; wait $game";
 
-        var run = HostProcess.RunCommand(["xvfb-run", "-a", "-s", "-screen 0 1280x1200x24", "bash", "-c", script]);
+        var run = HostProcess.RunCommand(["xvfb-run", "-a", "-s", "-screen 0 1280x1200x24", "bash", "-c", script], null, TimeSpan.FromMinutes(2));
 
         Assert.True(run.ExitCode == 0, run.StandardError);
         var lines = RunFiles.Log(data).Select(RunFiles.Text).ToList();

@@ -97,6 +97,7 @@ public static class CommandLine
             reducedMotion, verbose, exportIcon,
         };
         root.HelpName = "beastlink";
+        var measuring = MeasuringOptions.AddTo(root);
 
         foreach (var option in root.Options)
         {
@@ -139,6 +140,7 @@ public static class CommandLine
             Verbose = result.GetValue(verbose),
             ExportIconDirectory = result.GetValue(exportIcon) is { } icons ? Path.GetFullPath(icons) : null,
         };
+        options = measuring.Apply(result, options);
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }
 

@@ -44,6 +44,15 @@ public sealed record Options
 
     public bool ResetProgress { get; init; }
 
+    /// <summary>Window runs advance 1/60 s a frame, as headless runs do, so the same seed gives the same frames.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Draw as fast as possible, whatever frame rate the game asks for.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Where to write per-frame times (CSV), or null.</summary>
+    public string? FrameStatsPath { get; init; }
+
     /// <summary>With --autoplay: the CSV file that gets one row per level outcome.</summary>
     public string? BalanceReport { get; init; }
 

@@ -59,16 +59,19 @@ internal static class WindowRunner
         var focus = new FocusPause();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         var appliedFrameRate = int.MinValue;
+        var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
         // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
         // N shows what the headless log of the same seed shows at frame N, however slow the machine.
-        var fixedStep = options.Screenshots.Count > 0 ? 1f / 60f : (float?)null;
+        var fixedStep = options.FixedStep || options.Screenshots.Count > 0 ? HeadlessRunner.Step : (float?)null;
 
         // Loop.
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            if (world.Clock.TargetFrameRate != appliedFrameRate)
+            stats?.Begin();
+            var frameRate = options.Uncapped ? 0 : world.Clock.TargetFrameRate;
+            if (frameRate != appliedFrameRate)
             {
-                appliedFrameRate = world.Clock.TargetFrameRate;
+                appliedFrameRate = frameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
             }
             var keys = WindowKeys.Read();
@@ -97,10 +100,11 @@ internal static class WindowRunner
                 world.Tick(fixedStep ?? Raylib.GetFrameTime());
             }
             audio.Update(world);
+            stats?.End(FrameStage.Update);
 
             Raylib.BeginDrawing();
             var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
-            renderer.Render(world, new FrameView(area, Raylib.GetScreenHeight(), density));
+            renderer.Render(world, new FrameView(area, Raylib.GetScreenHeight(), density), stats);
             screenshots.SaveDue(frame);
             if (keys.Screenshot)
             {
@@ -108,6 +112,7 @@ internal static class WindowRunner
                 ScreenshotSchedule.Save(Path.Combine(options.DataDirectory, name), world.Log);
             }
             Raylib.EndDrawing();
+            stats?.End(FrameStage.Present);
 
             if (options.Frames is { } last && frame >= last || session.Finished?.Invoke() == true)
             {
@@ -116,8 +121,10 @@ internal static class WindowRunner
         }
 
         // Shut down.
+        stats?.Write();
         WindowPreferences.KeepSize(prefs, (width, height), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         audio.Dispose();
+        renderer.Dispose();
         assets.Dispose();
         Raylib.CloseWindow();
         return HostLauncher.Finish(world);

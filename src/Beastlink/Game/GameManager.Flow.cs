@@ -138,6 +138,7 @@ public sealed partial class GameManager
         enemyAttackCount = currentLevel.enemyAttackCount[currentEnemy];
         enemyKickPower = currentLevel.enemyKickPower[currentEnemy];
         enemy_HealthPointsBase = enemy_HealthPoints;
+        enemy.HideFallenRagdoll();
         enemy.SetAnimalParts();
         playerController.SetAnimation(1);
         StartCoroutine(nameof(StartLevel));
