@@ -57,6 +57,7 @@ internal static class WindowRunner
         var mouse = new RaylibPointer();
         world.PointerSource = session.AutoplayPointer ?? mouse;
         var focus = new FocusPause();
+        var idle = new PausedIdle();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         var appliedFrameRate = int.MinValue;
         var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
@@ -95,10 +96,13 @@ internal static class WindowRunner
             // A new size re-lays the game out at once (cameras, canvas, anchors), before this frame's tick.
             world.Screen = area.Screen;
             mouse.Area = area;
-            if (!focus.Update(Raylib.IsWindowFocused()))
+            // Anything else that pauses the game (a pause screen) joins the focus here.
+            var paused = focus.Update(Raylib.IsWindowFocused());
+            if (!paused)
             {
                 world.Tick(fixedStep ?? Raylib.GetFrameTime());
             }
+            idle.Update(paused);
             audio.Update(world);
             stats?.End(FrameStage.Update);
 
