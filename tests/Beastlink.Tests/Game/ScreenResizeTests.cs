@@ -38,17 +38,18 @@ public sealed class ScreenResizeTests
     {
         var h = Start(options: new WorldOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         var camera = Gm.secondCam;
+        var resting = camera.FieldOfView;
         // A strike's pulse: two degrees in and back over 0.4 s.
         camera.DoFieldOfView(camera.FieldOfView - 2f, 0.2f).SetLoops(2, LoopType.Yoyo);
         h.RunFor(0.1f);
 
         h.World.Screen = new ScreenSize(1080, 2340);
         h.RunFor(1f);
-        Assert.Equal(48f, camera.FieldOfView, 3);
+        Assert.Equal(resting + 10f, camera.FieldOfView, 3);
 
         h.World.Screen = new ScreenSize(1080, 1920);
         h.RunFor(1f);
-        Assert.Equal(38f, camera.FieldOfView, 3);
+        Assert.Equal(resting, camera.FieldOfView, 3);
     }
 
     [Fact]
