@@ -146,6 +146,7 @@ internal static class FlowScene
         gm.upgradeEffect_Damage = s.UpgradeEffectDamage;
         gm.puzzleTutorialHand = s.TutorialHand;
         gm.LineRendererPuzzle = s.TutorialLine;
+        gm.soundtrack = GameScene.CreateSoundtrack(s);
         s.Player.gameManager = gm;
         s.Player.inputController = s.Input;
     }
