@@ -26,6 +26,8 @@ internal sealed class AudioPlayback : IDisposable
         _log = log;
         QuietNativeOutput.Run(Raylib.InitAudioDevice);
         IsReady = Raylib.IsAudioDeviceReady();
+        // Also without a device: M and the saved preference toggle from what the player chose.
+        Muted = muted;
         if (!IsReady)
         {
             log.Warn("audio: no audio device found; playing silent");
@@ -39,7 +41,6 @@ internal sealed class AudioPlayback : IDisposable
             _clips[name] = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
         }
-        Muted = muted;
         _loops = loops is { Count: > 0 } ? new LoopPlayback(log, loops) : null;
     }
 

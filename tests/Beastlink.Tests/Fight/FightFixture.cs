@@ -147,7 +147,7 @@ internal sealed class FightFixture : IDisposable
             var child = fighter.GetChild(i).GameObject;
             if (child.Name == name && child.ActiveSelf && child.IsAlive())
             {
-                yield return child.GetComponent<Text>()!;
+                yield return child.GetComponentInChildren<Text>()!;
             }
         }
     }
