@@ -53,6 +53,7 @@ public sealed partial class GameManager
     {
         tutorialScreen.SetActive(false);
         upgradeScreen.SetActive(false);
+        soundtrack.Fight();
         parallax.StartParallax();
         playerController.SetAnimation(1);
         ApplyUpgradesToStats();
@@ -152,6 +153,7 @@ public sealed partial class GameManager
         playerController.audioSource.Play();
         Haptics.Success();
         gameWinScreen.SetActive(true);
+        soundtrack.Calm();
     }
 
     public void ShowGameLostScreen()
@@ -159,6 +161,7 @@ public sealed partial class GameManager
         DefaultAnalytics.LevelFailed();
         Haptics.Failure();
         gameLostScreen.SetActive(true);
+        soundtrack.Calm();
     }
 
     /// <summary>Plays the same level again: the scene is rebuilt and nothing is stored.</summary>
