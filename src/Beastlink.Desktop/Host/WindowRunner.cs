@@ -19,12 +19,13 @@ internal static class WindowRunner
     {
         // Initialise.
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
-        // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
-        _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
+        // So does compiling the code that runs in play (host, game, engine, physics); nothing waits for it.
+        _ = JitWarmup.Start(JitWarmup.PlayAssemblies);
         var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
         var icons = Task.Run(() => WindowIcon.Paint(icon));
         var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
+        var inputHooks = WindowInput.Locate();
         var prefs = world.Preferences;
         var (width, height) = WindowPreferences.StartSize(options, prefs);
         if ((width, height) != options.EffectiveSize)
@@ -54,10 +55,14 @@ internal static class WindowRunner
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
-        var mouse = new RaylibPointer();
+        var input = WindowInput.Open(inputHooks, world.Log);
+        var mouse = new RaylibPointer(input.Edges);
         world.PointerSource = session.AutoplayPointer ?? mouse;
         var focus = new FocusPause();
+        var idle = new PausedIdle();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
+        var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
+        var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
         var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
         // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
@@ -74,7 +79,8 @@ internal static class WindowRunner
                 appliedFrameRate = frameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
             }
-            var keys = WindowKeys.Read();
+            input.BeginFrame();
+            var keys = WindowKeys.Read(input.Edges);
             if (keys.ToggleFullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -90,10 +96,13 @@ internal static class WindowRunner
             var area = GameArea.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen = area.Screen;
             mouse.Area = area;
-            if (!focus.Update(Raylib.IsWindowFocused()))
+            // Anything else that pauses the game (a pause screen) joins the focus here.
+            var paused = focus.Update(Raylib.IsWindowFocused());
+            if (!paused)
             {
                 world.Tick(fixedStep ?? Raylib.GetFrameTime());
             }
+            idle.Update(paused);
             audio.Update(world);
             stats?.End(FrameStage.Update);
 
@@ -103,8 +112,11 @@ internal static class WindowRunner
             screenshots.SaveDue(frame);
             if (keys.Screenshot)
             {
-                var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-                ScreenshotSchedule.Save(Path.Combine(options.DataDirectory, name), world.Log);
+                screenshotKey.Take(DateTime.Now, Raylib.GetTime());
+            }
+            if (screenshotKey.NoteAt(Raylib.GetTime()) is { } shown)
+            {
+                note.Draw(shown.Text, shown.Opacity, new FrameView(area, Raylib.GetScreenHeight(), density));
             }
             Raylib.EndDrawing();
             stats?.End(FrameStage.Present);

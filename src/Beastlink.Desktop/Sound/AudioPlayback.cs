@@ -22,6 +22,8 @@ internal sealed class AudioPlayback : IDisposable
         _log = log;
         QuietNativeOutput.Run(Raylib.InitAudioDevice);
         IsReady = Raylib.IsAudioDeviceReady();
+        // Also without a device: M and the saved preference toggle from what the player chose.
+        Muted = muted;
         if (!IsReady)
         {
             log.Warn("audio: no audio device found; playing silent");
@@ -34,7 +36,6 @@ internal sealed class AudioPlayback : IDisposable
             _clips[name] = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
         }
-        Muted = muted;
     }
 
     public bool IsReady { get; }

@@ -6,7 +6,7 @@ public static partial class GameScene
     /// <summary>Over the fight and the HUD, under the win screen, so the banner's text stays clear.</summary>
     private const int ConfettiOrder = 35;
 
-    static partial void BuildEffects(SceneRefs s)
+    private static void BuildEffects(SceneRefs s)
     {
         var world = s.World;
 
