@@ -12,7 +12,11 @@ public readonly record struct LogEntry(int Frame, double Time, string Text)
 
 /// <summary>
 /// The engine log. Lines are kept in memory (tests read them), and optionally echoed to standard
-/// error and appended to a file. A file that cannot be written is reported once and then skipped.
+/// error and written to a file. The file keeps the runs before: opening it moves the last run's
+/// file to "log.1.txt" and that one to "log.2.txt", so the log of a crashed run survives the next
+/// start; one run's file is capped at <see cref="FileLimitBytes"/> and then rolls the same way. A
+/// line that cannot be written (a full disk) is lost alone, reported once, and the file picks up
+/// again when it can.
 /// </summary>
 public sealed class EngineLog
 {
@@ -20,7 +24,7 @@ public sealed class EngineLog
     private readonly bool _echo;
     private readonly string _programName;
     private readonly List<LogEntry> _entries = new();
-    private StreamWriter? _file;
+    private RollingFile? _file;
 
     /// <param name="programName">Starts the log's own complaints on standard error.</param>
     public EngineLog(GameClock clock, bool echoToStandardError, string? filePath, string programName = "engine")
@@ -33,6 +37,12 @@ public sealed class EngineLog
             OpenFile(filePath);
         }
     }
+
+    /// <summary>Most bytes one file of the log holds before it rolls (runs of a day fit; a runaway loop cannot fill a disk).</summary>
+    public long FileLimitBytes { get; init; } = 16L * 1024 * 1024;
+
+    /// <summary>Older files kept beside the current one (log.1.txt, log.2.txt).</summary>
+    public const int OldFilesKept = 2;
 
     /// <summary>Most entries kept in memory; older ones are dropped so a long run stays small.</summary>
     public int MemoryLimit { get; set; } = 20000;
@@ -57,18 +67,7 @@ public sealed class EngineLog
         {
             Console.Error.WriteLine(line);
         }
-        if (_file is not null)
-        {
-            try
-            {
-                _file.WriteLine(line);
-            }
-            catch (IOException e)
-            {
-                Console.Error.WriteLine($"{_programName}: log file write failed, no more lines go to it: {e.Message}");
-                _file = null;
-            }
-        }
+        _file?.WriteLine(line);
         Written?.Invoke(entry);
     }
 
@@ -83,20 +82,23 @@ public sealed class EngineLog
         {
             throw new InvalidOperationException("The log file is already open.");
         }
-        try
+        _file = new RollingFile(filePath, FileLimitBytes, OldFilesKept, ReportFileTrouble);
+        if (_file.HasContent)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"{_programName}: cannot write the log file {filePath}: {e.Message}");
-            return;
+            _file.Roll();
         }
         foreach (var entry in _entries)
         {
             _file.WriteLine(entry.ToString());
         }
+    }
+
+    private void ReportFileTrouble(Exception? error, int lostLines)
+    {
+        // Standard error only: the file is what is failing.
+        Console.Error.WriteLine(error is null
+            ? string.Create(CultureInfo.InvariantCulture, $"{_programName}: the log file {_file?.Path} is written again; {lostLines} line(s) were lost")
+            : $"{_programName}: cannot write the log file {_file?.Path}: {error.Message.ReplaceLineEndings(" ")}; trying again with each line");
     }
 
     /// <summary>True when some line equals <paramref name="text"/>.</summary>
