@@ -48,6 +48,10 @@ internal static class WindowRunner
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
         var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds);
+        if (!options.Mute && !prefs.Sound)
+        {
+            world.Log.Write("sound off, as it was left last time");
+        }
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);

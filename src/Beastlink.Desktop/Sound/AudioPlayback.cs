@@ -22,6 +22,8 @@ internal sealed class AudioPlayback : IDisposable
         _log = log;
         QuietNativeOutput.Run(Raylib.InitAudioDevice);
         IsReady = Raylib.IsAudioDeviceReady();
+        // Kept even without a device, so M and the remembered choice still toggle the right way.
+        Muted = muted;
         if (!IsReady)
         {
             log.Write("audio: no audio device found; playing silent");
@@ -34,7 +36,6 @@ internal sealed class AudioPlayback : IDisposable
             _clips[name] = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
         }
-        Muted = muted;
     }
 
     public bool IsReady { get; }
