@@ -21,9 +21,6 @@ internal sealed class GameRun : IDisposable
 
     public GameRun(int seed = 1)
     {
-        // Level progress lives in statics that survive reloads; every run starts from the first level.
-        GameManager.level = 0;
-        GameManager.levelNumber = 0;
         _content ??= GameContent.Load(null);
         var content = _content;
         World = new World(new WorldOptions { Seed = seed });
@@ -37,7 +34,8 @@ internal sealed class GameRun : IDisposable
         _bot = new MeteredBot(new AutoplayBot(World, seed));
         World.PointerSource = _bot;
         World.SceneLoaded += _ => Reloaded = true;
-        DefaultAnalytics.Recorded += CountOutcome;
+        // Every run has its own world and so its own session: it starts from the first level.
+        Session.Of(World).DefaultAnalytics.Recorded += CountOutcome;
     }
 
     public World World { get; }
@@ -72,7 +70,7 @@ internal sealed class GameRun : IDisposable
         {
             return FramePhase.Reload;
         }
-        if (GameManager.Instance is not { } gm || !gm.IsAlive())
+        if (Session.Of(World).GameManager is not { } gm || !gm.IsAlive())
         {
             return FramePhase.Other;
         }
@@ -101,7 +99,7 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    public void Dispose() => DefaultAnalytics.Recorded -= CountOutcome;
+    public void Dispose() => Session.Of(World).DefaultAnalytics.Recorded -= CountOutcome;
 
     private void CountOutcome(AnalyticsEvent e)
     {

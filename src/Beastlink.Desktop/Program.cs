@@ -5,6 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.AttachOnWindows();
         var parsed = CommandLine.Parse(args);
         if (parsed.Output is not null)
         {

@@ -25,7 +25,8 @@ public class CommandLineTests
         var dir = Path.Combine(Path.GetTempPath(), "bl-cli");
         var o = Parse("--data-dir", dir, "--seed", "-42", "--size", "600X1000", "--fullscreen", "--mute", "--levels", "levels.json",
             "--frames", "90", "--autoplay", "--play-levels", "3", "--screenshot", "a.png@60", "--screenshot", "shots/b.PNG@90",
-            "--reset-progress");
+            "--reset-progress", "--reduced-motion", "--verbose", "--export-icon", "icons",
+            "--fixed-step", "--uncapped", "--frame-stats", "stats.csv");
 
         Assert.Equal(Path.GetFullPath(dir), o.DataDirectory);
         Assert.Equal(-42, o.Seed);
@@ -37,14 +38,20 @@ public class CommandLineTests
         Assert.True(o.Autoplay);
         Assert.Equal(3, o.PlayLevels);
         Assert.True(o.ResetProgress);
+        Assert.True(o.ReducedMotion);
+        Assert.True(o.Verbose);
+        Assert.Equal(Path.GetFullPath("icons"), o.ExportIconDirectory);
+        Assert.True(o.FixedStep);
+        Assert.True(o.Uncapped);
+        Assert.Equal(Path.GetFullPath("stats.csv"), o.FrameStatsPath);
         Assert.Equal(
             [new ScreenshotRequest(Path.GetFullPath("a.png"), 60), new ScreenshotRequest(Path.GetFullPath("shots/b.PNG"), 90)],
             o.Screenshots);
     }
 
     [Theory]
-    [InlineData(new[] { "--headless" }, 1080, 1920)]
-    [InlineData(new[] { "--headless", "--size", "720x1280" }, 720, 1280)]
+    [InlineData(new[] { "--headless", "--frames", "1" }, 1080, 1920)]
+    [InlineData(new[] { "--headless", "--autoplay", "--size", "720x1280" }, 720, 1280)]
     [InlineData(new[] { "--size", "300x700" }, 300, 700)]
     public void The_screen_size_defaults_by_mode(string[] args, int width, int height) =>
         Assert.Equal((width, height), Parse(args).EffectiveSize);
@@ -70,9 +77,16 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png@3" }, "--screenshot needs a window")]
     [InlineData(new[] { "--frames", "10", "--screenshot", "a.png@20" }, "frame 20 comes after the last frame (--frames 10)")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", "--headless", "--frames", "3" }, "--data-dir needs a folder, not the option '--headless'")]
+    [InlineData(new[] { "--levels", "--autoplay" }, "--levels needs a file, not the option '--autoplay'")]
+    [InlineData(new[] { "--headless" }, "--headless with nothing to play or end it would idle for ever; add --autoplay, --frames N or --play-levels N")]
+    [InlineData(new[] { "--headless", "--seed", "4", "--mute" }, "would idle for ever")]
     [InlineData(new[] { "--levels", " " }, "--levels needs a file")]
+    [InlineData(new[] { "--export-icon", "" }, "--export-icon needs a folder")]
     [InlineData(new[] { "--bogus" }, "'--bogus'")]
     [InlineData(new[] { "stray" }, "'stray'")]
+    [InlineData(new[] { "--headless", "--balance-report", "b.csv" }, "--balance-report reports the bot's play; it needs --autoplay")]
+    [InlineData(new[] { "--autoplay", "--balance-report", "" }, "--balance-report needs a file")]
     public void A_bad_argument_is_one_line_and_exit_code_2(string[] args, string expected)
     {
         var outcome = CommandLine.Parse(args);
@@ -88,6 +102,8 @@ public class CommandLineTests
     [Theory]
     [InlineData("--help", "--screenshot <FILE@FRAME>")]
     [InlineData("-h", "--play-levels <N>")]
+    [InlineData("--help", "beastlink [options]")] // the program's own name, not its assembly's
+    [InlineData("--help", "--reduced-motion")]
     [InlineData("--version", "0.1.0")]
     public void Help_and_version_print_and_exit_0(string arg, string expected)
     {
@@ -98,6 +114,17 @@ public class CommandLineTests
         Assert.Null(outcome.Error);
         Assert.Contains(expected, outcome.Output);
     }
+
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--frames", "5")]
+    [InlineData("--play-levels", "2")]
+    public void A_headless_run_with_something_to_play_or_an_end_is_accepted(params string[] args) =>
+        Assert.True(Parse(["--headless", .. args]).Headless);
+
+    [Fact]
+    public void A_folder_whose_name_starts_with_dashes_is_taken_when_written_as_a_path() =>
+        Assert.Equal(Path.GetFullPath("--odd"), Parse("--data-dir", "./--odd", "--frames", "1").DataDirectory);
 
     private static Options Parse(params string[] args)
     {

@@ -65,6 +65,73 @@ public class HostLauncherTests
         Assert.DoesNotContain("Coins", RunFiles.Settings(data).Keys);
     }
 
+    [Fact]
+    public void A_crash_of_the_run_is_written_to_the_log_file_and_still_ends_the_run()
+    {
+        var data = HostProcess.TempDataDir();
+        var options = new Options { DataDirectory = data, Headless = true, Frames = 1 };
+
+        var crash = Assert.Throws<InvalidOperationException>(() => HostLauncher.Run(options, new CrashingScene()));
+
+        Assert.Equal("the scene fell over", crash.Message);
+        var lines = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Contains("ERROR crash: InvalidOperationException: the scene fell over", lines);
+        Assert.Single(RunFiles.Log(data), l => l.Contains("ERROR crash", StringComparison.Ordinal));
+    }
+
+    private sealed class CrashingScene : IGameSetup
+    {
+        public GameSession Setup(World world, Options options)
+        {
+            world.AddScene(_ => throw new InvalidOperationException("the scene fell over"));
+            return new GameSession();
+        }
+    }
+
+    [Theory]
+    // The third outcome comes at 300 s and no other: the run gives up 900 s later.
+    [InlineData(new[] { 100.0, 200.0, 300.0 }, 5, HostLauncher.ExitStalled, 1200.0)]
+    // Gaps just under 900 s are slow play, not a stall.
+    [InlineData(new[] { 850.0, 1700.0, 2550.0 }, 3, HostLauncher.ExitOk, 2550.0)]
+    // Nothing at all from the start.
+    [InlineData(new double[0], 1, HostLauncher.ExitStalled, 900.0)]
+    public void A_play_levels_run_without_an_outcome_for_900_game_seconds_stops_as_stalled(
+        double[] outcomeTimes, int playLevels, int exitCode, double endTime)
+    {
+        var data = HostProcess.TempDataDir();
+        var game = new TimedOutcomes(outcomeTimes);
+        var options = new Options { DataDirectory = data, Headless = true, PlayLevels = playLevels };
+
+        Assert.Equal(exitCode, HostLauncher.Run(options, game));
+
+        Assert.InRange(game.EndTime, endTime, endTime + 0.1);
+        var stalled = RunFiles.Log(data).Select(RunFiles.Text).Where(l => l.StartsWith("stalled:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(exitCode == HostLauncher.ExitStalled
+            ? ["stalled: no level outcome for 900 s of game time (level 3, record 7)"]
+            : [], stalled);
+    }
+
+    /// <summary>A game with an empty scene whose level outcomes come at given game times.</summary>
+    private sealed class TimedOutcomes(double[] times) : IGameSetup
+    {
+        private World? _world;
+
+        public double EndTime => _world!.Clock.UnscaledTime;
+
+        public GameSession Setup(World world, Options options)
+        {
+            _world = world;
+            world.AddScene(_ => { });
+            int Outcomes() => times.Count(t => world.Clock.UnscaledTime >= t);
+            return new GameSession
+            {
+                Outcomes = Outcomes,
+                Finished = () => Outcomes() >= options.PlayLevels,
+                Whereabouts = () => "level 3, record 7",
+            };
+        }
+    }
+
     private sealed class NoScene : IGameSetup
     {
         public GameSession Setup(World world, Options options) => new();

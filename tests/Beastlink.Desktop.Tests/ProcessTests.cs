@@ -81,6 +81,18 @@ public class ProcessTests
     }
 
     [Fact]
+    public void A_play_levels_run_that_nothing_plays_stops_as_stalled_with_exit_3()
+    {
+        var data = HostProcess.TempDataDir();
+
+        // Without the bot nobody taps the start screen, so no level ever ends.
+        var run = HostProcess.Run(["--headless", "--play-levels", "1", "--seed", "2", "--data-dir", data]);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Equal("beastlink: stalled: no level outcome for 900 s of game time (level 1, record 0)", run.ErrorLines[^1]);
+    }
+
+    [Fact]
     public void The_seed_alone_decides_an_autoplay_run()
     {
         // Headless log lines are stamped with the frame and game time, so whole lines compare.
@@ -99,6 +111,50 @@ public class ProcessTests
         Assert.Equal(first.Log, second.Log);
         Assert.Equal(first.Events, second.Events);
         Assert.NotEqual(first.Log[1..], other.Log[1..]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terminal_shows_the_log_only_with_verbose_and_the_log_file_is_complete_either_way(bool verbose)
+    {
+        var data = HostProcess.TempDataDir();
+        string[] verboseArgs = verbose ? ["--verbose"] : [];
+
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "300", "--seed", "5", .. verboseArgs, "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var log = RunFiles.Log(data);
+        Assert.Contains(log, l => RunFiles.Text(l) == "LevelStarted 0" || RunFiles.Text(l).StartsWith("autoplay: ", StringComparison.Ordinal));
+        Assert.Equal(verbose ? log : [], run.ErrorLines);
+        Assert.Empty(run.StandardOutput);
+    }
+
+    [Fact]
+    public void A_warning_reaches_the_terminal_of_a_quiet_run()
+    {
+        var data = HostProcess.TempDataDir();
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ broken");
+
+        var run = HostProcess.Run(["--headless", "--frames", "3", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var warning = Assert.Single(run.ErrorLines);
+        Assert.Contains("warning: Settings file", warning);
+        Assert.Contains(RunFiles.Log(data), l => l == warning);
+    }
+
+    [Fact]
+    public void Export_icon_writes_the_three_icon_files_without_a_display()
+    {
+        var folder = Path.Combine(HostProcess.TempDataDir(), "icons");
+
+        var run = HostProcess.Run(["--export-icon", folder], environment: env => env.Remove("DISPLAY"));
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.Equal(256, PngPixels.Read(Path.Combine(folder, "beastlink.png")).Width);
+        Assert.Equal("icns"u8.ToArray(), File.ReadAllBytes(Path.Combine(folder, "beastlink.icns"))[..4]);
+        Assert.Equal(new byte[] { 0, 0, 1, 0 }, File.ReadAllBytes(Path.Combine(folder, "beastlink.ico"))[..4]);
     }
 
     [Theory]
@@ -143,10 +199,9 @@ public class ProcessTests
         var run = HostProcess.Run(["--headless", "--frames", "5", "--levels", levels, "--data-dir", data]);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.StartsWith($"beastlink: {levels}: ", run.ErrorLines[^1]);
-        Assert.Contains(reason, run.ErrorLines[^1]);
-        // Everything before it is the log echo.
-        Assert.All(run.ErrorLines[..^1], l => Assert.StartsWith("[f ", l));
+        // The reason is all the terminal shows: the log stays in its file.
+        Assert.StartsWith($"beastlink: {levels}: ", Assert.Single(run.ErrorLines));
+        Assert.Contains(reason, run.ErrorLines[0]);
     }
 
     [Fact]
@@ -161,7 +216,7 @@ public class ProcessTests
         });
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal(["beastlink: no display found (DISPLAY/WAYLAND_DISPLAY unset or X server unreachable); run with --headless"], run.ErrorLines);
+        Assert.Equal(["beastlink: no display found (DISPLAY/WAYLAND_DISPLAY unset or X server unreachable); to play without a window, try --headless --autoplay --play-levels 1"], run.ErrorLines);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class SaveDurabilityProcessTests
         {
             var context = $"random seed {seed}, kill {kill + 1}";
             List<string> lines;
-            using (var run = new RunningHost(["--headless", "--autoplay", "--play-levels", "1000", "--seed", (kill + 1).ToString(CultureInfo.InvariantCulture), "--data-dir", data]))
+            using (var run = new RunningHost(["--headless", "--verbose", "--autoplay", "--play-levels", "1000", "--seed", (kill + 1).ToString(CultureInfo.InvariantCulture), "--data-dir", data]))
             {
                 // The moment is picked in the run's own progress (its n-th log line, then a few
                 // milliseconds more), so a loaded machine moves the kills in time, not in play.
@@ -46,7 +46,7 @@ public class SaveDurabilityProcessTests
         }
 
         // The next start is clean, and it shows the progress it found.
-        var next = HostProcess.Run(["--headless", "--frames", "3", "--data-dir", data]);
+        var next = HostProcess.Run(["--headless", "--verbose", "--frames", "3", "--data-dir", data]);
         Assert.True(next.ExitCode == 0, next.StandardError);
         Assert.DoesNotContain(next.ErrorLines, l => TroubleMarks.Any(m => l.Contains(m, StringComparison.Ordinal)));
         Assert.Contains(next.ErrorLines, l => l.EndsWith($"] {RunFiles.Settings(data)["Coins"]} coinsCollected2", StringComparison.Ordinal));
@@ -57,7 +57,7 @@ public class SaveDurabilityProcessTests
     public void A_disk_full_for_a_moment_then_freed_still_ends_with_the_progress_played()
     {
         using var disk = TinyFileSystem.Mount(1024);
-        using var run = new RunningHost(["--headless", "--autoplay", "--play-levels", "8", "--seed", "5", "--data-dir", disk.Path]);
+        using var run = new RunningHost(["--headless", "--verbose", "--autoplay", "--play-levels", "8", "--seed", "5", "--data-dir", disk.Path]);
         Assert.True(run.WaitForLine(l => l.EndsWith(" coinsCollected2", StringComparison.Ordinal), TimeSpan.FromMinutes(1)), "the game did not start");
 
         var filler = disk.Fill();

@@ -40,6 +40,6 @@ public class WindowPreferencesProcessTests
             xdotool keydown Escape; sleep 0.2; xdotool keyup Escape
             wait $game
             """;
-        return HostProcess.RunCommand(["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script]);
+        return HostProcess.RunCommand(["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script], null, TimeSpan.FromMinutes(3));
     }
 }

@@ -1,3 +1,2 @@
-// The game publishes GameManager.Instance, BoardController.Instance and the global level counters
-// as statics, as its design asks, so game tests must not run side by side.
+// The flow tests' scene helper keeps the scene it built last in a static, so game tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -136,6 +136,29 @@ internal sealed class Painter
         }
     }
 
+    /// <summary>Lays <paramref name="layer"/> over this picture with its top-left corner at pixel (x, y).</summary>
+    public void Over(Painter layer, int x, int y)
+    {
+        for (var row = 0; row < layer._size; row++)
+        {
+            for (var col = 0; col < layer._size; col++)
+            {
+                var (tx, ty) = (x + col, y + row);
+                if (tx < 0 || ty < 0 || tx >= _size || ty >= _size)
+                {
+                    continue;
+                }
+                var s = (row * layer._size + col) * 4;
+                var t = (ty * _size + tx) * 4;
+                var keep = 1f - layer._rgba[s + 3];
+                for (var c = 0; c < 4; c++)
+                {
+                    _rgba[t + c] = layer._rgba[s + c] + _rgba[t + c] * keep;
+                }
+            }
+        }
+    }
+
     /// <summary>Premultiplied colour of one pixel (for tests).</summary>
     public Vector4 PixelAt(float x, float y)
     {

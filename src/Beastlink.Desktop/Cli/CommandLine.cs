@@ -14,7 +14,8 @@ public sealed record ParseOutcome(Options? Options, int ExitCode, string? Output
 /// The command line:
 /// beastlink [--data-dir DIR] [--seed N] [--size WxH] [--fullscreen] [--mute] [--levels FILE]
 ///           [--headless] [--frames N] [--autoplay] [--play-levels N] [--screenshot FILE@FRAME]...
-///           [--reset-progress] [--version] [--help]
+///           [--reset-progress] [--reduced-motion] [--verbose] [--export-icon DIR] [--balance-report FILE]
+///           [--version] [--help]
 /// A bad argument gives one line naming it and exit code 2.
 /// </summary>
 public static class CommandLine
@@ -73,12 +74,30 @@ public static class CommandLine
             AllowMultipleArgumentsPerToken = false,
             CustomParser = ParseScreenshots,
         };
+        var balanceReport = new Option<string?>("--balance-report")
+        {
+            Description = "With --autoplay: write one CSV row per level outcome (level, record, seed, won, frames, mean path length, coins).",
+            HelpName = "FILE",
+            CustomParser = r => NonEmpty(r, "--balance-report", "a file"),
+        };
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Delete the saved progress before starting." };
+        var reducedMotion = new Option<bool>("--reduced-motion") { Description = "Start with reduced motion on: no camera shake, zoom pulses or confetti." };
+        var verbose = new Option<bool>("--verbose") { Description = "Echo the whole log on the terminal (normally only warnings and errors)." };
+        var exportIcon = new Option<string?>("--export-icon")
+        {
+            Description = "Write the game's icon (PNG, ICO and ICNS) into DIR and exit.",
+            HelpName = "DIR",
+            CustomParser = r => NonEmpty(r, "--export-icon", "a folder"),
+        };
 
         var root = new RootCommand("Beastlink: a portrait puzzle-fighter.")
         {
             dataDir, seed, size, fullscreen, mute, levels, headless, frames, autoplay, playLevels, screenshot, resetProgress,
+            balanceReport,
+            reducedMotion, verbose, exportIcon,
         };
+        root.HelpName = "beastlink";
+        var measuring = MeasuringOptions.AddTo(root);
 
         foreach (var option in root.Options)
         {
@@ -116,7 +135,12 @@ public static class CommandLine
             PlayLevels = result.GetValue(playLevels),
             Screenshots = result.GetValue(screenshot) ?? [],
             ResetProgress = result.GetValue(resetProgress),
+            BalanceReport = result.GetValue(balanceReport) is { } report ? Path.GetFullPath(report) : null,
+            ReducedMotion = result.GetValue(reducedMotion),
+            Verbose = result.GetValue(verbose),
+            ExportIconDirectory = result.GetValue(exportIcon) is { } icons ? Path.GetFullPath(icons) : null,
         };
+        options = measuring.Apply(result, options);
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }
 
@@ -126,6 +150,15 @@ public static class CommandLine
         if (o.Headless && o.Screenshots.Count > 0)
         {
             return "--screenshot needs a window; it cannot be used with --headless";
+        }
+        if (o.BalanceReport is not null && !o.Autoplay)
+        {
+            return "--balance-report reports the bot's play; it needs --autoplay";
+        }
+        if (o.Headless && !o.Autoplay && o.Frames is null && o.PlayLevels is null)
+        {
+            // Nothing would ever play or end such a run: it would idle until killed.
+            return "--headless with nothing to play or end it would idle for ever; add --autoplay, --frames N or --play-levels N";
         }
         foreach (var shot in o.Screenshots)
         {
@@ -147,6 +180,13 @@ public static class CommandLine
         if (string.IsNullOrWhiteSpace(text))
         {
             r.AddError($"{name} needs {what}");
+            return null;
+        }
+        if (text.StartsWith("--", StringComparison.Ordinal))
+        {
+            // "--data-dir --headless" forgot the folder; taking the next option as one would hide
+            // that option and write somewhere unexpected. A name that really starts so: "./--name".
+            r.AddError($"{name} needs {what}, not the option '{text}' (write ./{text} for a name that starts with --)");
             return null;
         }
         return text;

@@ -44,6 +44,27 @@ public sealed record Options
 
     public bool ResetProgress { get; init; }
 
+    /// <summary>Window runs advance 1/60 s a frame, as headless runs do, so the same seed gives the same frames.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Draw as fast as possible, whatever frame rate the game asks for.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Where to write per-frame times (CSV), or null.</summary>
+    public string? FrameStatsPath { get; init; }
+
+    /// <summary>With --autoplay: the CSV file that gets one row per level outcome.</summary>
+    public string? BalanceReport { get; init; }
+
+    /// <summary>Start with reduced motion on (the setting is then also remembered).</summary>
+    public bool ReducedMotion { get; init; }
+
+    /// <summary>Echo every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>With --export-icon: write the icon files here and exit without running the game.</summary>
+    public string? ExportIconDirectory { get; init; }
+
     /// <summary>The file a running game holds locked, so two copies never share a data folder.</summary>
     public const string LockFileName = "running.lock";
 

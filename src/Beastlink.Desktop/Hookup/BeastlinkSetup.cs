@@ -8,6 +8,8 @@ namespace Beastlink.Desktop;
 /// <summary>Plugs the game into the host: its data, its scene, its pictures and sounds, the autoplay bot and the outcome count.</summary>
 public sealed class BeastlinkSetup : IGameSetup
 {
+    Func<int, Painter>? IGameSetup.Icon => AppIconArt.Paint;
+
     public GameSession Setup(World world, Options options)
     {
         GameContent content;
@@ -19,23 +21,46 @@ public sealed class BeastlinkSetup : IGameSetup
         {
             throw new GameSetupException(e.Message);
         }
-        DefaultAnalytics.Configure(Path.Combine(options.DataDirectory, "analytics.jsonl"), world.Log.Write);
+        var session = Session.Of(world);
+        var analytics = session.DefaultAnalytics;
+        analytics.Configure(Path.Combine(options.DataDirectory, "analytics.jsonl"), world.Log.Write);
         world.AddScene(w => GameScene.Build(w, content));
 
+        var bot = options.Autoplay ? new AutoplayBot(world, options.Seed ?? 1) : null;
+        var report = bot is not null && options.BalanceReport is { } reportPath ? OpenReport(reportPath, world, options, bot) : null;
         var outcomes = 0;
-        DefaultAnalytics.Recorded += e =>
+        analytics.Recorded += e =>
         {
             if (e.Name is "LevelCompleted" or "LevelFailed")
             {
                 outcomes++;
+                report?.Outcome(won: e.Name == "LevelCompleted");
             }
         };
         return new GameSession
         {
-            AutoplayPointer = options.Autoplay ? new AutoplayBot(world, options.Seed ?? 1) : null,
+            AutoplayPointer = bot,
             Finished = options.PlayLevels is int limit ? () => outcomes >= limit : null,
+            Outcomes = () => outcomes,
+            // The level as the player sees it (the counter + 1) and the table record it plays.
+            Whereabouts = () => FormattableString.Invariant($"level {session.level + 1}, record {session.levelNumber}"),
             Pictures = SpriteArt.All,
             Sounds = SoundRecipes.All,
         };
+    }
+
+    private static BalanceReport OpenReport(string path, World world, Options options, AutoplayBot bot)
+    {
+        BalanceReport report;
+        try
+        {
+            report = BalanceReport.Create(path, world, options.Seed ?? 1);
+        }
+        catch (IOException e)
+        {
+            throw new GameSetupException(e.Message);
+        }
+        bot.PathPlayed += report.PathPlayed;
+        return report;
     }
 }

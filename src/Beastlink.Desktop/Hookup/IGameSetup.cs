@@ -14,6 +14,12 @@ public interface IGameSetup
     /// --reset-progress clears the settings only after this returns, so read no progress here.
     /// </summary>
     GameSession Setup(World world, Options options);
+
+    /// <summary>
+    /// Paints the game's icon at a size in pixels (square), for the window and the icon files;
+    /// read without setting up, since --export-icon runs no game. Null: no icon of its own.
+    /// </summary>
+    internal Func<int, Painter>? Icon => null;
 }
 
 /// <summary>What a game hands back to the host for one run.</summary>
@@ -24,6 +30,15 @@ public sealed record GameSession
 
     /// <summary>Checked after every frame; true ends the run (for example after --play-levels outcomes).</summary>
     public Func<bool>? Finished { get; init; }
+
+    /// <summary>
+    /// Level outcomes so far. A headless run with --play-levels that sees this stand still for
+    /// <see cref="HeadlessRunner.StallSeconds"/> of game time ends as stalled.
+    /// </summary>
+    public Func<int>? Outcomes { get; init; }
+
+    /// <summary>Where the game stands, for the stall line (for example "level 15, record 14").</summary>
+    public Func<string>? Whereabouts { get; init; }
 
     /// <summary>The game's pictures by sprite name, painted into the sprite sheet when a window opens.</summary>
     internal IReadOnlyList<(string Name, Action<Painter> Paint)> Pictures { get; init; } = [];

@@ -10,7 +10,7 @@ namespace Beastlink.Desktop;
 internal static partial class DisplayProbe
 {
     public const string NoDisplayMessage =
-        "beastlink: no display found (DISPLAY/WAYLAND_DISPLAY unset or X server unreachable); run with --headless";
+        "beastlink: no display found (DISPLAY/WAYLAND_DISPLAY unset or X server unreachable); to play without a window, try --headless --autoplay --play-levels 1";
 
     public static bool IsAvailable()
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Beastlink.Desktop;
 
 /// <summary>
@@ -8,11 +10,19 @@ internal static class HeadlessRunner
 {
     public const float Step = 1f / 60f;
 
+    /// <summary>Game seconds without a level outcome after which a --play-levels run gives up.</summary>
+    public const double StallSeconds = 900;
+
     public static int Run(World world, GameSession session, Options options)
     {
         var (width, height) = options.EffectiveSize;
         world.Screen = new ScreenSize(width, height);
         world.PointerSource = session.AutoplayPointer;
+        var watchStall = options.PlayLevels is not null && session.Outcomes is not null;
+        var outcomes = session.Outcomes?.Invoke() ?? 0;
+        // The clock's own seconds, not scaled ones: a game stuck in slow motion (or at time scale 0)
+        // must still run out of time.
+        var lastOutcome = world.Clock.UnscaledTime;
         for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
         {
             world.Tick(Step);
@@ -20,7 +30,31 @@ internal static class HeadlessRunner
             {
                 break;
             }
+            if (!watchStall)
+            {
+                continue;
+            }
+            var now = session.Outcomes!();
+            if (now != outcomes)
+            {
+                outcomes = now;
+                lastOutcome = world.Clock.UnscaledTime;
+            }
+            else if (world.Clock.UnscaledTime - lastOutcome >= StallSeconds)
+            {
+                return Stalled(world, session);
+            }
         }
         return HostLauncher.Finish(world);
+    }
+
+    private static int Stalled(World world, GameSession session)
+    {
+        var where = session.Whereabouts?.Invoke() is { Length: > 0 } text ? $" ({text})" : "";
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"stalled: no level outcome for {StallSeconds:0} s of game time{where}");
+        world.Log.Write(line);
+        Console.Error.WriteLine("beastlink: " + line);
+        return HostLauncher.ExitStalled;
     }
 }

@@ -15,11 +15,18 @@ public static class HostLauncher
     public const int ExitFaults = 1;
     public const int ExitBadInput = 2;
 
+    /// <summary>A headless --play-levels run that saw no level outcome for a long stretch of game time.</summary>
+    public const int ExitStalled = 3;
+
     public static string Version { get; } =
         typeof(HostLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     public static int Run(Options options, IGameSetup game)
     {
+        if (options.ExportIconDirectory is { } icons)
+        {
+            return ExportIcon(icons, game.Icon);
+        }
         if (options.LevelsFile is { } levels && !File.Exists(levels))
         {
             Console.Error.WriteLine($"beastlink: --levels: no such file: {levels}");
@@ -45,9 +52,10 @@ public static class HostLauncher
             Seed = seed,
             ScreenWidth = width,
             ScreenHeight = height,
-            EchoLogToStandardError = true,
+            EchoLogToStandardError = options.Verbose,
             ProgramName = "beastlink",
         });
+        using var crashes = CrashLog.Watch(world.Log);
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"beastlink {Version}: seed {seed}, {(options.Headless ? "headless" : "window")} {width}x{height}"));
 
@@ -77,12 +85,16 @@ public static class HostLauncher
             }
             // The scene builder never touches raylib: build it on a worker while the window opens.
             // The runner waits for it before it touches the world, so only one thread uses it at a time.
-            return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)));
+            return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)), game.Icon);
         }
         catch (GameSetupException e)
         {
             Console.Error.WriteLine($"beastlink: {e.Message}");
             return ExitBadInput;
+        }
+        catch (Exception e) when (CrashLog.Record(world.Log, e))
+        {
+            throw; // never reached: the filter records the crash and lets it go on as a crash
         }
         finally
         {
@@ -92,6 +104,26 @@ public static class HostLauncher
                 SaveIfUnsaved(world);
             }
             world.Log.Close();
+        }
+    }
+
+    /// <summary>--export-icon: the icon files for the packages, written without opening a window.</summary>
+    private static int ExportIcon(string folder, Func<int, Painter>? paint)
+    {
+        if (paint is null)
+        {
+            Console.Error.WriteLine("beastlink: --export-icon: this game has no icon of its own");
+            return ExitBadInput;
+        }
+        try
+        {
+            IconFiles.Export(folder, paint);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"beastlink: --export-icon: cannot write into {folder}: {e.Message}");
+            return ExitBadInput;
         }
     }
 

@@ -33,14 +33,21 @@ internal sealed class ScreenshotSchedule(IReadOnlyList<ScreenshotRequest> reques
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"screenshot: cannot create the folder for {path}: {e.Message}");
+            log.Warn($"screenshot: cannot create the folder for {path}: {e.Message}");
             return false;
         }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        log.Write(ok ? $"screenshot saved: {path}" : $"screenshot: could not write {path}");
+        if (ok)
+        {
+            log.Write($"screenshot saved: {path}");
+        }
+        else
+        {
+            log.Warn($"screenshot: could not write {path}");
+        }
         return ok;
     }
 }

@@ -14,15 +14,17 @@ internal static class WindowRunner
     public const int MinHeight = 480;
 
     /// <param name="sceneLoad">Scene 0 being built on a worker; the world is left alone until it ends.</param>
-    public static int Run(World world, GameSession session, Options options, Task sceneLoad)
+    /// <param name="icon">Paints the window's icon at a size; null leaves the system's default.</param>
+    public static int Run(World world, GameSession session, Options options, Task sceneLoad, Func<int, Painter>? icon)
     {
         // Initialise.
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
         // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
         _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
         var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
-        var fontSearch = Task.Run(FontSet.FindBoldSans);
-        var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result), TaskScheduler.Default);
+        var icons = Task.Run(() => WindowIcon.Paint(icon));
+        var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);
+        var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
         var prefs = world.Preferences;
         var (width, height) = WindowPreferences.StartSize(options, prefs);
         if ((width, height) != options.EffectiveSize)
@@ -36,10 +38,11 @@ internal static class WindowRunner
         sceneLoad.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("beastlink: the window could not be opened (it needs OpenGL 3.3); run with --headless");
+            Console.Error.WriteLine("beastlink: the window could not be opened (it needs OpenGL 3.3); to play without a window, try --headless --autoplay --play-levels 1");
             return HostLauncher.ExitBadInput;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        WindowIcon.Set(icons.Result);
         Raylib.SetExitKey(KeyboardKey.Escape);
         if (options.Fullscreen || prefs.Fullscreen)
         {
@@ -60,16 +63,19 @@ internal static class WindowRunner
         var focus = new FocusPause();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         var appliedFrameRate = int.MinValue;
+        var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
         // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
         // N shows what the headless log of the same seed shows at frame N, however slow the machine.
-        var fixedStep = options.Screenshots.Count > 0 ? 1f / 60f : (float?)null;
+        var fixedStep = options.FixedStep || options.Screenshots.Count > 0 ? HeadlessRunner.Step : (float?)null;
 
         // Loop.
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            if (world.Clock.TargetFrameRate != appliedFrameRate)
+            stats?.Begin();
+            var frameRate = options.Uncapped ? 0 : world.Clock.TargetFrameRate;
+            if (frameRate != appliedFrameRate)
             {
-                appliedFrameRate = world.Clock.TargetFrameRate;
+                appliedFrameRate = frameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
             }
             var keys = WindowKeys.Read();
@@ -93,10 +99,11 @@ internal static class WindowRunner
                 world.Tick(fixedStep ?? Raylib.GetFrameTime());
             }
             audio.Update(world);
+            stats?.End(FrameStage.Update);
 
             Raylib.BeginDrawing();
             var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
-            renderer.Render(world, new FrameView(area, Raylib.GetScreenHeight(), density));
+            renderer.Render(world, new FrameView(area, Raylib.GetScreenHeight(), density), stats);
             screenshots.SaveDue(frame);
             if (keys.Screenshot)
             {
@@ -104,6 +111,7 @@ internal static class WindowRunner
                 ScreenshotSchedule.Save(Path.Combine(options.DataDirectory, name), world.Log);
             }
             Raylib.EndDrawing();
+            stats?.End(FrameStage.Present);
 
             if (options.Frames is { } last && frame >= last || session.Finished?.Invoke() == true)
             {
@@ -112,8 +120,10 @@ internal static class WindowRunner
         }
 
         // Shut down.
+        stats?.Write();
         WindowPreferences.KeepSize(prefs, (width, height), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         audio.Dispose();
+        renderer.Dispose();
         assets.Dispose();
         Raylib.CloseWindow();
         return HostLauncher.Finish(world);

@@ -10,17 +10,34 @@ namespace Beastlink.Desktop;
 /// gradient, lit (or dissolving, or unlit) per material, with blob shadows on the ground, then
 /// particles, then world-space texts (damage popups) as outlined numbers facing the screen.
 /// Opaque meshes first, then the shadows (depth-tested, not written), then see-through meshes
-/// from far to near.
+/// from far to near. Meshes outside the view are left out; opaque lit and unlit meshes and the
+/// particles go out in batches (a few draw calls for hundreds of shapes), and only the rare meshes
+/// that dissolve or see through are drawn one by one.
 /// </summary>
-internal sealed class FightPass(RenderAssets assets)
+internal sealed class FightPass(RenderAssets assets) : IDisposable
 {
     private static readonly Color DefaultSkyTop = Color.FromHex(0x5FB8F0);
     private static readonly Color DefaultSkyBottom = Color.FromHex(0xD6F0FF);
 
-    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<MeshRenderer> _dissolving = new();
+    private readonly List<Opaque> _opaque = new();
     private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = new();
     private readonly BlobShadows _shadows = new();
-    private readonly MeshShader[] _meshShaders = [assets.Shaders.Lit, assets.Shaders.Unlit, assets.Shaders.Dissolve];
+    private readonly MeshBatch _lit = new();
+    private readonly MeshBatch _unlit = new();
+    private readonly MeshBatch _particles = new();
+    private ViewFrustum _frustum;
+
+    /// <summary>Shapes drawn last frame through the batches and one by one, for the benches.</summary>
+    public (int Batched, int Single) LastCounts { get; private set; }
+
+    /// <summary>Starts a frame: the batches may reuse their buffers.</summary>
+    public void BeginFrame()
+    {
+        _lit.BeginFrame();
+        _unlit.BeginFrame();
+        _particles.BeginFrame();
+    }
 
     public void Draw(World world, Camera camera, FrameView view)
     {
@@ -33,7 +50,7 @@ internal sealed class FightPass(RenderAssets assets)
         Rlgl.EnableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.Alpha);
         var eye = camera.Transform.Position;
-        foreach (var shader in _meshShaders)
+        foreach (var shader in assets.Shaders.MeshShaders)
         {
             if (shader.ViewPos >= 0)
             {
@@ -41,8 +58,11 @@ internal sealed class FightPass(RenderAssets assets)
             }
         }
 
+        _frustum = ViewFrustum.From(m.ViewProjection);
         Collect(world, camera, m);
-        foreach (var r in _opaque)
+        _lit.Draw(assets.Shaders.LitBatch.Material);
+        _unlit.Draw(assets.Shaders.UnlitBatch.Material);
+        foreach (var r in _dissolving)
         {
             DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorld);
         }
@@ -63,8 +83,11 @@ internal sealed class FightPass(RenderAssets assets)
 
     private void Collect(World world, Camera camera, CameraMatrices m)
     {
-        _opaque.Clear();
+        _dissolving.Clear();
         _transparent.Clear();
+        _opaque.Clear();
+        var eye = camera.Transform.Position;
+        var batched = 0;
         _shadows.Clear();
         foreach (var r in world.ComponentRegistry.Of<MeshRenderer>())
         {
@@ -73,15 +96,17 @@ internal sealed class FightPass(RenderAssets assets)
                 continue;
             }
             var material = r.Material;
-            var dissolved = ShaderLibrary.ShadingOf(material.Shader) == MeshShading.Dissolve
-                && material.GetFloat(MaterialProperties.DissolveValue) >= 0.999f;
+            var shading = ShaderLibrary.ShadingOf(material.Shader);
+            var dissolve = shading == MeshShading.Dissolve ? material.GetFloat(MaterialProperties.DissolveValue) : 0f;
             var world4 = r.Transform.LocalToWorld;
             if (r.CastShadows && r.Mesh != PrimitiveMesh.Plane)
             {
                 var (min, max) = BlobShadows.Bounds(r.Mesh, world4);
                 _shadows.Add(min, max);
             }
-            if (dissolved || material.Color.A <= 0.001f)
+            var geometry = assets.Meshes.Geometry(r.Mesh);
+            var centre = Vector3.Transform(geometry.Centre, world4);
+            if (dissolve >= 0.999f || material.Color.A <= 0.001f || !_frustum.MayShow(centre, geometry.Radius * LargestScale(world4)))
             {
                 continue;
             }
@@ -90,11 +115,25 @@ internal sealed class FightPass(RenderAssets assets)
                 var p = m.ToScreen(world4.Translation);
                 _transparent.Add((p.Z, r));
             }
+            else if (dissolve > 0f)
+            {
+                _dissolving.Add(r);
+            }
             else
             {
-                _opaque.Add(r);
+                _opaque.Add(new Opaque(Vector3.DistanceSquared(centre, eye), r, world4, shading == MeshShading.Unlit));
             }
         }
+        // Near to far, so the depth test skips the hidden fragments of what lies behind before shading them.
+        CollectionsMarshal.AsSpan(_opaque).Sort(NearToFar);
+        foreach (var o in _opaque)
+        {
+            // The dissolve shader at 0 shades exactly as the lit one.
+            var batch = o.Unlit ? _unlit : _lit;
+            batch.Add(assets.Meshes.Geometry(o.Renderer.Mesh), o.World, Draw2D.Straight(o.Renderer.Material.Color), o.Renderer.Material.Emission);
+            batched++;
+        }
+        LastCounts = (batched, _dissolving.Count + _transparent.Count);
         // Sorting a span with a cached comparison allocates nothing (List.Sort wraps the comparer in a new delegate).
         CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);
     }
@@ -163,7 +202,8 @@ internal sealed class FightPass(RenderAssets assets)
             {
                 continue;
             }
-            var shader = set.Additive ? assets.Shaders.Unlit : assets.Shaders.Lit;
+            var shader = set.Additive ? assets.Shaders.UnlitBatch : assets.Shaders.LitBatch;
+            var geometry = assets.Meshes.Geometry(set.Shape);
             if (set.Additive)
             {
                 Raylib.BeginBlendMode(BlendMode.Additive);
@@ -178,11 +218,11 @@ internal sealed class FightPass(RenderAssets assets)
                 {
                     continue;
                 }
-                Apply(shader, p.Color, set.Additive ? 0f : 0.15f);
-                var spin = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(0.3f, 1f, 0.2f)), p.Rotation * MathF.PI / 180f);
+                var spin = Quaternion.CreateFromAxisAngle(SpinAxis, p.Rotation * MathF.PI / 180f);
                 var world4 = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.Position);
-                Draw(set.Shape, shader, world4);
+                _particles.Add(geometry, world4, Draw2D.Straight(p.Color), set.Additive ? 0f : 0.15f);
             }
+            _particles.Draw(shader.Material);
             if (set.Additive)
             {
                 Rlgl.EnableDepthMask();
@@ -247,6 +287,24 @@ internal sealed class FightPass(RenderAssets assets)
             bottom = Color.Lerp(background, Color.White, 0.6f);
         }
         Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), Draw2D.Straight(top), Draw2D.Straight(bottom));
+    }
+
+    private readonly record struct Opaque(float Distance, MeshRenderer Renderer, Matrix4x4 World, bool Unlit);
+
+    private static readonly Comparison<Opaque> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private static readonly Vector3 SpinAxis = Vector3.Normalize(new Vector3(0.3f, 1f, 0.2f));
+
+    /// <summary>The longest of the transform's axes: how much it grows a bounding sphere.</summary>
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _unlit.Dispose();
+        _particles.Dispose();
     }
 
     private static readonly Comparison<(float Depth, MeshRenderer Renderer)> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);

@@ -1,28 +1,29 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Beastlink.Desktop;
 
 /// <summary>
-/// The one font of the game: a bold sans found through fontconfig, rasterised large (so big
-/// numbers stay sharp) and drawn scaled with trilinear filtering. If none is found or it fails to
-/// load, raylib's built-in font is used and the log says so once; nothing crashes. Every glyph
+/// The one font of the game: the system's bold sans (see <see cref="BoldFontSearch"/>), rasterised
+/// large (so big numbers stay sharp) and drawn scaled with trilinear filtering. The log names the
+/// file chosen. If none is found or it fails to load, raylib's built-in font is used and the log
+/// warns once; nothing crashes. Every glyph
 /// texture is premultiplied by alpha, like the other 2D textures.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     /// <param name="pixels">The rasterised font (see <see cref="FontPixels.Rasterise"/>), or null.</param>
-    /// <param name="searched">The file that was tried, or null when fontconfig found none.</param>
-    public FontSet(EngineLog log, FontPixels? pixels, string? searched)
+    /// <param name="found">The file the search chose and how it was found, or null when it found none.</param>
+    public FontSet(EngineLog log, FontPixels? pixels, (string Path, string Source)? found)
     {
-        if (pixels is not null)
+        if (pixels is not null && found is { } chosen)
         {
             Font = pixels.Upload();
+            log.Write($"font: {chosen.Path} (found through {chosen.Source})");
             return;
         }
-        log.Write(searched is null
-            ? "font: no bold sans font found through fc-match; using the built-in font"
-            : $"font: {searched} could not be loaded; using the built-in font");
+        log.Warn(found is null
+            ? "font: no bold sans font found on this system; using the built-in font"
+            : $"font: {found.Value.Path} could not be loaded; using the built-in font");
         Font = WithPremultipliedTexture(Raylib.GetFontDefault());
         IsBuiltIn = true;
     }
@@ -30,40 +31,6 @@ internal sealed class FontSet : IDisposable
     public Font Font { get; }
 
     public bool IsBuiltIn { get; }
-
-    /// <summary>The file fontconfig picks for a bold sans, or null (no fc-match, or its file is missing).</summary>
-    internal static string? FindBoldSans()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                CreateNoWindow = true,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("sans:bold");
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000))
-            {
-                process.Kill();
-                return null;
-            }
-            return process.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
-    }
 
     /// <summary>A copy of the built-in font whose glyph texture is premultiplied (the original stays raylib's).</summary>
     private static unsafe Font WithPremultipliedTexture(Font font)

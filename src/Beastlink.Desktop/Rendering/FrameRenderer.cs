@@ -7,7 +7,7 @@ namespace Beastlink.Desktop;
 /// not the main one (by depth), (2) canvases with a sort order below zero, then the board through
 /// the main camera, (3) the other canvases on top. The window outside the game area stays dark.
 /// </summary>
-internal sealed class FrameRenderer(RenderAssets assets)
+internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
 {
     private static readonly Raylib_cs.Color Bars = new(18, 16, 26, 255);
 
@@ -16,9 +16,10 @@ internal sealed class FrameRenderer(RenderAssets assets)
     private readonly CanvasPass _canvas = new(assets);
     private readonly List<Camera> _cameras = new();
 
-    public void Render(World world, FrameView view)
+    public void Render(World world, FrameView view, FrameStats? stats = null)
     {
         Raylib.ClearBackground(Bars);
+        _fight.BeginFrame();
         var main = world.MainCamera;
         SortCameras(world);
         if (_cameras.Count == 0)
@@ -30,14 +31,19 @@ internal sealed class FrameRenderer(RenderAssets assets)
         {
             _fight.Draw(world, camera, view);
         }
+        stats?.End(FrameStage.Fight);
         _canvas.Draw(world, view, int.MinValue, -1);
         if (main is { Enabled: true } && SceneQueries.IsShown(main))
         {
             _board.Draw(world, main, view);
         }
+        stats?.End(FrameStage.Board);
         _canvas.Draw(world, view, 0, int.MaxValue);
         Rlgl.DrawRenderBatchActive();
+        stats?.End(FrameStage.Canvas);
     }
+
+    public void Dispose() => _fight.Dispose();
 
     private void SortCameras(World world)
     {

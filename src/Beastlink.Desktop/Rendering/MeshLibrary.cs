@@ -6,6 +6,7 @@ namespace Beastlink.Desktop;
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
+    private readonly MeshGeometry[] _geometry = new MeshGeometry[Enum.GetValues<PrimitiveMesh>().Length];
 
     public MeshLibrary()
     {
@@ -16,9 +17,34 @@ internal sealed unsafe class MeshLibrary : IDisposable
         _meshes[(int)PrimitiveMesh.Capsule] = Upload(MeshShapes.Capsule());
         _meshes[(int)PrimitiveMesh.Cone] = Upload(MeshShapes.Cone());
         _meshes[(int)PrimitiveMesh.Torus] = Upload(MeshShapes.Torus());
+        for (var i = 0; i < _meshes.Length; i++)
+        {
+            _geometry[i] = Copy(_meshes[i]);
+        }
     }
 
     public Mesh this[PrimitiveMesh shape] => _meshes[(int)shape];
+
+    /// <summary>The shape's vertex data on the CPU, for the batches.</summary>
+    public MeshGeometry Geometry(PrimitiveMesh shape) => _geometry[(int)shape];
+
+    /// <summary>Reads back what was uploaded, so the batches draw exactly the shapes the single draws do.</summary>
+    private static MeshGeometry Copy(Mesh mesh)
+    {
+        var positions = new Vector3[mesh.VertexCount];
+        var normals = new Vector3[mesh.VertexCount];
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            positions[i] = new Vector3(mesh.Vertices[i * 3], mesh.Vertices[i * 3 + 1], mesh.Vertices[i * 3 + 2]);
+            normals[i] = mesh.Normals is null ? Vector3.UnitY : new Vector3(mesh.Normals[i * 3], mesh.Normals[i * 3 + 1], mesh.Normals[i * 3 + 2]);
+        }
+        var indices = new ushort[mesh.Indices is null ? mesh.VertexCount : mesh.TriangleCount * 3];
+        for (var i = 0; i < indices.Length; i++)
+        {
+            indices[i] = mesh.Indices is null ? (ushort)i : mesh.Indices[i];
+        }
+        return new MeshGeometry(positions, normals, indices);
+    }
 
     /// <summary>Copies the data into raylib-owned memory (so UnloadMesh frees it) and uploads it.</summary>
     private static Mesh Upload(MeshData data)

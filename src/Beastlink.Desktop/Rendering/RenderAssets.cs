@@ -3,12 +3,12 @@ namespace Beastlink.Desktop;
 /// <summary>Everything the passes draw with, created once after the window opens.</summary>
 internal sealed class RenderAssets : IDisposable
 {
-    public RenderAssets(EngineLog log, SpriteSheet sprites, FontPixels? font, string? fontPath)
+    public RenderAssets(EngineLog log, SpriteSheet sprites, FontPixels? font, (string Path, string Source)? fontFile)
     {
         Shaders = new ShaderLibrary();
         Meshes = new MeshLibrary();
         Sprites = new SpriteAtlas(sprites);
-        Fonts = new FontSet(log, font, fontPath);
+        Fonts = new FontSet(log, font, fontFile);
         Text = new TextDrawer(Fonts);
     }
 

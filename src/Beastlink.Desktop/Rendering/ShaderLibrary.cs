@@ -49,11 +49,14 @@ internal sealed class ShaderLibrary : IDisposable
         Lit = new MeshShader(Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, ShaderSources.LitFragment));
         Unlit = new MeshShader(Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, ShaderSources.UnlitFragment));
         Dissolve = new MeshShader(Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, ShaderSources.DissolveFragment));
+        LitBatch = new MeshShader(Raylib.LoadShaderFromMemory(ShaderSources.BatchVertex, ShaderSources.LitBatchFragment));
+        UnlitBatch = new MeshShader(Raylib.LoadShaderFromMemory(ShaderSources.BatchVertex, ShaderSources.UnlitBatchFragment));
+        MeshShaders = [Lit, Unlit, Dissolve, LitBatch, UnlitBatch];
         Hole = Raylib.LoadShaderFromMemory(null!, ShaderSources.HoleFragment);
         HoleCentre = Raylib.GetShaderLocation(Hole, "holeCentre");
         HoleHalfSize = Raylib.GetShaderLocation(Hole, "holeHalfSize");
         HoleRadius = Raylib.GetShaderLocation(Hole, "holeRadius");
-        foreach (var s in new[] { Lit, Unlit, Dissolve })
+        foreach (var s in MeshShaders)
         {
             if (s.SunDir >= 0)
             {
@@ -67,6 +70,15 @@ internal sealed class ShaderLibrary : IDisposable
     public MeshShader Unlit { get; }
 
     public MeshShader Dissolve { get; }
+
+    /// <summary>Lit shading for batched meshes (colour and emission per vertex).</summary>
+    public MeshShader LitBatch { get; }
+
+    /// <summary>Unlit colour for batched meshes.</summary>
+    public MeshShader UnlitBatch { get; }
+
+    /// <summary>Every mesh shader, for uniforms they share (the eye, the sun).</summary>
+    public MeshShader[] MeshShaders { get; }
 
     /// <summary>The 2D shader that leaves out a rounded hole (inverse-mask images).</summary>
     public Shader Hole { get; }
@@ -93,7 +105,7 @@ internal sealed class ShaderLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in new[] { Lit, Unlit, Dissolve })
+        foreach (var s in MeshShaders)
         {
             Raylib.UnloadShader(s.Shader);
         }

@@ -27,14 +27,37 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Batched meshes: already in world space, each vertex carrying its shape's colour and, in the
+    /// first texture coordinate, its emission.
+    /// </summary>
+    public const string BatchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragWorldPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragEmission;
+        void main()
+        {
+            fragWorldPos = vertexPosition;
+            fragNormal = normalize(vertexNormal);
+            fragColor = vertexColor;
+            fragEmission = vertexTexCoord.x;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     // Toy lighting: a warm sun with wrapped diffuse, a sky/ground ambient, a soft highlight and a
     // rim that separates the fighters from the street.
     private const string Lighting = """
-        uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
-        uniform float emission;
-        vec3 shade(vec3 base)
+        vec3 shade(vec3 base, float glow)
         {
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) { n = -n; }
@@ -49,17 +72,37 @@ internal static class ShaderSources
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (1.0 - 0.9 * clamp(n.y, 0.0, 1.0));
             vec3 color = base * (ambient + sun * diffuse) + vec3(specular);
             color += vec3(0.85, 0.92, 1.0) * rim * 0.35;
-            color += base * emission;
+            color += base * glow;
             return color;
         }
         """;
 
-    public const string LitFragment = "#version 330\nin vec3 fragWorldPos;\nin vec3 fragNormal;\nin vec3 fragObjectPos;\nout vec4 finalColor;\n"
-        + Lighting + """
+    private const string SingleInputs = "#version 330\nin vec3 fragWorldPos;\nin vec3 fragNormal;\nin vec3 fragObjectPos;\nout vec4 finalColor;\nuniform vec4 colDiffuse;\nuniform float emission;\n";
+
+    public const string LitFragment = SingleInputs + Lighting + """
 
         void main()
         {
-            finalColor = vec4(shade(colDiffuse.rgb), colDiffuse.a);
+            finalColor = vec4(shade(colDiffuse.rgb, emission), colDiffuse.a);
+        }
+        """;
+
+    private const string BatchInputs = "#version 330\nin vec3 fragWorldPos;\nin vec3 fragNormal;\nin vec4 fragColor;\nin float fragEmission;\nout vec4 finalColor;\n";
+
+    /// <summary>The lit shading of <see cref="LitFragment"/> for batched meshes.</summary>
+    public const string LitBatchFragment = BatchInputs + Lighting + """
+
+        void main()
+        {
+            finalColor = vec4(shade(fragColor.rgb, fragEmission), fragColor.a);
+        }
+        """;
+
+    /// <summary>The flat colour of <see cref="UnlitFragment"/> for batched meshes.</summary>
+    public const string UnlitBatchFragment = BatchInputs + """
+        void main()
+        {
+            finalColor = vec4(fragColor.rgb * (1.0 + fragEmission), fragColor.a);
         }
         """;
 
@@ -82,8 +125,7 @@ internal static class ShaderSources
     /// is below the value are discarded and a bright band glows along the edge. Raw fbm bunches
     /// around 0.5, so it is spread out with a smoothstep before the comparison.
     /// </summary>
-    public const string DissolveFragment = "#version 330\nin vec3 fragWorldPos;\nin vec3 fragNormal;\nin vec3 fragObjectPos;\nout vec4 finalColor;\nuniform float dissolve;\n"
-        + Lighting + """
+    public const string DissolveFragment = SingleInputs + "uniform float dissolve;\n" + Lighting + """
 
         float hash(vec3 p)
         {
@@ -118,7 +160,7 @@ internal static class ShaderSources
             if (dissolve >= 0.999) { discard; }
             float n = smoothstep(0.2, 0.8, fbm(fragObjectPos * 3.2));
             if (n < dissolve) { discard; }
-            vec3 color = shade(colDiffuse.rgb);
+            vec3 color = shade(colDiffuse.rgb, emission);
             // The glowing band fades in with the value, so a whole surface (0) shows no edge.
             float edge = (1.0 - smoothstep(0.0, 0.09, n - dissolve)) * clamp(dissolve * 25.0, 0.0, 1.0);
             color = mix(color, vec3(1.0, 0.86, 0.38) * 2.2, edge);

@@ -26,7 +26,7 @@ internal sealed class AudioPlayback : IDisposable
         Muted = muted;
         if (!IsReady)
         {
-            log.Write("audio: no audio device found; playing silent");
+            log.Warn("audio: no audio device found; playing silent");
             return;
         }
         foreach (var (name, recipe) in sounds)
@@ -99,7 +99,7 @@ internal sealed class AudioPlayback : IDisposable
             {
                 if (_unknownReported.Add(clip.Name))
                 {
-                    _log.Write($"audio: no sound named '{clip.Name}'");
+                    _log.Warn($"audio: no sound named '{clip.Name}'");
                 }
                 return;
             }

@@ -27,9 +27,6 @@ public sealed class AudioSource : Component
     /// <summary>The clip of the last Play, or null.</summary>
     public AudioClip? LastPlayed { get; private set; }
 
-    /// <summary>Raised on every Play (tests listen for the sounds of a timeline).</summary>
-    public static event Action<AudioSource, AudioClip>? Played;
-
     public void Play()
     {
         if (Clip is null)
@@ -38,7 +35,7 @@ public sealed class AudioSource : Component
         }
         PlayVersion++;
         LastPlayed = Clip;
-        Played?.Invoke(this, Clip);
+        World.OnSoundPlayed(this, Clip);
     }
 
     public void Stop() => StopVersion++;

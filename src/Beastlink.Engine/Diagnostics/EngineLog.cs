@@ -11,12 +11,10 @@ public readonly record struct LogEntry(int Frame, double Time, string Text)
 }
 
 /// <summary>
-/// The engine log. Lines are kept in memory (tests read them), and optionally echoed to standard
-/// error and written to a file. The file keeps the runs before: opening it moves the last run's
-/// file to "log.1.txt" and that one to "log.2.txt", so the log of a crashed run survives the next
-/// start; one run's file is capped at <see cref="FileLimitBytes"/> and then rolls the same way. A
-/// line that cannot be written (a full disk) is lost alone, reported once, and the file picks up
-/// again when it can.
+/// The engine log. Lines are kept in memory (tests read them) and appended to a file. Warnings
+/// and errors are also echoed to standard error; every other line only when echoing is on
+/// (--verbose), so a normal run keeps the terminal quiet. A file that cannot be written is
+/// reported once and then skipped.
 /// </summary>
 public sealed class EngineLog
 {
@@ -54,6 +52,15 @@ public sealed class EngineLog
     /// <summary>Raised for every line (tests and tools can watch the log).</summary>
     public event Action<LogEntry>? Written;
 
+    /// <summary>How a warning line starts (also on the terminal of a quiet run).</summary>
+    public const string WarningPrefix = "warning: ";
+
+    /// <summary>How a fault line starts (also on the terminal of a quiet run).</summary>
+    public const string ErrorPrefix = "ERROR";
+
+    /// <summary>Writes a line that the player should see on the terminal even when the log is not echoed.</summary>
+    public void Warn(string text) => Write(WarningPrefix + text);
+
     public void Write(string text)
     {
         var entry = new LogEntry(_clock.FrameCount, _clock.Time, text);
@@ -63,13 +70,16 @@ public sealed class EngineLog
         }
         _entries.Add(entry);
         var line = entry.ToString();
-        if (_echo)
+        if (_echo || IsWarningOrError(text))
         {
             Console.Error.WriteLine(line);
         }
         _file?.WriteLine(line);
         Written?.Invoke(entry);
     }
+
+    public static bool IsWarningOrError(string text) =>
+        text.StartsWith(WarningPrefix, StringComparison.Ordinal) || text.StartsWith(ErrorPrefix, StringComparison.Ordinal);
 
     /// <summary>
     /// Starts writing the log to <paramref name="filePath"/>, beginning with the lines written so far:

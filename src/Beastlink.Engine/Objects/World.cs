@@ -264,6 +264,10 @@ public sealed partial class World
         {
             _physicsAccumulator = 0f;
         }
+        if (steps == 0)
+        {
+            Physics.HoldPoses();
+        }
     }
 
     private void TearDownScene()

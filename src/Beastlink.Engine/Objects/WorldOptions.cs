@@ -21,6 +21,7 @@ public sealed record WorldOptions
     /// <summary>The log file; null keeps the log in memory only.</summary>
     public string? LogFilePath { get; init; }
 
+    /// <summary>Echo every log line to standard error; warnings and errors are echoed either way.</summary>
     public bool EchoLogToStandardError { get; init; }
 
     /// <summary>Starts the messages the engine itself writes to standard error.</summary>

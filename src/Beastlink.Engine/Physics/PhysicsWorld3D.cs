@@ -29,8 +29,50 @@ public sealed class PhysicsWorld3D : IDisposable
     private JWorld? _native;
     private bool _orderDirty;
     private float _dampingStep = ReferenceStep;
+    private JRigidBody? _leftWall;
+    private JRigidBody? _rightWall;
 
     internal PhysicsWorld3D(World world) => _world = world;
+
+    /// <summary>
+    /// Stands two static walls across the whole scene (every y and z) with their inner faces at
+    /// world x = <paramref name="minX"/> and x = <paramref name="maxX"/>: simulated bodies stay
+    /// between them. Setting them again moves them; a scene reload takes them down.
+    /// </summary>
+    public void SetSideWalls(float minX, float maxX)
+    {
+        const float thickness = 2f;
+        _leftWall ??= StaticBox(new Vector3(thickness, 400f, 4000f));
+        _rightWall ??= StaticBox(new Vector3(thickness, 400f, 4000f));
+        _leftWall.Position = new JVector(minX - thickness / 2f, 0f, 0f);
+        _rightWall.Position = new JVector(maxX + thickness / 2f, 0f, 0f);
+    }
+
+    /// <summary>Takes the walls of <see cref="SetSideWalls"/> down.</summary>
+    public void RemoveSideWalls()
+    {
+        if (_native is not null)
+        {
+            foreach (var wall in (ReadOnlySpan<JRigidBody?>)[_leftWall, _rightWall])
+            {
+                if (wall is not null)
+                {
+                    _native.Remove(wall);
+                }
+            }
+        }
+        _leftWall = null;
+        _rightWall = null;
+    }
+
+    private JRigidBody StaticBox(Vector3 size)
+    {
+        var body = Native.CreateRigidBody();
+        body.AddShape(new BoxShape(size.X, size.Y, size.Z), MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        body.Friction = 0.8f;
+        return body;
+    }
 
     public World World => _world;
 
@@ -197,6 +239,22 @@ public sealed class PhysicsWorld3D : IDisposable
         }
     }
 
+    /// <summary>
+    /// For a frame without a step: puts every simulated body's transform back on the body. Without
+    /// it, a parent that moved this frame (a ragdoll's root carried on by the scene) would carry
+    /// the limbs away until the next step put them back, and they would blink.
+    /// </summary>
+    internal void HoldPoses()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.IsSimulated && rb.GameObject.ActiveInHierarchy)
+            {
+                WriteBack(rb, rb.Native!);
+            }
+        }
+    }
+
     /// <summary>Places a body at its transform with zero velocity; simulated from now on if asked.</summary>
     internal void Place(Rigidbody rb, JRigidBody body, bool simulate)
     {
@@ -226,6 +284,8 @@ public sealed class PhysicsWorld3D : IDisposable
         _bodies.Clear();
         _native?.Dispose();
         _native = null;
+        _leftWall = null;
+        _rightWall = null;
         _dampingStep = ReferenceStep;
     }
 

@@ -135,7 +135,7 @@ public sealed class Preferences
             else
             {
                 _values[key.Name] = key.Default;
-                _log.Write($"Preference \"{key.Name}\" cannot take {StoreFile.Quote(entry.Value)}; using its default {key.DefaultText}.");
+                _log.Warn($"Preference \"{key.Name}\" cannot take {StoreFile.Quote(entry.Value)}; using its default {key.DefaultText}.");
             }
         }
     }

@@ -182,7 +182,7 @@ public sealed class SettingsStore
         }
         foreach (var (key, reason) in reasons)
         {
-            _log.Write($"Setting \"{key}\" cannot be read ({reason}); it reads as missing, the other settings are kept.");
+            _log.Warn($"Setting \"{key}\" cannot be read ({reason}); it reads as missing, the other settings are kept.");
         }
     }
 

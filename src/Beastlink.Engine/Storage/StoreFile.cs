@@ -49,7 +49,7 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         {
             // There but unreadable (permissions, a lock): its bytes may be fine, so never write over them.
             _neverWrite = true;
-            log.Write($"{what} file {Path} cannot be read ({OneLine(e.Message)}); it is left untouched and nothing is saved to it.");
+            log.Warn($"{what} file {Path} cannot be read ({OneLine(e.Message)}); it is left untouched and nothing is saved to it.");
             return null;
         }
         try
@@ -84,7 +84,7 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
             _retryAt = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
             if (_reported.Add((e.GetType(), e.HResult)))
             {
-                log.Write($"{what} cannot be saved to {Path} ({OneLine(e.Message)}); kept in memory and saved again at the next chance.");
+                log.Warn($"{what} cannot be saved to {Path} ({OneLine(e.Message)}); kept in memory and saved again at the next chance.");
             }
             return false;
         }
@@ -109,12 +109,12 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         try
         {
             File.Move(Path, aside);
-            log.Write($"{what} file {Path} could not be read ({OneLine(reason)}); kept as {aside}, starting fresh.");
+            log.Warn($"{what} file {Path} could not be read ({OneLine(reason)}); kept as {aside}, starting fresh.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _neverWrite = true;
-            log.Write($"{what} file {Path} could not be read ({OneLine(reason)}) nor moved aside; it is left untouched and nothing is saved to it.");
+            log.Warn($"{what} file {Path} could not be read ({OneLine(reason)}) nor moved aside; it is left untouched and nothing is saved to it.");
         }
     }
 

@@ -29,6 +29,9 @@ public sealed class AutoplayBot : IPointerSource
     private bool _boughtThisScene;
     private bool _nextIsHealth = true;
 
+    /// <summary>Raised with the length of each path the bot drags (the balance report counts them).</summary>
+    public event Action<int>? PathPlayed;
+
     public AutoplayBot(World world, int seed)
     {
         _world = world;
@@ -60,7 +63,7 @@ public sealed class AutoplayBot : IPointerSource
 
     private void Decide()
     {
-        if (GameManager.Instance is not { } gm || !gm.IsAlive())
+        if (Session.Of(_world).GameManager is not { } gm || !gm.IsAlive())
         {
             _openFrames = 0;
             return;
@@ -165,9 +168,9 @@ public sealed class AutoplayBot : IPointerSource
         return null;
     }
 
-    private static bool BoardIsOpen(GameManager gm)
+    private bool BoardIsOpen(GameManager gm)
     {
-        var board = BoardController.Instance;
+        var board = Session.Of(_world).BoardController;
         var input = gm.inputController;
         if (!board.IsAlive() || !input.IsAlive() || input.playerAttack || input.isDragging
             || !gm.puzzleBG.IsAlive() || !gm.puzzleBG.GameObject.ActiveSelf || board!.puzzleDots.Count == 0)
@@ -198,7 +201,7 @@ public sealed class AutoplayBot : IPointerSource
 
     private void PlayLongestPath(GameManager gm)
     {
-        var board = BoardController.Instance!;
+        var board = Session.Of(_world).BoardController!;
         var grid = board.dotsCollection;
         var kinds = new int?[grid.GetLength(0), grid.GetLength(1)];
         for (var r = 0; r < grid.GetLength(0); r++)
@@ -219,6 +222,7 @@ public sealed class AutoplayBot : IPointerSource
         }
         var first = grid[path[0].Row, path[0].Column]!;
         _world.Log.Write(FormattableString.Invariant($"autoplay: path of {path.Count} {first.animal}"));
+        PathPlayed?.Invoke(path.Count);
 
         var previous = ScreenOf(gm, first);
         _plan.Enqueue(new PointerFrame(true, false, true, previous));

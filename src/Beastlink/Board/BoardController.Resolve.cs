@@ -34,7 +34,7 @@ public sealed partial class BoardController
         var moved = RemoveAndShift(path);
         StartCoroutine(CreateAndShowNewDots(moved ? 0.3f : 0f));
         EnableDisableDots(0);
-        GameManager.Instance!.DisableAllPuzzleSelections();
+        Session.GameManager!.DisableAllPuzzleSelections();
         for (var i = 0; i < path.Count; i++)
         {
             MoveDotToPlayer(path[i].Transform, i);
@@ -98,7 +98,7 @@ public sealed partial class BoardController
 
     public void MoveDotToPlayer(Transform d, int i)
     {
-        var hand = GameManager.Instance!.puzzleTutorialHand;
+        var hand = Session.GameManager!.puzzleTutorialHand;
         hand.SetActive(false);
         World.Tweens.Kill(hand.Transform);
 
@@ -140,14 +140,14 @@ public sealed partial class BoardController
     /// </summary>
     private Vector3 FlightTarget()
     {
-        var fightCamera = GameManager.Instance!.secondCam;
+        var fightCamera = Session.GameManager!.secondCam;
         if (flightAim is null || fightCamera is null)
         {
             var place = playerController.Transform.Position;
             return new Vector3(place.X + 1f, place.Y + 2f, z_value);
         }
         var screen = fightCamera.WorldToScreenPoint(flightAim.Position);
-        var ray = GameManager.Instance.cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        var ray = Session.GameManager.cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
         var along = MathF.Abs(ray.Direction.Z) > 1e-6f ? (z_value - ray.Origin.Z) / ray.Direction.Z : 0f;
         var hit = ray.Origin + ray.Direction * along;
         return new Vector3(hit.X, hit.Y, z_value);
@@ -174,6 +174,7 @@ public sealed partial class BoardController
                 d.SetColor(0);
             }
         }
+        DealAgainIfNoMove();
         yield return null;
     }
 }

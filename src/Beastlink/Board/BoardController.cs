@@ -6,9 +6,8 @@ namespace Beastlink.Board;
 /// indexed [row, column] with row 0 lowest; cells are one world unit apart from the board's origin.
 /// Building lives here; the path rules, the resolution and the refill in their own partial files.
 /// </summary>
-public sealed partial class BoardController : Behaviour
+public sealed partial class BoardController : GameBehaviour
 {
-    public static BoardController? Instance;
 
     public int width = 5;
     public int height = 5;
@@ -37,9 +36,9 @@ public sealed partial class BoardController : Behaviour
 
     protected override void Start()
     {
-        Instance = this;
+        Session.BoardController = this;
         // Dots sit in the plane the board camera is focused on: its local z plus the board's.
-        z_value = GameManager.Instance!.cam.Transform.LocalPosition.Z + Transform.LocalPosition.Z;
+        z_value = Session.GameManager!.cam.Transform.LocalPosition.Z + Transform.LocalPosition.Z;
     }
 
     public void Setup()
@@ -63,11 +62,12 @@ public sealed partial class BoardController : Behaviour
         }
         currentPathDisplay.Enabled = false;
         currentPathDisplay.PositionCount = 0;
+        DealAgainIfNoMove();
     }
 
     public void SetPuzzleForLevel()
     {
-        var s = puzzleData.puzzle[GameManager.levelNumber];
+        var s = puzzleData.puzzle[Session.levelNumber];
         Log.Write(s + " puzzle");
         puzzleArray = s.ToCharArray();
     }

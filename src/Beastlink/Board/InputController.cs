@@ -6,7 +6,7 @@ namespace Beastlink.Board;
 /// The object must sit under an unrotated parent: the cast runs along the parent's forward (x, y),
 /// which is then zero, so the cast returns the dot under the pointer.
 /// </summary>
-public sealed class InputController : Behaviour
+public sealed class InputController : GameBehaviour
 {
     public Vector2 firstTouchPosition;
     public Vector2 lastTouchPosition;
@@ -25,11 +25,11 @@ public sealed class InputController : Behaviour
             return;
         }
         var pointer = World.Pointer;
-        var gm = GameManager.Instance!;
+        var gm = Session.GameManager!;
         // The release is tested before the press, so a press and release in one frame end a drag.
         if (pointer.Released)
         {
-            if (gm.puzzleBG.GameObject.ActiveSelf && GameManager.level == 0 && BoardController.Instance!.Transform.ChildCount > 0)
+            if (gm.puzzleBG.GameObject.ActiveSelf && Session.level == 0 && Session.BoardController!.Transform.ChildCount > 0)
             {
                 gm.StartCoroutine("MoveTutorialHand");
             }
@@ -37,7 +37,7 @@ public sealed class InputController : Behaviour
         }
         if (pointer.Pressed)
         {
-            if (gm.puzzleBG.GameObject.ActiveSelf && GameManager.level == 0)
+            if (gm.puzzleBG.GameObject.ActiveSelf && Session.level == 0)
             {
                 gm.StopCoroutine("MoveTutorialHand");
                 gm.puzzleTutorialHand.SetActive(false);
@@ -64,7 +64,7 @@ public sealed class InputController : Behaviour
     {
         if (dot != currentDot && dot.playable)
         {
-            BoardController.Instance!.UpdateDotSelection(dot, currentDotPath);
+            Session.BoardController!.UpdateDotSelection(dot, currentDotPath);
         }
         currentDot = dot;
     }
@@ -72,7 +72,7 @@ public sealed class InputController : Behaviour
     public void OnFinishedTouch()
     {
         isDragging = false;
-        BoardController.Instance!.FinalizeDotSelection(currentDotPath);
+        Session.BoardController!.FinalizeDotSelection(currentDotPath);
         currentDotPath.Clear();
         currentDot = null;
     }

@@ -88,6 +88,11 @@ public sealed class PuzzleData
                 throw Error(
                     $"{source}: puzzle {i}: layout has {puzzle[i].Length} characters, needs at least {cells}");
             }
+            if (!HasNeighbouringDotCells(puzzle[i], width, height))
+            {
+                throw Error(
+                    $"{source}: puzzle {i}: layout has no two neighbouring dot cells, so its board could never have a move");
+            }
         }
         if (puzzle.Length < recordCount)
         {
@@ -115,6 +120,23 @@ public sealed class PuzzleData
                 }
             }
         }
+    }
+
+    /// <summary>True when two dot cells of the layout touch, diagonals included.</summary>
+    public static bool HasNeighbouringDotCells(string layout, int width, int height)
+    {
+        bool Dot(int c, int r) => c >= 0 && c < width && r >= 0 && r < height && IsDotCell(layout[c * height + r]);
+        for (var c = 0; c < width; c++)
+        {
+            for (var r = 0; r < height; r++)
+            {
+                if (Dot(c, r) && (Dot(c + 1, r) || Dot(c + 1, r + 1) || Dot(c, r + 1) || Dot(c + 1, r - 1)))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     private static GameDataException Error(FormattableString message) => new(FormattableString.Invariant(message));

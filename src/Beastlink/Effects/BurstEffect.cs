@@ -41,7 +41,6 @@ public sealed class BurstEffect : Behaviour
     public Color colorStart = Color.White;
     public Color colorEnd = Color.White;
 
-    private static uint s_seeds = 0x2545F491u;
     private ParticleSet _set = null!;
     private float _clock;
     private bool _burst;
@@ -60,8 +59,7 @@ public sealed class BurstEffect : Behaviour
         _clock = 0f;
         _burst = false;
         _debt = 0f;
-        s_seeds = s_seeds * 1664525u + 1013904223u;
-        _rng = s_seeds | 1u;
+        _rng = World.Session<BurstSeeds>().Next() | 1u;
     }
 
     protected override void Update()
@@ -145,4 +143,12 @@ public sealed class BurstEffect : Behaviour
         _rng ^= _rng << 5;
         return (_rng >> 8) * (1f / 16777216f);
     }
+}
+
+/// <summary>Each burst's own particle seed, drawn in turn from one sequence per world.</summary>
+internal sealed class BurstSeeds
+{
+    private uint _last = 0x2545F491u;
+
+    public uint Next() => _last = _last * 1664525u + 1013904223u;
 }

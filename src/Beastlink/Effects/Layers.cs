@@ -6,7 +6,7 @@ namespace Beastlink.Effects;
 /// left. The step is per frame, not per second: at 60 frames a second and the default factor 0.7, a
 /// <see cref="moveSpeed"/> of 1 slides 42 units a second.
 /// </summary>
-public sealed class Layers : Behaviour
+public sealed class Layers : GameBehaviour
 {
     public float moveSpeed = 1f;
     public float offSet;
@@ -24,7 +24,7 @@ public sealed class Layers : Behaviour
 
     protected override void Update()
     {
-        var gameManager = GameManager.Instance!;
+        var gameManager = Session.GameManager!;
         if (!dontStop && !gameManager.parallax.parallaxStart)
         {
             return;

@@ -22,6 +22,19 @@ public sealed partial class Enemy
         enemyRagdoll.SetActive(false);
     }
 
+    /// <summary>
+    /// Hides a fallen body still lying when the next enemy is called: it would otherwise lie on,
+    /// left behind by the scrolling street, and take the next enemy's form. Its own hide, 2 s after
+    /// the fall, then finds it hidden already.
+    /// </summary>
+    public void HideFallenRagdoll()
+    {
+        if (enemyRagdoll.IsAlive() && enemyRagdoll.ActiveSelf)
+        {
+            DisableRagdoll();
+        }
+    }
+
     /// <summary>Puts the ragdoll in the animated body's pose, bone by bone (local position, then rotation).</summary>
     public void TurnOnRagdoll(GameObject ragDoll, GameObject character) => RagdollPose.Copy(ragDoll, character);
 }

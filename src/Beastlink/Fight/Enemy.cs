@@ -1,7 +1,7 @@
 namespace Beastlink.Fight;
 
 /// <summary>The enemy fighter, one object reused for every enemy of the level.</summary>
-public sealed partial class Enemy : Behaviour
+public sealed partial class Enemy : GameBehaviour
 {
     public Animator anim = null!;
     public GameObject enemyRagdoll = null!;
@@ -24,7 +24,7 @@ public sealed partial class Enemy : Behaviour
             allParts_Ragdoll[i].SetActive(false);
         }
 
-        var gm = GameManager.Instance!;
+        var gm = Session.GameManager!;
         var a = (int)gm.currentLevel.currentEnemyAnimal[gm.currentEnemy];
         var parts = animalParts[a].parts;
         for (var i = 0; i < parts.Length; i++)

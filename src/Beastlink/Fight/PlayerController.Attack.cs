@@ -13,7 +13,7 @@ public sealed partial class PlayerController
 
     public void PlayerAttack()
     {
-        if (GameManager.level == 0)
+        if (Session.level == 0)
         {
             gameManager.StopCoroutine("MoveTutorialHand");
             gameManager.puzzleBGMask.GameObject.SetActive(false);
@@ -34,7 +34,7 @@ public sealed partial class PlayerController
     private IEnumerator AttackSequence()
     {
         yield return new WaitForSeconds(1f);
-        if (GameManager.level == 0)
+        if (Session.level == 0)
         {
             gameManager.ShowPuzzleTutorial();
             gameManager.puzzleBGMask.GameObject.SetActive(false);
@@ -220,13 +220,31 @@ public sealed partial class PlayerController
     private void ShowEnemyPopup(int amount)
     {
         var enemy = gameManager.enemy;
-        var popup = Instantiate(enemy.enemyDecreaseScore, enemy.enemyDecreaseScore.Transform.Position, Quaternion.Identity, enemy.Transform);
-        popup.GetComponentInChildren<Text>()!.Value = amount.ToString(CultureInfo.InvariantCulture);
-        popup.SetActive(true);
-        popup.Transform.DoLocalRotate(new Vector3(10f, 90f, Random.Range(-5, 5)), 0.5f);
+        var turn = new Vector3(10f, 90f, Random.Range(-5, 5));
         var y = Random.Range(4f, 5f);
         var w = Random.Range(-1f, -2f);
-        popup.Transform.DoLocalMove(new Vector3(-1.5f, y, w), 0.8f).OnComplete(() => Destroy(popup));
+        FloatPopup(enemy.enemyDecreaseScore, enemy.Transform, amount.ToString(CultureInfo.InvariantCulture), turn, 0.5f, new Vector3(-1.5f, y, w), 0.8f);
+    }
+
+    /// <summary>
+    /// A damage popup: a copy of <paramref name="template"/> at the template's own place under
+    /// <paramref name="parent"/>, showing <paramref name="text"/>, turned to <paramref name="turn"/>
+    /// and moved to <paramref name="to"/> (local), destroyed when the move ends. Its number stays
+    /// under the HUD's health bars all the way.
+    /// </summary>
+    private void FloatPopup(GameObject template, Transform parent, string text, Vector3 turn, float turnTime, Vector3 to, float moveTime)
+    {
+        var popup = Instantiate(template, template.Transform.Position, Quaternion.Identity, parent);
+        var number = popup.GetComponentInChildren<Text>()!;
+        number.Value = text;
+        popup.SetActive(true);
+        popup.Transform.DoLocalRotate(turn, turnTime);
+        var camera = gameManager.secondCam;
+        var ceiling = DamageNumbers.LowestEdge(World, [gameManager.playerHealthBar, gameManager.enemyHealthBar]);
+        DamageNumbers.KeepInView(number, camera, ceiling);
+        popup.Transform.DoLocalMove(to, moveTime)
+            .OnUpdate(() => DamageNumbers.KeepInView(number, camera, ceiling))
+            .OnComplete(() => Destroy(popup));
     }
 
     private void ShowBloodEffect()

@@ -34,13 +34,10 @@ public sealed partial class PlayerController
             Destroy(effect, 1f);
             effect.Transform.DetachFromParent();
 
-            var popup = Instantiate(playerDecreaseScore, playerDecreaseScore.Transform.Position, Quaternion.Identity, Transform);
-            popup.GetComponentInChildren<Text>()!.Value = (gm.enemyKickPower * gm.baseValue).ToString(CultureInfo.InvariantCulture);
-            popup.SetActive(true);
-            popup.Transform.DoLocalRotate(new Vector3(10f, -90f, Random.Range(-5, 5)), 0.5f);
+            var turn = new Vector3(10f, -90f, Random.Range(-5, 5));
             var a = Random.Range(4f, 5f);
             var b = Random.Range(-2f, -1f);
-            popup.Transform.DoLocalMove(new Vector3(1.5f, a, b), 0.8f).OnComplete(() => Destroy(popup));
+            FloatPopup(playerDecreaseScore, Transform, (gm.enemyKickPower * gm.baseValue).ToString(CultureInfo.InvariantCulture), turn, 0.5f, new Vector3(1.5f, a, b), 0.8f);
 
             CameraShake();
             gm.SetPlayerHealthBar();
@@ -61,8 +58,8 @@ public sealed partial class PlayerController
         // Hand back the board.
         gm.enemyAttackCount = gm.currentLevel.enemyAttackCount[gm.currentEnemy];
         inputController.playerAttack = false;
-        BoardController.Instance!.EnableDisableDots(1);
-        if (GameManager.level == 0)
+        Session.BoardController!.EnableDisableDots(1);
+        if (Session.level == 0)
         {
             gm.StartCoroutine("MoveTutorialHand");
         }

@@ -115,7 +115,13 @@ public sealed partial class PlayerController
         });
     }
 
-    /// <summary>The knock-back goes to the rigid body of element 6 (the chest) of the ragdoll's bones.</summary>
-    private static void KnockBack(GameObject ragdoll, Vector3 impulse) =>
+    /// <summary>
+    /// The knock-back goes to the rigid body of element 6 (the chest) of the ragdoll's bones. The
+    /// fallen body then comes to rest inside the fight camera's view.
+    /// </summary>
+    private void KnockBack(GameObject ragdoll, Vector3 impulse)
+    {
+        FightViewWalls.Raise(World.Physics, gameManager.secondCam, ragdoll);
         ragdoll.GetComponent<Bones>()!._bones[Bones.Chest].GameObject.GetComponent<Rigidbody>()!.AddForce(impulse, ForceMode.Impulse);
+    }
 }

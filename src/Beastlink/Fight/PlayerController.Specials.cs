@@ -21,13 +21,10 @@ public sealed partial class PlayerController
             left--;
             Haptics.MediumImpact();
             var enemy = gameManager.enemy;
-            var popup = Instantiate(enemy.enemyDecreaseScore, enemy.enemyDecreaseScore.Transform.Position, Quaternion.Identity, enemy.Transform);
-            popup.GetComponentInChildren<Text>()!.Value = "1";
-            popup.SetActive(true);
-            popup.Transform.DoLocalRotate(new Vector3(10f, 90f, Random.Range(-5, 5)), 0.2f);
+            var turn = new Vector3(10f, 90f, Random.Range(-5, 5));
             var a = Random.Range(4f, 5f);
             var b = Random.Range(-2f, -1f);
-            popup.Transform.DoLocalMove(new Vector3(-1.5f, a, b), 0.3f).OnComplete(() => Destroy(popup));
+            FloatPopup(enemy.enemyDecreaseScore, enemy.Transform, "1", turn, 0.2f, new Vector3(-1.5f, a, b), 0.3f);
             audioSource.Clip = gorilla_Clip;
             audioSource.Play();
             yield return new WaitForSeconds(0.1f);

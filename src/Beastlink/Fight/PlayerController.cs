@@ -5,9 +5,8 @@ namespace Beastlink.Fight;
 /// effects, the enemy's answer and the fight's outcomes. Operations live in partial files by
 /// concern: animation and transformation, attack, special effects, enemy turn, outcomes.
 /// </summary>
-public sealed partial class PlayerController : Behaviour
+public sealed partial class PlayerController : GameBehaviour
 {
-    public static PlayerController? Instance;
 
     public AudioSource audioSource = null!;
     public Animator anim = null!;
@@ -55,5 +54,5 @@ public sealed partial class PlayerController : Behaviour
     public AudioClip coins_Clip = null!;
     public int spiderPunchCount;
 
-    protected override void Start() => Instance = this;
+    protected override void Start() => Session.PlayerController = this;
 }

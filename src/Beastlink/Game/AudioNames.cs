@@ -13,7 +13,8 @@ public static class AudioNames
     public const string Confetti = "confetti";
     public const string LevelOver = "level_over";
     public const string Coins = "coins";
+    public const string DealAgain = "deal_again";
 
     /// <summary>Every name the host provides.</summary>
-    public static readonly string[] All = [Punch, Kick, Whip, Shockwave, HeavyHit, Transform, Upgrade, Confetti, LevelOver, Coins];
+    public static readonly string[] All = [Punch, Kick, Whip, Shockwave, HeavyHit, Transform, Upgrade, Confetti, LevelOver, Coins, DealAgain];
 }

@@ -8,7 +8,7 @@ public sealed partial class GameManager
 {
     protected override void Start()
     {
-        Instance = this;
+        Session.GameManager = this;
         cam = World.MainCamera!;
         SetLevel();
         SetCamera();
@@ -139,6 +139,7 @@ public sealed partial class GameManager
         enemyAttackCount = currentLevel.enemyAttackCount[currentEnemy];
         enemyKickPower = currentLevel.enemyKickPower[currentEnemy];
         enemy_HealthPointsBase = enemy_HealthPoints;
+        enemy.HideFallenRagdoll();
         enemy.SetAnimalParts();
         playerController.SetAnimation(1);
         StartCoroutine(nameof(StartLevel));

@@ -2,12 +2,12 @@ namespace Beastlink.Game;
 
 /// <summary>
 /// The hub of the game scene: level data and saved progress, the course of a level, health bars,
-/// coins and upgrades, and the tutorials. One per scene, published in <see cref="Instance"/>; its
+/// coins and upgrades, and the tutorials. One per scene, published in <see cref="Session.GameManager"/>; its
 /// scene start runs before every other controller's (the board reads it in its own).
 /// The operations live in partial files by concern: flow, level, bars, coins, tutorial.
 /// </summary>
 [ExecutionOrder(-100)]
-public sealed partial class GameManager : Behaviour
+public sealed partial class GameManager : GameBehaviour
 {
     /// <summary>The fighter forms; every per-animal array is indexed by this value.</summary>
     public enum Animal
@@ -19,8 +19,6 @@ public sealed partial class GameManager : Behaviour
         Crocodile = 4,
         None = 5,
     }
-
-    public static GameManager? Instance;
 
     // Scene references.
     public Camera cam = null!;
@@ -87,11 +85,11 @@ public sealed partial class GameManager : Behaviour
     public double coinsCollected;
     public int currentEnemy;
 
-    /// <summary>Table index of the current level's record; survives scene reloads.</summary>
-    public static int levelNumber;
+    /// <summary>Table index of the current level's record; kept by the session, so it survives scene reloads.</summary>
+    public int levelNumber { get => Session.levelNumber; set => Session.levelNumber = value; }
 
-    /// <summary>Levels won so far (shown as level + 1); survives scene reloads.</summary>
-    public static int level;
+    /// <summary>Levels won so far (shown as level + 1); kept by the session, so it survives scene reloads.</summary>
+    public int level { get => Session.level; set => Session.level = value; }
 
     public int maxLevels;
     public LevelManager levelManager = null!;

@@ -29,37 +29,37 @@ public readonly record struct AnalyticsEvent(string Name, int Level, DateTime Ut
 /// <see cref="Configure"/> names a file, appended to it as one JSON object a line. The file rolls at
 /// <see cref="FileLimitBytes"/> to "analytics.1.jsonl", keeping that one old file. A file that cannot
 /// be written is reported once and tried again with each event (events between are lost to the
-/// file, never to the game); the game never notices.
+/// file, never to the game); the game never notices. One per session.
 /// </summary>
-public static class DefaultAnalytics
+public sealed class DefaultAnalytics(Session session)
 {
     public const int RecentLimit = 256;
 
     public const long FileLimitBytes = 4L * 1024 * 1024;
 
-    private static readonly List<AnalyticsEvent> _recent = new();
-    private static RollingFile? _file;
-    private static string? _path;
-    private static Action<string> _log = static line => Console.Error.WriteLine(line);
+    private readonly List<AnalyticsEvent> _recent = new();
+    private RollingFile? _file;
+    private string? _path;
+    private Action<string> _log = static line => Console.Error.WriteLine(line);
 
     /// <summary>The latest events, oldest first.</summary>
-    public static IReadOnlyList<AnalyticsEvent> Recent => _recent;
+    public IReadOnlyList<AnalyticsEvent> Recent => _recent;
 
     /// <summary>Raised for every event (tests and tools can watch).</summary>
-    public static event Action<AnalyticsEvent>? Recorded;
+    public event Action<AnalyticsEvent>? Recorded;
 
     /// <summary>The clock events are stamped with; tests may replace it.</summary>
-    public static Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+    public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
 
     /// <summary>The file events are appended to, or null when they stay in memory.</summary>
-    public static string? FilePath => _path;
+    public string? FilePath => _path;
 
     /// <summary>
     /// Starts over: forgets the recent events and appends from now on to <paramref name="filePath"/>
     /// (usually analytics.jsonl in the data folder); null keeps events in memory only. A write failure
     /// goes once to <paramref name="log"/> (standard error when null).
     /// </summary>
-    public static void Configure(string? filePath, Action<string>? log = null)
+    public void Configure(string? filePath, Action<string>? log = null)
     {
         CloseFile();
         _path = filePath;
@@ -68,13 +68,13 @@ public static class DefaultAnalytics
     }
 
     /// <summary>An enemy's approach began; reported once per enemy with the level counter.</summary>
-    public static void LevelStarted(int level) => Record("LevelStarted", level);
+    public void LevelStarted(int level) => Record("LevelStarted", level);
 
-    public static void LevelCompleted() => Record("LevelCompleted", GameManager.level);
+    public void LevelCompleted() => Record("LevelCompleted", session.level);
 
-    public static void LevelFailed() => Record("LevelFailed", GameManager.level);
+    public void LevelFailed() => Record("LevelFailed", session.level);
 
-    private static void Record(string name, int level)
+    private void Record(string name, int level)
     {
         var e = new AnalyticsEvent(name, level, UtcNow());
         if (_recent.Count >= RecentLimit)
@@ -86,19 +86,19 @@ public static class DefaultAnalytics
         Recorded?.Invoke(e);
     }
 
-    private static void Append(AnalyticsEvent e)
+    private void Append(AnalyticsEvent e)
     {
         if (_path is null)
         {
             return;
         }
-        _file ??= new RollingFile(_path, FileLimitBytes, keepOld: 1, static (error, lost) => _log(error is null
+        _file ??= new RollingFile(_path, FileLimitBytes, keepOld: 1, (error, lost) => _log(error is null
             ? $"analytics: {_path} is written again; {lost} event(s) were lost to it"
             : $"analytics: cannot write {_path} ({error.Message.ReplaceLineEndings(" ")}); events are kept in memory and the file is tried again with each one"));
         _file.WriteLine(e.ToJson());
     }
 
-    private static void CloseFile()
+    private void CloseFile()
     {
         _file?.Dispose();
         _file = null;

@@ -14,20 +14,20 @@ public enum HapticFeedback
 /// Vibration feedback. Desktops have nothing to vibrate, so a request is only counted and
 /// announced (tests and tools listen); a host with a rumble device could subscribe.
 /// </summary>
-public static class Haptics
+public sealed class Haptics
 {
     /// <summary>Raised for every request.</summary>
-    public static event Action<HapticFeedback>? Requested;
+    public event Action<HapticFeedback>? Requested;
 
-    public static void Success() => Raise(HapticFeedback.Success);
+    public void Success() => Raise(HapticFeedback.Success);
 
-    public static void Failure() => Raise(HapticFeedback.Failure);
+    public void Failure() => Raise(HapticFeedback.Failure);
 
-    public static void LightImpact() => Raise(HapticFeedback.LightImpact);
+    public void LightImpact() => Raise(HapticFeedback.LightImpact);
 
-    public static void MediumImpact() => Raise(HapticFeedback.MediumImpact);
+    public void MediumImpact() => Raise(HapticFeedback.MediumImpact);
 
-    public static void HeavyImpact() => Raise(HapticFeedback.HeavyImpact);
+    public void HeavyImpact() => Raise(HapticFeedback.HeavyImpact);
 
-    private static void Raise(HapticFeedback feedback) => Requested?.Invoke(feedback);
+    private void Raise(HapticFeedback feedback) => Requested?.Invoke(feedback);
 }

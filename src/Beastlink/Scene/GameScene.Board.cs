@@ -43,6 +43,8 @@ public static partial class GameScene
         board.emptySpotPanel = emptySpots;
         board.cloudsEffect = BoardArt.BuildCloudPuff(world, templates);
         board.currentPathDisplay = line;
+        board.dealAgainSound = boardObject.AddComponent<AudioSource>();
+        board.dealAgainSound.Clip = new AudioClip(AudioNames.DealAgain);
         s.Board = board;
 
         // The input's parent is unrotated: its forward (0, 0, 1) casts along (0, 0), which returns

@@ -14,10 +14,10 @@ internal static class HostProcess
 
     /// <summary>Runs the host with <paramref name="args"/>; <paramref name="wrapper"/> (for example xvfb-run and its options) goes in front.</summary>
     public static Result Run(IEnumerable<string> args, IEnumerable<string>? wrapper = null, Action<IDictionary<string, string?>>? environment = null) =>
-        RunCommand((wrapper ?? []).Concat(["dotnet", HostDll]).Concat(args).ToList(), environment);
+        RunCommand([.. wrapper ?? [], "dotnet", HostDll, .. args], environment, TimeSpan.FromMinutes(2));
 
-    /// <summary>Runs any command (for example a script that drives the host) and collects what it printed.</summary>
-    public static Result RunCommand(IReadOnlyList<string> command, Action<IDictionary<string, string?>>? environment = null)
+    /// <summary>Runs any program (the first word of <paramref name="command"/>) and collects what it printed.</summary>
+    public static Result RunCommand(IReadOnlyList<string> command, Action<IDictionary<string, string?>>? environment, TimeSpan limit)
     {
         var start = new ProcessStartInfo(command[0])
         {
@@ -33,10 +33,10 @@ internal static class HostProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the host did not finish: {string.Join(' ', command)}");
+            throw new TimeoutException($"the program did not finish: {string.Join(' ', command)}");
         }
         return new Result(process.ExitCode, output.Result, error.Result);
     }

@@ -69,7 +69,7 @@ public sealed class PreferencesTests : IDisposable
         var prefs = Open();
 
         var line = Assert.Single(_log.Entries).Text;
-        Assert.Equal($"Preference \"{key}\" cannot take {value}; using its default {fallback}.", line);
+        Assert.Equal($"warning: Preference \"{key}\" cannot take {value}; using its default {fallback}.", line);
         var read = new JsonObject
         {
             ["sound"] = prefs.Sound,

@@ -49,7 +49,7 @@ public sealed class SettingsRepairTests : IDisposable
         Assert.Equal(GoodEntries.Keys.Where(k => k != key).Order(StringComparer.Ordinal), store.Keys.Order(StringComparer.Ordinal));
         AssertKeeps(store, key);
         var line = Assert.Single(_log.Entries).Text;
-        Assert.StartsWith($"Setting \"{key}\" cannot be read (", line);
+        Assert.StartsWith($"warning: Setting \"{key}\" cannot be read (", line);
         Assert.Equal(["settings.json"], _folder.Names());
     }
 

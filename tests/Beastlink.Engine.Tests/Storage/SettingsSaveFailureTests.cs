@@ -58,7 +58,7 @@ public sealed class SettingsSaveFailureTests : IDisposable
         store.Save();
         store.Save();
 
-        Assert.Equal(failureLines, _log.Entries.Count(e => e.Text.StartsWith("Settings cannot be saved to ", StringComparison.Ordinal)));
+        Assert.Equal(failureLines, _log.Entries.Count(e => e.Text.StartsWith("warning: Settings cannot be saved to ", StringComparison.Ordinal)));
         Assert.Single(_log.Entries, e => e.Text == "progress saved again");
         Assert.Equal("5049", new SettingsStore(SettingsPath, _log).GetString("Coins"));
         Assert.False(store.HasUnsavedChanges);

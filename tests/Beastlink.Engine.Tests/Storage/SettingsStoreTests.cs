@@ -177,7 +177,7 @@ public sealed class SettingsStoreTests : IDisposable
             h.Step();
         }
 
-        var reports = h.World.Log.Entries.Where(e => e.Text.StartsWith("Settings cannot be saved", StringComparison.Ordinal)).ToList();
+        var reports = h.World.Log.Entries.Where(e => e.Text.StartsWith("warning: Settings cannot be saved", StringComparison.Ordinal)).ToList();
         Assert.Single(reports);
         Assert.Contains("kept in memory", reports[0].Text);
         Assert.Equal(4, h.World.Settings.GetInt("LevelID"));

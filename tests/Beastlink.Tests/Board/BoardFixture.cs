@@ -73,9 +73,10 @@ public sealed class BoardFixture
         var standIn = world.CreateObject("Fighter Stand-In").AddComponent<FighterStandIn>();
         standIn.player = Player;
         standIn.calls = FighterCalls;
-        GameManager.Instance = Gm;
-        GameManager.level = 1;
-        GameManager.levelNumber = 0;
+        var session = Session.Of(world);
+        session.GameManager = Gm;
+        session.level = 1;
+        session.levelNumber = 0;
 
         Harness.Step();
         Board.puzzleDots = new List<GameObject>();

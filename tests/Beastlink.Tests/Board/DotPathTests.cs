@@ -136,7 +136,7 @@ public sealed class DotPathTests
     public void Pointer_over_the_tutorial_level_board_hides_the_hand_on_press()
     {
         var f = BoardFixture.Painted(Board);
-        GameManager.level = 0;
+        f.Gm.level = 0;
         var hand = f.Gm.puzzleTutorialHand;
         hand.SetActive(true);
         hand.Transform.DoLocalMove(new Vector3(1f, 1f, 1f), 1f);
@@ -146,7 +146,6 @@ public sealed class DotPathTests
         Assert.False(hand.ActiveSelf);
         Assert.False(f.Harness.World.Tweens.IsTweening(hand.Transform));
         Assert.Equal([f.Dot(0, 0)], f.Input.currentDotPath);
-        GameManager.level = 1;
     }
 
     [Fact]
@@ -159,11 +158,10 @@ public sealed class DotPathTests
         f.Harness.Release();
         Assert.True(hand.ActiveSelf);
 
-        GameManager.level = 0;
+        f.Gm.level = 0;
         f.Gm.puzzleBG.GameObject.SetActive(false);
         f.Harness.Press(f.ScreenOf(0, 0));
         Assert.True(hand.ActiveSelf);
-        GameManager.level = 1;
     }
 
     internal static (int Column, int Row)[] ParseCells(string cells) =>

@@ -27,6 +27,13 @@ public sealed class PuzzleDataTests
         "puzzles.json: puzzle 0: layout has no dot at tutorial path 0 point (1,3)")]
     [InlineData(1, new[] { "1111111111111011111111111" },
         "puzzles.json: puzzle 0: layout has no dot at tutorial path 2 point (2,3)")]
+    // Dots on every other cell of every other column touch nothing, not even diagonally.
+    [InlineData(2, new[] { "1111111111111111111111111", "1010100000101010000010101" },
+        "puzzles.json: puzzle 1: layout has no two neighbouring dot cells, so its board could never have a move")]
+    [InlineData(2, new[] { "1111111111111111111111111", "0000000000001000000000000" },
+        "puzzles.json: puzzle 1: layout has no two neighbouring dot cells, so its board could never have a move")]
+    [InlineData(2, new[] { "1111111111111111111111111", "0000000000000000000000000" },
+        "puzzles.json: puzzle 1: layout has no two neighbouring dot cells, so its board could never have a move")]
     public void Check_names_file_layout_and_field(int records, string[] layouts, string message)
     {
         var data = new PuzzleData { puzzle = layouts };
@@ -34,6 +41,21 @@ public sealed class PuzzleDataTests
         var e = Assert.Throws<GameDataException>(() => data.Check(records, 5, 5, GameManager.TutorialPaths, "puzzles.json"));
 
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("1100000000000000000000000", true)] // (0,0) and (0,1): one above the other
+    [InlineData("1000001000000000000000000", true)] // (0,0) and (1,1): diagonal up
+    [InlineData("0100010000000000000000000", true)] // (0,1) and (1,0): diagonal down
+    [InlineData("0000000001000010000000000", true)] // (1,4) and (2,4): side by side in the top row
+    [InlineData("1010000000000000000000000", false)] // (0,0) and (0,2): a cell between them
+    [InlineData("0000100000000001000000000", false)] // (0,4) and (3,0): far apart
+    [InlineData("0000110000", false)] // (0,4) and (1,0) of a 2-column board: column order does not wrap
+    public void Neighbouring_dot_cells_touch_at_a_side_or_a_corner(string layout, bool touching)
+    {
+        var width = layout.Length / 5;
+
+        Assert.Equal(touching, PuzzleData.HasNeighbouringDotCells(layout, width, 5));
     }
 
     [Fact]

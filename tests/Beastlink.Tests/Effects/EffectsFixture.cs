@@ -28,7 +28,7 @@ internal static class EffectsFixture
         holder.SetActive(false);
         var gm = holder.AddComponent<GameManager>();
         gm.parallax = parallax;
-        GameManager.Instance = gm;
+        Session.Of(world).GameManager = gm;
         return gm;
     }
 }

@@ -64,7 +64,7 @@ public class LayersTests
     public void The_factor_of_the_game_manager_scales_each_step()
     {
         var (h, layer, _) = Build(0f, 100f, dontStop: true, scrolling: false);
-        GameManager.Instance!.parallaxFactor = 0.25f;
+        Session.Of(h.World).GameManager!.parallaxFactor = 0.25f;
         layer.moveSpeed = 2f;
 
         h.Step(4);

@@ -93,7 +93,7 @@ public class AttackSequenceTests
         Assert.False(f.Player.kickHitEffect.ActiveSelf);
         var popup = f.Spawns.Single(s => s.Name == "Enemy Decrease Score");
         AssertAt(at + 0.35, popup.Time);
-        Assert.Equal("10", popup.Object.GetComponent<Text>()!.Value);
+        Assert.Equal("10", popup.Object.GetComponentInChildren<Text>()!.Value);
         Assert.Same(f.Enemy.Transform, popup.Object.Transform.Parent);
         Assert.False(f.Enemy.enemyDecreaseScore.ActiveSelf);
 
@@ -209,11 +209,11 @@ public class AttackSequenceTests
         {
             AssertAt(at + 0.55 + 0.1 * k, ones[k].Time, F);
         }
-        Assert.All(ones, p => Assert.Equal("1", p.Object.GetComponent<Text>()!.Value));
+        Assert.All(ones, p => Assert.Equal("1", p.Object.GetComponentInChildren<Text>()!.Value));
         var final = popups.Single(p => p.Time >= at + 1.15);
         AssertAt(at + 1.2, final.Time, F);
-        Assert.Equal(last, final.Object.GetComponent<Text>()!.Value);
-        Assert.Equal(kickPower, ones.Count + int.Parse(final.Object.GetComponent<Text>()!.Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(last, final.Object.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(kickPower, ones.Count + int.Parse(final.Object.GetComponentInChildren<Text>()!.Value, System.Globalization.CultureInfo.InvariantCulture));
 
         var shock = f.Sounds.First(s => s.Time > at && s.Clip == "shockwave");
         AssertAt(at + 0.65 + 0.1 * punches, shock.Time, F);

@@ -70,7 +70,7 @@ public class EnemyTurnTests
             Assert.Equal(0f, Vector3.Distance(expected, e.Position), 1e-3f);
             Assert.Null(e.Object.Transform.Parent);
         });
-        Assert.All(popups, p => Assert.Equal("10", p.Object.GetComponent<Text>()!.Value));
+        Assert.All(popups, p => Assert.Equal("10", p.Object.GetComponentInChildren<Text>()!.Value));
         Assert.All(popups, p => Assert.Same(f.Player.Transform, p.Parent));
 
         // The board comes back 0.5 s after the last recovery, with the count reloaded.

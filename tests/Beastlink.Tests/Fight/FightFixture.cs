@@ -14,10 +14,9 @@ internal sealed class FightFixture : IDisposable
 
     public FightFixture(int level = 1, int seed = 7)
     {
-        GameManager.level = level;
-        Harness = new Harness(Build, new WorldOptions { Seed = seed }, Frame);
-        AudioSource.Played += OnPlayed;
-        Haptics.Requested += OnHaptic;
+        Harness = new Harness(w => Build(w, level), new WorldOptions { Seed = seed }, Frame);
+        World.SoundPlayed += OnPlayed;
+        Session.Of(World).Haptics.Requested += OnHaptic;
         Harness.Step();
     }
 
@@ -50,7 +49,7 @@ internal sealed class FightFixture : IDisposable
 
     private readonly HashSet<GameObject> _seen = new(ReferenceEqualityComparer.Instance);
 
-    private void Build(World w)
+    private void Build(World w, int level)
     {
         var s = new SceneRefs(w, new GameContent());
         s.Templates = w.CreateObject("Templates");
@@ -102,8 +101,10 @@ internal sealed class FightFixture : IDisposable
         Gm.enemyKickPower = 1;
         Gm.enemyAttackCount = 3;
         Gm.baseValue = 5;
-        GameManager.Instance = Gm;
-        BoardController.Instance = Board;
+        var session = Session.Of(w);
+        session.level = level;
+        session.GameManager = Gm;
+        session.BoardController = Board;
 
         s.Player.gameManager = Gm;
         s.Player.inputController = Input;
@@ -146,7 +147,7 @@ internal sealed class FightFixture : IDisposable
             var child = fighter.GetChild(i).GameObject;
             if (child.Name == name && child.ActiveSelf && child.IsAlive())
             {
-                yield return child.GetComponent<Text>()!;
+                yield return child.GetComponentInChildren<Text>()!;
             }
         }
     }
@@ -190,11 +191,7 @@ internal sealed class FightFixture : IDisposable
 
     public void Dispose()
     {
-        AudioSource.Played -= OnPlayed;
-        Haptics.Requested -= OnHaptic;
-        GameManager.Instance = null;
-        BoardController.Instance = null;
-        PlayerController.Instance = null;
-        GameManager.level = 0;
+        World.SoundPlayed -= OnPlayed;
+        Session.Of(World).Haptics.Requested -= OnHaptic;
     }
 }

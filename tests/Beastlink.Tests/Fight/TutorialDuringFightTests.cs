@@ -15,7 +15,7 @@ public class TutorialDuringFightTests
     public void On_the_first_level_the_tutorial_stays_hidden_through_the_strikes(int level, bool tutorial)
     {
         using var f = new OutcomeScene();
-        GameManager.level = level;
+        f.Gm.level = level;
         var mask = f.Gm.puzzleBGMask.GameObject;
         var hand = f.Gm.puzzleTutorialHand;
         Assert.True(mask.ActiveSelf);
@@ -50,7 +50,7 @@ public class TutorialDuringFightTests
     {
         using var f = new OutcomeScene();
         f.Gm.StopCoroutine(nameof(GameManager.MoveTutorialHand));
-        GameManager.level = level;
+        f.Gm.level = level;
         f.Gm.enemyAttackCount = 1;
         f.Gm.player_HealthPoints = 100;
         f.Player.inputController.playerAttack = true;

@@ -92,7 +92,7 @@ public sealed class CoinsAndUpgradesTests
     {
         var h = Start(store: Progress(level: 3, record: 0, tutorialDone: 1f));
         var haptics = new List<HapticFeedback>();
-        Haptics.Requested += haptics.Add;
+        Session.Of(h.World).Haptics.Requested += haptics.Add;
         List<string> shown;
         try
         {
@@ -101,7 +101,7 @@ public sealed class CoinsAndUpgradesTests
         }
         finally
         {
-            Haptics.Requested -= haptics.Add;
+            Session.Of(h.World).Haptics.Requested -= haptics.Add;
         }
 
         Assert.Equal(Enumerable.Range(0, 21).Select(i => (250 - 5 * i).ToString(CultureInfo.InvariantCulture)), shown);
@@ -213,7 +213,7 @@ public sealed class CoinsAndUpgradesTests
     public void TapOnAnUnaffordableCardDoesNothing()
     {
         var h = Start(store: Progress(level: 3, record: 0, coins: 80, tutorialDone: 1f));
-        DefaultAnalytics.Configure(null);
+        Session.Of(h.World).DefaultAnalytics.Configure(null);
 
         h.Tap(Last.Hud.healthUpgradeButton);
         h.RunFor(0.5);
@@ -222,12 +222,12 @@ public sealed class CoinsAndUpgradesTests
         Assert.Equal(0, Gm.healthUpgradeLevel);
         Assert.True(Gm.tutorialScreen.ActiveSelf);
         Assert.True(Gm.upgradeScreen.ActiveSelf);
-        Assert.Empty(DefaultAnalytics.Recent);
+        Assert.Empty(Session.Of(h.World).DefaultAnalytics.Recent);
         h.AssertNoFaults();
     }
 
     private static IEnumerable<string> FlowLog() =>
-        GameManager.Instance!.World.Log.Entries.Select(e => e.Text).Where(t => t.EndsWith(" coinsCollected2", StringComparison.Ordinal));
+        Gm.World.Log.Entries.Select(e => e.Text).Where(t => t.EndsWith(" coinsCollected2", StringComparison.Ordinal));
 
     /// <summary>The counter's text each frame (repeats dropped) until the balance is stored.</summary>
     private static List<string> CountUntilSaved(Harness h, string stored)

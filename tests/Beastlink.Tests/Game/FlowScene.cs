@@ -61,7 +61,7 @@ internal static class FlowScene
         s.SetString("damageUpgradeLevel", damageLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
     };
 
-    public static GameManager Gm => GameManager.Instance!;
+    public static GameManager Gm => Session.Of(Last.World).GameManager!;
 
     public static void Build(World world, GameContent content)
     {

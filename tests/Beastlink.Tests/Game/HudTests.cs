@@ -4,7 +4,6 @@ using static FlowScene;
 
 public sealed class HudTests
 {
-    public HudTests() => DefaultAnalytics.Configure(null);
 
     [Fact]
     public void ButtonsAreBoundToTheirOperations()
@@ -61,14 +60,14 @@ public sealed class HudTests
         h.Tap(Last.Hud.healthUpgradeButton);
         Assert.Equal(1, Gm.healthUpgradeLevel);
         Assert.True(Gm.tutorialScreen.ActiveSelf);
-        Assert.Empty(DefaultAnalytics.Recent);
+        Assert.Empty(Session.Of(h.World).DefaultAnalytics.Recent);
 
         // Between the cards and below them: the start screen takes it.
         h.Pointer.Tap(h.World.Ui.Scaler.ToScreen(new Vector2(0f, 150f)));
         h.Step(2);
         Assert.False(Gm.tutorialScreen.ActiveSelf);
         Assert.False(Gm.upgradeScreen.ActiveSelf);
-        Assert.Single(DefaultAnalytics.Recent);
+        Assert.Single(Session.Of(h.World).DefaultAnalytics.Recent);
         h.AssertNoFaults();
     }
 

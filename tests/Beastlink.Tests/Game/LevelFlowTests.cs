@@ -6,7 +6,6 @@ public sealed class LevelFlowTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    public LevelFlowTests() => DefaultAnalytics.Configure(null);
 
     [Theory]
     [InlineData(1080, 1920, 4.8889f, 38f)]
@@ -27,9 +26,9 @@ public sealed class LevelFlowTests
     [Fact]
     public void SceneStartPublishesTheManagerAndTheMainCamera()
     {
-        Start();
+        var h = Start();
 
-        Assert.NotNull(GameManager.Instance);
+        Assert.Same(h.World.RootObjects.Select(o => o.GetComponentInChildren<GameManager>()).Single(g => g is not null), Session.Of(h.World).GameManager);
         Assert.Same(Last.MainCamera, Gm.cam);
         Assert.True(Gm.tutorialScreen.ActiveSelf);
         Assert.False(Gm.upgradeScreen.ActiveSelf);
@@ -53,7 +52,7 @@ public sealed class LevelFlowTests
         Assert.Equal(28, Gm.player_HealthPoints);
         Assert.Equal(28, Gm.player_HealthPointsBase);
         Assert.Equal(3 * 5 + 3 * 2, Gm.playerKickPower);
-        Assert.Equal([("LevelStarted", 3)], DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
+        Assert.Equal([("LevelStarted", 3)], Session.Of(h.World).DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
         // 36 units further along the street, riding on the first block.
         Assert.Same(Gm.parallax.city[0], Gm.enemy.Transform.Parent);
         // (Measured in the block's frame: the block may already have scrolled this frame.)
@@ -172,7 +171,7 @@ public sealed class LevelFlowTests
         }
         h.RunFor(2.5);
 
-        Assert.Equal([("LevelStarted", 1), ("LevelStarted", 1), ("LevelStarted", 1)], DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
+        Assert.Equal([("LevelStarted", 1), ("LevelStarted", 1), ("LevelStarted", 1)], Session.Of(h.World).DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
         Assert.Equal([Color.White, Color.White, Color.White], Gm.enemy_Tags.Take(3).Select(t => t.Color));
         Assert.NotEqual(Color.White, Gm.enemy_Tags[3].Color);
         h.AssertNoFaults();
@@ -223,17 +222,17 @@ public sealed class LevelFlowTests
     {
         var h = Start(store: Progress(level: 6, record: 1, tutorialDone: 1f));
         var haptics = new List<HapticFeedback>();
-        Haptics.Requested += haptics.Add;
+        Session.Of(h.World).Haptics.Requested += haptics.Add;
         try
         {
             Gm.ShowGameWinScreen();
         }
         finally
         {
-            Haptics.Requested -= haptics.Add;
+            Session.Of(h.World).Haptics.Requested -= haptics.Add;
         }
 
-        Assert.Equal([("LevelCompleted", 6)], DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
+        Assert.Equal([("LevelCompleted", 6)], Session.Of(h.World).DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
         Assert.Equal("level_over", Gm.playerController.audioSource.LastPlayed?.Name);
         Assert.Equal([HapticFeedback.Success], haptics);
         Assert.True(Gm.gameWinScreen.ActiveSelf);
@@ -245,17 +244,17 @@ public sealed class LevelFlowTests
     {
         var h = Start(store: Progress(level: 2, record: 1, tutorialDone: 1f));
         var haptics = new List<HapticFeedback>();
-        Haptics.Requested += haptics.Add;
+        Session.Of(h.World).Haptics.Requested += haptics.Add;
         try
         {
             Gm.ShowGameLostScreen();
         }
         finally
         {
-            Haptics.Requested -= haptics.Add;
+            Session.Of(h.World).Haptics.Requested -= haptics.Add;
         }
 
-        Assert.Equal([("LevelFailed", 2)], DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
+        Assert.Equal([("LevelFailed", 2)], Session.Of(h.World).DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
         Assert.Equal([HapticFeedback.Failure], haptics);
         Assert.True(Gm.gameLostScreen.ActiveSelf);
         h.AssertNoFaults();
@@ -270,8 +269,8 @@ public sealed class LevelFlowTests
         h.Tap(Last.Hud.nextButton);
         h.Step();
 
-        Assert.Equal(1, GameManager.level);
-        Assert.Equal(1, GameManager.levelNumber);
+        Assert.Equal(1, Gm.level);
+        Assert.Equal(1, Gm.levelNumber);
         Assert.Equal("LEVEL 2", Gm.levelBar_Text.Value);
         Assert.True(Gm.upgradeScreen.ActiveSelf);
         h.AssertNoFaults();

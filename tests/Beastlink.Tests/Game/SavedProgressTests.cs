@@ -42,8 +42,8 @@ public sealed class SavedProgressTests
     {
         var h = Start(store: s => s.SetInt("LevelNumber", 2));
 
-        Assert.Equal(0, GameManager.level);
-        Assert.Equal(2, GameManager.levelNumber);
+        Assert.Equal(0, Gm.level);
+        Assert.Equal(2, Gm.levelNumber);
         Assert.False(h.World.Settings.HasKey("LevelID"));
         Assert.Equal("LEVEL 1", Gm.levelBar_Text.Value);
         Assert.Same(Gm.levelManager.levelInformation[2], Gm.currentLevel);
@@ -119,7 +119,7 @@ public sealed class SavedProgressTests
         var h = Start(store: Progress(level: 3, record: record, coins: 480));
 
         h.AssertNoFaults();
-        Assert.Equal(0, GameManager.levelNumber);
+        Assert.Equal(0, Gm.levelNumber);
         Assert.Equal(0, h.World.Settings.GetInt("LevelNumber", -1));
         Assert.Same(Gm.levelManager.levelInformation[0], Gm.currentLevel);
         Assert.Equal(480d, Gm.coinsCollected);
@@ -131,7 +131,7 @@ public sealed class SavedProgressTests
     {
         Start(store: Progress(level: 7, record: 1, coins: 999, healthLevel: 3, damageLevel: 4));
 
-        Assert.Equal(7, GameManager.level);
+        Assert.Equal(7, Gm.level);
         Assert.Equal("LEVEL 8", Gm.levelBar_Text.Value);
         Assert.Equal(999d, Gm.coinsCollected);
         Assert.Equal(3, Gm.healthUpgradeLevel);
@@ -176,7 +176,7 @@ public sealed class SavedProgressTests
         try
         {
             var h = Start(content: Content(maxLevels: 3), options: new WorldOptions { SettingsPath = path, Seed = 3 });
-            var played = new List<int> { GameManager.levelNumber };
+            var played = new List<int> { Gm.levelNumber };
             for (var win = 0; win < 40; win++)
             {
                 var before = Gm;
@@ -187,10 +187,10 @@ public sealed class SavedProgressTests
                 Assert.Equal(played[^1], onDisk.GetInt("LevelNumber"));
                 h.Step(2); // the reload at the end of one frame, the new scene's start in the next
                 Assert.NotSame(before, Gm);
-                Assert.Equal(win + 1, GameManager.level);
+                Assert.Equal(win + 1, Gm.level);
                 Assert.Equal($"LEVEL {win + 2}", Gm.levelBar_Text.Value);
-                played.Add(GameManager.levelNumber);
-                Assert.Same(Gm.levelManager.levelInformation[GameManager.levelNumber], Gm.currentLevel);
+                played.Add(Gm.levelNumber);
+                Assert.Same(Gm.levelManager.levelInformation[Gm.levelNumber], Gm.currentLevel);
             }
 
             Assert.Equal([0, 1, 2], played.Take(3));
@@ -227,8 +227,8 @@ public sealed class SavedProgressTests
             Assert.Equal(saves, h.World.Settings.SaveCount);
             h.Step();
             Assert.NotSame(before, Gm);
-            Assert.Equal(4, GameManager.level);
-            Assert.Equal(2, GameManager.levelNumber);
+            Assert.Equal(4, Gm.level);
+            Assert.Equal(2, Gm.levelNumber);
             Assert.Equal("LEVEL 5", Gm.levelBar_Text.Value);
             Assert.Equal("321", Gm.coins_Text.Value);
             h.AssertNoFaults();

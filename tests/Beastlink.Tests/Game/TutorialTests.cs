@@ -207,7 +207,7 @@ public sealed class TutorialTests
         Gm.NextButtonClicked();
         h.Step(2);
 
-        Assert.Equal(2, GameManager.level);
+        Assert.Equal(2, Gm.level);
         Assert.Equal(thirdLevelTutorial, Gm.damageUpgradeMask.ActiveSelf);
         Assert.Equal(!thirdLevelTutorial, Gm.tutorialScreen.ActiveSelf);
         Assert.Equal(1f, h.World.Settings.GetFloat("TutorialDone"));

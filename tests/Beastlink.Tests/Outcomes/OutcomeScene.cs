@@ -6,13 +6,11 @@ namespace Beastlink.Tests.Outcomes;
 /// </summary>
 internal sealed class OutcomeScene : IDisposable
 {
-    public OutcomeScene(int seed = 3)
+    public OutcomeScene(int seed = 3, int screenWidth = 1080, int screenHeight = 1920)
     {
-        GameManager.level = 0;
-        GameManager.levelNumber = 0;
         var content = GameContent.Load(null);
-        H = new Harness(w => GameScene.Build(w, content), new WorldOptions { Seed = seed });
-        AudioSource.Played += OnPlayed;
+        H = new Harness(w => GameScene.Build(w, content), new WorldOptions { Seed = seed, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
+        World.SoundPlayed += OnPlayed;
         H.Step();
         Gm.ClickedOnTutorialScreen();
         // The walk (2 s), the board's rise and its dots (1.4 s), a moment to settle.
@@ -24,7 +22,7 @@ internal sealed class OutcomeScene : IDisposable
 
     public World World => H.World;
 
-    public GameManager Gm => GameManager.Instance!;
+    public GameManager Gm => Session.Of(World).GameManager!;
 
     public PlayerController Player => Gm.playerController;
 
@@ -55,7 +53,7 @@ internal sealed class OutcomeScene : IDisposable
         Player.characterHitEffect[(int)Animal.Gorilla].SetActive(true);
     }
 
-    public void Dispose() => AudioSource.Played -= OnPlayed;
+    public void Dispose() => World.SoundPlayed -= OnPlayed;
 
     private void OnPlayed(AudioSource source, AudioClip clip)
     {

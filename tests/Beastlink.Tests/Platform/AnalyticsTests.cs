@@ -5,11 +5,14 @@ namespace Beastlink.Tests.Platform;
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"beastlink-analytics-{Guid.NewGuid():N}");
+    private readonly Session _session = new();
+
+    private DefaultAnalytics DefaultAnalytics => _session.DefaultAnalytics;
 
     public void Dispose()
     {
+        // Closes the file, so the folder can go.
         DefaultAnalytics.Configure(null);
-        DefaultAnalytics.UtcNow = static () => DateTime.UtcNow;
         if (Directory.Exists(_folder))
         {
             Directory.Delete(_folder, recursive: true);
@@ -23,7 +26,7 @@ public sealed class AnalyticsTests : IDisposable
         var when = new DateTime(2031, 5, 6, 7, 8, 9, 123, DateTimeKind.Utc);
         DefaultAnalytics.UtcNow = () => when;
         DefaultAnalytics.Configure(path);
-        GameManager.level = 4;
+        _session.level = 4;
 
         DefaultAnalytics.LevelStarted(4);
         DefaultAnalytics.LevelStarted(4);
@@ -100,11 +103,13 @@ public sealed class AnalyticsTests : IDisposable
     public void TheTapThatStartsALevelWritesLevelStarted()
     {
         var path = Path.Combine(_folder, "analytics.jsonl");
-        DefaultAnalytics.Configure(path);
         var h = Beastlink.Tests.Game.FlowScene.Start();
+        var analytics = Session.Of(h.World).DefaultAnalytics;
+        analytics.Configure(path);
 
         h.Tap(Beastlink.Tests.Game.FlowScene.Last.Hud.startButton);
 
+        analytics.Configure(null);
         var line = Assert.Single(File.ReadAllLines(path));
         Assert.StartsWith("""{"event":"LevelStarted","level":0,""", line);
     }

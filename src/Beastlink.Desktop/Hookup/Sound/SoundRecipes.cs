@@ -69,6 +69,13 @@ internal static class SoundRecipes
             .Tone(0.08f, 0.3f, 2637f, 2637f, 0.55f, decayPower: 2f)
             .Tone(0.08f, 0.3f, 5274f, 5274f, 0.15f, decayPower: 3f)
             .Finish(0.75f),
+        // A quick shuffle: three soft flicks and a short rising blip as the new deal settles.
+        [AudioNames.DealAgain] = () => new Synth(0.32f)
+            .Noise(0f, 0.04f, 4200f, 2500f, 0.35f, highPassHz: 1200f)
+            .Noise(0.07f, 0.04f, 4600f, 2700f, 0.35f, highPassHz: 1200f)
+            .Noise(0.14f, 0.04f, 5000f, 2900f, 0.35f, highPassHz: 1200f)
+            .Tone(0.2f, 0.11f, 660f, 990f, 0.35f, Synth.Wave.Triangle, decayPower: 1.5f)
+            .Finish(0.7f),
     };
 
     private static float[] Arpeggio(float seconds, float[] notes, float step, float noteLength, Synth.Wave wave, float gain)

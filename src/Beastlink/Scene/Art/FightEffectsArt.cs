@@ -345,11 +345,12 @@ internal static class FightEffectsArt
         return o;
     }
 
-    /// <summary>A damage popup template: a big outlined number floating in the fight, hidden until copied.</summary>
+    /// <summary>A damage popup template: a big outlined number floating in the fight, hidden until copied; the number is on its child.</summary>
     public static (GameObject Popup, Text Text) Popup(Transform fighter, string name, Color color, Color outline)
     {
         var o = MeshKit.Empty(fighter, name, new Vector3(0f, 2.55f, 0f));
-        var text = o.AddComponent<Text>();
+        // The number rides on a child, so it can stop under the HUD while the popup floats on.
+        var text = MeshKit.Empty(o.Transform, "Number", Vector3.Zero).AddComponent<Text>();
         text.Value = "0";
         text.FontSize = 0.8f;
         text.Color = color;

@@ -1,0 +1,16 @@
+#!/usr/bin/env bash
+# Runs the linux-x64 package the way a player's machine would: unpacked into a fresh folder, with
+# no .NET SDK or runtime reachable (an empty PATH, no DOTNET_ variables), headless, one level.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+package=$(ls -t artifacts/packages/beastlink-*-linux-x64.tar.gz 2>/dev/null | head -1)
+[ -n "$package" ] || { echo "check: no linux-x64 package; run: bash build/package.sh linux-x64" >&2; exit 2; }
+tmp=$(mktemp -d)
+trap 'rm -rf "$tmp"' EXIT
+tar -C "$tmp" -xzf "$package"
+mkdir -p "$tmp/home" "$tmp/empty-path"
+folder=$(ls -d "$tmp"/beastlink-*-linux-x64)
+if PATH="$tmp/empty-path" command -v dotnet >/dev/null 2>&1; then echo "check: dotnet is still reachable" >&2; exit 1; fi
+(cd "$folder" && env -i HOME="$tmp/home" PATH="$tmp/empty-path" ./beastlink --headless --autoplay --play-levels 1 --seed 1 --data-dir "$tmp/data")
+grep -q 'LevelCompleted\|LevelFailed' "$tmp/data/analytics.jsonl" || { echo "check: the packaged game played no level to its end" >&2; exit 1; }
+echo "check: $(basename "$package") ran one level headless with no .NET on PATH"

@@ -1,0 +1,78 @@
+#!/usr/bin/env bash
+# Makes the release packages: self-contained, single-file, compressed, one per system.
+#   bash build/package.sh                 all four: linux-x64 win-x64 osx-arm64 osx-x64
+#   bash build/package.sh linux-x64       only the ones named
+# Output: artifacts/packages/beastlink-<version>-<rid>.tar.gz (Linux) or .zip (Windows, macOS).
+# The version is the Desktop project's <Version>. Needs the .NET SDK, tar and zip.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+project=src/Beastlink.Desktop/Beastlink.Desktop.csproj
+version=$(dotnet msbuild "$project" -getProperty:Version -nologo)
+out=artifacts/packages
+work=artifacts/package-work
+rids=("$@")
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64 osx-x64)
+
+for tool in tar zip; do
+  command -v "$tool" >/dev/null 2>&1 || { echo "package: '$tool' is needed (apt-get install $tool)" >&2; exit 2; }
+done
+for rid in "${rids[@]}"; do
+  case "$rid" in linux-x64|win-x64|osx-arm64|osx-x64) ;; *) echo "package: unknown target '$rid' (linux-x64, win-x64, osx-arm64, osx-x64)" >&2; exit 2 ;; esac
+done
+
+rm -rf "$work"
+mkdir -p "$out" "$work/icon"
+
+# The icon is painted by the game itself, so every package carries the same picture as the window.
+dotnet build "$project" -c Release -nologo -v quiet >/dev/null
+dotnet "src/Beastlink.Desktop/bin/Release/net10.0/Beastlink.Desktop.dll" --export-icon "$work/icon"
+icon_dir=$(cd "$work/icon" && pwd)
+
+publish() { # rid folder
+  # No trimming: the engine's scene cloner reads fields by reflection, which trimming would cut.
+  dotnet publish "$project" -c Release -r "$1" --self-contained -nologo -v quiet \
+    -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true \
+    -p:IncludeNativeLibrariesForSelfExtract=true -p:DebugType=none -p:GenerateDocumentationFile=false \
+    -p:BeastlinkIcon="$icon_dir/beastlink.ico" -o "$2" >/dev/null
+}
+
+for rid in "${rids[@]}"; do
+  name="beastlink-$version-$rid"
+  stage="$work/$rid/$name"
+  rm -f "$out/$name.tar.gz" "$out/$name.zip"
+  mkdir -p "$stage"
+  echo "package: $name"
+  case "$rid" in
+    linux-x64)
+      publish "$rid" "$work/$rid/publish"
+      cp "$work/$rid/publish/Beastlink.Desktop" "$stage/beastlink"
+      chmod 755 "$stage/beastlink"
+      cp "$icon_dir/beastlink.png" "$stage/beastlink.png"
+      sed "s/@VERSION@/$version/" build/linux/beastlink.desktop > "$stage/beastlink.desktop"
+      install -m 755 build/linux/install.sh "$stage/install.sh"
+      cp LICENSE "$stage/LICENSE"
+      tar -C "$work/$rid" -czf "$out/$name.tar.gz" "$name"
+      ;;
+    win-x64)
+      publish "$rid" "$work/$rid/publish"
+      cp "$work/$rid/publish/Beastlink.Desktop.exe" "$stage/Beastlink.exe"
+      cp LICENSE "$stage/LICENSE.txt"
+      (cd "$work/$rid" && zip -qr "../../../$out/$name.zip" "$name")
+      ;;
+    osx-*)
+      publish "$rid" "$work/$rid/publish"
+      app="$stage/Beastlink.app/Contents"
+      mkdir -p "$app/MacOS" "$app/Resources"
+      cp "$work/$rid/publish/Beastlink.Desktop" "$app/MacOS/beastlink"
+      chmod 755 "$app/MacOS/beastlink"
+      cp "$icon_dir/beastlink.icns" "$app/Resources/beastlink.icns"
+      sed "s/@VERSION@/$version/g" build/macos/Info.plist > "$app/Info.plist"
+      cp LICENSE "$stage/LICENSE"
+      # zip keeps the executable bit; the app is unsigned (see the README).
+      (cd "$work/$rid" && zip -qry "../../../$out/$name.zip" "$name")
+      ;;
+  esac
+done
+rm -rf "$work"
+ls -l "$out"

@@ -1,0 +1,83 @@
+using System.IO.Compression;
+
+namespace Beastlink.Desktop.Tests;
+
+/// <summary>
+/// The Windows package run the way a player would, under wine and Xvfb. The package is the one
+/// build/package.sh made (CI makes it before the tests); without it, wine or xvfb-run the test is
+/// skipped and says why.
+/// </summary>
+public class PackageTests
+{
+    [WineFact]
+    public void The_windows_package_opens_its_window_under_wine_and_draws_600_frames()
+    {
+        var work = HostProcess.TempDataDir();
+        ZipFile.ExtractToDirectory(WineFactAttribute.WindowsPackage!, work);
+        var exe = Directory.GetFiles(work, "Beastlink.exe", SearchOption.AllDirectories).Single();
+        var data = Path.Combine(work, "data");
+        var shot = Path.Combine(work, "frame600.png");
+
+        var run = HostProcess.RunCommand(
+            ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "wine", exe,
+                "--autoplay", "--seed", "5", "--frames", "600", "--data-dir", WinePath(data), "--screenshot", WinePath(shot) + "@600"],
+            env =>
+            {
+                // One prefix for every run of the tests: making a fresh one costs more than the run itself.
+                env["WINEPREFIX"] = Path.Combine(Path.GetTempPath(), "beastlink-tests-wine");
+                env["WINEDEBUG"] = "-all";
+                env["WINEDLLOVERRIDES"] = "mscoree,mshtml="; // no offers to install .NET or a browser engine
+            },
+            TimeSpan.FromMinutes(4));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StandardError}");
+        var log = RunFiles.Log(data);
+        Assert.DoesNotContain(log, l => l.Contains("ERROR", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.StartsWith("[f 600 ", StringComparison.Ordinal) && l.EndsWith("screenshot saved: " + WinePath(shot), StringComparison.Ordinal));
+        var png = PngPixels.Read(shot);
+        var (colours, spread) = png.Variety(0, 1);
+        Assert.True(colours > 40 && spread > 12, $"frame 600 looks blank: {colours} colours, brightness spread {spread:0.0}");
+    }
+
+    /// <summary>A Linux path as the Windows program sees it through wine's Z: drive.</summary>
+    private static string WinePath(string path) => "Z:" + path.Replace('/', '\\');
+}
+
+/// <summary>Skipped, with the reason, where wine, xvfb-run or the built Windows package is missing.</summary>
+public sealed class WineFactAttribute : FactAttribute
+{
+    public WineFactAttribute()
+    {
+        if (!HostProcess.OnPath("wine"))
+        {
+            Skip = "wine is not installed (apt-get install wine64); the Windows package test needs it";
+        }
+        else if (!HostProcess.OnPath("xvfb-run"))
+        {
+            Skip = "xvfb-run is not installed (apt-get install xvfb xauth); the Windows package test needs it";
+        }
+        else if (WindowsPackage is null)
+        {
+            Skip = "no Windows package in artifacts/packages (make one with: bash build/package.sh win-x64)";
+        }
+    }
+
+    /// <summary>The newest win-x64 package under the repository's artifacts/packages, or null.</summary>
+    public static string? WindowsPackage
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Beastlink.slnx")))
+                {
+                    var packages = Path.Combine(dir.FullName, "artifacts", "packages");
+                    return Directory.Exists(packages)
+                        ? Directory.GetFiles(packages, "beastlink-*-win-x64.zip").OrderBy(File.GetLastWriteTimeUtc).LastOrDefault()
+                        : null;
+                }
+            }
+            return null;
+        }
+    }
+}
