@@ -5,12 +5,15 @@ namespace Beastlink.Desktop;
 /// <summary>What the keys players expect asked for this frame. Esc is raylib's exit key and closes the window.</summary>
 internal readonly record struct WindowKeys(bool ToggleFullscreen, bool Screenshot, bool ToggleMute)
 {
-    public static WindowKeys Read()
+    /// <summary>The keys pressed this frame, from the edges (a tap shorter than a frame still counts).</summary>
+    public static WindowKeys Read(EdgeQueue edges)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool Pressed(KeyboardKey key) => edges.Pressed(EdgeDevice.Key, (int)key);
+        var alt = edges.Held(EdgeDevice.Key, (int)KeyboardKey.LeftAlt) || edges.Held(EdgeDevice.Key, (int)KeyboardKey.RightAlt)
+            || Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         return new WindowKeys(
-            Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))),
-            Raylib.IsKeyPressed(KeyboardKey.F12),
-            Raylib.IsKeyPressed(KeyboardKey.M));
+            Pressed(KeyboardKey.F11) || (alt && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter))),
+            Pressed(KeyboardKey.F12),
+            Pressed(KeyboardKey.M));
     }
 }

@@ -25,6 +25,7 @@ internal static class WindowRunner
         var icons = Task.Run(() => WindowIcon.Paint(icon));
         var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
+        var inputHooks = WindowInput.Locate();
         var prefs = world.Preferences;
         var (width, height) = WindowPreferences.StartSize(options, prefs);
         if ((width, height) != options.EffectiveSize)
@@ -58,9 +59,11 @@ internal static class WindowRunner
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
-        var mouse = new RaylibPointer();
+        var input = WindowInput.Open(inputHooks, world.Log);
+        var mouse = new RaylibPointer(input.Edges);
         world.PointerSource = session.AutoplayPointer ?? mouse;
         var focus = new FocusPause();
+        var idle = new PausedIdle();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         var appliedFrameRate = int.MinValue;
         var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
@@ -78,7 +81,8 @@ internal static class WindowRunner
                 appliedFrameRate = frameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
             }
-            var keys = WindowKeys.Read();
+            input.BeginFrame();
+            var keys = WindowKeys.Read(input.Edges);
             if (keys.ToggleFullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -94,10 +98,13 @@ internal static class WindowRunner
             var area = GameArea.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen = area.Screen;
             mouse.Area = area;
-            if (!focus.Update(Raylib.IsWindowFocused()))
+            // Anything else that pauses the game (a pause screen) joins the focus here.
+            var paused = focus.Update(Raylib.IsWindowFocused());
+            if (!paused)
             {
                 world.Tick(fixedStep ?? Raylib.GetFrameTime());
             }
+            idle.Update(paused);
             audio.Update(world);
             stats?.End(FrameStage.Update);
 

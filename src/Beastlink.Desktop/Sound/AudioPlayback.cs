@@ -22,7 +22,7 @@ internal sealed class AudioPlayback : IDisposable
         _log = log;
         QuietNativeOutput.Run(Raylib.InitAudioDevice);
         IsReady = Raylib.IsAudioDeviceReady();
-        // Kept even without a device, so M and the remembered choice still toggle the right way.
+        // Also without a device: M and the saved preference toggle from what the player chose.
         Muted = muted;
         if (!IsReady)
         {

@@ -11,15 +11,3 @@ public sealed class XvfbFactAttribute : FactAttribute
         }
     }
 }
-
-/// <summary>A window test that also types keys with xdotool; skipped, with the reason, where either tool is missing.</summary>
-public sealed class XdotoolFactAttribute : FactAttribute
-{
-    public XdotoolFactAttribute()
-    {
-        if (!HostProcess.OnPath("xvfb-run") || !HostProcess.OnPath("xdotool"))
-        {
-            Skip = "xvfb-run and xdotool are needed (apt-get install xvfb xauth xdotool); the key tests type into a real window";
-        }
-    }
-}

@@ -1,0 +1,168 @@
+using System.Globalization;
+using Beastlink.Engine.Testing;
+using Beastlink.Game;
+using Beastlink.Scene;
+
+namespace Beastlink.Desktop.Tests;
+
+/// <summary>
+/// A real window under Xvfb, clicked from outside with xdotool's 0 ms clicks (the button goes down
+/// and up at once, inside one frame): each tap on a screen of the game must take effect.
+/// </summary>
+public class InstantClickWindowTests
+{
+    // Record 0 (the tutorial level): one enemy that falls to the first strike. Record 1: a
+    // one-animal board (any two neighbours make a path) and an enemy that wins its first turn.
+    private const string Levels = """
+        {
+          "maxLevels": 2,
+          "levels": [
+            { "player_HealthPoints": 20, "playerKickPower": 2, "totalEnemy": 1, "currentEnemyAnimal": ["Gorilla"],
+              "enemy_HealthPoints": [1], "enemyKickPower": [1], "enemyAttackCount": [1], "coinsGain": [40],
+              "dots": ["Gorilla", "Giraffe", "Crocodile"] },
+            { "player_HealthPoints": 1, "playerKickPower": 1, "totalEnemy": 1, "currentEnemyAnimal": ["Elephant"],
+              "enemy_HealthPoints": [400], "enemyKickPower": [60], "enemyAttackCount": [1], "coinsGain": [40],
+              "dots": ["Gorilla"] }
+          ]
+        }
+        """;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    [XdotoolFact]
+    public void Zero_ms_taps_mute_start_the_level_buy_an_upgrade_and_press_next_and_replay()
+    {
+        var data = HostProcess.TempDataDir();
+        var levels = Path.Combine(data, "levels.json");
+        File.WriteAllText(levels, Levels);
+        var at = ScreenPoints.Of(levels);
+
+        using var display = new XvfbDisplay();
+        var game = display.StartHost(["--levels", levels, "--data-dir", data, "--seed", "4", "--mute"]);
+        Until(data, "the scene started", () => CoinLines(data) > 0);
+        var window = "";
+        Until(data, "the window is mapped", () => (window = display.XdotoolOutput("search", "--onlyvisible", "--name", "^Beastlink$")).Length > 0);
+        void Click((int X, int Y) p) => display.Xdotool("mousemove", "--window", window, Num(p.X), Num(p.Y), "click", "1");
+        void Drag((int X, int Y) from, (int X, int Y) to) => display.Xdotool(
+            "mousemove", "--window", window, Num(from.X), Num(from.Y), "mousedown", "1", "sleep", "0.3",
+            "mousemove", "--window", window, Num(to.X), Num(to.Y), "sleep", "0.3", "mouseup", "1");
+
+        // A key tapped with no hold: M turns the sound (off at start, --mute) on.
+        display.Xdotool("key", "--window", window, "--delay", "0", "m");
+        Until(data, "M took effect", () => LogTexts(data).Contains("sound on"));
+
+        // The start screen.
+        Click(at.StartTap);
+        Until(data, "the first level started", () => Events(data).Contains(("LevelStarted", 0)));
+
+        // The tutorial's first path is one kind: two of its dots beat the one-strike enemy.
+        Until(data, "the board was built", () => LogTexts(data).Any(l => l.StartsWith("MoveTutorialHand", StringComparison.Ordinal)));
+        Drag(at.Cell(0, 3), at.Cell(1, 3));
+        Until(data, "the level was won", () => Events(data).Contains(("LevelCompleted", 0)));
+
+        // Next, as soon as the win screen has come up.
+        Thread.Sleep(1500);
+        Click(at.Next);
+        Until(data, "Next advanced the level", () => Saved(data, "LevelID") == "1");
+
+        // The second level opens on the upgrade screen, its tutorial pointing at the health card.
+        Until(data, "the upgrade screen came up", () => CoinLines(data) >= 3);
+        Thread.Sleep(1000);
+        Click(at.HealthCard);
+        Until(data, "the health upgrade was bought", () => Saved(data, "healthUpgradeLevel") == "1");
+
+        Thread.Sleep(500);
+        Click(at.StartTap);
+        Until(data, "the second level started", () => Events(data).Contains(("LevelStarted", 1)));
+        Until(data, "its board was built", () => LogTexts(data).Count(l => l.EndsWith(" puzzle", StringComparison.Ordinal)) >= 2);
+        Thread.Sleep(500);
+        Drag(at.Cell(0, 0), at.Cell(1, 0));
+        Until(data, "the level was lost", () => Events(data).Contains(("LevelFailed", 1)));
+
+        // Replay builds the scene again; a lost level changes no coins, so a new coin line is the new scene.
+        Thread.Sleep(1500);
+        var coinLines = CoinLines(data);
+        Click(at.Replay);
+        Until(data, "Replay rebuilt the scene", () => CoinLines(data) > coinLines);
+
+        display.Xdotool("key", "--window", window, "Escape");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not close on Escape");
+        Assert.True(game.ExitCode == 0, game.StandardError.ReadToEnd());
+        Assert.DoesNotContain(LogTexts(data), l => l.StartsWith("input: reading raylib", StringComparison.Ordinal) && OperatingSystem.IsLinux());
+        Assert.DoesNotContain(LogTexts(data), l => l.Contains("ERROR", StringComparison.Ordinal));
+    }
+
+    /// <summary>Lines of the coin counter: one at every scene start, one after every coin change.</summary>
+    private static int CoinLines(string data) => LogTexts(data).Count(l => l.EndsWith(" coinsCollected2", StringComparison.Ordinal));
+
+    private static void Until(string data, string what, Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (true)
+        {
+            try
+            {
+                if (condition())
+                {
+                    return;
+                }
+            }
+            catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+            {
+                // A file caught while the game writes it: look again.
+            }
+            if (DateTime.UtcNow > deadline)
+            {
+                var log = File.Exists(Path.Combine(data, "log.txt")) ? string.Join('\n', RunFiles.Log(data).TakeLast(25)) : "(no log)";
+                Assert.Fail($"waited in vain: {what}\n{log}");
+            }
+            Thread.Sleep(100);
+        }
+    }
+
+    private static List<string> LogTexts(string data) =>
+        File.Exists(Path.Combine(data, "log.txt")) ? RunFiles.Log(data).Where(l => l.Contains("] ", StringComparison.Ordinal)).Select(RunFiles.Text).ToList() : [];
+
+    private static List<(string, int)> Events(string data) => RunFiles.Analytics(data);
+
+    private static string? Saved(string data, string key) =>
+        File.Exists(Path.Combine(data, "settings.json")) && RunFiles.Settings(data).TryGetValue(key, out var v) ? v : null;
+
+    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Where the taps go in the 540 × 960 window, read from the game's own scene built headless.</summary>
+    private sealed record ScreenPoints((int X, int Y) StartTap, (int X, int Y) HealthCard, (int X, int Y) Next, (int X, int Y) Replay, Func<int, int, (int X, int Y)> Cell)
+    {
+        public static ScreenPoints Of(string levels)
+        {
+            var content = GameContent.Load(levels);
+            var h = new Harness(options: new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 1 });
+            h.World.AddScene(w => GameScene.Build(w, content));
+            h.World.LoadSceneNow(0);
+            h.Step();
+            var gm = Session.Of(h.World).GameManager!;
+            var buttons = new List<Button>();
+            foreach (var b in h.World.ComponentRegistry.Of<Button>())
+            {
+                buttons.Add(b);
+            }
+            var texts = new List<Text>();
+            foreach (var t in h.World.ComponentRegistry.Of<Text>())
+            {
+                texts.Add(t);
+            }
+            (int, int) Point(Vector2 p) => ((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
+            (int, int) ButtonFor(string method) => Point(h.World.Ui.ScreenPositionOf(buttons.Single(b => b.MethodName == method)));
+            // Under "TAP TO START": the start screen's tap area covers the whole screen, but the
+            // upgrade cards lie over its middle on the second level.
+            var title = texts.Single(t => t.Value == "TAP TO START");
+            var board = gm.boardController.Transform.Position;
+            return new ScreenPoints(
+                Point(h.World.Ui.ScreenPositionOf(title)),
+                ButtonFor(nameof(GameManager.ClickedOnHealthUpgrade)),
+                ButtonFor(nameof(GameManager.NextButtonClicked)),
+                ButtonFor(nameof(GameManager.ReplayButtonClicked)),
+                (c, r) => Point(h.ScreenOf(board + new Vector3(c, r, 0f))));
+        }
+    }
+}
