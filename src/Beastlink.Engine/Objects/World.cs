@@ -11,7 +11,8 @@ namespace Beastlink.Engine;
 ///
 /// Frame order, fixed:
 ///   input → pending Awake/Start → Update → timed calls → step routines → tweens →
-///   fixed physics steps → destroy queue → scene reload → (the host renders).
+///   fixed physics steps → destroy queue → scene reload → settings and preferences save →
+///   (the host renders).
 /// </summary>
 public sealed partial class World
 {

@@ -9,7 +9,7 @@ public static partial class GameScene
     /// <summary>Where the board's origin (cell 0, 0) sits, so rows 0–4 fill the lower half of the screen.</summary>
     private static readonly Vector3 BoardOrigin = new(-2f, -4.35f, -10f);
 
-    static partial void BuildBoard(SceneRefs s)
+    private static void BuildBoard(SceneRefs s)
     {
         var world = s.World;
         var templates = s.Templates.Transform;

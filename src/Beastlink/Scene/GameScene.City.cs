@@ -8,7 +8,7 @@ public static partial class GameScene
     /// <summary>City blocks in the scroll chain; the scroll needs at least two.</summary>
     public const int CityBlocks = 3;
 
-    static partial void BuildCity(SceneRefs s)
+    private static void BuildCity(SceneRefs s)
     {
         var world = s.World;
 

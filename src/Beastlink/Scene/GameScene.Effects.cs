@@ -6,7 +6,7 @@ public static partial class GameScene
     /// <summary>Over the win and loss screens, so the confetti falls across the banner too.</summary>
     private const int ConfettiOrder = 45;
 
-    static partial void BuildEffects(SceneRefs s)
+    private static void BuildEffects(SceneRefs s)
     {
         var world = s.World;
 

@@ -2,39 +2,10 @@ using Beastlink.Scene.Art;
 
 namespace Beastlink.Scene;
 
-/// <summary>The canvas elements the game manager drives, as the HUD builder made them.</summary>
+/// <summary>The HUD's parts the game manager does not hold: the screens' buttons and the logo.</summary>
 public sealed class HudRefs
 {
-    public GameObject tutorialScreen = null!;
-    public GameObject gameWinScreen = null!;
-    public GameObject gameLostScreen = null!;
-    public Text levelBar_Text = null!;
-    public Transform puzzleBG = null!;
-    public Transform puzzleBGMask = null!;
-    public GameObject playerHealthBar = null!;
-    public Image playerHealthBar_Img = null!;
-    public Text playerScore_Text = null!;
-    public GameObject enemyHealthBar = null!;
-    public Image enemyHealthBar_Img = null!;
-    public Text enemyScore_Text = null!;
-    public Image[] enemy_Tags = [];
-    public Text coins_Text = null!;
-    public GameObject upgradeScreen = null!;
     public GiveWayTo logo = null!;
-    public Button healthUpgradeButton = null!;
-    public Button damageUpgradeButton = null!;
-    public GameObject healthUpgradeButton_Alpha = null!;
-    public GameObject damageUpgradeButton_Alpha = null!;
-    public Text healthHeader_Text = null!;
-    public Text damageHeader_Text = null!;
-    public Text healthUpgradeCoinsValue_Text = null!;
-    public Text damageUpgradeCoinsValue_Text = null!;
-    public Text healthUpgradeValue_Text = null!;
-    public Text damageUpgradeValue_Text = null!;
-    public GameObject healthUpgradeMask = null!;
-    public GameObject damageUpgradeMask = null!;
-    public GameObject healthUpgrade_Hand = null!;
-    public GameObject damageUpgrade_Hand = null!;
 
     /// <summary>The full-screen button of the start screen.</summary>
     public Button startButton = null!;
@@ -74,64 +45,66 @@ public static partial class GameScene
     private static readonly Color TagGrey = Color.FromHex(0x8E98A3);
     private static readonly Color Gold = Color.FromHex(0xFFC93C);
 
-    static partial void BuildHud(SceneRefs s) => CreateHud(s);
-
-    /// <summary>Builds every canvas into <paramref name="s"/> (also used by test scenes).</summary>
-    internal static void CreateHud(SceneRefs s)
+    /// <summary>
+    /// Builds every canvas. The elements the game manager drives go straight into its fields; the
+    /// screens' buttons and the logo are returned in <see cref="SceneRefs.Hud"/>.
+    /// </summary>
+    private static void BuildHud(SceneRefs s)
     {
         var hud = new HudRefs();
+        var gm = s.GameManager;
         var world = s.World;
-        BuildBackgroundCanvas(world, hud);
-        s.HudCanvas = BuildHudCanvas(world, hud, out var coinIcon, out var burst);
+        BuildBackgroundCanvas(world, gm);
+        s.HudCanvas = BuildHudCanvas(world, gm, out var coinIcon, out var burst);
         s.CoinCounter = coinIcon;
         s.CoinBurstParent = burst;
-        BuildStartScreen(world, hud);
-        BuildUpgradeScreen(world, hud);
-        hud.logo.screen = hud.upgradeScreen;
-        hud.gameWinScreen = BuildOutcomeScreen(world, "Win Screen", "LEVEL COMPLETE", Gold, "NEXT", CostGreen, out hud.nextButton, stars: true);
-        hud.gameLostScreen = BuildOutcomeScreen(world, "Loss Screen", "DEFEATED", Color.FromHex(0xE4505A), "REPLAY", Color.FromHex(0xF59A23), out hud.replayButton, stars: false);
+        BuildStartScreen(world, gm, hud);
+        BuildUpgradeScreen(world, gm);
+        hud.logo.screen = gm.upgradeScreen;
+        gm.gameWinScreen = BuildOutcomeScreen(world, "Win Screen", "LEVEL COMPLETE", Gold, "NEXT", CostGreen, out hud.nextButton, stars: true);
+        gm.gameLostScreen = BuildOutcomeScreen(world, "Loss Screen", "DEFEATED", Color.FromHex(0xE4505A), "REPLAY", Color.FromHex(0xF59A23), out hud.replayButton, stars: false);
         s.Hud = hud;
     }
 
-    private static void BuildBackgroundCanvas(World world, HudRefs hud)
+    private static void BuildBackgroundCanvas(World world, GameManager gm)
     {
         var canvas = NewCanvas(world, "Background Canvas", BackgroundOrder);
 
         var panel = Panel(canvas.Transform, "Puzzle Background", BoardPanelCentre, BoardPanelSize, Color.FromHex(0x3A3D5C), 64f, Color.FromHex(0x25273D), 14f);
         Panel(panel.Transform, "Inner", Vector2.Zero, BoardPanelSize - new Vector2(44f, 44f), Color.FromHex(0x44486B), 50f);
         panel.SetActive(false);
-        hud.puzzleBG = panel.Transform;
+        gm.puzzleBG = panel.Transform;
 
         // The demonstration dims everything but the board: the mask's rectangle is the hole.
-        hud.puzzleBGMask = InverseMaskOverlay(canvas.Transform, "Puzzle Tutorial Mask", BoardPanelCentre, BoardPanelSize, 64f).Transform;
+        gm.puzzleBGMask = InverseMaskOverlay(canvas.Transform, "Puzzle Tutorial Mask", BoardPanelCentre, BoardPanelSize, 64f).Transform;
     }
 
-    private static Canvas BuildHudCanvas(World world, HudRefs hud, out Transform coinIcon, out GameObject burst)
+    private static Canvas BuildHudCanvas(World world, GameManager gm, out Transform coinIcon, out GameObject burst)
     {
         var canvas = NewCanvas(world, "HUD Canvas", HudOrder);
         var root = canvas.Transform;
 
         var levelPill = Panel(root, "Level Bar", new Vector2(0f, 1838f), new Vector2(400f, 104f), PillBlue, 52f, Ink, 6f);
-        hud.levelBar_Text = Label(levelPill.Transform, "Level Text", Vector2.Zero, "LEVEL 1", 70f, Color.White, new Vector2(380f, 90f));
+        gm.levelBar_Text = Label(levelPill.Transform, "Level Text", Vector2.Zero, "LEVEL 1", 70f, Color.White, new Vector2(380f, 90f));
 
         var coinPill = Panel(root, "Coin Counter", new Vector2(372f, 1838f), new Vector2(284f, 96f), PillBlue, 48f, Ink, 6f);
         coinIcon = Icon(coinPill.Transform, "Coin Icon", SpriteNames.Coin, new Vector2(-102f, 0f), 84f).Transform;
-        hud.coins_Text = Label(coinPill.Transform, "Coins Text", new Vector2(38f, 0f), "250", 62f, Color.White, new Vector2(190f, 80f));
+        gm.coins_Text = Label(coinPill.Transform, "Coins Text", new Vector2(38f, 0f), "250", 62f, Color.White, new Vector2(190f, 80f));
 
         // One disc per enemy of the level; SetLevel shows the first totalEnemy.
         var tagRow = world.CreateObject("Enemy Tags", root);
         tagRow.Transform.LocalPosition = new Vector3(0f, 1738f, 0f);
         tagRow.AddComponent<CentredRow>().Spacing = 66f;
-        hud.enemy_Tags = new Image[LevelTableReader.MaxEnemiesPerLevel];
-        for (var i = 0; i < hud.enemy_Tags.Length; i++)
+        gm.enemy_Tags = new Image[LevelTableReader.MaxEnemiesPerLevel];
+        for (var i = 0; i < gm.enemy_Tags.Length; i++)
         {
             var tag = Panel(tagRow.Transform, "Enemy Tag " + GameManager.Digits(i), Vector2.Zero, new Vector2(46f, 46f), TagGrey, 23f, Color.White, 5f);
             tag.SetActive(false);
-            hud.enemy_Tags[i] = tag.GetComponent<Image>()!;
+            gm.enemy_Tags[i] = tag.GetComponent<Image>()!;
         }
 
-        (hud.playerHealthBar, hud.playerHealthBar_Img, hud.playerScore_Text) = HealthBar(root, "Player Health Bar", new Vector2(-266f, 1662f), HealthRed, heartOnLeft: true);
-        (hud.enemyHealthBar, hud.enemyHealthBar_Img, hud.enemyScore_Text) = HealthBar(root, "Enemy Health Bar", new Vector2(266f, 1662f), EnemyOrange, heartOnLeft: false);
+        (gm.playerHealthBar, gm.playerHealthBar_Img, gm.playerScore_Text) = HealthBar(root, "Player Health Bar", new Vector2(-266f, 1662f), HealthRed, heartOnLeft: true);
+        (gm.enemyHealthBar, gm.enemyHealthBar_Img, gm.enemyScore_Text) = HealthBar(root, "Enemy Health Bar", new Vector2(266f, 1662f), EnemyOrange, heartOnLeft: false);
 
         // Burst coins pop out over the fight, then fly up into the counter.
         burst = world.CreateObject("Coin Burst", root);
@@ -163,7 +136,7 @@ public static partial class GameScene
         return (bar, fill, number);
     }
 
-    private static void BuildStartScreen(World world, HudRefs hud)
+    private static void BuildStartScreen(World world, GameManager gm, HudRefs hud)
     {
         var canvas = NewCanvas(world, "Start Screen", StartScreenOrder);
         var root = canvas.Transform;
@@ -177,7 +150,7 @@ public static partial class GameScene
         Pulse(title.Transform, 1.06f, 0.7f);
         var hand = Icon(root, "Start Hand", SpriteNames.Hand, new Vector2(40f, 115f), 150f);
         Pulse(hand.Transform, 1.18f, 0.45f);
-        hud.tutorialScreen = canvas.GameObject;
+        gm.tutorialScreen = canvas.GameObject;
     }
 
     /// <summary>
@@ -190,45 +163,45 @@ public static partial class GameScene
         var name = Label(badge.Transform, "Logo Text", new Vector2(0f, 4f), "BEASTLINK", 116f, Gold, new Vector2(740f, 150f));
         name.OutlineColor = Ink;
         name.OutlineWidth = 0.14f;
-        Icon(badge.Transform, "Logo Gorilla", "animal/Gorilla", new Vector2(-432f, 0f), 124f);
-        Icon(badge.Transform, "Logo Crocodile", "animal/Crocodile", new Vector2(432f, 0f), 124f);
+        Icon(badge.Transform, "Logo Gorilla", SpriteNames.AnimalGorilla, new Vector2(-432f, 0f), 124f);
+        Icon(badge.Transform, "Logo Crocodile", SpriteNames.AnimalCrocodile, new Vector2(432f, 0f), 124f);
         Pulse(badge.Transform, 1.03f, 1.1f);
         hud.logo = badge.AddComponent<GiveWayTo>();
     }
 
-    private static void BuildUpgradeScreen(World world, HudRefs hud)
+    private static void BuildUpgradeScreen(World world, GameManager gm)
     {
         var canvas = NewCanvas(world, "Upgrade Screen", UpgradeScreenOrder);
         var root = canvas.Transform;
 
         var health = UpgradeCard(root, "Health Upgrade", HealthCardCentre, HealthRed, SpriteNames.Heart, "MAX HEALTH");
-        hud.healthUpgradeButton = health.Button;
-        hud.healthHeader_Text = health.Header;
-        hud.healthUpgradeValue_Text = health.Value;
-        hud.healthUpgradeCoinsValue_Text = health.Cost;
-        hud.healthUpgradeButton_Alpha = health.Dimming;
+        gm.healthUpgradeButton = health.Button;
+        gm.healthHeader_Text = health.Header;
+        gm.healthUpgradeValue_Text = health.Value;
+        gm.healthUpgradeCoinsValue_Text = health.Cost;
+        gm.healthUpgradeButton_Alpha = health.Dimming;
 
         var damage = UpgradeCard(root, "Damage Upgrade", DamageCardCentre, Color.FromHex(0xF59A23), SpriteNames.Fist, "STRIKE POWER");
-        hud.damageUpgradeButton = damage.Button;
-        hud.damageHeader_Text = damage.Header;
-        hud.damageUpgradeValue_Text = damage.Value;
-        hud.damageUpgradeCoinsValue_Text = damage.Cost;
-        hud.damageUpgradeButton_Alpha = damage.Dimming;
+        gm.damageUpgradeButton = damage.Button;
+        gm.damageHeader_Text = damage.Header;
+        gm.damageUpgradeValue_Text = damage.Value;
+        gm.damageUpgradeCoinsValue_Text = damage.Cost;
+        gm.damageUpgradeButton_Alpha = damage.Dimming;
 
         // Tutorial overlays: drawn after both cards, with the hole over the card pointed at.
         var holeSize = CardSize + new Vector2(36f, 36f);
-        hud.healthUpgradeMask = InverseMaskOverlay(root, "Health Upgrade Mask", HealthCardCentre, holeSize, 48f);
-        hud.damageUpgradeMask = InverseMaskOverlay(root, "Damage Upgrade Mask", DamageCardCentre, holeSize, 48f);
+        gm.healthUpgradeMask = InverseMaskOverlay(root, "Health Upgrade Mask", HealthCardCentre, holeSize, 48f);
+        gm.damageUpgradeMask = InverseMaskOverlay(root, "Damage Upgrade Mask", DamageCardCentre, holeSize, 48f);
 
-        hud.healthUpgrade_Hand = Icon(root, "Health Upgrade Hand", SpriteNames.Hand, HealthCardCentre + new Vector2(120f, -210f), 160f).GameObject;
-        hud.damageUpgrade_Hand = Icon(root, "Damage Upgrade Hand", SpriteNames.Hand, DamageCardCentre + new Vector2(120f, -210f), 160f).GameObject;
-        hud.healthUpgrade_Hand.SetActive(false);
-        hud.damageUpgrade_Hand.SetActive(false);
-        Pulse(hud.healthUpgrade_Hand.Transform, 1.18f, 0.45f);
-        Pulse(hud.damageUpgrade_Hand.Transform, 1.18f, 0.45f);
+        gm.healthUpgrade_Hand = Icon(root, "Health Upgrade Hand", SpriteNames.Hand, HealthCardCentre + new Vector2(120f, -210f), 160f).GameObject;
+        gm.damageUpgrade_Hand = Icon(root, "Damage Upgrade Hand", SpriteNames.Hand, DamageCardCentre + new Vector2(120f, -210f), 160f).GameObject;
+        gm.healthUpgrade_Hand.SetActive(false);
+        gm.damageUpgrade_Hand.SetActive(false);
+        Pulse(gm.healthUpgrade_Hand.Transform, 1.18f, 0.45f);
+        Pulse(gm.damageUpgrade_Hand.Transform, 1.18f, 0.45f);
 
         canvas.GameObject.SetActive(false);
-        hud.upgradeScreen = canvas.GameObject;
+        gm.upgradeScreen = canvas.GameObject;
     }
 
     private static (Button Button, Text Header, Text Value, Text Cost, GameObject Dimming) UpgradeCard(

@@ -3,7 +3,7 @@ namespace Beastlink.Scene;
 // The fighters' ragdolls: rigid bodies on the bones of each ragdoll copy, joined like a body.
 public static partial class GameScene
 {
-    static partial void BuildRagdolls(SceneRefs s)
+    private static void BuildRagdolls(SceneRefs s)
     {
         if (s.Player?.playerRagdoll is { } player)
         {

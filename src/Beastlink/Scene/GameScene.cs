@@ -2,17 +2,21 @@ namespace Beastlink.Scene;
 
 /// <summary>
 /// Builds the game's one scene: every object, its numbers, and the wiring between controllers.
-/// Each area of the scene is built in its own partial file; this file fixes the order.
+/// Each area of the scene is built in its own partial file; this file fixes the order. Tests build
+/// their scenes here too, so what they run is wired as the game is.
 /// </summary>
 public static partial class GameScene
 {
     /// <summary>The ground the ragdolls fall on: far wider than the street, so none falls off its edge.</summary>
     public const float GroundSize = 4000f;
 
-    public static void Build(World world, GameContent content)
+    /// <summary>Builds the scene and returns its parts, wired to each other.</summary>
+    public static SceneRefs Build(World world, GameContent content)
     {
         world.Physics.GroundSize = GroundSize;
         var s = new SceneRefs(world, content);
+        // The hub first: the HUD builder fills its canvas references as it makes them.
+        s.GameManager = world.CreateObject("GameManager").AddComponent<GameManager>();
         s.Templates = world.CreateObject("Templates");
         s.Templates.SetActive(false);
 
@@ -26,21 +30,8 @@ public static partial class GameScene
         BuildEffects(s);
         BuildGameManager(s);
         Wire(s);
+        return s;
     }
-
-    static partial void BuildCity(SceneRefs s);
-
-    static partial void BuildFighters(SceneRefs s);
-
-    static partial void BuildRagdolls(SceneRefs s);
-
-    static partial void BuildBoard(SceneRefs s);
-
-    static partial void BuildHud(SceneRefs s);
-
-    static partial void BuildEffects(SceneRefs s);
-
-    static partial void BuildGameManager(SceneRefs s);
 
     private static void BuildCameras(SceneRefs s)
     {

@@ -6,8 +6,8 @@ using Beastlink.Engine.Tests.Fixtures;
 namespace Beastlink.Engine.Tests.Objects;
 
 /// <summary>
-/// One frame: input → pending Starts → Update → timed calls → step routines → tweens → physics →
-/// destroy queue → scene reload.
+/// One frame: input → pending Starts → Update → timed calls → step routines → tweens → fixed
+/// physics steps → destroy queue → scene reload → settings save.
 /// </summary>
 public sealed class FrameOrderTests
 {
@@ -29,14 +29,29 @@ public sealed class FrameOrderTests
         {
             yield return new WaitForSeconds(2f / 60f);
             Journal.Add(F + "routine");
-            Destroy(Doomed);
+            // Due at once: the destroy queue, after the physics step, destroys it.
+            Destroy(Doomed, 0f);
             Journal.Add(F + $"doomed still attached {Doomed!.Transform.Parent is not null}");
+            World.Settings.SetInt("frame", Time.FrameCount);
             World.LoadScene(1);
         }
+
+        /// <summary>A tween that notes, every frame it runs, how many physics steps the scene has had.</summary>
+        public void StartTween() =>
+            World.Tweens.To(() => 0f, _ => Journal.Add(F + $"tween, physics steps {World.Physics.StepCount}"), 1f, 10f);
+    }
+
+    /// <summary>Notes the physics steps when it is destroyed.</summary>
+    public sealed class DestroyWitness : Behaviour
+    {
+        public Journal Journal = new();
+
+        protected internal override void OnDestroy() =>
+            Journal.Add($"f{Time.FrameCount} doomed destroyed, physics steps {World.Physics.StepCount}");
     }
 
     [Fact]
-    public void TickRunsTheStagesInTheDocumentedOrder()
+    public void Tick_runs_every_stage_in_the_documented_order()
     {
         var journal = new Journal();
         Recorder recorder = null!;
@@ -47,18 +62,21 @@ public sealed class FrameOrderTests
             recorder.Journal = journal;
             var holder = world.CreateObject("holder");
             doomed = world.CreateObject("doomed", holder.Transform);
+            doomed.AddComponent<DestroyWitness>().Journal = journal;
             recorder.Doomed = doomed;
         });
-        h.World.AddScene(world =>
-            journal.Add($"f{world.Clock.FrameCount} scene built, doomed detached {doomed.Transform.Parent is null}"));
+        h.World.AddScene(world => journal.Add(
+            $"f{world.Clock.FrameCount} scene built, doomed detached {doomed.Transform.Parent is null}, settings unsaved {world.Settings.HasUnsavedChanges}"));
         var button = h.World.AddCanvas("hud").AddButton("b", new Vector2(0, 960), new Vector2(300, 300), recorder, nameof(Recorder.Clicked));
         h.Step(); // frame 1
         recorder.Invoke(nameof(Recorder.Timed), 2f / 60f);
         recorder.StartCoroutine(nameof(Recorder.Routine));
+        recorder.StartTween();
         h.Press(h.World.Ui.ScreenPositionOf(button)); // frame 2
         h.World.CreateObject("late").AddProbe<Probe>(journal, "f3 late");
 
         h.Release(); // frame 3
+        journal.Add($"f3 after the frame: settings unsaved {h.World.Settings.HasUnsavedChanges}");
 
         Assert.Equal(
             [
@@ -67,8 +85,11 @@ public sealed class FrameOrderTests
                 "f3 update", "f3 late.Update",
                 "f3 timed call",
                 "f3 routine", "f3 doomed still attached True",
+                "f3 tween, physics steps 1",
+                "f3 doomed destroyed, physics steps 2", // the frame's fixed step ran between the two
                 "f3 late.OnDestroy", // the reload tears the old scene down
-                "f3 scene built, doomed detached True",
+                "f3 scene built, doomed detached True, settings unsaved True",
+                "f3 after the frame: settings unsaved False", // saved last, after the new scene was built
             ],
             journal.Only("f3"));
     }

@@ -96,7 +96,7 @@ public sealed class CoinsAndUpgradesTests
         List<string> shown;
         try
         {
-            h.Tap(Last.Hud.healthUpgradeButton);
+            h.Tap(Last.GameManager.healthUpgradeButton);
             shown = CountUntilSaved(h, "150");
         }
         finally
@@ -127,13 +127,13 @@ public sealed class CoinsAndUpgradesTests
         var h = Start(store: Progress(level: 3, record: 0, coins: 1000, tutorialDone: 1f));
         var card = Gm.damageUpgradeButton.Transform;
 
-        h.Tap(Last.Hud.damageUpgradeButton);
+        h.Tap(Last.GameManager.damageUpgradeButton);
 
         Assert.False(Gm.healthUpgradeButton.Interactable);
         Assert.False(Gm.damageUpgradeButton.Interactable);
         Assert.True(Gm.healthUpgradeButton_Alpha.ActiveSelf);
         Assert.True(Gm.damageUpgradeButton_Alpha.ActiveSelf);
-        var effect = Gm.playerController.Transform.Find("Damage Upgrade Effect");
+        var effect = Gm.playerController.Transform.Find(Last.UpgradeEffectDamage.Name);
         Assert.NotNull(effect);
         Assert.Equal(Vector3.Zero, effect.LocalPosition);
         var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
@@ -198,12 +198,12 @@ public sealed class CoinsAndUpgradesTests
         // At level counter 1 the tutorial points at health first; buying it frees the damage card.
         if (level == 1)
         {
-            h.Tap(Last.Hud.healthUpgradeButton);
+            h.Tap(Last.GameManager.healthUpgradeButton);
             h.RunFor(1.0);
             Assert.Equal(0f, h.World.Settings.GetFloat("TutorialDone"));
         }
 
-        h.Tap(Last.Hud.damageUpgradeButton);
+        h.Tap(Last.GameManager.damageUpgradeButton);
 
         Assert.Equal(flagAfter, h.World.Settings.GetFloat("TutorialDone").ToString(CultureInfo.InvariantCulture));
         h.AssertNoFaults();
@@ -215,7 +215,7 @@ public sealed class CoinsAndUpgradesTests
         var h = Start(store: Progress(level: 3, record: 0, coins: 80, tutorialDone: 1f));
         Session.Of(h.World).DefaultAnalytics.Configure(null);
 
-        h.Tap(Last.Hud.healthUpgradeButton);
+        h.Tap(Last.GameManager.healthUpgradeButton);
         h.RunFor(0.5);
 
         Assert.Equal("80", Gm.coins_Text.Value);

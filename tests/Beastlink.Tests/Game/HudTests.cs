@@ -13,8 +13,8 @@ public sealed class HudTests
 
         Assert.Equal(
             ["ClickedOnTutorialScreen", "ClickedOnHealthUpgrade", "ClickedOnDamageUpgrade", "NextButtonClicked", "ReplayButtonClicked"],
-            new[] { hud.startButton, hud.healthUpgradeButton, hud.damageUpgradeButton, hud.nextButton, hud.replayButton }.Select(b => b.MethodName));
-        Assert.All(new[] { hud.startButton, hud.healthUpgradeButton, hud.nextButton }, b => Assert.Same(Gm, b.Target));
+            new[] { hud.startButton, Gm.healthUpgradeButton, Gm.damageUpgradeButton, hud.nextButton, hud.replayButton }.Select(b => b.MethodName));
+        Assert.All(new[] { hud.startButton, Gm.healthUpgradeButton, hud.nextButton }, b => Assert.Same(Gm, b.Target));
     }
 
     [Fact]
@@ -23,19 +23,30 @@ public sealed class HudTests
         var h = Start();
         var hud = Last.Hud;
 
-        Assert.True(CanvasOf(hud.puzzleBG).SortOrder < 0);
-        Assert.Same(CanvasOf(hud.puzzleBG), CanvasOf(hud.puzzleBGMask));
-        Assert.True(CanvasOf(hud.levelBar_Text.Transform).SortOrder >= 0);
-        Assert.True(CanvasOf(hud.healthUpgradeButton.Transform).SortOrder > CanvasOf(hud.startButton.Transform).SortOrder);
-        Assert.True(CanvasOf(hud.nextButton.Transform).SortOrder > CanvasOf(hud.healthUpgradeButton.Transform).SortOrder);
+        Assert.True(CanvasOf(Gm.puzzleBG).SortOrder < 0);
+        Assert.Same(CanvasOf(Gm.puzzleBG), CanvasOf(Gm.puzzleBGMask));
+        Assert.True(CanvasOf(Gm.levelBar_Text.Transform).SortOrder >= 0);
+        Assert.True(CanvasOf(Gm.healthUpgradeButton.Transform).SortOrder > CanvasOf(hud.startButton.Transform).SortOrder);
+        Assert.True(CanvasOf(hud.nextButton.Transform).SortOrder > CanvasOf(Gm.healthUpgradeButton.Transform).SortOrder);
         Assert.Same(Last.HudCanvas, CanvasOf(Last.CoinCounter));
         Assert.Same(Last.HudCanvas, CanvasOf(Last.CoinBurstParent.Transform));
-        var graphics = h.World.ComponentRegistry.Of<Graphic>();
+        // Every canvas element is on the UI layer (the fighters' damage popups float in the street instead).
+        var all = h.World.ComponentRegistry.Of<Graphic>();
+        var graphics = Enumerable.Range(0, all.Count).Select(i => all[i]).Where(g => OnCanvas(g.Transform)).ToList();
         Assert.True(graphics.Count > 50);
-        for (var i = 0; i < graphics.Count; i++)
+        Assert.All(graphics, g => Assert.True(g.GameObject.Layer == SceneLayers.Ui, $"{g.GameObject.Name} is on layer {g.GameObject.Layer}"));
+    }
+
+    private static bool OnCanvas(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
         {
-            Assert.Equal(SceneLayers.Ui, graphics[i].GameObject.Layer);
+            if (p.GetComponent<Canvas>() is not null)
+            {
+                return true;
+            }
         }
+        return false;
     }
 
     private static Canvas CanvasOf(Transform t)
@@ -57,7 +68,7 @@ public sealed class HudTests
         Assert.True(Gm.upgradeScreen.ActiveSelf);
         Assert.True(Gm.tutorialScreen.ActiveSelf);
 
-        h.Tap(Last.Hud.healthUpgradeButton);
+        h.Tap(Last.GameManager.healthUpgradeButton);
         Assert.Equal(1, Gm.healthUpgradeLevel);
         Assert.True(Gm.tutorialScreen.ActiveSelf);
         Assert.Empty(Session.Of(h.World).DefaultAnalytics.Recent);
@@ -79,7 +90,7 @@ public sealed class HudTests
     public void BoardPanelCoversEveryCellOfTheBoard(int width, int height)
     {
         var h = Start(options: new WorldOptions { ScreenWidth = width, ScreenHeight = height });
-        var panel = Last.Hud.puzzleBG.GetComponent<Image>()!;
+        var panel = Last.GameManager.puzzleBG.GetComponent<Image>()!;
         var scaler = h.World.Ui.Scaler;
         // A dot is about 0.9 units across; its edge must lie on the panel too.
         for (var row = 0; row < 5; row++)
@@ -118,11 +129,11 @@ public sealed class HudTests
         Start();
         var hud = Last.Hud;
 
-        Assert.Equal(hud.puzzleBG.Position, hud.puzzleBGMask.Position);
-        Assert.Equal(hud.healthUpgradeButton.Transform.Position, hud.healthUpgradeMask.Transform.Position);
-        Assert.Equal(hud.damageUpgradeButton.Transform.Position, hud.damageUpgradeMask.Transform.Position);
-        Assert.NotNull(hud.healthUpgradeMask.GetComponent<Mask>());
-        Assert.NotNull(hud.healthUpgradeMask.GetComponentInChildren<UIInverseMask>());
-        Assert.NotNull(hud.puzzleBGMask.GetComponentInChildren<UIInverseMask>());
+        Assert.Equal(Gm.puzzleBG.Position, Gm.puzzleBGMask.Position);
+        Assert.Equal(Gm.healthUpgradeButton.Transform.Position, Gm.healthUpgradeMask.Transform.Position);
+        Assert.Equal(Gm.damageUpgradeButton.Transform.Position, Gm.damageUpgradeMask.Transform.Position);
+        Assert.NotNull(Gm.healthUpgradeMask.GetComponent<Mask>());
+        Assert.NotNull(Gm.healthUpgradeMask.GetComponentInChildren<UIInverseMask>());
+        Assert.NotNull(Gm.puzzleBGMask.GetComponentInChildren<UIInverseMask>());
     }
 }

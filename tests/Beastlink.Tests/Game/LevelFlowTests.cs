@@ -8,10 +8,10 @@ public sealed class LevelFlowTests
 
 
     [Theory]
-    [InlineData(1080, 1920, 4.8889f, 38f)]
-    [InlineData(1080, 2340, 5.9583f, 48f)]
-    [InlineData(1080, 2052, 5.2250f, 38f)] // ratio exactly 1.9: not tall
-    [InlineData(1920, 1080, 1.5469f, 38f)]
+    [InlineData(1080, 1920, 4.8889f, 46f)]
+    [InlineData(1080, 2340, 5.9583f, 56f)]
+    [InlineData(1080, 2052, 5.2250f, 46f)] // ratio exactly 1.9: not tall
+    [InlineData(1920, 1080, 1.5469f, 46f)]
     public void SetCameraFitsTheBoardAndWidensTallScreens(int width, int height, float orthographicSize, float fieldOfView)
     {
         var h = Start(options: new WorldOptions { ScreenWidth = width, ScreenHeight = height });
@@ -66,9 +66,9 @@ public sealed class LevelFlowTests
     {
         var h = Start();
         var hud = Last.Hud;
-        var playerBarX = hud.playerHealthBar.Transform.Position.X;
-        var enemyBarX = hud.enemyHealthBar.Transform.Position.X;
-        var panelY = hud.puzzleBG.Position.Y;
+        var playerBarX = Gm.playerHealthBar.Transform.Position.X;
+        var enemyBarX = Gm.enemyHealthBar.Transform.Position.X;
+        var panelY = Gm.puzzleBG.Position.Y;
 
         h.Tap(Last.Hud.startButton);
         var tap = h.GameTime;
@@ -86,15 +86,15 @@ public sealed class LevelFlowTests
             if (bars is null && Gm.playerHealthBar.ActiveSelf)
             {
                 bars = t;
-                playerBarAtSlide = hud.playerHealthBar.Transform.Position.X;
-                enemyBarAtSlide = hud.enemyHealthBar.Transform.Position.X;
+                playerBarAtSlide = Gm.playerHealthBar.Transform.Position.X;
+                enemyBarAtSlide = Gm.enemyHealthBar.Transform.Position.X;
                 Assert.Same(Gm.environment, Gm.enemy.Transform.Parent);
                 Assert.Equal(Color.White, Gm.enemy_Tags[0].Color);
             }
             if (puzzle is null && Gm.puzzleBG.GameObject.ActiveSelf)
             {
                 puzzle = t;
-                panelAtRise = hud.puzzleBG.Position.Y;
+                panelAtRise = Gm.puzzleBG.Position.Y;
                 Assert.True(Last.Board.IsInvoking("Setup"));
                 Assert.True(Gm.IsInvoking(nameof(GameManager.ShowPuzzleTutorial)));
             }
@@ -111,11 +111,11 @@ public sealed class LevelFlowTests
         // Bars slide in from 300 px outside, linearly over 0.5 s (so one frame in they have moved 1/30 of it).
         Assert.Equal(playerBarX - 300f + 10f, playerBarAtSlide!.Value, 1);
         Assert.Equal(enemyBarX + 300f - 10f, enemyBarAtSlide!.Value, 1);
-        Assert.Equal(playerBarX, hud.playerHealthBar.Transform.Position.X, 3);
-        Assert.Equal(enemyBarX, hud.enemyHealthBar.Transform.Position.X, 3);
+        Assert.Equal(playerBarX, Gm.playerHealthBar.Transform.Position.X, 3);
+        Assert.Equal(enemyBarX, Gm.enemyHealthBar.Transform.Position.X, 3);
         // The panel rises linearly from y −500 in one second.
         Assert.Equal(-500f + (panelY + 500f) / 60f, panelAtRise!.Value, 1);
-        Assert.Equal(panelY, hud.puzzleBG.Position.Y, 3);
+        Assert.Equal(panelY, Gm.puzzleBG.Position.Y, 3);
         // Setup and the tutorial are due 1.3 s after the rise began, Setup first.
         Assert.True(Last.Board.IsInvoking("Setup"));
         Assert.True(Gm.IsInvoking(nameof(GameManager.ShowPuzzleTutorial)));

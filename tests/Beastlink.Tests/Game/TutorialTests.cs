@@ -178,10 +178,10 @@ public sealed class TutorialTests
         Assert.Equal(flag, h.World.Settings.GetFloat("TutorialDone"));
 
         // The other card takes the tap and does nothing; the pointed-at one buys and lifts the tutorial.
-        h.Tap(health ? Last.Hud.damageUpgradeButton : Last.Hud.healthUpgradeButton);
+        h.Tap(health ? Last.GameManager.damageUpgradeButton : Last.GameManager.healthUpgradeButton);
         Assert.Equal(0, Gm.healthUpgradeLevel + Gm.damageUpgradeLevel);
         Assert.False(Gm.tutorialScreen.ActiveSelf);
-        h.Tap(health ? Last.Hud.healthUpgradeButton : Last.Hud.damageUpgradeButton);
+        h.Tap(health ? Last.GameManager.healthUpgradeButton : Last.GameManager.damageUpgradeButton);
 
         Assert.Equal(1, Gm.healthUpgradeLevel + Gm.damageUpgradeLevel);
         Assert.True(Gm.tutorialScreen.ActiveSelf);
@@ -196,11 +196,11 @@ public sealed class TutorialTests
     public void BuyingDamageOnTheSecondLevelSkipsTheThirdLevelsTutorial(bool buyDamageToo, bool thirdLevelTutorial)
     {
         var h = Start(store: Progress(level: 1, record: 0, coins: 600));
-        h.Tap(Last.Hud.healthUpgradeButton);
+        h.Tap(Last.GameManager.healthUpgradeButton);
         h.RunFor(1.0);
         if (buyDamageToo)
         {
-            h.Tap(Last.Hud.damageUpgradeButton);
+            h.Tap(Last.GameManager.damageUpgradeButton);
             h.RunFor(1.0);
         }
 
