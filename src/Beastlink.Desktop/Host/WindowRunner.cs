@@ -51,7 +51,15 @@ internal static class WindowRunner
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
-        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds);
+        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds, session.Loops) { MusicOn = prefs.Music };
+        // Whatever flips the "music" preference (the pause panel) switches the music.
+        prefs.Changed += key =>
+        {
+            if (key == "music")
+            {
+                audio.MusicOn = prefs.Music;
+            }
+        };
         if (!options.Mute && !prefs.Sound)
         {
             world.Log.Write("sound off, as it was left last time");
