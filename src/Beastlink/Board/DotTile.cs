@@ -4,7 +4,8 @@ namespace Beastlink.Board;
 /// Keeps the dot's round tile (the picture on its root) in the colour of its animal. The puzzle
 /// tutorial gives dots another animal by swapping their animal and frame pictures only; without
 /// this the tile would keep the colour of the old animal. A dot whose tile was cleared (it is
-/// flying to the fighter) keeps no tile and drops its shadow too.
+/// flying to the fighter) keeps no tile and drops its shadow too. Whoever changes a dot's animal
+/// or clears its tile calls <see cref="Refresh"/>.
 /// </summary>
 public sealed class DotTile : Behaviour
 {
@@ -23,7 +24,9 @@ public sealed class DotTile : Behaviour
         _tile = GetComponent<SpriteRenderer>()!;
     }
 
-    protected override void Update()
+    protected override void Start() => Refresh();
+
+    public void Refresh()
     {
         if (_tile.Sprite is null)
         {
