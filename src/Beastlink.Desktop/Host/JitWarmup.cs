@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,12 +10,25 @@ namespace Beastlink.Desktop;
 /// </summary>
 internal static class JitWarmup
 {
-    public static Task Start(params Assembly[] assemblies) => Task.Run(() =>
-    {
-        var methods = assemblies.SelectMany(Compilable).ToList();
-        Parallel.ForEach(methods, Prepare);
-    });
+    /// <summary>The assemblies whose code runs in play: the host, the game, the engine and the physics library.</summary>
+    public static Assembly[] PlayAssemblies =>
+    [
+        typeof(JitWarmup).Assembly,
+        typeof(Beastlink.Game.GameManager).Assembly,
+        typeof(World).Assembly,
+        typeof(Jitter2.World).Assembly,
+    ];
 
+    public static Task Start(params Assembly[] assemblies) => RuntimeFeature.IsDynamicCodeCompiled
+        ? Task.Run(() =>
+        {
+            var methods = assemblies.SelectMany(Compilable).ToList();
+            Parallel.ForEach(methods, Prepare);
+        })
+        : Task.CompletedTask; // compiled ahead of time: nothing left to compile
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Runs only where code is compiled at run time, never in a trimmed ahead-of-time build.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Runs only where code is compiled at run time, never in a trimmed ahead-of-time build.")]
     private static IEnumerable<RuntimeMethodHandle> Compilable(Assembly assembly)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;

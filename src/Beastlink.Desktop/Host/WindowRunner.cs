@@ -19,8 +19,8 @@ internal static class WindowRunner
     {
         // Initialise.
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
-        // So does compiling the host's drawing code (~40 ms off the first frame); nothing waits for it.
-        _ = JitWarmup.Start(typeof(WindowRunner).Assembly);
+        // So does compiling the code that runs in play (host, game, engine, physics); nothing waits for it.
+        _ = JitWarmup.Start(JitWarmup.PlayAssemblies);
         var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
         var icons = Task.Run(() => WindowIcon.Paint(icon));
         var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);

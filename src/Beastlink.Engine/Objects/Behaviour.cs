@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Beastlink.Engine;
@@ -19,6 +20,8 @@ namespace Beastlink.Engine;
 /// Timed calls and step routines keep running while the object is inactive; they stop for good when
 /// it is destroyed.
 /// </summary>
+// Timed calls, step routines and buttons find methods by name: keep them in trimmed builds.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

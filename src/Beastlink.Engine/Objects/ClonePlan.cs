@@ -1,12 +1,13 @@
+using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Reflection.Emit;
 
 namespace Beastlink.Engine;
 
 /// <summary>
-/// What <see cref="SceneCloner"/> needs to know about one type, worked out once per type: a compiled
-/// method that remaps the fields that may hold scene references, and for lists a typed copier.
+/// What <see cref="SceneCloner"/> needs to know about one type, worked out once per type: the
+/// fields that may hold scene references (remapped through reflection), and for lists a copier.
 /// Fields whose declared type can never hold an object, component, array, list or record (value
 /// types, strings, delegates, sealed data such as materials or sprites) are left out of the plan.
 /// </summary>
@@ -20,14 +21,13 @@ internal static class ClonePlan
     /// <summary>A copy of a list with its elements remapped; registers the copy in the map first.</summary>
     public delegate object ListCopier(object list, Dictionary<object, object> map);
 
+    private const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
     private static readonly ConcurrentDictionary<Type, FieldRemapper?> Remappers = new();
     private static readonly ConcurrentDictionary<Type, ListCopier?> ListCopiers = new();
     private static readonly ConcurrentDictionary<Type, bool> Holders = new();
-    private static readonly MethodInfo RemapMethod = typeof(SceneCloner).GetMethod(nameof(SceneCloner.Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
-    private static readonly MethodInfo CopyListMethod = typeof(ClonePlan).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!;
 
-    public static FieldRemapper? RemapperOf(Type type) =>
-        Remappers.TryGetValue(type, out var r) ? r : Remappers.GetOrAdd(type, BuildRemapper);
+    public static FieldRemapper? RemapperOf([DynamicallyAccessedMembers(Kept)] Type type) =>
+        Remappers.TryGetValue(type, out var r) ? r : Remappers.GetOrAdd(type, BuildRemapper(type));
 
     /// <summary>The copier of an exact List&lt;T&gt; type; null for every other type.</summary>
     public static ListCopier? ListCopierOf(Type type) =>
@@ -62,10 +62,11 @@ internal static class ClonePlan
             || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
     }
 
-    private static FieldRemapper? BuildRemapper(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base of a component or record type up to Component is a component or record type, annotated through Component or ISceneRecord.")]
+    private static FieldRemapper? BuildRemapper([DynamicallyAccessedMembers(Kept)] Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        for (Type? t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
             foreach (var field in t.GetFields(Flags))
             {
@@ -79,48 +80,24 @@ internal static class ClonePlan
         {
             return null;
         }
-        if (type.IsValueType)
+        // Plain reflection, no code generated at run time: the same on every runtime, ahead-of-time
+        // compiled builds included, and cloning runs at scene builds only.
+        var planned = fields.ToArray();
+        return (target, map) =>
         {
-            // A boxed struct record: rare, so plain reflection on the box.
-            var planned = fields.ToArray();
-            return (target, map) =>
+            foreach (var f in planned)
             {
-                foreach (var f in planned)
+                var value = f.GetValue(target);
+                var mapped = SceneCloner.Remap(value, map);
+                if (!ReferenceEquals(value, mapped))
                 {
-                    var value = f.GetValue(target);
-                    var mapped = SceneCloner.Remap(value, map);
-                    if (!ReferenceEquals(value, mapped))
-                    {
-                        f.SetValue(target, mapped);
-                    }
+                    f.SetValue(target, mapped);
                 }
-            };
-        }
-        // target.f = (F)Remap(target.f, map) for every planned field; skipVisibility reaches private
-        // and readonly fields of any assembly.
-        var method = new DynamicMethod("Remap_" + type.Name, null, [typeof(object), typeof(Dictionary<object, object>)], typeof(ClonePlan).Module, skipVisibility: true);
-        var il = method.GetILGenerator();
-        var self = il.DeclareLocal(type);
-        il.Emit(OpCodes.Ldarg_0);
-        il.Emit(OpCodes.Castclass, type);
-        il.Emit(OpCodes.Stloc, self);
-        foreach (var field in fields)
-        {
-            il.Emit(OpCodes.Ldloc, self);
-            il.Emit(OpCodes.Ldloc, self);
-            il.Emit(OpCodes.Ldfld, field);
-            il.Emit(OpCodes.Ldarg_1);
-            il.Emit(OpCodes.Call, RemapMethod);
-            if (field.FieldType != typeof(object))
-            {
-                il.Emit(OpCodes.Castclass, field.FieldType);
             }
-            il.Emit(OpCodes.Stfld, field);
-        }
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<FieldRemapper>();
+        };
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "A List<T> type taken from a live list: List<T>'s parameterless constructor is kept with the type.")]
     private static ListCopier? BuildListCopier(Type type)
     {
         if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(List<>))
@@ -130,25 +107,17 @@ internal static class ClonePlan
         var element = type.GetGenericArguments()[0];
         // Boxed struct elements that are records get copied too.
         var remap = element.IsValueType ? typeof(ISceneRecord).IsAssignableFrom(element) : MayHoldSceneData(element);
-        var copy = CopyListMethod.MakeGenericMethod(element).CreateDelegate<Func<object, Dictionary<object, object>, bool, object>>();
-        return (list, map) => copy(list, map, remap);
-    }
-
-    private static object CopyList<T>(object source, Dictionary<object, object> map, bool remap)
-    {
-        var list = (List<T>)source;
-        var result = new List<T>(list.Count);
-        // Registered before the elements, so a list holding itself maps to its copy.
-        map[list] = result;
-        if (!remap)
+        return (list, map) =>
         {
-            result.AddRange(list);
+            var source = (IList)list;
+            var result = (IList)Activator.CreateInstance(type)!;
+            // Registered before the elements, so a list holding itself maps to its copy.
+            map[list] = result;
+            for (var i = 0; i < source.Count; i++)
+            {
+                result.Add(remap ? SceneCloner.Remap(source[i], map) : source[i]);
+            }
             return result;
-        }
-        foreach (var item in list)
-        {
-            result.Add((T)SceneCloner.Remap(item, map)!);
-        }
-        return result;
+        };
     }
 }

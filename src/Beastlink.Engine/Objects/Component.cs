@@ -1,6 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Beastlink.Engine;
 
 /// <summary>A piece of data or behaviour attached to one <see cref="GameObject"/>.</summary>
+// The cloner remaps fields of every component type by reflection: keep them in trimmed builds.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private GameObject? _gameObject;

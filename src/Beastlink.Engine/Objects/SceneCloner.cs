@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Beastlink.Engine;
 
 /// <summary>
@@ -188,6 +190,7 @@ internal static class SceneCloner
 /// A plain data record held by components (for example the parts of one body form). Copies of a
 /// hierarchy get their own copy of it, with references remapped.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public interface ISceneRecord
 {
     /// <summary>A shallow copy (implement as <c>(ISceneRecord)MemberwiseClone()</c>).</summary>

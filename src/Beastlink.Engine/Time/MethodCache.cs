@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Beastlink.Engine;
@@ -10,25 +11,33 @@ namespace Beastlink.Engine;
 internal static class MethodCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();
 
-    public static MethodInfo Find(Type type, string name, int parameterCount)
+    public static MethodInfo Find([DynamicallyAccessedMembers(Kept)] Type type, string name, int parameterCount)
     {
-        var method = Cache.GetOrAdd((type, name, parameterCount), static key =>
+        var key = (type, name, parameterCount);
+        if (!Cache.TryGetValue(key, out var method))
         {
-            for (var t = key.Item1; t is not null; t = t.BaseType)
-            {
-                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name == key.Item2 && m.GetParameters().Length == key.Item3)
-                    {
-                        return m;
-                    }
-                }
-            }
-            return null;
-        });
+            method = Cache.GetOrAdd(key, Search(type, name, parameterCount));
+        }
         return method ?? throw new MissingMethodException(
             $"{type.Name} has no method '{name}' with {parameterCount} parameter(s) to call by name.");
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base of a behaviour type up to Behaviour is a behaviour type, annotated through Behaviour itself.")]
+    private static MethodInfo? Search([DynamicallyAccessedMembers(Kept)] Type type, string name, int parameterCount)
+    {
+        for (Type? t = type; t is not null; t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name == name && m.GetParameters().Length == parameterCount)
+                {
+                    return m;
+                }
+            }
+        }
+        return null;
     }
 }
