@@ -15,20 +15,14 @@ public sealed class DotTile : Behaviour
     /// <summary>The tile's drop shadow, hidden along with the tile.</summary>
     public SpriteRenderer? shadow;
 
-    private Dot _dot = null!;
-    private SpriteRenderer _tile = null!;
-
-    protected override void Awake()
-    {
-        _dot = GetComponent<Dot>()!;
-        _tile = GetComponent<SpriteRenderer>()!;
-    }
-
     protected override void Start() => Refresh();
 
+    /// <summary>Works before the dot's first frame too: a dot is often changed the frame it is made.</summary>
     public void Refresh()
     {
-        if (_tile.Sprite is null)
+        var dot = GetComponent<Dot>()!;
+        var tile = GetComponent<SpriteRenderer>()!;
+        if (tile.Sprite is null)
         {
             if (shadow is not null)
             {
@@ -36,10 +30,10 @@ public sealed class DotTile : Behaviour
             }
             return;
         }
-        var index = (int)_dot.animal;
-        if (index >= 0 && index < tiles.Length && !ReferenceEquals(_tile.Sprite, tiles[index]))
+        var index = (int)dot.animal;
+        if (index >= 0 && index < tiles.Length && !ReferenceEquals(tile.Sprite, tiles[index]))
         {
-            _tile.Sprite = tiles[index];
+            tile.Sprite = tiles[index];
         }
     }
 }
