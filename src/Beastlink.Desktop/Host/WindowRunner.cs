@@ -51,7 +51,15 @@ internal static class WindowRunner
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
-        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds);
+        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds, session.Loops) { MusicOn = prefs.Music };
+        // Whatever flips the "music" preference (the pause panel) switches the music.
+        prefs.Changed += key =>
+        {
+            if (key == "music")
+            {
+                audio.MusicOn = prefs.Music;
+            }
+        };
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
@@ -61,6 +69,8 @@ internal static class WindowRunner
         var focus = new FocusPause();
         var idle = new PausedIdle();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
+        var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
+        var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
         var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
         // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
@@ -110,8 +120,11 @@ internal static class WindowRunner
             screenshots.SaveDue(frame);
             if (keys.Screenshot)
             {
-                var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-                ScreenshotSchedule.Save(Path.Combine(options.DataDirectory, name), world.Log);
+                screenshotKey.Take(DateTime.Now, Raylib.GetTime());
+            }
+            if (screenshotKey.NoteAt(Raylib.GetTime()) is { } shown)
+            {
+                note.Draw(shown.Text, shown.Opacity, new FrameView(area, Raylib.GetScreenHeight(), density));
             }
             Raylib.EndDrawing();
             stats?.End(FrameStage.Present);
