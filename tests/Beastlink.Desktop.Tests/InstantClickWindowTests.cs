@@ -93,6 +93,36 @@ public class InstantClickWindowTests
         Assert.DoesNotContain(LogTexts(data), l => l.Contains("ERROR", StringComparison.Ordinal));
     }
 
+    [XdotoolFact]
+    public void F12_tapped_twice_writes_two_screenshots_into_the_data_folder_and_none_elsewhere()
+    {
+        var data = HostProcess.TempDataDir();
+        var workingFolder = HostProcess.TempDataDir();
+
+        using var display = new XvfbDisplay();
+        var game = display.StartHost(["--data-dir", data, "--seed", "4", "--mute"], workingFolder);
+        Until(data, "the scene started", () => CoinLines(data) > 0);
+        var window = "";
+        Until(data, "the window is mapped", () => (window = display.XdotoolOutput("search", "--onlyvisible", "--name", "^Beastlink$")).Length > 0);
+
+        // Two taps with no hold, a moment apart (the window layer reads a release and a press
+        // at the very same instant as a key held down).
+        display.Xdotool("key", "--window", window, "--delay", "0", "F12");
+        Thread.Sleep(300);
+        display.Xdotool("key", "--window", window, "--delay", "0", "F12");
+        Until(data, "both screenshots were saved", () => LogTexts(data).Count(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal)) >= 2);
+        Thread.Sleep(1000);
+        // Leave through the pause panel: Esc opens it on Resume, Up wraps to Quit.
+        display.Xdotool("key", "--window", window, "--delay", "0", "Escape", "Up", "Return");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit from the pause panel");
+
+        var saved = LogTexts(data).Where(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal)).Select(l => l["screenshot saved: ".Length..]).ToList();
+        Assert.Equal(2, saved.Distinct().Count());
+        Assert.Equal(saved.Order(), Directory.GetFiles(data, "*.png").Order());
+        Assert.All(saved, path => Assert.Equal((540, 960), (PngPixels.Read(path).Width, PngPixels.Read(path).Height)));
+        Assert.Empty(Directory.GetFileSystemEntries(workingFolder));
+    }
+
     /// <summary>Lines of the coin counter: one at every scene start, one after every coin change.</summary>
     private static int CoinLines(string data) => LogTexts(data).Count(l => l.EndsWith(" coinsCollected2", StringComparison.Ordinal));
 

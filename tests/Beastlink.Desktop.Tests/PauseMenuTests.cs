@@ -158,7 +158,6 @@ public class PauseMenuTests
         var settings = new PauseSettings(first.Preferences, first.Log, soundThisRun: true)
         {
             ApplySound = on => applied.Add("sound " + on),
-            ApplyMusic = on => applied.Add("music " + on),
             ApplyFullScreen = on => { applied.Add("full " + on); return on; },
         };
         var menu = new PauseMenu(settings);
@@ -172,7 +171,7 @@ public class PauseMenuTests
         var second = new World();
         second.Preferences.Open(path);
 
-        Assert.Equal(["sound False", "music False", "full True"], applied);
+        Assert.Equal(["sound False", "full True"], applied);
         var p = second.Preferences;
         Assert.Equal((false, false, true, true), (p.Sound, p.Music, p.ReducedMotion, p.Fullscreen));
         Assert.Contains(first.Log.Entries, e => e.Text == "reduced motion on");

@@ -13,22 +13,27 @@ public class PauseWindowTests
     {
         var data = HostProcess.TempDataDir();
         var script = Path.Combine(data, "play.sh");
-        // Wait for the game's first frame, point at the window (with no window manager the keys go
-        // to the window under the pointer), then: Esc opens the panel on Resume; three rows down
+        // Wait for the game's first frame and give its window the focus, then: Esc opens the panel
+        // on Resume; three rows down
         // is Reduced motion, Enter turns it on; Esc resumes, P opens again on Resume; up wraps to
         // Quit, Enter leaves.
         File.WriteAllText(script, $"""
-            set -e
             dotnet "{HostProcess.HostDll}" --seed 3 --data-dir "{data}" &
             game=$!
-            for i in $(seq 1 600); do grep -q '^\[f 1 ' "{data}/log.txt" 2>/dev/null && break; sleep 0.1; done
-            xdotool mousemove 270 480
-            sleep 0.5
-            xdotool key --delay 300 Escape Down Down Down Return Escape p Up Return
+            for i in $(seq 1 1200); do grep -q '^\[f 1 ' "{data}/log.txt" 2>/dev/null && break; sleep 0.1; done
+            window=$(xdotool search --sync --onlyvisible --name Beastlink | head -1)
+            until xdotool windowfocus --sync "$window" 2>/dev/null; do sleep 0.1; done
+            xdotool mousemove --window "$window" 270 480
+            for key in Escape Down Down Down Return Escape p Up Return; do
+              xdotool keydown $key; sleep 0.15; xdotool keyup $key; sleep 0.15
+            done
+            # Keys that went astray must fail the test, not hang it.
+            for i in $(seq 1 300); do kill -0 $game 2>/dev/null || break; sleep 0.2; done
+            kill $game 2>/dev/null
             wait $game
             """);
 
-        var run = HostProcess.RunCommand(["xvfb-run", "-a", "-s", "-screen 0 600x1000x24", "bash", script], null, TimeSpan.FromMinutes(2));
+        var run = HostProcess.RunCommand(["xvfb-run", "-a", "-s", "-screen 0 600x1000x24", "bash", script], null, TimeSpan.FromMinutes(4));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StandardError}");
         var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();

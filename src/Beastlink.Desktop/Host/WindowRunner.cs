@@ -49,10 +49,26 @@ internal static class WindowRunner
         if (options.Fullscreen || prefs.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
+            if (!options.Fullscreen)
+            {
+                world.Log.Write("full screen, as it was left last time");
+            }
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
-        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds);
+        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds, session.Loops) { MusicOn = prefs.Music };
+        // Whatever flips the "music" preference (the pause panel) switches the music.
+        prefs.Changed += key =>
+        {
+            if (key == "music")
+            {
+                audio.MusicOn = prefs.Music;
+            }
+        };
+        if (!options.Mute && !prefs.Sound)
+        {
+            world.Log.Write("sound off, as it was left last time");
+        }
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);
@@ -78,6 +94,8 @@ internal static class WindowRunner
         // A run that counts frames or takes screenshots must keep drawing them, even paused.
         var mayIdle = options.Frames is null && options.Screenshots.Count == 0;
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
+        var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
+        var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
         var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
         // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
@@ -107,6 +125,11 @@ internal static class WindowRunner
             PauseKeys.Apply(pause, keys);
 
             var area = GameArea.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (frame > 1 && area.Screen != world.Screen)
+            {
+                world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"window resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+            }
+            // A new size re-lays the game out at once (cameras, canvas, anchors), before this frame's tick.
             world.Screen = area.Screen;
             mouse.Area = area;
             // Losing the focus opens the panel; it stays up until the player resumes.
@@ -140,8 +163,11 @@ internal static class WindowRunner
             screenshots.SaveDue(frame);
             if (keys.Screenshot)
             {
-                var name = string.Create(CultureInfo.InvariantCulture, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-                ScreenshotSchedule.Save(Path.Combine(options.DataDirectory, name), world.Log);
+                screenshotKey.Take(DateTime.Now, Raylib.GetTime());
+            }
+            if (screenshotKey.NoteAt(Raylib.GetTime()) is { } shown)
+            {
+                note.Draw(shown.Text, shown.Opacity, new FrameView(area, Raylib.GetScreenHeight(), density));
             }
             Raylib.EndDrawing();
             stats?.End(FrameStage.Present);

@@ -100,7 +100,9 @@ internal static unsafe class WindowEdgeHooks
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
     {
-        if (_raylibKey != null)
+        // Raylib would answer F12 with a screen capture of its own into the working folder, beside
+        // the game's; the game takes the screenshot, so raylib never sees the key.
+        if (_raylibKey != null && key != (int)KeyboardKey.F12)
         {
             _raylibKey(window, key, scancode, action, mods);
         }

@@ -13,9 +13,6 @@ internal sealed class PauseSettings(Preferences prefs, EngineLog log, bool sound
     /// <summary>Turns the sound effects on or off in the audio output.</summary>
     public Action<bool>? ApplySound { get; init; }
 
-    /// <summary>Turns the music on or off in the audio output.</summary>
-    public Action<bool>? ApplyMusic { get; init; }
-
     /// <summary>Makes the window full screen (true) or a window again; returns what it became.</summary>
     public Func<bool, bool>? ApplyFullScreen { get; init; }
 
@@ -36,8 +33,8 @@ internal sealed class PauseSettings(Preferences prefs, EngineLog log, bool sound
         get => prefs.Music;
         set
         {
+            // The audio output follows the preference itself.
             prefs.Music = value;
-            ApplyMusic?.Invoke(value);
             log.Write(value ? "music on" : "music off");
         }
     }
@@ -59,7 +56,7 @@ internal sealed class PauseSettings(Preferences prefs, EngineLog log, bool sound
         set
         {
             prefs.Fullscreen = ApplyFullScreen?.Invoke(value) ?? value;
-            log.Write(prefs.Fullscreen ? "full screen on" : "full screen off");
+            log.Write(prefs.Fullscreen ? "full screen" : "windowed");
         }
     }
 }

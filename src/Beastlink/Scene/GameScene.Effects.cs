@@ -3,8 +3,8 @@ namespace Beastlink.Scene;
 // The effects over the fight: the coin burst that flies to the counter and the win's confetti.
 public static partial class GameScene
 {
-    /// <summary>Over the win and loss screens, so the confetti falls across the banner too.</summary>
-    private const int ConfettiOrder = 45;
+    /// <summary>Over the fight and the HUD, under the win screen, so the banner's text stays clear.</summary>
+    private const int ConfettiOrder = 35;
 
     private static void BuildEffects(SceneRefs s)
     {
@@ -35,5 +35,22 @@ public static partial class GameScene
         pieces.AddComponent<ConfettiBurst>();
         confetti.SetActive(false);
         s.Confetti = confetti;
+        s.Soundtrack = CreateSoundtrack(s);
+    }
+
+    /// <summary>Music and ambience: quieter than the sound effects, each on its own loop channel.</summary>
+    public static Soundtrack CreateSoundtrack(SceneRefs s)
+    {
+        var soundtrack = s.World.CreateObject("Soundtrack");
+        var music = soundtrack.AddComponent<AudioLoop>();
+        music.Channel = Soundtrack.MusicChannel;
+        music.Volume = 0.4f;
+        var ambience = soundtrack.AddComponent<AudioLoop>();
+        ambience.Channel = Soundtrack.AmbienceChannel;
+        ambience.Volume = 0.3f;
+        var track = soundtrack.AddComponent<Soundtrack>();
+        track.music = music;
+        track.ambience = ambience;
+        return track;
     }
 }

@@ -39,7 +39,8 @@ internal sealed class XvfbDisplay : IDisposable
     }
 
     /// <summary>Starts the built host on this display; its output is collected until it ends.</summary>
-    public Process StartHost(IEnumerable<string> args) => Start("dotnet", [HostProcess.HostDll, .. args]);
+    public Process StartHost(IEnumerable<string> args, string? workingDirectory = null) =>
+        Start("dotnet", [HostProcess.HostDll, .. args], workingDirectory);
 
     /// <summary>Runs xdotool with these arguments on this display and waits for it.</summary>
     public void Xdotool(params string[] args)
@@ -60,9 +61,13 @@ internal sealed class XvfbDisplay : IDisposable
         return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "";
     }
 
-    private Process Start(string program, IEnumerable<string> args)
+    private Process Start(string program, IEnumerable<string> args, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (workingDirectory is not null)
+        {
+            start.WorkingDirectory = workingDirectory;
+        }
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
