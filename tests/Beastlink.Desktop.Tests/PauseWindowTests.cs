@@ -9,24 +9,29 @@ namespace Beastlink.Desktop.Tests;
 public class PauseWindowTests
 {
     [PauseWindowFact]
-    public void Esc_opens_the_panel_its_keys_turn_a_setting_and_quit_saves_it_for_the_next_start()
+    public void Esc_opens_the_panel_keys_and_clicks_turn_settings_and_quit_saves_them_for_the_next_start()
     {
         var data = HostProcess.TempDataDir();
         var script = Path.Combine(data, "play.sh");
+        // The Reduced motion row in the 540 × 960 window: the canvas is drawn at half scale.
+        var rowCentre = PauseScreen.RowCentre(PauseItem.ReducedMotion);
+        var (x, y) = ((int)(270 + rowCentre.X / 2), (int)((1920 - rowCentre.Y) / 2));
         // Wait for the game's first frame and give its window the focus, then: Esc opens the panel
-        // on Resume; three rows down
-        // is Reduced motion, Enter turns it on; Esc resumes, P opens again on Resume; up wraps to
-        // Quit, Enter leaves.
+        // on Resume, Down and Enter turn the sound off, a click turns reduced motion on, Esc
+        // resumes and P opens the panel again on Resume, Up wraps to Quit and Enter leaves. (A key
+        // is pressed at most once a frame, so no key repeats before the game has seen it.)
         File.WriteAllText(script, $"""
             dotnet "{HostProcess.HostDll}" --seed 3 --data-dir "{data}" &
             game=$!
             for i in $(seq 1 1200); do grep -q '^\[f 1 ' "{data}/log.txt" 2>/dev/null && break; sleep 0.1; done
             window=$(xdotool search --sync --onlyvisible --name Beastlink | head -1)
             until xdotool windowfocus --sync "$window" 2>/dev/null; do sleep 0.1; done
-            xdotool mousemove --window "$window" 270 480
-            for key in Escape Down Down Down Return Escape p Up Return; do
-              xdotool keydown $key; sleep 0.15; xdotool keyup $key; sleep 0.15
-            done
+            press() ( xdotool keydown $1; sleep 0.15; xdotool keyup $1; sleep 0.15 )
+            press Escape; press Down; press Return
+            for i in $(seq 1 600); do grep -q 'sound off' "{data}/log.txt" && break; sleep 0.1; done
+            xdotool mousemove --window "$window" {x} {y} click 1
+            for i in $(seq 1 600); do grep -q 'reduced motion on' "{data}/log.txt" && break; sleep 0.1; done
+            press Escape; press p; press Up; press Return
             # Keys that went astray must fail the test, not hang it.
             for i in $(seq 1 300); do kill -0 $game 2>/dev/null || break; sleep 0.2; done
             kill $game 2>/dev/null
@@ -38,12 +43,13 @@ public class PauseWindowTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StandardError}");
         var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
         Assert.Contains("preferences: sound on, music on, reduced motion off, full screen off", log);
-        Assert.Equal(["reduced motion on", "quit from the pause panel"], log.Where(l => l is "reduced motion on" or "reduced motion off" or "quit from the pause panel"));
+        Assert.Equal(["sound off", "reduced motion on", "quit from the pause panel"],
+            log.Where(l => l is "sound off" or "sound on" or "reduced motion on" or "reduced motion off" or "quit from the pause panel"));
 
         var next = HostProcess.Run(["--headless", "--frames", "3", "--data-dir", data]);
 
         Assert.True(next.ExitCode == 0, next.StandardError);
-        Assert.Contains("preferences: sound on, music on, reduced motion on, full screen off", RunFiles.Log(data).Select(RunFiles.Text));
+        Assert.Contains("preferences: sound off, music on, reduced motion on, full screen off", RunFiles.Log(data).Select(RunFiles.Text));
     }
 }
 

@@ -147,8 +147,9 @@ internal static class WindowRunner
             {
                 world.Tick(fixedStep ?? Raylib.GetFrameTime());
             }
-            // Once the panel has popped in, a paused game draws again only when something happens.
-            idle.Update(mayIdle && pauseScreen is { Settled: true });
+            // Once the panel has popped in, a paused game draws again only when something happens;
+            // never while input edges wait for their frame (a click's release would wait for the next event).
+            idle.Update(mayIdle && pause.IsOpen && pauseScreen is { Settled: true } && input.Edges.Pending == 0);
             audio.Update(world);
             stats?.End(FrameStage.Update);
 
