@@ -8,7 +8,7 @@ namespace Beastlink.Bench;
 /// </summary>
 internal static class AllocBench
 {
-    private const int Frames = FrameBench.Frames;
+    private const int Frames = UpdateBench.Frames;
     private const int TopShown = 5;
 
     /// <summary>Frames (half a second) kept clear of any logged event on each side of an idle frame.</summary>

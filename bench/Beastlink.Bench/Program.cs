@@ -1,11 +1,16 @@
 using Beastlink.Bench;
 
 // Usage: dotnet run -c Release --project bench/Beastlink.Bench -- <name>... | all
-// Each benchmark prints lines "name: value unit". Add a benchmark by adding it to the table.
+// Each benchmark prints lines "name: value unit", its ratio to the floor or bare loop last.
+// Add a benchmark by adding it to the table. "all" runs every one but the 10-minute soak.
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     ["tweens"] = TweenBench.Run,
-    ["frame"] = FrameBench.Run,
+    ["update"] = UpdateBench.Run,
+    ["floor"] = FloorBench.Run,
+    ["frame"] = WindowFrameBench.Run,
+    ["cpu"] = CpuBench.Run,
+    ["soak"] = SoakBench.Run,
     ["alloc"] = AllocBench.Run,
     ["reload"] = ReloadBench.Run,
     ["startup"] = StartupBench.Run,
@@ -17,7 +22,7 @@ if (args.Length == 0 || args.Contains("--help") || args.Contains("-h"))
     return args.Length == 0 ? 2 : 0;
 }
 
-var names = args.Contains("all") ? benchmarks.Keys.ToArray() : args;
+var names = args.Contains("all") ? benchmarks.Keys.Where(k => k != "soak").ToArray() : args;
 foreach (var name in names)
 {
     if (!benchmarks.ContainsKey(name))

@@ -5,7 +5,8 @@ namespace Beastlink.Bench;
 
 /// <summary>
 /// The built desktop program (same configuration as this bench) from process start to exit with
-/// --frames 1, so through its first presented frame (and its shut-down), in a window and headless;
+/// --frames 1, so through its first presented frame (and its shut-down), in a window beside the
+/// floor doing the same, and headless (target 100 ms);
 /// and the peak resident memory of a 300-frame autoplay run in a window. Without a display it
 /// starts its own X server (the one xvfb-run would start) once, so the server's start is not
 /// counted against the game.
@@ -34,8 +35,21 @@ internal static class StartupBench
                 return;
             }
             Console.WriteLine($"  window runs on display {display.Name}{(display.Owned ? " (Xvfb started by the bench)" : "")}");
-            Measure.Report("startup_window", MedianStartMs(program, ["--frames", "1", .. common], display.Name), "ms", "0.0");
+            // Game and floor take turns, run by run, so a change in the machine's load falls on both.
+            var game = new List<double>();
+            var floor = new List<double>();
+            var floorProgram = WindowProgram.Built("bench/Beastlink.Floor", "Beastlink.Floor");
+            for (var i = 0; i < 3; i++)
+            {
+                game.Add(MedianStartMs(program, ["--frames", "1", .. common], display.Name));
+                floor.Add(MedianStartMs(floorProgram, ["--frames", "1"], display.Name));
+            }
+            var gameStart = Measure.Median([.. game]);
+            var floorStart = Measure.Median([.. floor]);
             Measure.Report("rss_window", MedianPeakRss(program, ["--autoplay", "--frames", RssFrames.ToString(CultureInfo.InvariantCulture), .. common], display.Name), "MB", "0.0");
+            Measure.Report("startup_window", gameStart, "ms", "0.0");
+            Measure.Report("startup_floor_window", floorStart, "ms", "0.0");
+            Measure.Report("startup_ratio", gameStart / floorStart, "x the floor's start to first frame (target <= 1.3)", "0.00");
         }
         finally
         {

@@ -4,8 +4,10 @@ using Beastlink.Engine;
 namespace Beastlink.Bench;
 
 /// <summary>
-/// 10,000 concurrent position tweens advanced one 60 Hz frame, against a bare loop doing the same
-/// eased lerps on the same kind of transforms; the cost of creating a tween; allocations per frame.
+/// Concurrent position tweens advanced one 60 Hz frame, against a bare loop doing the same eased
+/// lerps on the same kind of transforms: 10,000 of them, and as many as the game itself has running
+/// at its busiest (found by playing the real scene headless); the cost of creating a tween;
+/// allocations per frame. The tweens' figure is the tick minus an empty world's tick.
 /// </summary>
 internal static class TweenBench
 {
@@ -14,8 +16,15 @@ internal static class TweenBench
 
     public static void Run()
     {
-        var update = UpdateFigures();
-        var bare = BareLoopFigure();
+        var live = GameLiveCount();
+        var liveUpdate = UpdateFigures(live);
+        var liveBare = BareLoopFigure(live);
+        Measure.Report("tweens_game_peak_live", live, "tweens", "0");
+        Measure.Report("tweens_live_update", (liveUpdate.Seconds - liveUpdate.EmptyFrame) * 1e6, "us/frame", "0.00");
+        Measure.Report("bare_loop_live", liveBare * 1e6, "us/frame", "0.00");
+
+        var update = UpdateFigures(Count);
+        var bare = BareLoopFigure(Count);
         var create = CreateFigure();
         var churn = ChurnAllocationFigure();
 
@@ -27,14 +36,28 @@ internal static class TweenBench
         Measure.Report("bare_loop_10k", bare * 1e3, "ms/frame");
         Measure.Report("tweens_vs_bare_loop", update.Seconds / bare, "x", "0.00");
         Measure.Report("empty_frame", update.EmptyFrame * 1e6, "us/frame", "0.00");
+        Measure.Report("tweens_live_vs_bare_loop", Math.Max(0, liveUpdate.Seconds - liveUpdate.EmptyFrame) / liveBare, "x (target <= 5)", "0.00");
+    }
+
+    /// <summary>The most tweens running at once in 6,000 frames of the real game played by the bot.</summary>
+    private static int GameLiveCount()
+    {
+        using var run = new GameRun();
+        var peak = 0;
+        for (var i = 0; i < UpdateBench.Frames; i++)
+        {
+            run.Tick();
+            peak = Math.Max(peak, run.World.Tweens.ActiveCount);
+        }
+        return Math.Max(1, peak);
     }
 
     /// <summary>A world holding <see cref="Count"/> objects, each on its own yoyo move (lengths spread 1..10 s so loop ends spread).</summary>
-    private static (World World, Transform[] Objects) BuildWorld()
+    private static (World World, Transform[] Objects) BuildWorld(int count = Count)
     {
         var world = new World();
-        var objects = new Transform[Count];
-        for (var i = 0; i < Count; i++)
+        var objects = new Transform[count];
+        for (var i = 0; i < count; i++)
         {
             objects[i] = world.CreateObject("t").Transform;
         }
@@ -45,40 +68,41 @@ internal static class TweenBench
 
     private static Vector3 EndOf(int i) => new(i % 100, i / 100, 1f);
 
-    private static (double Seconds, double Bytes, double EmptyFrame) UpdateFigures()
+    private static (double Seconds, double Bytes, double EmptyFrame) UpdateFigures(int count)
     {
         var empty = new World();
         Measure.WarmUp(() => empty.Tick(Frame), 200);
         var emptyFrame = Measure.MedianSeconds(() => empty.Tick(Frame), 2000);
 
-        var (world, objects) = BuildWorld();
-        for (var i = 0; i < Count; i++)
+        var (world, objects) = BuildWorld(count);
+        for (var i = 0; i < count; i++)
         {
             objects[i].DoMove(EndOf(i), DurationOf(i)).SetLoops(-1, LoopType.Yoyo);
         }
         void Tick() => world.Tick(Frame);
         Measure.WarmUp(Tick);
         Measure.Settle();
-        var seconds = Measure.MedianSeconds(Tick, 200);
+        var calls = Math.Max(200, 2_000_000 / count);
+        var seconds = Measure.MedianSeconds(Tick, calls);
         // Ten simulated seconds: every tween crosses several loop ends while the counter runs.
         var bytes = Measure.AllocatedBytesPerCall(Tick, 600);
-        if (world.Tweens.ActiveCount != Count)
+        if (world.Tweens.ActiveCount != count)
         {
-            throw new InvalidOperationException($"expected {Count} running tweens, found {world.Tweens.ActiveCount}");
+            throw new InvalidOperationException($"expected {count} running tweens, found {world.Tweens.ActiveCount}");
         }
         return (seconds, bytes, emptyFrame);
     }
 
     /// <summary>The same per-object work by hand: advance, ping-pong, out-quad, lerp, set the world position.</summary>
-    private static double BareLoopFigure()
+    private static double BareLoopFigure(int count)
     {
-        var (_, objects) = BuildWorld();
-        var starts = new Vector3[Count];
-        var ends = new Vector3[Count];
-        var durations = new float[Count];
-        var times = new double[Count];
-        var backward = new bool[Count];
-        for (var i = 0; i < Count; i++)
+        var (_, objects) = BuildWorld(count);
+        var starts = new Vector3[count];
+        var ends = new Vector3[count];
+        var durations = new float[count];
+        var times = new double[count];
+        var backward = new bool[count];
+        for (var i = 0; i < count; i++)
         {
             starts[i] = objects[i].Position;
             ends[i] = EndOf(i);
@@ -107,7 +131,7 @@ internal static class TweenBench
         }
         Measure.WarmUp(Step);
         Measure.Settle();
-        return Measure.MedianSeconds(Step, 200);
+        return Measure.MedianSeconds(Step, Math.Max(200, 2_000_000 / count));
     }
 
     /// <summary>

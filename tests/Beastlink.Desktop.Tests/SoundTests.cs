@@ -50,3 +50,122 @@ public class SoundTests
         }
     }
 }
+
+public class LoopTests
+{
+    [Fact]
+    public void Every_loop_the_game_asks_for_has_a_recipe()
+    {
+        Assert.Equal(AudioNames.Loops.Order(), LoopRecipes.All.Keys.Order());
+    }
+
+    public static TheoryData<string, float> Loops => new()
+    {
+        { AudioNames.FightMusic, 16f }, // 8 bars at 120 beats a minute
+        { AudioNames.CalmMusic, 12f }, // 4 bars at 80
+        { AudioNames.StreetAmbience, 12f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Each_loop_lasts_its_bars_and_joins_end_to_start_without_a_seam(string name, float seconds)
+    {
+        var samples = LoopRecipes.All[name]();
+
+        Assert.Equal((int)(seconds * Synth.SampleRate), samples.Length);
+        Assert.InRange(samples.Max(MathF.Abs), 0.3f, 0.9f);
+        Assert.True(MathF.Abs(samples.Average()) < 1e-3f, $"{name} has a DC offset");
+        // The step from the last sample back to the first is no bigger than the steps inside it.
+        var steps = new List<float>();
+        for (var i = 1; i < samples.Length; i++)
+        {
+            steps.Add(MathF.Abs(samples[i] - samples[i - 1]));
+        }
+        steps.Sort();
+        var join = MathF.Abs(samples[0] - samples[^1]);
+        Assert.True(join <= steps[(int)(steps.Count * 0.999)], $"{name} clicks where it loops: {join} against {steps[^1]}");
+        // Not one long silence: every second of it has something to hear.
+        for (var s = 0; s + Synth.SampleRate <= samples.Length; s += Synth.SampleRate)
+        {
+            var rms = MathF.Sqrt(samples.AsSpan(s, Synth.SampleRate).ToArray().Sum(v => v * v) / Synth.SampleRate);
+            Assert.True(rms > 0.01f, $"{name} is silent around second {s / Synth.SampleRate}");
+        }
+    }
+
+    private static readonly Dictionary<string, float[]> Clips = new()
+    {
+        ["a"] = [.. Enumerable.Repeat(0.5f, 100)],
+        ["b"] = [.. Enumerable.Repeat(-0.25f, 100)],
+    };
+
+    private static float[] Run(LoopMixer mixer, float seconds)
+    {
+        var output = new float[(int)(seconds * Synth.SampleRate)];
+        mixer.Mix(output);
+        return output;
+    }
+
+    [Fact]
+    public void A_new_clip_fades_in_while_the_old_one_fades_out()
+    {
+        var mixer = new LoopMixer(Clips, _ => { });
+        mixer.Play("music", "a", 1f);
+        Assert.Equal(0.5f, Run(mixer, 2f)[^1], 4); // fully in after the fade
+
+        mixer.Play("music", "b", 1f);
+        var fade = Run(mixer, LoopMixer.FadeSeconds / 2f);
+        // Half way: half of each.
+        Assert.Equal(0.5f * 0.5f - 0.25f * 0.5f, fade[^1], 0.005f);
+        Assert.Equal(-0.25f, Run(mixer, LoopMixer.FadeSeconds)[^1], 4);
+        Assert.Equal("b", mixer.Playing("music"));
+    }
+
+    [Fact]
+    public void Asking_for_the_clip_already_playing_carries_it_on()
+    {
+        var clips = new Dictionary<string, float[]> { ["ramp"] = [.. Enumerable.Range(0, 1000).Select(i => i / 1000f)] };
+        var mixer = new LoopMixer(clips, _ => { });
+        mixer.Play("music", "ramp", 1f);
+        Run(mixer, 2f);
+        var before = Run(mixer, 0.01f)[^1];
+
+        mixer.Play("music", "ramp", 1f); // a reloaded scene asking again
+        var after = Run(mixer, 1f / Synth.SampleRate)[0];
+
+        // The next sample of the same ramp, not a restart from silence.
+        Assert.Equal(((int)(before * 1000f) + 1) % 1000 / 1000f, after, 3);
+    }
+
+    [Fact]
+    public void Music_off_silences_its_channel_only_and_on_brings_it_back_in_place()
+    {
+        var mixer = new LoopMixer(Clips, _ => { });
+        mixer.Play("music", "a", 1f);
+        mixer.Play("ambience", "b", 0.5f);
+        Run(mixer, 2f);
+
+        mixer.SetEnabled("music", false);
+        Assert.Equal(-0.125f, Run(mixer, 2f)[^1], 4); // the ambience alone
+        Assert.Equal("a", mixer.Playing("music"));
+
+        mixer.SetEnabled("music", true);
+        Assert.Equal(0.5f - 0.125f, Run(mixer, 2f)[^1], 4);
+    }
+
+    [Fact]
+    public void Silence_and_unknown_clips_mix_to_nothing_and_an_unknown_name_is_reported_once()
+    {
+        var reports = new List<string>();
+        var mixer = new LoopMixer(Clips, reports.Add);
+        mixer.Play("music", "a", 1f);
+        Run(mixer, 2f);
+
+        mixer.Play("music", null, 1f);
+        Assert.Equal(0f, Run(mixer, 2f)[^1]);
+        mixer.Play("music", "nope", 1f);
+        mixer.Play("music", "a", 1f);
+        mixer.Play("music", "nope", 1f);
+        Assert.Equal(0f, Run(mixer, 2f)[^1]);
+        Assert.Equal(["audio: no loop named 'nope'"], reports);
+    }
+}

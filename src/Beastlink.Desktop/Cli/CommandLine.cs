@@ -15,7 +15,7 @@ public sealed record ParseOutcome(Options? Options, int ExitCode, string? Output
 /// beastlink [--data-dir DIR] [--seed N] [--size WxH] [--fullscreen] [--mute] [--levels FILE]
 ///           [--headless] [--frames N] [--autoplay] [--play-levels N] [--screenshot FILE@FRAME]...
 ///           [--reset-progress] [--reduced-motion] [--verbose] [--export-icon DIR] [--balance-report FILE]
-///           [--version] [--help]
+///           [--export-sounds DIR] [--version] [--help]
 /// A bad argument gives one line naming it and exit code 2.
 /// </summary>
 public static class CommandLine
@@ -90,10 +90,17 @@ public static class CommandLine
             CustomParser = r => NonEmpty(r, "--export-icon", "a folder"),
         };
 
+        var exportSounds = new Option<string?>("--export-sounds")
+        {
+            Description = "Write every synthesised sound (effects, music, ambience) into DIR as WAV files and exit.",
+            HelpName = "DIR",
+            CustomParser = r => NonEmpty(r, "--export-sounds", "a folder"),
+        };
+
         var root = new RootCommand("Beastlink: a portrait puzzle-fighter.")
         {
             dataDir, seed, size, fullscreen, mute, levels, headless, frames, autoplay, playLevels, screenshot, resetProgress,
-            balanceReport,
+            balanceReport, exportSounds,
             reducedMotion, verbose, exportIcon,
         };
         root.HelpName = "beastlink";
@@ -136,6 +143,7 @@ public static class CommandLine
             Screenshots = result.GetValue(screenshot) ?? [],
             ResetProgress = result.GetValue(resetProgress),
             BalanceReport = result.GetValue(balanceReport) is { } report ? Path.GetFullPath(report) : null,
+            ExportSoundsDirectory = result.GetValue(exportSounds) is { } soundFolder ? Path.GetFullPath(soundFolder) : null,
             ReducedMotion = result.GetValue(reducedMotion),
             Verbose = result.GetValue(verbose),
             ExportIconDirectory = result.GetValue(exportIcon) is { } icons ? Path.GetFullPath(icons) : null,

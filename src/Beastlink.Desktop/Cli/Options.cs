@@ -65,6 +65,9 @@ public sealed record Options
     /// <summary>With --export-icon: write the icon files here and exit without running the game.</summary>
     public string? ExportIconDirectory { get; init; }
 
+    /// <summary>With --export-sounds: write every synthesised sound here as a WAV file and exit without running the game.</summary>
+    public string? ExportSoundsDirectory { get; init; }
+
     /// <summary>The file a running game holds locked, so two copies never share a data folder.</summary>
     public const string LockFileName = "running.lock";
 

@@ -10,6 +10,9 @@ public sealed class BeastlinkSetup : IGameSetup
 {
     Func<int, Painter>? IGameSetup.Icon => AppIconArt.Paint;
 
+    IReadOnlyDictionary<string, Func<float[]>> IGameSetup.AllSounds =>
+        SoundRecipes.All.Concat(LoopRecipes.All).ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+
     public GameSession Setup(World world, Options options)
     {
         GameContent content;
@@ -46,6 +49,7 @@ public sealed class BeastlinkSetup : IGameSetup
             Whereabouts = () => FormattableString.Invariant($"level {session.level + 1}, record {session.levelNumber}"),
             Pictures = SpriteArt.All,
             Sounds = SoundRecipes.All,
+            Loops = LoopRecipes.All,
         };
     }
 

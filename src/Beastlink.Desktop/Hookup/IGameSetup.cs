@@ -20,6 +20,9 @@ public interface IGameSetup
     /// read without setting up, since --export-icon runs no game. Null: no icon of its own.
     /// </summary>
     internal Func<int, Painter>? Icon => null;
+
+    /// <summary>Every sound the game synthesises (effects and loops) by clip name, for --export-sounds; read without setting up.</summary>
+    internal IReadOnlyDictionary<string, Func<float[]>> AllSounds => new Dictionary<string, Func<float[]>>();
 }
 
 /// <summary>What a game hands back to the host for one run.</summary>
@@ -45,6 +48,9 @@ public sealed record GameSession
 
     /// <summary>The game's sounds by clip name, synthesised when a window opens.</summary>
     internal IReadOnlyDictionary<string, Func<float[]>> Sounds { get; init; } = new Dictionary<string, Func<float[]>>();
+
+    /// <summary>The game's music and ambience loops by clip name, played on their own channels.</summary>
+    internal IReadOnlyDictionary<string, Func<float[]>> Loops { get; init; } = new Dictionary<string, Func<float[]>>();
 }
 
 /// <summary>A problem with the game's inputs (data files, option values) found while setting up.</summary>

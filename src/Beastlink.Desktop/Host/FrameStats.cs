@@ -15,7 +15,8 @@ internal enum FrameStage
 }
 
 /// <summary>
-/// Per-frame times of a window run for the benches: the game's update, each render pass (the time
+/// Per-frame times of a window run for the benches: when the frame began (ms on the machine's
+/// monotonic clock, which the benches read too), the game's update, each render pass (the time
 /// to hand its draws to the driver) and the present (swap, which waits for the rasteriser, plus the
 /// wait for the frame-rate cap), written as CSV when the run ends. Recording allocates nothing per
 /// frame beyond the table's occasional growth.
@@ -25,6 +26,7 @@ internal sealed class FrameStats(string path)
     private const int Stages = 5;
 
     private double[] _ms = new double[Stages * 4096];
+    private double[] _at = new double[4096];
     private int _frames;
     private long _stageStart;
     private int _stage;
@@ -32,12 +34,14 @@ internal sealed class FrameStats(string path)
     /// <summary>Marks the start of a frame.</summary>
     public void Begin()
     {
-        if ((_frames + 1) * Stages > _ms.Length)
+        if (_frames + 1 > _at.Length)
         {
             Array.Resize(ref _ms, _ms.Length * 2);
+            Array.Resize(ref _at, _at.Length * 2);
         }
         _stage = 0;
         _stageStart = Stopwatch.GetTimestamp();
+        _at[_frames] = _stageStart * 1000.0 / Stopwatch.Frequency;
     }
 
     /// <summary>Marks the end of <paramref name="stage"/>; stages skipped in between count as zero.</summary>
@@ -60,10 +64,10 @@ internal sealed class FrameStats(string path)
 
     public void Write()
     {
-        var csv = new StringBuilder("frame,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
+        var csv = new StringBuilder("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
         for (var f = 0; f < _frames; f++)
         {
-            csv.Append((f + 1).ToString(CultureInfo.InvariantCulture));
+            csv.Append((f + 1).ToString(CultureInfo.InvariantCulture)).Append(',').Append(_at[f].ToString("0.###", CultureInfo.InvariantCulture));
             for (var s = 0; s < Stages; s++)
             {
                 csv.Append(',').Append(_ms[f * Stages + s].ToString("0.####", CultureInfo.InvariantCulture));

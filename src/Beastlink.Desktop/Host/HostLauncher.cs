@@ -27,6 +27,10 @@ public static class HostLauncher
         {
             return ExportIcon(icons, game.Icon);
         }
+        if (options.ExportSoundsDirectory is { } sounds)
+        {
+            return SoundExport.Write(sounds, game.AllSounds);
+        }
         if (options.LevelsFile is { } levels && !File.Exists(levels))
         {
             Console.Error.WriteLine($"beastlink: --levels: no such file: {levels}");

@@ -51,7 +51,15 @@ internal static class WindowRunner
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
-        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds);
+        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds, session.Loops) { MusicOn = prefs.Music };
+        // Whatever flips the "music" preference (the pause panel) switches the music.
+        prefs.Changed += key =>
+        {
+            if (key == "music")
+            {
+                audio.MusicOn = prefs.Music;
+            }
+        };
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);

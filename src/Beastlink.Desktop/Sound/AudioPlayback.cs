@@ -16,8 +16,12 @@ internal sealed class AudioPlayback : IDisposable
     private readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
 
+    private readonly LoopPlayback? _loops;
+
     /// <param name="sounds">The game's sounds by clip name, synthesised here once.</param>
-    public AudioPlayback(EngineLog log, bool muted, IReadOnlyDictionary<string, Func<float[]>> sounds)
+    /// <param name="loops">The game's music and ambience loops by clip name, synthesised on a worker.</param>
+    public AudioPlayback(EngineLog log, bool muted, IReadOnlyDictionary<string, Func<float[]>> sounds,
+        IReadOnlyDictionary<string, Func<float[]>>? loops = null)
     {
         _log = log;
         QuietNativeOutput.Run(Raylib.InitAudioDevice);
@@ -29,6 +33,7 @@ internal sealed class AudioPlayback : IDisposable
             log.Warn("audio: no audio device found; playing silent");
             return;
         }
+        log.Write("audio: playing on the default device");
         foreach (var (name, recipe) in sounds)
         {
             var wav = WavEncoder.Encode(recipe(), Synth.SampleRate);
@@ -36,7 +41,25 @@ internal sealed class AudioPlayback : IDisposable
             _clips[name] = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
         }
+        _loops = loops is { Count: > 0 } ? new LoopPlayback(log, loops) : null;
     }
+
+    /// <summary>
+    /// Music on or off, the host's one switch for it (the "music" preference follows it in the
+    /// window loop). The ambience and the sound effects are not touched; Muted silences all.
+    /// </summary>
+    public bool MusicOn
+    {
+        get => _loops?.MusicOn ?? field;
+        set
+        {
+            field = value;
+            if (_loops is not null)
+            {
+                _loops.MusicOn = value;
+            }
+        }
+    } = true;
 
     public bool IsReady { get; }
 
@@ -60,6 +83,7 @@ internal sealed class AudioPlayback : IDisposable
         {
             return;
         }
+        _loops?.Update(world);
         foreach (var source in world.ComponentRegistry.Of<AudioSource>())
         {
             if (source.GameObject.IsDestroyed)
@@ -149,6 +173,7 @@ internal sealed class AudioPlayback : IDisposable
         {
             Raylib.UnloadSound(sound);
         }
+        _loops?.Dispose();
         Raylib.CloseAudioDevice();
     }
 

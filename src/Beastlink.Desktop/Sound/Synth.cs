@@ -73,6 +73,38 @@ internal sealed class Synth
         return this;
     }
 
+    /// <summary>
+    /// Filtered noise that swells in and out (a sin² envelope): a passing car, or, overlapped by
+    /// half its length with its neighbours, a steady bed whose level never dips.
+    /// </summary>
+    public Synth Swell(float start, float duration, float fromHz, float toHz, float gain, float highPassHz = 0f)
+    {
+        var first = (int)(start * SampleRate);
+        var count = (int)(duration * SampleRate);
+        var low = 0f;
+        var previousLow = 0f;
+        var high = 0f;
+        for (var i = 0; i < count && first + i < _buffer.Length; i++)
+        {
+            var t = (float)i / Math.Max(1, count - 1);
+            // Up to the far pitch at the middle and back, like a car going by.
+            var cutoff = fromHz * MathF.Pow(toHz / fromHz, MathF.Sin(MathF.PI * t));
+            var k = 1f - MathF.Exp(-MathF.Tau * cutoff / SampleRate);
+            low += (NextNoise() - low) * k;
+            var v = low;
+            if (highPassHz > 0f)
+            {
+                var a = MathF.Exp(-MathF.Tau * highPassHz / SampleRate);
+                high = a * (high + low - previousLow);
+                v = high;
+            }
+            previousLow = low;
+            var e = MathF.Sin(MathF.PI * t);
+            _buffer[first + i] += v * gain * e * e;
+        }
+        return this;
+    }
+
     /// <summary>Soft saturation of everything mixed so far (weight for the heavy hits).</summary>
     public Synth Drive(float amount)
     {
@@ -83,15 +115,30 @@ internal sealed class Synth
         return this;
     }
 
-    /// <summary>Fades the first and last few milliseconds and scales the loudest sample to <paramref name="peak"/>.</summary>
+    /// <summary>Removes the mean, fades the first and last few milliseconds and scales the loudest sample to <paramref name="peak"/>.</summary>
     public float[] Finish(float peak = 0.85f)
     {
         var fade = Math.Min(_buffer.Length / 2, SampleRate / 200); // 5 ms
+        float Ramp(int i) => Math.Min(1f, Math.Min(i, _buffer.Length - 1 - i) / (float)Math.Max(1, fade));
         for (var i = 0; i < fade; i++)
         {
             var g = (float)i / fade;
             _buffer[i] *= g;
             _buffer[^(i + 1)] *= g;
+        }
+        // Then take out any DC (a lopsided wave wastes headroom and thumps when it starts),
+        // shaped by the same ramp so the ends stay at zero.
+        var sum = 0.0;
+        var weight = 0.0;
+        for (var i = 0; i < _buffer.Length; i++)
+        {
+            sum += _buffer[i];
+            weight += Ramp(i);
+        }
+        var dc = weight > 0 ? (float)(sum / weight) : 0f;
+        for (var i = 0; i < _buffer.Length; i++)
+        {
+            _buffer[i] -= dc * Ramp(i);
         }
         var max = 0f;
         foreach (var s in _buffer)
@@ -107,6 +154,43 @@ internal sealed class Synth
             }
         }
         return _buffer;
+    }
+
+    /// <summary>
+    /// Ends a loop of <paramref name="loopSeconds"/>: whatever rings past its end (the buffer's
+    /// tail) is folded onto its start, where the next time round it would sound, so the loop joins
+    /// without a seam; then the loudest sample is scaled to <paramref name="peak"/> and the mean
+    /// taken out (no DC offset).
+    /// </summary>
+    public float[] FinishLoop(float loopSeconds, float peak = 0.8f)
+    {
+        var length = (int)MathF.Round(loopSeconds * SampleRate);
+        var loop = new float[length];
+        for (var i = 0; i < _buffer.Length; i++)
+        {
+            loop[i % length] += _buffer[i];
+        }
+        var mean = 0.0;
+        foreach (var v in loop)
+        {
+            mean += v;
+        }
+        mean /= length;
+        var max = 0f;
+        for (var i = 0; i < length; i++)
+        {
+            loop[i] -= (float)mean;
+            max = MathF.Max(max, MathF.Abs(loop[i]));
+        }
+        if (max > 1e-6f)
+        {
+            var g = peak / max;
+            for (var i = 0; i < length; i++)
+            {
+                loop[i] *= g;
+            }
+        }
+        return loop;
     }
 
     private static float Envelope(int i, int count, float attack, float decayPower)

@@ -15,6 +15,14 @@ public static class AudioNames
     public const string Coins = "coins";
     public const string DealAgain = "deal_again";
 
-    /// <summary>Every name the host provides.</summary>
+    // Loops for the music and ambience channels.
+    public const string FightMusic = "music_fight";
+    public const string CalmMusic = "music_calm";
+    public const string StreetAmbience = "ambience_street";
+
+    /// <summary>Every loop the host provides.</summary>
+    public static readonly string[] Loops = [FightMusic, CalmMusic, StreetAmbience];
+
+    /// <summary>Every sound effect the host provides.</summary>
     public static readonly string[] All = [Punch, Kick, Whip, Shockwave, HeavyHit, Transform, Upgrade, Confetti, LevelOver, Coins, DealAgain];
 }

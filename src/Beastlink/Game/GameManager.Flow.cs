@@ -54,6 +54,7 @@ public sealed partial class GameManager
     {
         tutorialScreen.SetActive(false);
         upgradeScreen.SetActive(false);
+        soundtrack.Fight();
         parallax.StartParallax();
         playerController.SetAnimation(1);
         ApplyUpgradesToStats();
@@ -153,6 +154,7 @@ public sealed partial class GameManager
         playerController.audioSource.Play();
         Haptics.Success();
         gameWinScreen.SetActive(true);
+        soundtrack.Calm();
     }
 
     public void ShowGameLostScreen()
@@ -160,6 +162,7 @@ public sealed partial class GameManager
         DefaultAnalytics.LevelFailed();
         Haptics.Failure();
         gameLostScreen.SetActive(true);
+        soundtrack.Calm();
     }
 
     /// <summary>Plays the same level again: the scene is rebuilt and nothing is stored.</summary>

@@ -61,6 +61,7 @@ public sealed partial class GameManager : GameBehaviour
     public Enemy enemy = null!;
     public GemMagnetEffect gemMagnetEffect = null!;
     public GameObject conffetti = null!;
+    public Soundtrack soundtrack = null!;
     public GameObject upgradeEffect_Health = null!;
     public GameObject upgradeEffect_Damage = null!;
 

@@ -35,5 +35,22 @@ public static partial class GameScene
         pieces.AddComponent<ConfettiBurst>();
         confetti.SetActive(false);
         s.Confetti = confetti;
+        s.Soundtrack = CreateSoundtrack(s);
+    }
+
+    /// <summary>Music and ambience: quieter than the sound effects, each on its own loop channel.</summary>
+    public static Soundtrack CreateSoundtrack(SceneRefs s)
+    {
+        var soundtrack = s.World.CreateObject("Soundtrack");
+        var music = soundtrack.AddComponent<AudioLoop>();
+        music.Channel = Soundtrack.MusicChannel;
+        music.Volume = 0.4f;
+        var ambience = soundtrack.AddComponent<AudioLoop>();
+        ambience.Channel = Soundtrack.AmbienceChannel;
+        ambience.Volume = 0.3f;
+        var track = soundtrack.AddComponent<Soundtrack>();
+        track.music = music;
+        track.ambience = ambience;
+        return track;
     }
 }

@@ -81,6 +81,7 @@ public static partial class GameScene
         gm.enemy = s.Enemy;
         gm.gemMagnetEffect = s.GemMagnetEffect;
         gm.conffetti = s.Confetti;
+        gm.soundtrack = s.Soundtrack;
         gm.upgradeEffect_Health = s.UpgradeEffectHealth;
         gm.upgradeEffect_Damage = s.UpgradeEffectDamage;
         gm.puzzleTutorialHand = s.TutorialHand;

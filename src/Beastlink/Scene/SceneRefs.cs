@@ -58,6 +58,7 @@ public sealed class SceneRefs
     // Effects.
     public GemMagnetEffect GemMagnetEffect = null!;
     public GameObject Confetti = null!;
+    public Soundtrack Soundtrack = null!;
 
     // Hub.
     public GameManager GameManager = null!;

@@ -5,17 +5,26 @@ namespace Beastlink.Desktop;
 /// <summary>The game's sound effects, synthesised by name (the names of <see cref="AudioNames"/>).</summary>
 internal static class SoundRecipes
 {
+    public const float PunchSeconds = 0.22f;
+    public const float KickSeconds = 0.3f;
+
     public static IReadOnlyDictionary<string, Func<float[]>> All { get; } = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
     {
-        // A short smack: a falling thump under a burst of dull noise.
-        [AudioNames.Punch] = () => new Synth(0.2f)
-            .Tone(0f, 0.16f, 180f, 60f, 0.9f)
-            .Noise(0f, 0.09f, 3500f, 600f, 0.7f)
+        // A short smack with weight: a low thump under the click, with a burst of dull noise.
+        [AudioNames.Punch] = () => new Synth(PunchSeconds)
+            .Tone(0f, 0.18f, 115f, 45f, 1f, decayPower: 1.3f)
+            .Tone(0f, 0.07f, 280f, 120f, 0.3f, Synth.Wave.Triangle)
+            .Noise(0f, 0.08f, 3200f, 600f, 0.6f)
+            .Noise(0f, 0.012f, 8000f, 8000f, 0.5f, highPassHz: 2500f)
+            .Drive(1.6f)
             .Finish(),
-        // Deeper and longer than the punch, with a click on top.
-        [AudioNames.Kick] = () => new Synth(0.28f)
-            .Tone(0f, 0.26f, 140f, 42f, 1f, decayPower: 1.2f)
-            .Noise(0f, 0.03f, 6000f, 2000f, 0.5f)
+        // Deeper and longer than the punch: a heavier thump and thud, with a click on top.
+        [AudioNames.Kick] = () => new Synth(KickSeconds)
+            .Tone(0f, 0.27f, 90f, 34f, 1f, decayPower: 1.2f)
+            .Tone(0f, 0.1f, 210f, 90f, 0.35f, Synth.Wave.Triangle)
+            .Noise(0f, 0.035f, 6000f, 1500f, 0.5f)
+            .Noise(0f, 0.01f, 9000f, 9000f, 0.45f, highPassHz: 3000f)
+            .Drive(1.6f)
             .Finish(),
         // A whoosh rising into a bright crack.
         [AudioNames.Whip] = () => new Synth(0.32f)

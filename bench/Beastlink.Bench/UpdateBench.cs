@@ -3,13 +3,13 @@ using System.Diagnostics;
 namespace Beastlink.Bench;
 
 /// <summary>
-/// CPU time of World.Tick in the real game scene played by the bot: every frame of a long run,
+/// CPU time of World.Tick alone (the update, about 1 % of a window frame; see the frame bench for the whole frame) in the real game scene played by the bot: every frame of a long run,
 /// as percentiles, overall and by what the game is doing (board, fight, ragdoll falling). The bot's
 /// search is subtracted (it stands in for a person). Reload frames have their own budget and are
 /// kept out of the overall figures. Two untimed runs warm the JIT up, then <see cref="Runs"/> timed
 /// runs of the same frames; each figure is the median over the runs.
 /// </summary>
-internal static class FrameBench
+internal static class UpdateBench
 {
     public const int Frames = 6000;
     private const int Runs = 5;

@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Beastlink.Bench;
+
+/// <summary>
+/// One run of a built window program (the game or the floor) on a given display, watched from
+/// outside through /proc: CPU time of all its threads (the software rasteriser's included) and
+/// resident memory. The programs write their per-frame times with --frame-stats.
+/// </summary>
+internal sealed class WindowProgram : IDisposable
+{
+    private static readonly double TicksPerSecond = 100.0; // USER_HZ on Linux
+    private readonly Process _process;
+    private readonly System.Text.StringBuilder _errors = new();
+
+    private WindowProgram(Process process, string name, string statsPath)
+    {
+        _process = process;
+        Name = name;
+        StatsPath = statsPath;
+    }
+
+    public string Name { get; }
+
+    public string StatsPath { get; }
+
+    public int Pid => _process.Id;
+
+    /// <summary>The game, autoplaying with a fresh data folder; <paramref name="extra"/> adds options.</summary>
+    public static WindowProgram Game(string display, DirectoryInfo scratch, params string[] extra)
+    {
+        var data = scratch.CreateSubdirectory("data-" + Guid.NewGuid().ToString("N")[..8]);
+        return Start(Built("src/Beastlink.Desktop", "Beastlink.Desktop"), "game", display, scratch,
+            ["--seed", "1", "--autoplay", "--mute", "--data-dir", data.FullName, .. extra]);
+    }
+
+    /// <summary>The floor: the minimal window of the game's size (bench/Beastlink.Floor).</summary>
+    public static WindowProgram Floor(string display, DirectoryInfo scratch, params string[] extra) =>
+        Start(Built("bench/Beastlink.Floor", "Beastlink.Floor"), "floor", display, scratch, extra);
+
+    private static WindowProgram Start(string program, string name, string display, DirectoryInfo scratch, string[] args)
+    {
+        var stats = Path.Combine(scratch.FullName, $"{name}-{Guid.NewGuid():N}.csv");
+        var info = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.ArgumentList.Add("--frame-stats");
+        info.ArgumentList.Add(stats);
+        info.Environment["DISPLAY"] = display;
+        var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
+        var run = new WindowProgram(process, name, stats);
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null && !e.Data.StartsWith("[f ", StringComparison.Ordinal))
+            {
+                lock (run._errors)
+                {
+                    run._errors.AppendLine(e.Data);
+                }
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return run;
+    }
+
+    /// <summary>CPU seconds used so far by every thread of the process.</summary>
+    public double CpuSeconds()
+    {
+        var stat = File.ReadAllText($"/proc/{Pid}/stat");
+        // The command name may hold spaces: the fields after it start past the closing parenthesis.
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksPerSecond;
+    }
+
+    /// <summary>Resident memory now, in MB.</summary>
+    public double RssMb()
+    {
+        foreach (var line in File.ReadLines($"/proc/{Pid}/status"))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            {
+                return long.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        return 0;
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Waits for the end of the run and reads its frames; a failed run ends the bench with its messages.</summary>
+    public FrameTable Finish()
+    {
+        _process.WaitForExit();
+        if (_process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{Name} exited with {_process.ExitCode}: {_errors.ToString().Trim()}");
+        }
+        return FrameTable.Read(StatsPath);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+    }
+
+    /// <summary>The monotonic clock the programs stamp their frames with, in ms.</summary>
+    public static double NowMs() => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>A program built next to this bench, in the same configuration.</summary>
+    public static string Built(string projectFolder, string name)
+    {
+#if DEBUG
+        const string configuration = "Debug";
+#else
+        const string configuration = "Release";
+#endif
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Beastlink.slnx")))
+        {
+            root = root.Parent;
+        }
+        if (root is null)
+        {
+            throw new InvalidOperationException($"cannot find the repository (Beastlink.slnx) above {AppContext.BaseDirectory}");
+        }
+        var program = Path.Combine(root.FullName, projectFolder, "bin", configuration, "net10.0", name);
+        if (!File.Exists(program))
+        {
+            throw new InvalidOperationException($"{program} is missing; build it first: dotnet build -c {configuration}");
+        }
+        return program;
+    }
+}
+
+/// <summary>The per-frame times a window program wrote (ms): when each frame began, and its stages.</summary>
+internal sealed class FrameTable
+{
+    public const int Update = 0;
+    public const int Fight = 1;
+    public const int Board = 2;
+    public const int Canvas = 3;
+    public const int Present = 4;
+
+    private FrameTable(double[] at, double[][] stages)
+    {
+        At = at;
+        Stages = stages;
+    }
+
+    /// <summary>Start of each frame on the monotonic clock.</summary>
+    public double[] At { get; }
+
+    /// <summary>Stage times per frame: update, fight, board, canvas, present.</summary>
+    public double[][] Stages { get; }
+
+    public int Count => At.Length;
+
+    /// <summary>Frame lengths start to start (the last frame has none).</summary>
+    public double[] Intervals(int from = 0) =>
+        Enumerable.Range(Math.Max(1, from + 1), Math.Max(0, Count - Math.Max(1, from + 1))).Select(i => At[i] - At[i - 1]).ToArray();
+
+    public double[] Stage(int stage, int from = 0) => Stages.Skip(from).Select(s => s[stage]).ToArray();
+
+    /// <summary>Frames begun between two moments of the monotonic clock.</summary>
+    public int FramesBetween(double fromMs, double toMs) => At.Count(t => t >= fromMs && t < toMs);
+
+    public static FrameTable Read(string path)
+    {
+        var lines = File.ReadAllLines(path).Skip(1).Where(l => l.Length > 0).ToArray();
+        var at = new double[lines.Length];
+        var stages = new double[lines.Length][];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var f = lines[i].Split(',');
+            at[i] = double.Parse(f[1], CultureInfo.InvariantCulture);
+            stages[i] = f.Skip(2).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        }
+        return new FrameTable(at, stages);
+    }
+}

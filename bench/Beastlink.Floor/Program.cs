@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Raylib_cs;
+
+// The floor: the least a Raylib-cs window of the game's size costs on this machine. It opens the
+// same 540 × 960 window with the same flags, clears it, draws one rectangle and one text, at 60 fps.
+// Every window figure of the benches is a ratio to this program run in the same bench.
+// Options (the game's names): --frames N, --uncapped, --frame-stats FILE (the game's CSV layout).
+int? frames = null;
+var uncapped = false;
+string? statsPath = null;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0:
+            frames = n;
+            i++;
+            break;
+        case "--uncapped":
+            uncapped = true;
+            break;
+        case "--frame-stats" when i + 1 < args.Length:
+            statsPath = args[++i];
+            break;
+        default:
+            Console.Error.WriteLine($"floor: unknown argument '{args[i]}' (takes --frames N, --uncapped, --frame-stats FILE)");
+            return 2;
+    }
+}
+
+var stats = new StringBuilder("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+Raylib.InitWindow(540, 960, "Beastlink floor");
+Raylib.SetTargetFPS(uncapped ? 0 : 60);
+for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+{
+    var begin = Stopwatch.GetTimestamp();
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(new Color(18, 16, 26, 255));
+    Raylib.DrawRectangle(40, 40, 200, 120, new Color(95, 184, 240, 255));
+    Raylib.DrawText("floor", 60, 200, 40, Color.White);
+    var drawn = Stopwatch.GetTimestamp();
+    Raylib.EndDrawing();
+    var end = Stopwatch.GetTimestamp();
+    stats.Append(CultureInfo.InvariantCulture, $"{frame},{begin * 1000.0 / Stopwatch.Frequency:0.###},0,{Stopwatch.GetElapsedTime(begin, drawn).TotalMilliseconds:0.####},0,0,{Stopwatch.GetElapsedTime(drawn, end).TotalMilliseconds:0.####}\n");
+    if (frames is { } last && frame >= last)
+    {
+        break;
+    }
+}
+Raylib.CloseWindow();
+if (statsPath is not null)
+{
+    File.WriteAllText(statsPath, stats.ToString());
+}
+return 0;

@@ -1,0 +1,17 @@
+namespace Beastlink.Desktop.Tests;
+
+/// <summary>A test that needs command-line tools; skipped, with the reason, where one is not installed.</summary>
+public sealed class ToolFactAttribute : FactAttribute
+{
+    public ToolFactAttribute(params string[] programs)
+    {
+        foreach (var program in programs)
+        {
+            if (!HostProcess.OnPath(program))
+            {
+                Skip = $"{program} is not installed (.ci/run installs it); this test needs it";
+                return;
+            }
+        }
+    }
+}
