@@ -35,21 +35,32 @@ internal sealed class CanvasPass(RenderAssets assets)
         Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (var i = 0; i < list.Count; i++)
+        // Canvas by canvas: its graphics, then its particles, so a higher canvas (a screen's banner)
+        // covers the confetti of a lower one.
+        var canvases = world.Ui.DrawListCanvasCount;
+        for (var c = 0; c < canvases; c++)
         {
-            switch (list[i])
+            var (canvas, start) = world.Ui.DrawListCanvas(c);
+            var end = c + 1 < canvases ? world.Ui.DrawListCanvas(c + 1).Start : list.Count;
+            for (var i = start; i < end; i++)
             {
-                case Image image:
-                    DrawImage(image, scaler, view);
-                    break;
-                case Text text:
-                    DrawText(text, scaler);
-                    break;
+                switch (list[i])
+                {
+                    case Image image:
+                        DrawImage(image, scaler, view);
+                        break;
+                    case Text text:
+                        DrawText(text, scaler);
+                        break;
+                }
             }
-        }
-        foreach (var set in _particleSets)
-        {
-            DrawParticles(set, scaler);
+            foreach (var set in _particleSets)
+            {
+                if (ReferenceEquals(SceneQueries.CanvasOf(set), canvas))
+                {
+                    DrawParticles(set, scaler);
+                }
+            }
         }
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();

@@ -12,6 +12,7 @@ public sealed class UiSystem
     private readonly World _world;
     private readonly List<Graphic> _drawList = new();
     private readonly List<Canvas> _canvases = new();
+    private readonly List<int> _canvasStarts = new();
     private Button? _pressed;
 
     internal UiSystem(World world) => _world = world;
@@ -21,11 +22,21 @@ public sealed class UiSystem
     /// <summary>The pointer's position in canvas reference pixels.</summary>
     public Vector2 PointerOnCanvas => Scaler.ToCanvas(_world.Pointer.Position);
 
+    /// <summary>
+    /// The canvases of the last <see cref="CollectDrawList"/>, in draw order, each with the index of
+    /// its first graphic in that list (its graphics run up to the next canvas's start), so whatever
+    /// else a canvas draws (its particles) can go between its graphics and the next canvas's.
+    /// </summary>
+    public int DrawListCanvasCount => _canvases.Count;
+
+    public (Canvas Canvas, int Start) DrawListCanvas(int index) => (_canvases[index], _canvasStarts[index]);
+
     /// <summary>Active graphics of canvases with a sort order in [minOrder, maxOrder], in draw order.</summary>
     public IReadOnlyList<Graphic> CollectDrawList(int minOrder = int.MinValue, int maxOrder = int.MaxValue)
     {
         _drawList.Clear();
         _canvases.Clear();
+        _canvasStarts.Clear();
         foreach (var canvas in _world.ComponentRegistry.Of<Canvas>())
         {
             if (!canvas.GameObject.IsDestroyed && canvas.SortOrder >= minOrder && canvas.SortOrder <= maxOrder
@@ -48,6 +59,7 @@ public sealed class UiSystem
         }
         foreach (var canvas in _canvases)
         {
+            _canvasStarts.Add(_drawList.Count);
             Collect(canvas.Transform);
         }
         return _drawList;

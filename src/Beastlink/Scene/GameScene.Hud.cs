@@ -34,6 +34,9 @@ public static partial class GameScene
     private static readonly Vector2 DamageCardCentre = new(245f, 620f);
     private static readonly Vector2 CardSize = new(440f, 500f);
 
+    /// <summary>Font size of a card's caption ("MAX HEALTH"), reference pixels.</summary>
+    internal const float CardCaptionSize = 50f;
+
     // Palette: flat, saturated, toy-like; one dark ink for every outline.
     private static readonly Color Ink = Color.FromHex(0x22263A);
     private static readonly Color PillBlue = Color.FromHex(0x3E6E86, 0.94f);
@@ -61,8 +64,9 @@ public static partial class GameScene
         BuildStartScreen(world, gm, hud);
         BuildUpgradeScreen(world, gm);
         hud.logo.screen = gm.upgradeScreen;
-        gm.gameWinScreen = BuildOutcomeScreen(world, "Win Screen", "LEVEL COMPLETE", Gold, "NEXT", CostGreen, out hud.nextButton, stars: true);
-        gm.gameLostScreen = BuildOutcomeScreen(world, "Loss Screen", "DEFEATED", Color.FromHex(0xE4505A), "REPLAY", Color.FromHex(0xF59A23), out hud.replayButton, stars: false);
+        var startCoins = gm.tutorialScreen.AddComponent<LevelStartCoins>();
+        gm.gameWinScreen = BuildOutcomeScreen(world, "Win Screen", "LEVEL COMPLETE", Gold, "NEXT", CostGreen, out hud.nextButton, won: true, startCoins);
+        gm.gameLostScreen = BuildOutcomeScreen(world, "Loss Screen", "DEFEATED", Color.FromHex(0xE4505A), "REPLAY", Color.FromHex(0xF59A23), out hud.replayButton, won: false, startCoins);
         s.Hud = hud;
     }
 
@@ -147,6 +151,7 @@ public static partial class GameScene
         var tapArea = Panel(root, "Tap Area", new Vector2(0f, 960f), new Vector2(4000f, 5000f), Color.Clear);
         hud.startButton = tapArea.AddComponent<Button>();
         BuildLogo(root, hud);
+        BuildRivals(root);
         var title = Label(root, "Tap To Start", new Vector2(0f, 255f), "TAP TO START", 112f, Color.White, new Vector2(900f, 130f));
         title.OutlineWidth = 0.12f;
         Pulse(title.Transform, 1.06f, 0.7f);
@@ -169,6 +174,30 @@ public static partial class GameScene
         Icon(badge.Transform, "Logo Crocodile", SpriteNames.AnimalCrocodile, new Vector2(432f, 0f), 124f);
         Pulse(badge.Transform, 1.03f, 1.1f);
         hud.logo = badge.AddComponent<GiveWayTo>();
+    }
+
+    /// <summary>
+    /// The level's rivals over the street, between the fighters' feet and the upgrade cards: a dark
+    /// pill with one face disc per enemy, in the order they come.
+    /// </summary>
+    private static void BuildRivals(Transform root)
+    {
+        var pill = Panel(root, "Rivals", new Vector2(0f, 1090f), new Vector2(700f, 200f), Ink.WithAlpha(0.6f), 48f, Color.White.WithAlpha(0.5f), 4f);
+        pill.GetComponent<Image>()!.RaycastTarget = false;
+        var caption = Label(pill.Transform, "Caption", new Vector2(0f, 56f), "YOUR RIVALS", 46f, Gold, new Vector2(600f, 60f));
+        caption.OutlineWidth = 0.1f;
+        var row = pill.World.CreateObject("Faces", pill.Transform);
+        row.Transform.LocalPosition = new Vector3(0f, -30f, 0f);
+        row.AddComponent<CentredRow>().Spacing = 108f;
+        var discs = new Image[LevelTableReader.MaxEnemiesPerLevel];
+        for (var i = 0; i < discs.Length; i++)
+        {
+            var disc = Panel(row.Transform, "Rival " + GameManager.Digits(i), Vector2.Zero, new Vector2(96f, 96f), CardCream, 48f, Ink, 5f);
+            disc.GetComponent<Image>()!.RaycastTarget = false;
+            Icon(disc.Transform, "Face", SpriteNames.Animal(nameof(Animal.Gorilla)), Vector2.Zero, 80f);
+            discs[i] = disc.GetComponent<Image>()!;
+        }
+        pill.AddComponent<RivalsRow>().discs = discs;
     }
 
     private static void BuildUpgradeScreen(World world, GameManager gm)
@@ -217,14 +246,15 @@ public static partial class GameScene
         var header = Label(band.Transform, "Header Text", Vector2.Zero, "LV 1", 52f, Color.White, new Vector2(380f, 70f));
         header.ShrinkToFit = true;
 
-        var badge = Panel(t, "Icon Badge", new Vector2(0f, 58f), new Vector2(168f, 168f), accent.WithAlpha(0.18f), 84f);
-        Icon(badge.Transform, "Icon", icon, Vector2.Zero, 130f);
+        var badge = Panel(t, "Icon Badge", new Vector2(0f, 72f), new Vector2(150f, 150f), accent.WithAlpha(0.18f), 75f);
+        Icon(badge.Transform, "Icon", icon, Vector2.Zero, 116f);
 
-        var value = Label(t, "Value Text", new Vector2(0f, -62f), "0", 84f, accent, new Vector2(380f, 90f));
+        var value = Label(t, "Value Text", new Vector2(0f, -40f), "0", 84f, accent, new Vector2(380f, 90f));
         value.ShrinkToFit = true;
         value.OutlineColor = Ink;
         value.OutlineWidth = 0.1f;
-        var label = Label(t, "Caption", new Vector2(0f, -118f), caption, 34f, Color.FromHex(0x6B6F80), new Vector2(380f, 40f));
+        // Readable on a phone: its capitals stand at least 14 px tall on a 540 px wide screen.
+        var label = Label(t, "Caption", new Vector2(0f, -112f), caption, CardCaptionSize, Color.FromHex(0x5A5E70), new Vector2(410f, 60f));
         label.OutlineWidth = 0f;
 
         var price = Panel(t, "Cost Pill", new Vector2(0f, -190f), new Vector2(300f, 88f), CostGreen, 44f, Ink, 5f);
@@ -240,29 +270,68 @@ public static partial class GameScene
         return (button, header, value, cost, dimming);
     }
 
+    /// <summary>
+    /// A win or loss screen: the banner high, between the HUD and the fighters' heads, so the fight
+    /// below it stays in view; in the lower half, on a dark plate, the level's summary and the big
+    /// button low in the middle, where the thumb rests. Nothing dims the HUD.
+    /// </summary>
     private static GameObject BuildOutcomeScreen(World world, string name, string banner, Color bannerColour,
-        string buttonText, Color buttonColour, out Button button, bool stars)
+        string buttonText, Color buttonColour, out Button button, bool won, LevelStartCoins startCoins)
     {
         var canvas = NewCanvas(world, name, OutcomeScreenOrder);
         var root = canvas.Transform;
-        var shade = Panel(root, "Shade", new Vector2(0f, 960f), new Vector2(4000f, 5000f), new Color(0.05f, 0.05f, 0.1f, 0.3f));
-        shade.GetComponent<Image>()!.RaycastTarget = false;
-        if (stars)
-        {
-            Icon(root, "Star Left", SpriteNames.Star, new Vector2(-190f, 1580f), 130f);
-            Icon(root, "Star Middle", SpriteNames.Star, new Vector2(0f, 1620f), 170f);
-            Icon(root, "Star Right", SpriteNames.Star, new Vector2(190f, 1580f), 130f);
-        }
-        var ribbon = Panel(root, "Banner", new Vector2(0f, 1410f), new Vector2(880f, 180f), bannerColour, 44f, Ink, 8f);
-        var title = Label(ribbon.Transform, "Banner Text", Vector2.Zero, banner, 96f, Color.White, new Vector2(840f, 120f));
-        title.OutlineWidth = 0.12f;
 
-        var buttonObject = Panel(root, buttonText + " Button", new Vector2(0f, 430f), new Vector2(560f, 180f), buttonColour, 90f, Ink, 8f);
+        var ribbon = Panel(root, "Banner", new Vector2(0f, 1548f), new Vector2(860f, 150f), bannerColour, 40f, Ink, 8f);
+        var title = Label(ribbon.Transform, "Banner Text", Vector2.Zero, banner, 86f, Color.White, new Vector2(820f, 110f));
+        title.OutlineWidth = 0.12f;
+        if (won)
+        {
+            // Stars sit on the banner's top edge, like a badge's.
+            Icon(root, "Star Left", "star", new Vector2(-170f, 1634f), 104f);
+            Icon(root, "Star Middle", "star", new Vector2(0f, 1650f), 136f);
+            Icon(root, "Star Right", "star", new Vector2(170f, 1634f), 104f);
+        }
+
+        var plate = Panel(root, "Plate", new Vector2(0f, 650f), new Vector2(940f, 760f), Ink.WithAlpha(0.62f), 64f, Color.White.WithAlpha(0.18f), 4f);
+        plate.GetComponent<Image>()!.RaycastTarget = false;
+        var card = Panel(plate.Transform, "Summary", new Vector2(0f, 180f), new Vector2(880f, 300f), CardCream, 40f, Ink, 6f);
+        card.GetComponent<Image>()!.RaycastTarget = false;
+        var summary = card.AddComponent<OutcomeSummary>();
+        summary.won = won;
+        summary.startCoins = startCoins;
+        summary.levelValue = SummaryTile(card.Transform, -290f, "LEVEL", Color.FromHex(0x3E8FD0), null);
+        summary.enemiesValue = SummaryTile(card.Transform, 0f, "BEATEN", bannerColour == Gold ? CostGreen : HealthRed, null);
+        summary.coinsValue = SummaryTile(card.Transform, 290f, "COINS", Color.FromHex(0xF2B705), "coin");
+        // Thin dividers between the tiles.
+        Panel(card.Transform, "Divider Left", new Vector2(-145f, 0f), new Vector2(4f, 200f), Ink.WithAlpha(0.12f));
+        Panel(card.Transform, "Divider Right", new Vector2(145f, 0f), new Vector2(4f, 200f), Ink.WithAlpha(0.12f));
+
+        var buttonObject = Panel(plate.Transform, buttonText + " Button", new Vector2(0f, -180f), new Vector2(620f, 190f), buttonColour, 95f, Ink, 8f);
         button = buttonObject.AddComponent<Button>();
-        var label = Label(buttonObject.Transform, "Label", Vector2.Zero, buttonText, 110f, Color.White, new Vector2(520f, 130f));
+        var label = Label(buttonObject.Transform, "Label", Vector2.Zero, buttonText, 112f, Color.White, new Vector2(560f, 136f));
         label.OutlineWidth = 0.12f;
+        Pulse(buttonObject.Transform, 1.04f, 0.6f);
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
+    }
+
+    /// <summary>One tile of the summary card: a caption over a big value; returns the value's text.</summary>
+    private static Text SummaryTile(Transform card, float x, string caption, Color accent, string? icon)
+    {
+        var tile = card.World.CreateObject(caption + " Tile", card);
+        tile.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        var title = Label(tile.Transform, "Caption", new Vector2(0f, 78f), caption, 46f, Color.FromHex(0x5A5E70), new Vector2(260f, 60f));
+        title.OutlineWidth = 0f;
+        if (icon is not null)
+        {
+            // The icon leads the caption, so the value keeps the tile's whole width.
+            title.Transform.LocalPosition = new Vector3(24f, 78f, 0f);
+            Icon(tile.Transform, "Icon", icon, new Vector2(-74f, 78f), 52f);
+        }
+        var value = Label(tile.Transform, "Value", new Vector2(0f, -26f), "0", 88f, accent, new Vector2(250f, 100f));
+        value.OutlineColor = Ink;
+        value.OutlineWidth = 0.08f;
+        return value;
     }
 
     /// <summary>An overlay that darkens everything outside a rounded hole; inactive until a tutorial shows it.</summary>
