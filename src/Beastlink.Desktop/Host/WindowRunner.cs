@@ -60,6 +60,10 @@ internal static class WindowRunner
                 audio.MusicOn = prefs.Music;
             }
         };
+        if (!options.Mute && !prefs.Sound)
+        {
+            world.Log.Write("sound off, as it was left last time");
+        }
         // Painting and synthesis left large buffers behind; give them back before play starts.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new FrameRenderer(assets);

@@ -82,6 +82,7 @@ internal sealed class Synth
         var first = (int)(start * SampleRate);
         var count = (int)(duration * SampleRate);
         var low = 0f;
+        var lower = 0f;
         var previousLow = 0f;
         var high = 0f;
         for (var i = 0; i < count && first + i < _buffer.Length; i++)
@@ -90,15 +91,17 @@ internal sealed class Synth
             // Up to the far pitch at the middle and back, like a car going by.
             var cutoff = fromHz * MathF.Pow(toHz / fromHz, MathF.Sin(MathF.PI * t));
             var k = 1f - MathF.Exp(-MathF.Tau * cutoff / SampleRate);
+            // Two poles: a rumble, not a hiss.
             low += (NextNoise() - low) * k;
-            var v = low;
+            lower += (low - lower) * k;
+            var v = lower;
             if (highPassHz > 0f)
             {
                 var a = MathF.Exp(-MathF.Tau * highPassHz / SampleRate);
-                high = a * (high + low - previousLow);
+                high = a * (high + lower - previousLow);
                 v = high;
             }
-            previousLow = low;
+            previousLow = lower;
             var e = MathF.Sin(MathF.PI * t);
             _buffer[first + i] += v * gain * e * e;
         }

@@ -22,7 +22,7 @@ public sealed class EngineLog
     private readonly bool _echo;
     private readonly string _programName;
     private readonly List<LogEntry> _entries = new();
-    private StreamWriter? _file;
+    private RollingFile? _file;
 
     /// <param name="programName">Starts the log's own complaints on standard error.</param>
     public EngineLog(GameClock clock, bool echoToStandardError, string? filePath, string programName = "engine")
@@ -35,6 +35,12 @@ public sealed class EngineLog
             OpenFile(filePath);
         }
     }
+
+    /// <summary>Most bytes one file of the log holds before it rolls (runs of a day fit; a runaway loop cannot fill a disk).</summary>
+    public long FileLimitBytes { get; init; } = 16L * 1024 * 1024;
+
+    /// <summary>Older files kept beside the current one (log.1.txt, log.2.txt).</summary>
+    public const int OldFilesKept = 2;
 
     /// <summary>Most entries kept in memory; older ones are dropped so a long run stays small.</summary>
     public int MemoryLimit { get; set; } = 20000;
@@ -68,18 +74,7 @@ public sealed class EngineLog
         {
             Console.Error.WriteLine(line);
         }
-        if (_file is not null)
-        {
-            try
-            {
-                _file.WriteLine(line);
-            }
-            catch (IOException e)
-            {
-                Console.Error.WriteLine($"{_programName}: log file write failed, no more lines go to it: {e.Message}");
-                _file = null;
-            }
-        }
+        _file?.WriteLine(line);
         Written?.Invoke(entry);
     }
 
@@ -97,20 +92,23 @@ public sealed class EngineLog
         {
             throw new InvalidOperationException("The log file is already open.");
         }
-        try
+        _file = new RollingFile(filePath, FileLimitBytes, OldFilesKept, ReportFileTrouble);
+        if (_file.HasContent)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"{_programName}: cannot write the log file {filePath}: {e.Message}");
-            return;
+            _file.Roll();
         }
         foreach (var entry in _entries)
         {
             _file.WriteLine(entry.ToString());
         }
+    }
+
+    private void ReportFileTrouble(Exception? error, int lostLines)
+    {
+        // Standard error only: the file is what is failing.
+        Console.Error.WriteLine(error is null
+            ? string.Create(CultureInfo.InvariantCulture, $"{_programName}: the log file {_file?.Path} is written again; {lostLines} line(s) were lost")
+            : $"{_programName}: cannot write the log file {_file?.Path}: {error.Message.ReplaceLineEndings(" ")}; trying again with each line");
     }
 
     /// <summary>True when some line equals <paramref name="text"/>.</summary>

@@ -26,18 +26,21 @@ public readonly record struct AnalyticsEvent(string Name, int Level, DateTime Ut
 /// <summary>
 /// The publisher's analytics facade: three events, each returning at once with no effect on play.
 /// Events are kept in memory (the latest <see cref="RecentLimit"/>) and, once
-/// <see cref="Configure"/> names a file, appended to it as one JSON object a line. A file that cannot
-/// be written is reported once and then left alone; the game never notices. One per session.
+/// <see cref="Configure"/> names a file, appended to it as one JSON object a line. The file rolls at
+/// <see cref="FileLimitBytes"/> to "analytics.1.jsonl", keeping that one old file. A file that cannot
+/// be written is reported once and tried again with each event (events between are lost to the
+/// file, never to the game); the game never notices. One per session.
 /// </summary>
 public sealed class DefaultAnalytics(Session session)
 {
     public const int RecentLimit = 256;
 
+    public const long FileLimitBytes = 4L * 1024 * 1024;
+
     private readonly List<AnalyticsEvent> _recent = new();
-    private StreamWriter? _file;
+    private RollingFile? _file;
     private string? _path;
     private Action<string> _log = static line => Console.Error.WriteLine(line);
-    private bool _failureReported;
 
     /// <summary>The latest events, oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Recent => _recent;
@@ -61,7 +64,6 @@ public sealed class DefaultAnalytics(Session session)
         CloseFile();
         _path = filePath;
         _log = log ?? (static line => Console.Error.WriteLine(line));
-        _failureReported = false;
         _recent.Clear();
     }
 
@@ -86,41 +88,19 @@ public sealed class DefaultAnalytics(Session session)
 
     private void Append(AnalyticsEvent e)
     {
-        if (_path is null || _failureReported)
+        if (_path is null)
         {
             return;
         }
-        try
-        {
-            if (_file is null)
-            {
-                var folder = Path.GetDirectoryName(Path.GetFullPath(_path));
-                if (!string.IsNullOrEmpty(folder))
-                {
-                    Directory.CreateDirectory(folder);
-                }
-                _file = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            _file.WriteLine(e.ToJson());
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _failureReported = true;
-            CloseFile();
-            _log($"analytics: cannot write {_path} ({ex.Message.ReplaceLineEndings(" ")}); events are kept in memory only");
-        }
+        _file ??= new RollingFile(_path, FileLimitBytes, keepOld: 1, (error, lost) => _log(error is null
+            ? $"analytics: {_path} is written again; {lost} event(s) were lost to it"
+            : $"analytics: cannot write {_path} ({error.Message.ReplaceLineEndings(" ")}); events are kept in memory and the file is tried again with each one"));
+        _file.WriteLine(e.ToJson());
     }
 
     private void CloseFile()
     {
-        try
-        {
-            _file?.Dispose();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Closing a file that already failed may fail again; nothing is buffered (auto-flush).
-        }
+        _file?.Dispose();
         _file = null;
     }
 }

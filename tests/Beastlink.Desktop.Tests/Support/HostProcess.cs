@@ -53,3 +53,112 @@ internal static class HostProcess
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 }
+
+/// <summary>A host run in progress: standard error line by line as it comes, for tests that act during a run (kill it, fill its disk).</summary>
+internal sealed class RunningHost : IDisposable
+{
+    private readonly Process _process;
+    private readonly List<string> _errorLines = new();
+    private readonly object _gate = new();
+
+    public RunningHost(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(HostProcess.HostDll);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        _process = new Process { StartInfo = start };
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (_gate)
+                {
+                    _errorLines.Add(e.Data);
+                    Monitor.PulseAll(_gate);
+                }
+            }
+        };
+        _process.OutputDataReceived += (_, _) => { };
+        _process.Start();
+        _process.BeginErrorReadLine();
+        _process.BeginOutputReadLine();
+    }
+
+    public List<string> ErrorLines
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _errorLines.ToList();
+            }
+        }
+    }
+
+    /// <summary>Waits until a line of standard error matches; false when the run ended (or <paramref name="limit"/> passed) first.</summary>
+    public bool WaitForLine(Func<string, bool> match, TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        lock (_gate)
+        {
+            while (!_errorLines.Any(match))
+            {
+                if (_process.HasExited || DateTime.UtcNow > deadline)
+                {
+                    return _errorLines.Any(match);
+                }
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(100));
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Waits until standard error has <paramref name="count"/> lines, the run ended or <paramref name="limit"/> passed.</summary>
+    public void WaitForLines(int count, TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        lock (_gate)
+        {
+            while (_errorLines.Count < count && !_process.HasExited && DateTime.UtcNow < deadline)
+            {
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(100));
+            }
+        }
+    }
+
+    /// <summary>SIGKILL on POSIX: no exit handler, no final save.</summary>
+    public void KillHard()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!_process.WaitForExit(limit))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the host did not finish");
+        }
+        _process.WaitForExit(); // drains the output handlers
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+    }
+}
