@@ -114,7 +114,7 @@ public sealed partial class GameManager
         // Canvas space: from below the screen's bottom edge up to where the panel rests.
         puzzleBG.DoMove(new Vector3(0f, -500f, 0f), 1f).From().SetEase(Ease.Linear);
         boardController.puzzleDots = new List<GameObject>();
-        boardController.Invoke("Setup", 1.3f);
+        boardController.Invoke(nameof(BoardController.Setup), 1.3f);
         if (level == 0)
         {
             // Due at the same moment as Setup but scheduled after it, so the dots exist.
