@@ -14,31 +14,32 @@ public sealed class Expand : Behaviour
     public float interval = 0.25f;
 
     private Vector3 _size = Vector3.One;
-    private float _clock;
+    private Action<float> _apply = null!;
+    private Action _hide = null!;
 
-    protected override void Awake() => _size = Transform.LocalScale;
+    protected override void Awake()
+    {
+        _size = Transform.LocalScale;
+        _apply = Apply;
+        _hide = () => Transform.LocalScale = Vector3.Zero;
+    }
 
     protected override void OnEnable()
     {
-        _clock = 0f;
         Transform.LocalScale = Vector3.Zero;
+        if (repeats > 0 && interval > 0f)
+        {
+            EffectTweens.Share(this, _apply, interval, Ease.Linear).SetDelay(delay).SetLoops(repeats).OnComplete(_hide);
+        }
     }
 
-    protected override void Update()
+    protected override void OnDisable() => EffectTweens.Stop(this);
+
+    /// <summary>One round: the ring grows over its duration, then stays hidden until the next.</summary>
+    private void Apply(float round)
     {
-        _clock += Time.DeltaTime;
-        var t = _clock - delay;
-        var s = 0f;
-        if (t > 0f)
-        {
-            var round = (int)(t / interval);
-            var local = t - round * interval;
-            if (round < repeats && local < duration)
-            {
-                var x = local / duration;
-                s = startScale + (endScale - startScale) * (1f - (1f - x) * (1f - x));
-            }
-        }
+        var local = round * interval;
+        var s = local < duration ? startScale + (endScale - startScale) * Easing.Evaluate(Ease.OutQuad, local / duration) : 0f;
         Transform.LocalScale = s <= 0f ? Vector3.Zero : new Vector3(_size.X * s, _size.Y, _size.Z * s);
     }
 }

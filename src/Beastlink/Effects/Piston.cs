@@ -13,16 +13,26 @@ public sealed class Piston : Behaviour
     public float phase;
 
     private Vector3 _rest;
-    private float _clock;
+    private Action<float> _apply = null!;
 
-    protected override void Awake() => _rest = Transform.LocalPosition;
-
-    protected override void OnEnable() => _clock = 0f;
-
-    protected override void Update()
+    protected override void Awake()
     {
-        _clock += Time.DeltaTime;
-        var s = MathF.Sin(2f * MathF.PI * (frequency * _clock - phase));
-        Transform.LocalPosition = _rest + reach * MathF.Max(0f, s);
+        _rest = Transform.LocalPosition;
+        _apply = Apply;
     }
+
+    protected override void OnEnable()
+    {
+        Apply(0f);
+        if (frequency > 0f)
+        {
+            EffectTweens.Repeat(this, _apply, 1f / frequency);
+        }
+    }
+
+    protected override void OnDisable() => EffectTweens.Stop(this);
+
+    /// <summary>A share of one jab: out on the sine's upper half, resting at home on the lower.</summary>
+    private void Apply(float period) =>
+        Transform.LocalPosition = _rest + reach * MathF.Max(0f, MathF.Sin(2f * MathF.PI * (period - phase)));
 }

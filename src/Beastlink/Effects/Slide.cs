@@ -10,20 +10,21 @@ public sealed class Slide : Behaviour
     public float duration = 0.1f;
 
     private Vector3 _home;
-    private float _clock;
+    private Action<float> _apply = null!;
 
-    protected override void Awake() => _home = Transform.LocalPosition;
+    protected override void Awake()
+    {
+        _home = Transform.LocalPosition;
+        _apply = Apply;
+    }
 
     protected override void OnEnable()
     {
-        _clock = 0f;
-        Transform.LocalPosition = _home + offset;
+        Apply(0f);
+        EffectTweens.Share(this, _apply, duration, Ease.InQuad).SetDelay(delay);
     }
 
-    protected override void Update()
-    {
-        _clock += Time.DeltaTime;
-        var x = Math.Clamp((_clock - delay) / duration, 0f, 1f);
-        Transform.LocalPosition = _home + offset * (1f - x * x);
-    }
+    protected override void OnDisable() => EffectTweens.Stop(this);
+
+    private void Apply(float share) => Transform.LocalPosition = _home + offset * (1f - share);
 }

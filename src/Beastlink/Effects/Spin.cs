@@ -9,15 +9,26 @@ public sealed class Spin : Behaviour
     public float speed = 360f;
 
     private Quaternion _rest = Quaternion.Identity;
-    private float _angle;
+    private Action<float> _apply = null!;
 
-    protected override void Awake() => _rest = Transform.LocalRotation;
-
-    protected override void OnEnable() => _angle = 0f;
-
-    protected override void Update()
+    protected override void Awake()
     {
-        _angle = (_angle + speed * Time.DeltaTime) % 360f;
-        Transform.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(axis, _angle * MathF.PI / 180f);
+        _rest = Transform.LocalRotation;
+        _apply = Apply;
     }
+
+    protected override void OnEnable()
+    {
+        Apply(0f);
+        if (speed != 0f)
+        {
+            EffectTweens.Repeat(this, _apply, 360f / MathF.Abs(speed));
+        }
+    }
+
+    protected override void OnDisable() => EffectTweens.Stop(this);
+
+    /// <summary>A share of one turn, in the direction of the speed.</summary>
+    private void Apply(float turn) =>
+        Transform.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(axis, MathF.CopySign(turn, speed) * 2f * MathF.PI);
 }

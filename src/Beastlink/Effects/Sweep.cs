@@ -9,22 +9,21 @@ public sealed class Sweep : Behaviour
     public float duration = 0.3f;
 
     private Quaternion _rest = Quaternion.Identity;
-    private float _clock;
+    private Action<float> _apply = null!;
 
-    protected override void Awake() => _rest = Transform.LocalRotation;
+    protected override void Awake()
+    {
+        _rest = Transform.LocalRotation;
+        _apply = Apply;
+    }
 
     protected override void OnEnable()
     {
-        _clock = 0f;
         Apply(0f);
+        EffectTweens.Share(this, _apply, duration, Ease.OutQuad);
     }
 
-    protected override void Update()
-    {
-        _clock += Time.DeltaTime;
-        var x = Math.Clamp(_clock / duration, 0f, 1f);
-        Apply(1f - (1f - x) * (1f - x));
-    }
+    protected override void OnDisable() => EffectTweens.Stop(this);
 
     private void Apply(float share)
     {
