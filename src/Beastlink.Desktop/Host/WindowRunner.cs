@@ -48,6 +48,10 @@ internal static class WindowRunner
         if (options.Fullscreen || prefs.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
+            if (!options.Fullscreen)
+            {
+                world.Log.Write("full screen, as it was left last time");
+            }
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
@@ -97,6 +101,7 @@ internal static class WindowRunner
             {
                 Raylib.ToggleBorderlessWindowed();
                 prefs.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+                world.Log.Write(prefs.Fullscreen ? "full screen" : "windowed");
             }
             if (keys.ToggleMute)
             {
