@@ -111,6 +111,11 @@ internal static class WindowRunner
             }
 
             var area = GameArea.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (frame > 1 && area.Screen != world.Screen)
+            {
+                world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"window resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+            }
+            // A new size re-lays the game out at once (cameras, canvas, anchors), before this frame's tick.
             world.Screen = area.Screen;
             mouse.Area = area;
             // Anything else that pauses the game (a pause screen) joins the focus here.

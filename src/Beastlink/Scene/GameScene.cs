@@ -59,6 +59,8 @@ public static partial class GameScene
         s.SecondCamera.CullingMask = 1 << SceneLayers.Fight;
         s.SecondCamera.Depth = 0f;
         s.SecondCamera.BackgroundColor = Color.FromHex(0x7FD0FF);
+        // On a wide window the street, the houses and the sky run on past the portrait column.
+        s.SecondCamera.SpansWindowWidth = true;
     }
 
     /// <summary>
