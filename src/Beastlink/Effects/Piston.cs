@@ -1,7 +1,7 @@
 namespace Beastlink.Effects;
 
 /// <summary>Jabs an object out along a local direction and back, over and over (the spider's extra fists). Game time.</summary>
-public sealed class Piston : Behaviour
+public sealed class Piston : TweenedEffect
 {
     /// <summary>Direction and reach of the jab, in the parent's frame.</summary>
     public Vector3 reach = new(0f, 0f, 1f);
@@ -13,26 +13,19 @@ public sealed class Piston : Behaviour
     public float phase;
 
     private Vector3 _rest;
-    private Action<float> _apply = null!;
 
-    protected override void Awake()
-    {
-        _rest = Transform.LocalPosition;
-        _apply = Apply;
-    }
+    protected override void Awake() => _rest = Transform.LocalPosition;
 
     protected override void OnEnable()
     {
         Apply(0f);
         if (frequency > 0f)
         {
-            EffectTweens.Repeat(this, _apply, 1f / frequency);
+            Repeat(1f / frequency);
         }
     }
 
-    protected override void OnDisable() => EffectTweens.Stop(this);
-
     /// <summary>A share of one jab: out on the sine's upper half, resting at home on the lower.</summary>
-    private void Apply(float period) =>
-        Transform.LocalPosition = _rest + reach * MathF.Max(0f, MathF.Sin(2f * MathF.PI * (period - phase)));
+    protected override void Apply(float share) =>
+        Transform.LocalPosition = _rest + reach * MathF.Max(0f, MathF.Sin(2f * MathF.PI * (share - phase)));
 }

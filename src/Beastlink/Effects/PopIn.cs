@@ -4,7 +4,7 @@ namespace Beastlink.Effects;
 /// Pops an effect object in from nothing each time it is enabled (after a delay, with a little
 /// overshoot), optionally shrinking it away again later. Game time.
 /// </summary>
-public sealed class PopIn : Behaviour
+public sealed class PopIn : TweenedEffect
 {
     /// <summary>Game seconds from enabling to the pop.</summary>
     public float delay;
@@ -17,26 +17,19 @@ public sealed class PopIn : Behaviour
     public float shrink = 0.15f;
 
     private Vector3 _size = Vector3.One;
-    private Action<float> _apply = null!;
-
-    protected override void Awake()
-    {
-        _size = Transform.LocalScale;
-        _apply = Apply;
-    }
 
     private float Length => grow + (shrinkAfter > 0f ? shrinkAfter + shrink : 0f);
+
+    protected override void Awake() => _size = Transform.LocalScale;
 
     protected override void OnEnable()
     {
         Transform.LocalScale = Vector3.Zero;
-        EffectTweens.Share(this, _apply, Length, Ease.Linear).SetDelay(delay);
+        Run(Length, Ease.Linear).SetDelay(delay);
     }
 
-    protected override void OnDisable() => EffectTweens.Stop(this);
-
     /// <summary>The pop's course: grow with an overshoot, hold, then shrink away when asked to.</summary>
-    private void Apply(float share)
+    protected override void Apply(float share)
     {
         var t = share * Length;
         float s;

@@ -1,7 +1,7 @@
 namespace Beastlink.Effects;
 
 /// <summary>Holds an object away from its place by an offset, then slides it home quickly after a delay (snapping jaws). Game time.</summary>
-public sealed class Slide : Behaviour
+public sealed class Slide : TweenedEffect
 {
     /// <summary>Where it waits, relative to its place, in the parent's frame.</summary>
     public Vector3 offset;
@@ -10,21 +10,14 @@ public sealed class Slide : Behaviour
     public float duration = 0.1f;
 
     private Vector3 _home;
-    private Action<float> _apply = null!;
 
-    protected override void Awake()
-    {
-        _home = Transform.LocalPosition;
-        _apply = Apply;
-    }
+    protected override void Awake() => _home = Transform.LocalPosition;
 
     protected override void OnEnable()
     {
         Apply(0f);
-        EffectTweens.Share(this, _apply, duration, Ease.InQuad).SetDelay(delay);
+        Run(duration, Ease.InQuad).SetDelay(delay);
     }
 
-    protected override void OnDisable() => EffectTweens.Stop(this);
-
-    private void Apply(float share) => Transform.LocalPosition = _home + offset * (1f - share);
+    protected override void Apply(float share) => Transform.LocalPosition = _home + offset * (1f - share);
 }

@@ -1,7 +1,7 @@
 namespace Beastlink.Effects;
 
 /// <summary>Sways an object about a local axis around the rotation it started with (spider legs twitching). Game time.</summary>
-public sealed class Wiggle : Behaviour
+public sealed class Wiggle : TweenedEffect
 {
     public Vector3 axis = Vector3.UnitZ;
 
@@ -18,31 +18,24 @@ public sealed class Wiggle : Behaviour
     public GameObject? part;
 
     private Quaternion _rest = Quaternion.Identity;
-    private Action<float> _apply = null!;
 
-    protected override void Awake()
-    {
-        _rest = Transform.LocalRotation;
-        _apply = Apply;
-    }
+    protected override void Awake() => _rest = Transform.LocalRotation;
 
     protected override void OnEnable()
     {
         if (frequency > 0f)
         {
-            EffectTweens.Repeat(this, _apply, 1f / frequency);
+            Repeat(1f / frequency);
         }
     }
 
-    protected override void OnDisable() => EffectTweens.Stop(this);
-
-    private void Apply(float swing)
+    protected override void Apply(float share)
     {
         if (part is not null && !part.ActiveSelf)
         {
             return;
         }
-        var angle = amplitude * MathF.PI / 180f * MathF.Sin(2f * MathF.PI * swing + phase);
+        var angle = amplitude * MathF.PI / 180f * MathF.Sin(2f * MathF.PI * share + phase);
         Transform.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(axis, angle);
     }
 }
