@@ -31,9 +31,16 @@ internal sealed class WindowProgram : IDisposable
     public static WindowProgram Game(string display, DirectoryInfo scratch, params string[] extra)
     {
         var data = scratch.CreateSubdirectory("data-" + Guid.NewGuid().ToString("N")[..8]);
-        return Start(Built("src/Beastlink.Desktop", "Beastlink.Desktop"), "game", display, scratch,
+        return Start(GameProgram(), "game", display, scratch,
             ["--seed", "1", "--autoplay", "--mute", "--data-dir", data.FullName, .. extra]);
     }
+
+    /// <summary>
+    /// The game program: the one built beside the bench, or the one BEASTLINK_BENCH_GAME names
+    /// (a published package, to measure it the same way).
+    /// </summary>
+    public static string GameProgram() =>
+        Environment.GetEnvironmentVariable("BEASTLINK_BENCH_GAME") is { Length: > 0 } other ? other : Built("src/Beastlink.Desktop", "Beastlink.Desktop");
 
     /// <summary>The floor: the minimal window of the game's size (bench/Beastlink.Floor).</summary>
     public static WindowProgram Floor(string display, DirectoryInfo scratch, params string[] extra) =>
