@@ -115,6 +115,17 @@ internal sealed class WindowProgram : IDisposable
         return FrameTable.Read(StatsPath);
     }
 
+    /// <summary>Ends a run that would go on (no --frames) and reads the frames it wrote so far.</summary>
+    public FrameTable StopAndRead()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+        }
+        _process.WaitForExit();
+        return FrameTable.Read(StatsPath);
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)
@@ -188,7 +199,8 @@ internal sealed class FrameTable
 
     public static FrameTable Read(string path)
     {
-        var lines = File.ReadAllLines(path).Skip(1).Where(l => l.Length > 0).ToArray();
+        // A stopped run may end in a cut row: only whole rows count.
+        var lines = File.ReadAllLines(path).Skip(1).Where(l => l.Split(',').Length == 7 && !l.EndsWith(',')).ToArray();
         var at = new double[lines.Length];
         var stages = new double[lines.Length][];
         for (var i = 0; i < lines.Length; i++)
