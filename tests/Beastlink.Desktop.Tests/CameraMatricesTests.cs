@@ -5,20 +5,27 @@ namespace Beastlink.Desktop.Tests;
 /// <summary>What the GPU is told to draw at a pixel is what the engine's pointer rays say is there.</summary>
 public class CameraMatricesTests
 {
-    public static TheoryData<bool, float, float, float, float> Cameras => new()
+    public static TheoryData<bool, float, float, float, float, float, int> Cameras => new()
     {
-        // orthographic, x, y (camera position), pitch (degrees, down), viewport bottom
-        { true, 0f, 0f, 0f, 0f },
-        { true, 1.5f, -2f, 0f, 0.5f },
-        { false, 0f, 3.6f, 12.5f, 0f },
-        { false, -1f, 4.2f, 8f, 0.4f },
+        // orthographic, x, y (camera position), pitch (degrees, down), viewport bottom,
+        // vertical lens shift, side margin (a camera spanning a wide window)
+        { true, 0f, 0f, 0f, 0f, 0f, 0 },
+        { true, 1.5f, -2f, 0f, 0.5f, 0f, 0 },
+        { false, 0f, 3.6f, 12.5f, 0f, 0f, 0 },
+        { false, -1f, 4.2f, 8f, 0.4f, 0f, 0 },
+        // a tall screen: the picture shifted down to the bottom edge
+        { true, 0f, 0f, 0f, 0f, -0.18f, 0 },
+        { false, 0f, 3.6f, 12.5f, 0f, -0.3f, 0 },
+        // a landscape window: the fight camera reaches past the portrait column
+        { false, 0f, 3.6f, 12.5f, 0f, 0f, 368 },
+        { false, 0.5f, 3.9f, 15.5f, 0f, -0.1f, 120 },
     };
 
     [Theory]
     [MemberData(nameof(Cameras))]
-    public void Projection_agrees_with_the_engine_camera(bool orthographic, float x, float y, float pitch, float viewportBottom)
+    public void Projection_agrees_with_the_engine_camera(bool orthographic, float x, float y, float pitch, float viewportBottom, float shift, int margin)
     {
-        var (camera, screen) = Make(orthographic, x, y, pitch, viewportBottom);
+        var (camera, screen) = Make(orthographic, x, y, pitch, viewportBottom, shift, margin);
         var m = CameraMatrices.For(camera, screen);
 
         foreach (var point in Points)
@@ -32,9 +39,9 @@ public class CameraMatricesTests
 
     [Theory]
     [MemberData(nameof(Cameras))]
-    public void The_pointer_ray_at_a_drawn_pixel_passes_through_what_is_drawn_there(bool orthographic, float x, float y, float pitch, float viewportBottom)
+    public void The_pointer_ray_at_a_drawn_pixel_passes_through_what_is_drawn_there(bool orthographic, float x, float y, float pitch, float viewportBottom, float shift, int margin)
     {
-        var (camera, screen) = Make(orthographic, x, y, pitch, viewportBottom);
+        var (camera, screen) = Make(orthographic, x, y, pitch, viewportBottom, shift, margin);
         var m = CameraMatrices.For(camera, screen);
 
         foreach (var point in Points)
@@ -52,7 +59,7 @@ public class CameraMatricesTests
     [InlineData(false)]
     public void Depth_spans_OpenGL_clip_space_from_near_to_far(bool orthographic)
     {
-        var (camera, screen) = Make(orthographic, 0f, 0f, 0f, 0f);
+        var (camera, screen) = Make(orthographic, 0f, 0f, 0f, 0f, 0f, 0);
         camera.NearClip = 0.5f;
         camera.FarClip = 200f;
         var m = CameraMatrices.For(camera, screen);
@@ -74,7 +81,43 @@ public class CameraMatricesTests
         return clip.Z / clip.W;
     }
 
-    private static (Camera Camera, ScreenSize Screen) Make(bool orthographic, float x, float y, float pitch, float viewportBottom)
+    [Fact]
+    public void A_camera_spanning_a_wide_window_draws_the_column_as_it_would_alone()
+    {
+        var (alone, column) = Make(false, 0f, 3.9f, 15.5f, 0f, -0.1f, 0);
+        var (spanning, wide) = Make(false, 0f, 3.9f, 15.5f, 0f, -0.1f, 368);
+        spanning.SpansWindowWidth = true;
+
+        Assert.Equal(new Vector4(-368f, 0f, 540f + 2 * 368f, 960f), spanning.PixelRect(wide));
+        foreach (var point in Points)
+        {
+            var a = alone.WorldToScreenPoint(point, column);
+            var b = spanning.WorldToScreenPoint(point, wide);
+            Assert.Equal(a.X, b.X, 0.01f);
+            Assert.Equal(a.Y, b.Y, 0.01f);
+        }
+        // A camera that does not span the window keeps to the column.
+        spanning.SpansWindowWidth = false;
+        Assert.Equal(new Vector4(0f, 0f, 540f, 960f), spanning.PixelRect(wide));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lens_shift_moves_the_picture_without_turning_the_camera(bool orthographic)
+    {
+        var (camera, screen) = Make(orthographic, 0f, 0f, 0f, 0f, 0f, 0);
+        var ahead = camera.Transform.Position + new Vector3(0f, 0f, -8f);
+        var before = camera.WorldToScreenPoint(ahead, screen);
+        camera.LensShift = new Vector2(0f, -0.25f);
+        var after = CameraMatrices.For(camera, screen).ToScreen(ahead);
+
+        Assert.Equal(before.X, after.X, 0.01f);
+        // A quarter of the half-height lower: an eighth of the screen.
+        Assert.Equal(before.Y + 960f / 8f, after.Y, 0.05f);
+    }
+
+    private static (Camera Camera, ScreenSize Screen) Make(bool orthographic, float x, float y, float pitch, float viewportBottom, float shift, int margin)
     {
         var world = new World();
         var obj = new GameObject(world, "Camera");
@@ -85,6 +128,8 @@ public class CameraMatricesTests
         camera.OrthographicSize = 4.89f;
         camera.FieldOfView = 38f;
         camera.Viewport = new Vector4(0f, viewportBottom, 1f, 1f - viewportBottom);
-        return (camera, new ScreenSize(540, 960));
+        camera.LensShift = new Vector2(0f, shift);
+        camera.SpansWindowWidth = margin > 0;
+        return (camera, new ScreenSize(540, 960) { SideMargin = margin });
     }
 }

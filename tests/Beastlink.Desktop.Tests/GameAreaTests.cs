@@ -17,14 +17,15 @@ public class GameAreaTests
         var area = GameArea.For(width, height);
 
         Assert.Equal(new GameArea(x, 0, columnWidth, height), area);
-        Assert.Equal(new ScreenSize(columnWidth, height), area.Screen);
+        // The room beside the column is the screen's margin: the fight's scenery is drawn there.
+        Assert.Equal(new ScreenSize(columnWidth, height) { SideMargin = x }, area.Screen);
     }
 
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(1080, 2400)]
-    public void The_canvas_fills_the_area_across_and_is_centred_down(int width, int height)
+    public void The_canvas_fills_the_area_across_and_stands_on_its_bottom_edge(int width, int height)
     {
         var area = GameArea.For(width, height);
         var view = new FrameView(area, height, 1f);
@@ -35,10 +36,13 @@ public class GameAreaTests
 
         Assert.Equal(area.X, left.X, 0.5f);
         Assert.Equal(area.X + area.Width, right.X, 0.5f);
-        // Letterboxed vertically on tall screens: equal margins above and below.
+        // On a tall screen the 1080 × 1920 frame stands on the bottom edge; the room above it is
+        // the canvas's extra height, where the top-anchored HUD goes.
         var top = right.Y;
         var bottom = left.Y;
-        Assert.Equal(top - area.Y, area.Y + area.Height - bottom, 0.5f);
+        Assert.Equal(area.Y + area.Height, bottom, 0.5f);
+        Assert.Equal(area.Y + canvas.ExtraHeight * canvas.Scale, top, 0.5f);
+        Assert.Equal(Math.Max(0f, height * CanvasScaler.ReferenceWidth / area.Width - CanvasScaler.ReferenceHeight), canvas.ExtraHeight, 0.5f);
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 namespace Beastlink.Desktop.Tests;
 
-/// <summary>Choices made in the window (M for sound) are there at the next start.</summary>
+/// <summary>Choices made in the window (M for sound, F11 for full screen, the window's size) are there at the next start.</summary>
 public class WindowPreferencesProcessTests
 {
     [XdotoolFact]
@@ -8,35 +8,71 @@ public class WindowPreferencesProcessTests
     {
         var data = HostProcess.TempDataDir();
 
-        var first = PressInWindow(data, "m", "sound off");
-        Assert.True(first.ExitCode == 0, first.StandardError);
-        Assert.Contains("\"sound\": false", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        AssertRan(InWindow(data, Press("m"), "sound off"));
+        Assert.Contains("\"sound\": false", Prefs(data));
 
-        var second = PressInWindow(data, "m", "sound on");
-        Assert.True(second.ExitCode == 0, second.StandardError);
-        var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
-        Assert.True(log.IndexOf("sound off, as it was left last time") is >= 0 and var muted && muted < log.IndexOf("sound on"), string.Join('\n', log));
-        Assert.Contains("\"sound\": true", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        AssertRan(InWindow(data, Press("m"), "sound on"));
+        AssertInOrder(data, "sound off, as it was left last time", "sound on");
+        Assert.Contains("\"sound\": true", Prefs(data));
     }
 
+    [XdotoolFact]
+    public void Full_screen_chosen_with_F11_is_where_the_next_start_opens()
+    {
+        var data = HostProcess.TempDataDir();
+
+        AssertRan(InWindow(data, Press("F11"), "full screen"));
+        Assert.Contains("\"fullscreen\": true", Prefs(data));
+
+        AssertRan(InWindow(data, Press("F11"), "windowed"));
+        AssertInOrder(data, "full screen, as it was left last time", "windowed");
+        Assert.Contains("\"fullscreen\": false", Prefs(data));
+    }
+
+    [XdotoolFact]
+    public void A_window_the_player_resized_opens_at_that_size_next_time()
+    {
+        var data = HostProcess.TempDataDir();
+
+        // The size is taken at exit, so there is no line to wait for: the resize is checked in the file.
+        AssertRan(InWindow(data, """xdotool windowsize --sync "$window" 600 1000""", null));
+        Assert.Contains("\"windowWidth\": 600", Prefs(data));
+        Assert.Contains("\"windowHeight\": 1000", Prefs(data));
+
+        AssertRan(InWindow(data, "", null));
+        Assert.Contains("window 600x1000, as it was left last time", RunFiles.Log(data).Select(RunFiles.Text));
+    }
+
+    private static string Prefs(string data) => File.ReadAllText(Path.Combine(data, "prefs.json"));
+
+    private static void AssertRan(HostProcess.Result run) => Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StandardError}");
+
+    private static void AssertInOrder(string data, string first, string then)
+    {
+        var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
+        Assert.True(log.IndexOf(first) is >= 0 and var at && at < log.IndexOf(then), string.Join('\n', log));
+    }
+
+    // Held until the game has logged what it did: a frame slower than a quick tap would miss the press.
+    private static string Press(string key) => $"xdotool keydown {key}; WAIT; xdotool keyup {key}";
+
     /// <summary>
-    /// Opens the game in a window, presses <paramref name="key"/> once its first frame is logged,
-    /// waits for <paramref name="logged"/>, then closes it with Esc.
+    /// Opens the game in a window; once its first frame is logged runs <paramref name="action"/> on
+    /// "$window" (WAIT in it waits for <paramref name="logged"/>), then closes the window with Esc.
     /// </summary>
-    private static HostProcess.Result PressInWindow(string data, string key, string logged)
+    private static HostProcess.Result InWindow(string data, string action, string? logged)
     {
         var log = Path.Combine(data, "log.txt");
+        var wait = logged is null ? "true" : $"waitfor \"{logged}\" || {{ kill $game; exit 8; }}";
         var script = $$"""
             dotnet "{{HostProcess.HostDll}}" --frames 100000 --data-dir "{{data}}" &
             game=$!
             waitfor() { n=0; until grep -q "$1" "{{log}}" 2>/dev/null; do n=$((n+1)); [ $n -gt 600 ] && return 1; sleep 0.1; done; }
+            # The first frame of this run (the log file rolls at start, so an older run's line is not in it).
             waitfor " coinsCollected2" || { kill $game; exit 9; }
             window=$(xdotool search --sync --onlyvisible --name Beastlink | head -1)
             until xdotool windowfocus --sync "$window" 2>/dev/null; do sleep 0.1; done
-            # Held until the game has seen it: a frame slower than a quick tap would miss the press.
-            xdotool keydown {{key}}
-            waitfor "{{logged}}" || { kill $game; exit 8; }
-            xdotool keyup {{key}}
+            {{action.Replace("WAIT", wait, StringComparison.Ordinal)}}
             xdotool keydown Escape; sleep 0.2; xdotool keyup Escape
             wait $game
             """;

@@ -31,7 +31,7 @@ public class WindowTests
     }
 
     [XvfbFact]
-    public void A_landscape_window_shows_a_portrait_column_between_dark_bars()
+    public void A_landscape_window_draws_the_street_beside_the_portrait_column()
     {
         var data = HostProcess.TempDataDir();
         var shot = Path.Combine(data, "landscape.png");
@@ -41,12 +41,14 @@ public class WindowTests
         Assert.True(run.ExitCode == 0, run.StandardError);
         var png = PngPixels.Read(shot);
         Assert.Equal((960, 540), (png.Width, png.Height));
-        // The column is 304 px wide (540 × 9 / 16), centred: bars from 0 to 328 and from 632 on.
-        var (leftColours, leftSpread) = png.Variety(0, 1, 0, 0.33);
-        var (_, middleSpread) = png.Variety(0, 1, 0.36, 0.64);
-        Assert.True(leftColours <= 2 && leftSpread < 1, $"the left bar is not plain: {leftColours} colours");
-        Assert.True(middleSpread > 12, "the game column looks blank");
+        // The column is 304 px wide (540 × 9 / 16), centred from 328 to 632; beside it the fight's
+        // street and houses go on, where dark bars used to be.
+        foreach (var (name, from, to) in new[] { ("left", 0.0, 0.33), ("column", 0.36, 0.64), ("right", 0.67, 1.0) })
+        {
+            var (colours, spread) = png.Variety(0, 1, from, to);
+            Assert.True(colours > 40 && spread > 12, $"the {name} part looks blank: {colours} colours, brightness spread {spread:0.0}");
+        }
         var (r, g, b) = png[5, 270];
-        Assert.True(r < 40 && g < 40 && b < 50, $"the bar is not dark: {r},{g},{b}");
+        Assert.False(r < 40 && g < 40 && b < 50, $"a dark bar is still drawn at the left edge: {r},{g},{b}");
     }
 }

@@ -1,10 +1,10 @@
 namespace Beastlink.Desktop;
 
 /// <summary>
-/// The part of the window the game is drawn in, in window pixels (origin top-left). A portrait or
-/// taller window is used whole; a window wider than 9:16 (landscape, or full screen on a wide
-/// monitor) shows the game in a centred 9:16 column with dark bars at the sides. The game's screen
-/// size is this area's size.
+/// The part of the window the game is laid out in, in window pixels (origin top-left). A portrait
+/// or taller window is used whole; a window wider than 9:16 (landscape, or full screen on a wide
+/// monitor) holds the game in a centred 9:16 column, and the fight's scenery fills the window
+/// beside it. The game's screen size is this area's size, with the room beside it as its margin.
 /// </summary>
 public readonly record struct GameArea(int X, int Y, int Width, int Height)
 {
@@ -21,7 +21,7 @@ public readonly record struct GameArea(int X, int Y, int Width, int Height)
         return new GameArea((w - column) / 2, 0, column, h);
     }
 
-    public ScreenSize Screen => new(Width, Height);
+    public ScreenSize Screen => new(Width, Height) { SideMargin = X };
 
     /// <summary>A window point in the game's screen pixels.</summary>
     public Vector2 ToGame(Vector2 window) => new(window.X - X, window.Y - Y);

@@ -48,6 +48,10 @@ internal static class WindowRunner
         if (options.Fullscreen || prefs.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
+            if (!options.Fullscreen)
+            {
+                world.Log.Write("full screen, as it was left last time");
+            }
         }
 
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
@@ -97,6 +101,7 @@ internal static class WindowRunner
             {
                 Raylib.ToggleBorderlessWindowed();
                 prefs.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+                world.Log.Write(prefs.Fullscreen ? "full screen" : "windowed");
             }
             if (keys.ToggleMute)
             {
@@ -106,6 +111,11 @@ internal static class WindowRunner
             }
 
             var area = GameArea.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (frame > 1 && area.Screen != world.Screen)
+            {
+                world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"window resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+            }
+            // A new size re-lays the game out at once (cameras, canvas, anchors), before this frame's tick.
             world.Screen = area.Screen;
             mouse.Area = area;
             // Anything else that pauses the game (a pause screen) joins the focus here.

@@ -18,7 +18,7 @@ public readonly record struct CameraMatrices(Matrix4x4 View, Matrix4x4 Projectio
         var projection = camera.Orthographic
             ? Orthographic(camera.OrthographicSize, aspect, near, far)
             : Perspective(camera.FieldOfView, aspect, near, far);
-        return new CameraMatrices(camera.ViewMatrix, projection, rect);
+        return new CameraMatrices(camera.ViewMatrix, Shifted(projection, camera.LensShift, camera.Orthographic), rect);
     }
 
     public Matrix4x4 ViewProjection => View * Projection;
@@ -43,6 +43,24 @@ public readonly record struct CameraMatrices(Matrix4x4 View, Matrix4x4 Projectio
             0f, 1f / h, 0f, 0f,
             0f, 0f, -2f / (far - near), 0f,
             0f, 0f, -(far + near) / (far - near), 1f);
+    }
+
+    /// <summary>Moves the projection's centre by <paramref name="shift"/> in normalised device units.</summary>
+    public static Matrix4x4 Shifted(Matrix4x4 projection, Vector2 shift, bool orthographic)
+    {
+        if (orthographic)
+        {
+            // w is 1: the shift is a translation.
+            projection.M41 += shift.X;
+            projection.M42 += shift.Y;
+        }
+        else
+        {
+            // w is −z: the shift rides on z, so it is the same at every depth.
+            projection.M31 -= shift.X;
+            projection.M32 -= shift.Y;
+        }
+        return projection;
     }
 
     /// <summary>A world point in screen pixels (origin top-left) the way the GPU places it; z is clip w.</summary>

@@ -30,9 +30,9 @@ internal sealed class CanvasPass(RenderAssets assets)
         {
             return;
         }
+        // Not clipped to the portrait column: a screen's shade or a tutorial's dimming covers the
+        // scenery beside it too; everything else is laid out inside the column.
         var scaler = view.Canvas;
-        var area = view.Area;
-        Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Canvas by canvas: its graphics, then its particles, so a higher canvas (a screen's banner)
@@ -64,7 +64,6 @@ internal sealed class CanvasPass(RenderAssets assets)
         }
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndScissorMode();
     }
 
     /// <summary>

@@ -17,6 +17,7 @@ namespace Beastlink.Engine;
 /// 3. <see cref="OnEnable"/> / <see cref="OnDisable"/> when the object's activity in the hierarchy
 ///    or the behaviour's own <see cref="Enabled"/> flag changes after Awake.
 /// 4. <see cref="OnDestroy"/> once, at the moment the object is destroyed.
+/// 5. <see cref="OnScreenResized"/> whenever the host reports a new screen size, once started.
 /// Timed calls and step routines keep running while the object is inactive; they stop for good when
 /// it is destroyed.
 /// </summary>
@@ -73,6 +74,14 @@ public abstract class Behaviour : Component
     }
 
     protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>
+    /// The screen changed size (a window resize, full screen, a display change): called at once on
+    /// every started behaviour, active or not, before the next frame runs.
+    /// </summary>
+    protected internal virtual void OnScreenResized(ScreenSize previous)
     {
     }
 

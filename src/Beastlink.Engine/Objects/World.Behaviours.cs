@@ -100,6 +100,30 @@ public sealed partial class World
         }
     }
 
+    private void NotifyScreenResized(ScreenSize previous)
+    {
+        if (_added.Count > 0)
+        {
+            MergeAddedBehaviours();
+        }
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && !b.GameObject.IsDestroyed)
+            {
+                try
+                {
+                    b.OnScreenResized(previous);
+                }
+                catch (Exception e)
+                {
+                    ReportFault(b, nameof(Behaviour.OnScreenResized), e);
+                }
+            }
+        }
+    }
+
     private void MergeAddedBehaviours()
     {
         foreach (var b in _added)

@@ -50,7 +50,7 @@ public sealed partial class World
         Physics = new PhysicsWorld3D(this);
         Pointer = new Pointer();
         Ui = new UiSystem(this);
-        Screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight);
+        _screen = new ScreenSize(options.ScreenWidth, options.ScreenHeight);
     }
 
     public GameClock Clock { get; }
@@ -74,8 +74,27 @@ public sealed partial class World
 
     public UiSystem Ui { get; }
 
-    /// <summary>The window's (or headless run's) size in pixels; the host keeps it current.</summary>
-    public ScreenSize Screen { get; set; }
+    /// <summary>
+    /// The window's (or headless run's) size in pixels; the host keeps it current before each
+    /// frame. A change reaches every started behaviour's <see cref="Behaviour.OnScreenResized"/> at
+    /// once, so the frame that follows is laid out for the new size.
+    /// </summary>
+    public ScreenSize Screen
+    {
+        get => _screen;
+        set
+        {
+            if (_screen == value)
+            {
+                return;
+            }
+            var previous = _screen;
+            _screen = value;
+            NotifyScreenResized(previous);
+        }
+    }
+
+    private ScreenSize _screen;
 
     /// <summary>Where the pointer comes from each frame: the window, a test script or the autoplay bot.</summary>
     public IPointerSource? PointerSource { get; set; }

@@ -28,8 +28,16 @@ public sealed record WorldOptions
     public string ProgramName { get; init; } = "engine";
 }
 
-/// <summary>Screen size in pixels.</summary>
-public readonly record struct ScreenSize(int Width, int Height);
+/// <summary>
+/// The game's screen in pixels. On a window wider than the game's portrait column, the column is
+/// the screen and <see cref="SideMargin"/> is the window's width on each side of it: cameras that
+/// span the window (<see cref="Camera.SpansWindowWidth"/>) draw into it, nothing else does.
+/// </summary>
+public readonly record struct ScreenSize(int Width, int Height)
+{
+    /// <summary>Window pixels beside the screen on the left and on the right.</summary>
+    public int SideMargin { get; init; }
+}
 
 internal static class ExecutionOrder
 {

@@ -29,6 +29,19 @@ public sealed class Camera : Component
     /// <summary>x, y, width, height in [0, 1], origin bottom-left.</summary>
     public Vector4 Viewport { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>
+    /// Where the projection's centre sits in the viewport, as a share of its half-size (x right, y
+    /// up; 0 is the middle). A shift moves the picture without turning the camera, so verticals
+    /// stay vertical: −0.2 puts what the camera looks at a tenth of the viewport lower.
+    /// </summary>
+    public Vector2 LensShift { get; set; }
+
+    /// <summary>
+    /// Draws across the whole window, the screen's side margins included (a wide window's scenery);
+    /// the picture inside the screen is the same as without margins.
+    /// </summary>
+    public bool SpansWindowWidth { get; set; }
+
     /// <summary>Bit mask of the layers this camera draws.</summary>
     public int CullingMask { get; set; } = ~0;
 
@@ -37,13 +50,21 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = Color.Black;
 
-    /// <summary>The viewport in screen pixels: left, top (origin top-left), width, height.</summary>
+    /// <summary>
+    /// The viewport in screen pixels: left, top (origin top-left), width, height. A camera that spans
+    /// the window's width reaches into the side margins (its left is then negative).
+    /// </summary>
     public Vector4 PixelRect(ScreenSize screen)
     {
         var w = Viewport.Z * screen.Width;
         var h = Viewport.W * screen.Height;
         var left = Viewport.X * screen.Width;
         var top = (1f - Viewport.Y - Viewport.W) * screen.Height;
+        if (SpansWindowWidth && screen.SideMargin > 0)
+        {
+            left -= screen.SideMargin;
+            w += 2f * screen.SideMargin;
+        }
         return new Vector4(left, top, w, h);
     }
 
@@ -59,8 +80,8 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector2 screenPoint, ScreenSize screen)
     {
         var rect = PixelRect(screen);
-        var nx = rect.Z <= 0 ? 0f : (screenPoint.X - rect.X) / rect.Z * 2f - 1f;
-        var ny = rect.W <= 0 ? 0f : 1f - (screenPoint.Y - rect.Y) / rect.W * 2f;
+        var nx = (rect.Z <= 0 ? 0f : (screenPoint.X - rect.X) / rect.Z * 2f - 1f) - LensShift.X;
+        var ny = (rect.W <= 0 ? 0f : 1f - (screenPoint.Y - rect.Y) / rect.W * 2f) - LensShift.Y;
         var aspect = Aspect(screen);
         var rotation = Transform.Rotation;
         var position = Transform.Position;
@@ -100,6 +121,8 @@ public sealed class Camera : Component
             nx = local.X / (d * tan * aspect);
             ny = local.Y / (d * tan);
         }
+        nx += LensShift.X;
+        ny += LensShift.Y;
         var sx = rect.X + (nx + 1f) * 0.5f * rect.Z;
         var sy = rect.Y + (1f - ny) * 0.5f * rect.W;
         return new Vector3(sx, sy, depth);

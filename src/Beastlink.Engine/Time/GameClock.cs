@@ -31,8 +31,21 @@ public sealed class GameClock
             : throw new ArgumentOutOfRangeException(nameof(value), string.Create(CultureInfo.InvariantCulture, $"Time scale must be a finite number, not {value}."));
     }
 
-    /// <summary>Physics step in game seconds. The game sets it to time scale × 0.02 with every scale change.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>The physics step at time scale 1, in game seconds.</summary>
+    public const float FixedStepAtScaleOne = 0.02f;
+
+    /// <summary>Physics step in game seconds; <see cref="SetTimeScale"/> keeps it at time scale × 0.02.</summary>
+    public float FixedDeltaTime { get; set; } = FixedStepAtScaleOne;
+
+    /// <summary>
+    /// Sets the time scale and the physics step with it, so slow motion keeps as many physics steps
+    /// per real second and the bodies move smoothly.
+    /// </summary>
+    public void SetTimeScale(float scale)
+    {
+        TimeScale = scale;
+        FixedDeltaTime = TimeScale * FixedStepAtScaleOne;
+    }
 
     /// <summary>Frame rate the host should hold; −1 means as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = -1;

@@ -13,7 +13,12 @@ public sealed class Canvas : Component
     public int SortOrder { get; set; }
 }
 
-/// <summary>Maps canvas reference pixels to screen pixels: uniform scale, letterboxed, centred.</summary>
+/// <summary>
+/// Maps canvas reference pixels to screen pixels: a uniform scale that fits the 1080 × 1920 frame.
+/// A wider screen centres the frame across; a taller one stands it on the bottom edge, so the
+/// canvas reaches <see cref="ExtraHeight"/> reference pixels above 1920 (where
+/// <see cref="TopAnchor"/> pins what belongs to the top edge).
+/// </summary>
 public readonly record struct CanvasScaler(float Scale, Vector2 Offset)
 {
     public const float ReferenceWidth = 1080f;
@@ -22,9 +27,12 @@ public readonly record struct CanvasScaler(float Scale, Vector2 Offset)
     public static CanvasScaler For(ScreenSize screen)
     {
         var scale = MathF.Min(screen.Width / ReferenceWidth, screen.Height / ReferenceHeight);
-        var offset = new Vector2((screen.Width - ReferenceWidth * scale) / 2f, (screen.Height - ReferenceHeight * scale) / 2f);
+        var offset = new Vector2((screen.Width - ReferenceWidth * scale) / 2f, screen.Height - ReferenceHeight * scale);
         return new CanvasScaler(scale, offset);
     }
+
+    /// <summary>Reference pixels of canvas above the 1920 frame on a screen taller than 9:16 (0 otherwise).</summary>
+    public float ExtraHeight => Scale > 0f ? MathF.Max(0f, Offset.Y / Scale) : 0f;
 
     /// <summary>Canvas point (centre-line x, bottom-up y) to screen pixels (top-left origin).</summary>
     public Vector2 ToScreen(Vector2 canvas) =>

@@ -92,6 +92,7 @@ public sealed partial class BoardController
         CopySprite(template, dot.GameObject);
         CopySprite(looks.animal_Sprite, dot.animal_Sprite);
         CopySprite(looks.border, dot.border);
+        dot.GetComponent<DotTile>()?.Refresh();
     }
 
     private static void CopySprite(GameObject from, GameObject to)

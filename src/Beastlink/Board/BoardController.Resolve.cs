@@ -42,8 +42,8 @@ public sealed partial class BoardController
         }
         playerController.attackCount = path.Count;
         playerController.currentAnimal = path[0].animal;
-        playerController.Invoke("PlayerAttack", 0.3f);
-        playerController.Invoke("PlayerIdle", 0.4f);
+        playerController.Invoke(nameof(PlayerController.PlayerAttack), 0.3f);
+        playerController.Invoke(nameof(PlayerController.PlayerIdle), 0.4f);
     }
 
     /// <summary>
@@ -109,6 +109,7 @@ public sealed partial class BoardController
 
         var dot = d.GameObject.GetComponent<Dot>()!;
         d.GameObject.GetComponent<SpriteRenderer>()!.Sprite = null;
+        d.GameObject.GetComponent<DotTile>()?.Refresh();
         dot.border.SetActive(false);
         dot.effect.SetActive(false);
         dot.LiftForFlight();

@@ -4,7 +4,8 @@ namespace Beastlink.Board;
 /// Keeps the dot's round tile (the picture on its root) in the colour of its animal. The puzzle
 /// tutorial gives dots another animal by swapping their animal and frame pictures only; without
 /// this the tile would keep the colour of the old animal. A dot whose tile was cleared (it is
-/// flying to the fighter) keeps no tile and drops its shadow too.
+/// flying to the fighter) keeps no tile and drops its shadow too. Whoever changes a dot's animal
+/// or clears its tile calls <see cref="Refresh"/>.
 /// </summary>
 public sealed class DotTile : Behaviour
 {
@@ -14,18 +15,14 @@ public sealed class DotTile : Behaviour
     /// <summary>The tile's drop shadow, hidden along with the tile.</summary>
     public SpriteRenderer? shadow;
 
-    private Dot _dot = null!;
-    private SpriteRenderer _tile = null!;
+    protected override void Start() => Refresh();
 
-    protected override void Awake()
+    /// <summary>Works before the dot's first frame too: a dot is often changed the frame it is made.</summary>
+    public void Refresh()
     {
-        _dot = GetComponent<Dot>()!;
-        _tile = GetComponent<SpriteRenderer>()!;
-    }
-
-    protected override void Update()
-    {
-        if (_tile.Sprite is null)
+        var dot = GetComponent<Dot>()!;
+        var tile = GetComponent<SpriteRenderer>()!;
+        if (tile.Sprite is null)
         {
             if (shadow is not null)
             {
@@ -33,10 +30,10 @@ public sealed class DotTile : Behaviour
             }
             return;
         }
-        var index = (int)_dot.animal;
-        if (index >= 0 && index < tiles.Length && !ReferenceEquals(_tile.Sprite, tiles[index]))
+        var index = (int)dot.animal;
+        if (index >= 0 && index < tiles.Length && !ReferenceEquals(tile.Sprite, tiles[index]))
         {
-            _tile.Sprite = tiles[index];
+            tile.Sprite = tiles[index];
         }
     }
 }

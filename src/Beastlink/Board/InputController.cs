@@ -31,7 +31,7 @@ public sealed class InputController : GameBehaviour
         {
             if (gm.puzzleBG.GameObject.ActiveSelf && Session.level == 0 && Session.BoardController!.Transform.ChildCount > 0)
             {
-                gm.StartCoroutine("MoveTutorialHand");
+                gm.StartCoroutine(nameof(GameManager.MoveTutorialHand));
             }
             OnFinishedTouch();
         }
@@ -39,7 +39,7 @@ public sealed class InputController : GameBehaviour
         {
             if (gm.puzzleBG.GameObject.ActiveSelf && Session.level == 0)
             {
-                gm.StopCoroutine("MoveTutorialHand");
+                gm.StopCoroutine(nameof(GameManager.MoveTutorialHand));
                 gm.puzzleTutorialHand.SetActive(false);
                 World.Tweens.Kill(gm.puzzleTutorialHand.Transform);
                 gm.DisableAllPuzzleSelections();

@@ -11,6 +11,8 @@ public sealed class Cars : Behaviour
 
     public Transform[] carModels = [];
 
+    private bool _drivesPaused;
+
     protected override void Start()
     {
         for (var i = 0; i < Math.Min(Driven, carModels.Length); i++)
@@ -27,7 +29,12 @@ public sealed class Cars : Behaviour
 
     protected override void Update()
     {
-        // A shake paused the drives; they go on from the next frame while the shake plays.
+        // A shake paused the drives; they go on from the next update while the shake plays.
+        if (!_drivesPaused)
+        {
+            return;
+        }
+        _drivesPaused = false;
         for (var i = 0; i < Math.Min(Driven, carModels.Length); i++)
         {
             World.Tweens.Resume(carModels[i]);
@@ -40,6 +47,7 @@ public sealed class Cars : Behaviour
         {
             World.Tweens.Pause(carModels[i]);
         }
+        _drivesPaused = true;
         for (var i = 0; i < Math.Min(Driven, carModels.Length); i++)
         {
             carModels[i].DoShakeRotation(0.5f, 20f, 10, 90f, fadeOut: true);

@@ -12,6 +12,12 @@ public sealed class PartLink : ISceneRecord
     /// <summary>The part's own colour, kept while a shared dissolve material is swapped in.</summary>
     public Color tint;
 
+    /// <summary>
+    /// Parts that cover this one (animal heads over the human head): while one of them shows (active
+    /// and at most half dissolved), this part is not drawn, though it stays active.
+    /// </summary>
+    public Renderer[] coveredBy = [];
+
     // What the followers were last given, so a part at rest costs one comparison a frame.
     internal bool synced;
     internal bool shown;
@@ -43,6 +49,12 @@ public sealed class PartSync : Behaviour
         {
             var owner = link.owner;
             var shown = owner.GameObject.ActiveSelf && !owner.GameObject.IsDestroyed;
+            if (link.coveredBy.Length > 0)
+            {
+                var covered = Covered(link.coveredBy);
+                owner.Enabled = !covered;
+                shown &= !covered;
+            }
             if (!shown && link.synced && !link.shown)
             {
                 continue;
@@ -76,5 +88,17 @@ public sealed class PartSync : Behaviour
                 follower.CastShadows = owner.CastShadows;
             }
         }
+    }
+
+    private static bool Covered(Renderer[] coverers)
+    {
+        foreach (var c in coverers)
+        {
+            if (c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed && c.Material.GetFloat(MaterialProperties.DissolveValue) < 0.5f)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -27,8 +27,8 @@ public sealed class StreetCulling : Behaviour
     protected override void Update()
     {
         var eye = view.Transform.Position;
-        var screen = World.Screen;
-        var aspect = screen.Height > 0 ? screen.Width / (float)screen.Height : 1f;
+        // The camera's own aspect: on a wide window it spans the room beside the portrait column.
+        var aspect = view.Aspect(World.Screen);
         var spread = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f) * aspect;
         var shown = 0;
         foreach (var piece in _pieces)

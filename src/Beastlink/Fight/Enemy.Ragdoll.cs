@@ -8,7 +8,7 @@ public sealed partial class Enemy
         enemyRagdoll.SetActive(true);
         character.SetActive(false);
         TurnOnRagdoll(enemyRagdoll, character);
-        Invoke("DisableRagdoll", 2f);
+        Invoke(nameof(DisableRagdoll), 2f);
     }
 
     public void DisableRagdoll()

@@ -15,7 +15,7 @@ public sealed partial class PlayerController
     {
         if (Session.level == 0)
         {
-            gameManager.StopCoroutine("MoveTutorialHand");
+            gameManager.StopCoroutine(nameof(GameManager.MoveTutorialHand));
             gameManager.puzzleBGMask.GameObject.SetActive(false);
             gameManager.puzzleTutorialHand.SetActive(false);
             gameManager.DisableAllPuzzleSelections();
@@ -28,7 +28,7 @@ public sealed partial class PlayerController
         transformationEffect.SetActive(true);
         Transform.DoScale(new Vector3(1.2f, 1.2f, 1.2f), 0.4f)
             .OnComplete(() => Transform.DoScale(Vector3.One, 0.4f).SetDelay(0.1f));
-        StartCoroutine("AttackSequence");
+        StartCoroutine(nameof(AttackSequence));
     }
 
     private IEnumerator AttackSequence()
@@ -39,7 +39,7 @@ public sealed partial class PlayerController
             gameManager.ShowPuzzleTutorial();
             gameManager.puzzleBGMask.GameObject.SetActive(false);
             gameManager.puzzleTutorialHand.SetActive(false);
-            gameManager.StopCoroutine("MoveTutorialHand");
+            gameManager.StopCoroutine(nameof(GameManager.MoveTutorialHand));
             gameManager.DisableAllPuzzleSelections();
         }
         transformationEffect.SetActive(false);
@@ -64,7 +64,7 @@ public sealed partial class PlayerController
             }
             attackCount--;
             gm.enemy_HealthPoints -= gm.playerKickPower;
-            Invoke("PlayerIdle", 0.4f);
+            Invoke(nameof(PlayerIdle), 0.4f);
 
             if (attackCount != 0)
             {
@@ -96,8 +96,7 @@ public sealed partial class PlayerController
             else
             {
                 Haptics.MediumImpact();
-                Time.TimeScale = 0.5f;
-                Time.FixedDeltaTime = Time.TimeScale * 0.02f;
+                Time.SetTimeScale(0.5f);
             }
             if (attackCount != 0 && gm.enemy_HealthPoints >= 1)
             {
@@ -129,9 +128,9 @@ public sealed partial class PlayerController
                 var delay = EnemyDeadDelay(currentAnimal);
                 if (delay >= 0f)
                 {
-                    Invoke("EnemyDead", delay);
+                    Invoke(nameof(EnemyDead), delay);
                 }
-                StopCoroutine("AttackSequence");
+                StopCoroutine(nameof(AttackSequence));
                 yield break;
             }
 
@@ -158,34 +157,34 @@ public sealed partial class PlayerController
         switch (currentAnimal)
         {
             case Animal.Elephant:
-                Invoke("ShowBloodEffect", 0.65f);
-                Invoke("DisableCharacterEffect", 3f);
-                StartCoroutine("ElephantAttackEffect");
+                Invoke(nameof(ShowBloodEffect), 0.65f);
+                Invoke(nameof(DisableCharacterEffect), 3f);
+                StartCoroutine(nameof(ElephantAttackEffect));
                 break;
             case Animal.Giraffe:
-                Invoke("ShowBloodEffect", 0.3f);
+                Invoke(nameof(ShowBloodEffect), 0.3f);
                 Lunge(1f, 0.3f);
-                Invoke("DisableCharacterEffect", 0.5f);
-                StartCoroutine("CrocodileAttackEffect");
+                Invoke(nameof(DisableCharacterEffect), 0.5f);
+                StartCoroutine(nameof(CrocodileAttackEffect));
                 break;
             case Animal.Spider:
-                Invoke("ShowBloodEffect", 1.2f);
-                Invoke("DisableCharacterEffect", 5f);
-                StartCoroutine("SpiderAttackEffect");
+                Invoke(nameof(ShowBloodEffect), 1.2f);
+                Invoke(nameof(DisableCharacterEffect), 5f);
+                StartCoroutine(nameof(SpiderAttackEffect));
                 break;
             case Animal.Gorilla:
-                Invoke("ShowBloodEffect", 0.7f);
-                StartCoroutine("GorillaAttackEffect");
+                Invoke(nameof(ShowBloodEffect), 0.7f);
+                StartCoroutine(nameof(GorillaAttackEffect));
                 Lunge(-1f, 1f);
-                Invoke("DisableCharacterEffect", 3f);
+                Invoke(nameof(DisableCharacterEffect), 3f);
                 break;
             case Animal.Crocodile:
                 audioSource.Clip = crocodileWhipe_Clip;
                 audioSource.Play();
-                Invoke("ShowBloodEffect", 0.4f);
+                Invoke(nameof(ShowBloodEffect), 0.4f);
                 Lunge(1f, 0.3f);
-                Invoke("DisableCharacterEffect", 0.5f);
-                StartCoroutine("CrocodileAttackEffect");
+                Invoke(nameof(DisableCharacterEffect), 0.5f);
+                StartCoroutine(nameof(CrocodileAttackEffect));
                 break;
         }
     }
@@ -281,5 +280,5 @@ public sealed partial class PlayerController
 
     private void ShakeExtraObjects() => cars.AddShake();
 
-    public void PlayerAttackDone() => StartCoroutine("EnemyAttackSequence");
+    public void PlayerAttackDone() => StartCoroutine(nameof(EnemyAttackSequence));
 }

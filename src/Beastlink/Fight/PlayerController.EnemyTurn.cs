@@ -9,8 +9,7 @@ public sealed partial class PlayerController
     private IEnumerator EnemyAttackSequence()
     {
         yield return new WaitForSeconds(0.5f);
-        Time.TimeScale = 1f;
-        Time.FixedDeltaTime = Time.TimeScale * 0.02f;
+        Time.SetTimeScale(1f);
 
         var gm = gameManager;
         var enemy = gm.enemy;
@@ -44,7 +43,7 @@ public sealed partial class PlayerController
             SetAnimation(4);
             if (gm.player_HealthPoints <= 0)
             {
-                Invoke("PlayerDead", 0.1f);
+                Invoke(nameof(PlayerDead), 0.1f);
             }
             yield return new WaitForSeconds(0.5f);
 
@@ -61,7 +60,7 @@ public sealed partial class PlayerController
         Session.BoardController!.EnableDisableDots(1);
         if (Session.level == 0)
         {
-            gm.StartCoroutine("MoveTutorialHand");
+            gm.StartCoroutine(nameof(GameManager.MoveTutorialHand));
         }
     }
 }

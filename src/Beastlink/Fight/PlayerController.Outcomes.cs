@@ -19,19 +19,18 @@ public sealed partial class PlayerController
         Log.Write("EnemyDead");
         cars.AddShake();
         characterHitEffect[(int)currentAnimal].SetActive(false);
-        gameManager.Invoke("HidePuzzle", 1f);
-        StopCoroutine("AttackSequence");
+        gameManager.Invoke(nameof(GameManager.HidePuzzle), 1f);
+        StopCoroutine(nameof(AttackSequence));
         TiltCamera(gameManager.secondCam.Transform);
         gameManager.enemy.ShowRagdoll();
         KnockBack(gameManager.enemy.enemyRagdoll, EnemyKnockBack);
-        Time.TimeScale = 0.3f;
-        Time.FixedDeltaTime = Time.TimeScale * 0.02f;
+        Time.SetTimeScale(0.3f);
         gameManager.enemy_Tags[gameManager.currentEnemy].Color = new Color(0f, 1f, 0f, 1f);
         // The fighter's remaining health is paid on top of the enemy's coin value.
         var amount = gameManager.coinsGain[gameManager.currentEnemy] + gameManager.player_HealthPoints;
-        gameManager.StartCoroutine("SetCoins", (double)amount);
-        Invoke("EnableCoinsEffect", 0.2f);
-        Invoke("EnemyDeadCompleted", 1.5f);
+        gameManager.StartCoroutine(nameof(GameManager.SetCoins), (double)amount);
+        Invoke(nameof(EnableCoinsEffect), 0.2f);
+        Invoke(nameof(EnemyDeadCompleted), 1.5f);
     }
 
     public void EnableCoinsEffect()
@@ -45,8 +44,7 @@ public sealed partial class PlayerController
     public void EnemyDeadCompleted()
     {
         audioSource.Stop();
-        Time.TimeScale = 1f;
-        Time.FixedDeltaTime = Time.TimeScale * 0.02f;
+        Time.SetTimeScale(1f);
         gameManager.totalEnemy--;
         if (gameManager.totalEnemy != 0)
         {
@@ -65,19 +63,18 @@ public sealed partial class PlayerController
         gameManager.conffetti.SetActive(true);
         audioSource.Clip = confetti_Clip;
         audioSource.Play();
-        gameManager.Invoke("ShowGameWinScreen", 1f);
+        gameManager.Invoke(nameof(GameManager.ShowGameWinScreen), 1f);
     }
 
     public void PlayerDead()
     {
         gameManager.enemy.SetAnimation(0);
         gameManager.HidePuzzle();
-        StopCoroutine("EnemyAttackSequence");
+        StopCoroutine(nameof(EnemyAttackSequence));
         ShowRagdoll();
         KnockBack(playerRagdoll, PlayerKnockBack);
-        Time.TimeScale = 0.3f;
-        Time.FixedDeltaTime = Time.TimeScale * 0.02f;
-        Invoke("PlayerDeadCompleted", 1f);
+        Time.SetTimeScale(0.3f);
+        Invoke(nameof(PlayerDeadCompleted), 1f);
     }
 
     public void ShowRagdoll()
@@ -89,8 +86,7 @@ public sealed partial class PlayerController
 
     public void PlayerDeadCompleted()
     {
-        Time.TimeScale = 1f;
-        Time.FixedDeltaTime = Time.TimeScale * 0.02f;
+        Time.SetTimeScale(1f);
         GameLost();
     }
 

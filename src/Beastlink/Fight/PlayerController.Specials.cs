@@ -51,13 +51,11 @@ public sealed partial class PlayerController
     private IEnumerator ElephantAttackEffect()
     {
         yield return new WaitForSeconds(0.4f);
-        Time.TimeScale = 0.3f;
-        Time.FixedDeltaTime = Time.TimeScale * 0.02f;
+        Time.SetTimeScale(0.3f);
         yield return new WaitForSeconds(0.3f);
         audioSource.Clip = shockwave_Clip;
         audioSource.Play();
-        Time.TimeScale = 0.8f;
-        Time.FixedDeltaTime = Time.TimeScale * 0.02f;
+        Time.SetTimeScale(0.8f);
     }
 
     private IEnumerator GorillaAttackEffect()

@@ -12,6 +12,7 @@ public sealed partial class GameManager
         cam = World.MainCamera!;
         SetLevel();
         SetCamera();
+        FitCamerasToScreenEdges();
         coins_Text.Value = Digits(coinsCollected);
         SetUpgradeButton(0);
         SetUpgradeButton(1);
@@ -39,10 +40,8 @@ public sealed partial class GameManager
     {
         Time.TargetFrameRate = 60;
         var screen = World.Screen;
-        var ratio = (float)screen.Height / screen.Width;
-        // Half-height = ratio × half the visible width (5.5 units), so the board always fits across.
-        cam.OrthographicSize = ratio * 5.5f * 0.5f;
-        if (ratio > 1.9f)
+        cam.OrthographicSize = BoardOrthographicSize(screen);
+        if (IsTallScreen(screen))
         {
             secondCam.FieldOfView += 10f;
         }
@@ -114,7 +113,7 @@ public sealed partial class GameManager
         // Canvas space: from below the screen's bottom edge up to where the panel rests.
         puzzleBG.DoMove(new Vector3(0f, -500f, 0f), 1f).From().SetEase(Ease.Linear);
         boardController.puzzleDots = new List<GameObject>();
-        boardController.Invoke("Setup", 1.3f);
+        boardController.Invoke(nameof(BoardController.Setup), 1.3f);
         if (level == 0)
         {
             // Due at the same moment as Setup but scheduled after it, so the dots exist.

@@ -153,6 +153,7 @@ public sealed partial class GameManager
         dot.DotType = kind;
         dot.animal_Sprite.GetComponent<SpriteRenderer>()!.Sprite = dot.animalOptions[(int)dot.animal];
         dot.border.GetComponent<SpriteRenderer>()!.Sprite = dot.animalOptions_border[(int)dot.animal];
+        dot.GetComponent<DotTile>()?.Refresh();
     }
 
     // The hand shares the board's parent space: a dot's local position plus the board's.

@@ -86,7 +86,11 @@ public static partial class GameScene
     private static Canvas BuildHudCanvas(World world, GameManager gm, out Transform coinIcon, out GameObject burst)
     {
         var canvas = NewCanvas(world, "HUD Canvas", HudOrder);
-        var root = canvas.Transform;
+        // The bars, the level, the coins and the tags pin to the screen's top edge on a tall
+        // screen; the coin burst stays with the fight, which stands on the bottom edge.
+        var top = world.CreateObject("Top Edge", canvas.Transform);
+        top.AddComponent<TopAnchor>();
+        var root = top.Transform;
 
         var levelPill = Panel(root, "Level Bar", new Vector2(0f, 1838f), new Vector2(400f, 104f), PillBlue, 52f, Ink, 6f);
         gm.levelBar_Text = Label(levelPill.Transform, "Level Text", Vector2.Zero, "LEVEL 1", 70f, Color.White, new Vector2(380f, 90f));
@@ -111,7 +115,7 @@ public static partial class GameScene
         (gm.enemyHealthBar, gm.enemyHealthBar_Img, gm.enemyScore_Text) = HealthBar(root, "Enemy Health Bar", new Vector2(266f, 1662f), EnemyOrange, heartOnLeft: false);
 
         // Burst coins pop out over the fight, then fly up into the counter.
-        burst = world.CreateObject("Coin Burst", root);
+        burst = world.CreateObject("Coin Burst", canvas.Transform);
         burst.Transform.LocalPosition = new Vector3(0f, 1250f, 0f);
         return canvas;
     }

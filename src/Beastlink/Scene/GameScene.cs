@@ -46,12 +46,13 @@ public static partial class GameScene
         s.MainCamera.CullingMask = 1 << SceneLayers.Board;
         s.MainCamera.Depth = 1f;
 
-        // The fight camera frames the fighters from the front. Its rig holds the resting place, so
-        // the shake can work on the camera's own local x around 0.
+        // The fight camera frames the fighters from the front, looking down just enough that the
+        // horizon lies under the HUD: the bars and the level sit on sky. Its rig holds the resting
+        // place, so the shake can work on the camera's own local x around 0.
         var rig = s.World.CreateObject("Fight Camera Rig");
-        rig.Transform.LocalPosition = new Vector3(0f, 3.9f, 17f);
+        rig.Transform.LocalPosition = new Vector3(0f, 3.2f, 17f);
         var second = s.World.CreateObject("Second Camera", rig.Transform);
-        second.Transform.LocalEulerAngles = new Vector3(-15.5f, 0f, 0f);
+        second.Transform.LocalEulerAngles = new Vector3(-13.2f, 0f, 0f);
         s.SecondCamera = second.AddComponent<Camera>();
         s.SecondCamera.FieldOfView = 46f;
         s.SecondCamera.NearClip = 0.3f;
@@ -59,6 +60,8 @@ public static partial class GameScene
         s.SecondCamera.CullingMask = 1 << SceneLayers.Fight;
         s.SecondCamera.Depth = 0f;
         s.SecondCamera.BackgroundColor = Color.FromHex(0x7FD0FF);
+        // On a wide window the street, the houses and the sky run on past the portrait column.
+        s.SecondCamera.SpansWindowWidth = true;
     }
 
     /// <summary>

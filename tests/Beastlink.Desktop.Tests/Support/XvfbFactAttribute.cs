@@ -10,4 +10,17 @@ public sealed class XvfbFactAttribute : FactAttribute
             Skip = "xvfb-run is not installed (apt-get install xvfb xauth); the window tests need it";
         }
     }
+
+    /// <summary>Another program the test drives the window with (for example xdotool); skipped without it.</summary>
+    public string? Needs
+    {
+        get => null;
+        init
+        {
+            if (Skip is null && value is not null && !HostProcess.OnPath(value))
+            {
+                Skip = $"{value} is not installed (apt-get install {value}); this window test needs it";
+            }
+        }
+    }
 }

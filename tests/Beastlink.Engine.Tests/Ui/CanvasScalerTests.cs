@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Beastlink.Engine.Tests.Ui;
 
-/// <summary>The 1080 × 1920 canvas is scaled uniformly into the screen and centred, bars where the shapes differ.</summary>
+/// <summary>
+/// The 1080 × 1920 canvas is scaled uniformly into the screen: centred across a wide screen, standing
+/// on the bottom edge of a tall one (the canvas then reaches above 1920, for the HUD's top edge).
+/// </summary>
 public sealed class CanvasScalerTests
 {
     [Theory]
@@ -14,10 +17,12 @@ public sealed class CanvasScalerTests
     [InlineData(540, 960, 540f, 0f, 540f, 960f)]
     [InlineData(1080, 1080, -540f, 1920f, 236.25f, 0f)] // wide screen: bars left and right
     [InlineData(1080, 1080, 540f, 0f, 843.75f, 1080f)]
-    [InlineData(1080, 2340, -540f, 1920f, 0f, 210f)] // tall screen: bars top and bottom
-    [InlineData(1080, 2340, 540f, 0f, 1080f, 2130f)]
-    [InlineData(1080, 2340, 0f, 0f, 540f, 2130f)]
-    public void CanvasCornersLandOnTheLetterboxedRectangle(int width, int height, float cx, float cy, float sx, float sy)
+    [InlineData(1080, 2340, -540f, 1920f, 0f, 420f)] // tall screen: the frame on the bottom edge
+    [InlineData(1080, 2340, 540f, 0f, 1080f, 2340f)]
+    [InlineData(1080, 2340, 0f, 0f, 540f, 2340f)]
+    [InlineData(1080, 2340, 0f, 2340f, 540f, 0f)] // the top edge is 420 reference pixels above the frame
+    [InlineData(540, 1170, 0f, 2340f, 270f, 0f)]
+    public void CanvasCornersLandOnTheScaledFrame(int width, int height, float cx, float cy, float sx, float sy)
     {
         var scaler = CanvasScaler.For(new ScreenSize(width, height));
 

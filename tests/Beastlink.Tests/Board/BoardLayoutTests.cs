@@ -106,19 +106,20 @@ public sealed class BoardLayoutTests
     }
 
     [Fact]
-    public void Tile_follows_the_animal_the_tutorial_gives_a_dot_until_the_dot_flies()
+    public void Tile_refresh_takes_the_dots_animal_until_the_flying_dot_has_no_tile()
     {
         var f = new BoardFixture(new string('1', 25));
         var dot = f.Dot(1, 1);
         var tile = dot.GetComponent<SpriteRenderer>()!;
+        var refresh = dot.GetComponent<DotTile>()!;
 
         dot.animal = Animal.Spider;
-        f.Harness.Step();
-        Assert.Equal("tile/Spider", tile.Sprite!.Name);
+        refresh.Refresh();
+        Assert.Equal(SpriteNames.TileSpider, tile.Sprite!.Name);
 
         tile.Sprite = null;
         dot.animal = Animal.Elephant;
-        f.Harness.Step();
+        refresh.Refresh();
         Assert.Null(tile.Sprite);
         Assert.False(dot.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!.Enabled);
     }

@@ -67,6 +67,27 @@ internal static class FlowScene
 
     public static GameManager Gm => Session.Of(Last.World).GameManager!;
 
+    /// <summary>Every cell of the board, a dot's width around it, lies on the board panel as the cameras show them now.</summary>
+    public static Image AssertPanelCoversEveryCell(Harness h)
+    {
+        var panel = Last.GameManager.puzzleBG.GetComponent<Image>()!;
+        var scaler = h.World.Ui.Scaler;
+        // A dot is about 0.9 units across; its edge must lie on the panel too.
+        for (var row = 0; row < 5; row++)
+        {
+            for (var col = 0; col < 5; col++)
+            {
+                foreach (var edge in new[] { new Vector3(-0.45f, -0.45f, 0f), new Vector3(0.45f, 0.45f, 0f) })
+                {
+                    var world = new Vector3(-2f + col, -4.35f + row, 0f) + edge;
+                    var canvas = scaler.ToCanvas(h.ScreenOf(world));
+                    Assert.True(panel.Contains(canvas), $"cell ({col},{row}) at {canvas} off the panel");
+                }
+            }
+        }
+        return panel;
+    }
+
     public static void Build(World world, GameContent content) => _last = GameScene.Build(world, content);
 
     /// <summary>Fills the board with a 5 × 5 grid of dots of random kinds, as the board's Setup does.</summary>

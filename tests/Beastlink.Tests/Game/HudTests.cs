@@ -90,21 +90,7 @@ public sealed class HudTests
     public void BoardPanelCoversEveryCellOfTheBoard(int width, int height)
     {
         var h = Start(options: new WorldOptions { ScreenWidth = width, ScreenHeight = height });
-        var panel = Last.GameManager.puzzleBG.GetComponent<Image>()!;
-        var scaler = h.World.Ui.Scaler;
-        // A dot is about 0.9 units across; its edge must lie on the panel too.
-        for (var row = 0; row < 5; row++)
-        {
-            for (var col = 0; col < 5; col++)
-            {
-                foreach (var edge in new[] { new Vector3(-0.45f, -0.45f, 0f), new Vector3(0.45f, 0.45f, 0f) })
-                {
-                    var world = new Vector3(-2f + col, -4.35f + row, 0f) + edge;
-                    var canvas = scaler.ToCanvas(h.ScreenOf(world));
-                    Assert.True(panel.Contains(canvas), $"cell ({col},{row}) at {canvas} off the panel");
-                }
-            }
-        }
+        var panel = AssertPanelCoversEveryCell(h);
         // And it stays in the lower half, under the fight.
         Assert.True(panel.CanvasRect.Centre.Y + panel.CanvasRect.Size.Y / 2f < 1020f);
     }

@@ -65,6 +65,8 @@ public sealed class TutorialTests
             Assert.Equal(KindAnimals[dot.DotType], dot.animal);
             Assert.Equal("animal/" + dot.animal, dot.animal_Sprite.GetComponent<SpriteRenderer>()!.Sprite!.Name);
             Assert.Equal("frame/" + dot.animal, dot.border.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+            // The tile changes colour with the animal at once, not a frame later.
+            Assert.Equal(SpriteNames.Tile(dot.animal.ToString()), obj.GetComponent<SpriteRenderer>()!.Sprite!.Name);
         }
         h.AssertNoFaults();
     }

@@ -10,29 +10,42 @@ internal static class CrocodileArt
         BackPlates(body, name + " Plates"),
     ];
 
+    /// <summary>
+    /// A whole crocodile head in the human head's place (it hides that head while it shows): a broad
+    /// flat skull with eyes bulging on top, long toothy jaws held a little open, nostrils at the tip.
+    /// </summary>
     private static GameObject Jaws(HumanoidBody body, string name)
     {
         var head = body.B(Bones.Head);
         var green = Palette.Crocodile;
         var p = body.Part(name);
-        p.Add(head, Shape.Box(new Vector3(0f, 0.235f, 0.46f), new Vector3(0.34f, 0.16f, 0.58f), new Vector3(-4f, 0f, 0f)), green);
-        p.Add(head, Shape.Box(new Vector3(0f, 0.1f, 0.43f), new Vector3(0.3f, 0.09f, 0.54f), new Vector3(9f, 0f, 0f)), Palette.CrocodileBelly);
-        p.Add(head, Shape.Box(new Vector3(0f, 0.3f, 0.46f), new Vector3(0.2f, 0.04f, 0.5f), new Vector3(-4f, 0f, 0f)), Palette.CrocodileDark);
-        p.Add(head, Shape.Ball(new Vector3(0f, 0.39f, -0.03f), new Vector3(0.58f, 0.38f, 0.58f)), green);
-        p.Add(head, Shape.Ball(new Vector3(0f, 0.27f, 0.7f), new Vector3(0.2f, 0.1f, 0.12f)), Palette.CrocodileDark);
+        // The upper jaw is the part object, long and tapering, with a dark ridge down its middle.
+        p.Add(head, Shape.Box(new Vector3(0f, 0.3f, 0.48f), new Vector3(0.38f, 0.17f, 0.66f), new Vector3(-5f, 0f, 0f)), green);
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.3f, 0.8f), new Vector3(0.3f, 0.16f, 0.2f)), green);
+        p.Add(head, Shape.Box(new Vector3(0f, 0.39f, 0.46f), new Vector3(0.18f, 0.04f, 0.56f), new Vector3(-5f, 0f, 0f)), Palette.CrocodileDark);
+        // The skull: wide and low, the throat under it.
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.3f, 0.02f), new Vector3(0.56f, 0.46f, 0.62f)), green);
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.12f, 0.08f), new Vector3(0.46f, 0.26f, 0.5f)), Palette.CrocodileBelly);
+        // The lower jaw, pale underneath, dropped a little so the teeth show.
+        p.Add(head, Shape.Box(new Vector3(0f, 0.13f, 0.45f), new Vector3(0.32f, 0.1f, 0.6f), new Vector3(10f, 0f, 0f)), Palette.CrocodileBelly);
+        p.Add(head, Shape.Box(new Vector3(0f, 0.18f, 0.45f), new Vector3(0.3f, 0.03f, 0.56f), new Vector3(10f, 0f, 0f)), Palette.Mouth);
         for (var i = 0; i < 5; i++)
         {
-            var z = 0.26f + 0.1f * i;
-            p.AddPair(head, head, Shape.Spike(new Vector3(0.135f, 0.17f, z), new Vector3(0.135f, 0.1f, z), 0.05f), Palette.Tooth);
-            var lowY = 0.13f - (z - 0.2f) * 0.16f;
-            p.AddPair(head, head, Shape.Spike(new Vector3(0.115f, lowY, z + 0.05f), new Vector3(0.115f, lowY + 0.06f, z + 0.05f), 0.045f), Palette.Tooth);
+            var z = 0.26f + 0.11f * i;
+            p.AddPair(head, head, Shape.Spike(new Vector3(0.15f, 0.23f, z), new Vector3(0.15f, 0.15f, z), 0.055f), Palette.Tooth);
+            var lowY = 0.16f - (z - 0.2f) * 0.17f;
+            p.AddPair(head, head, Shape.Spike(new Vector3(0.13f, lowY, z + 0.05f), new Vector3(0.13f, lowY + 0.07f, z + 0.05f), 0.05f), Palette.Tooth);
         }
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.1f, 0.38f, 0.24f), 0.15f), green);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.11f, 0.4f, 0.28f), 0.09f), Palette.CrocodileEye);
-        p.AddPair(head, head, Shape.Box(new Vector3(0.115f, 0.4f, 0.322f), new Vector3(0.02f, 0.065f, 0.02f)), Palette.Pupil);
+        // Nostrils on a bump at the tip.
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.05f, 0.39f, 0.82f), 0.05f), Palette.CrocodileDark);
+        // Eyes bulging on top of the skull, yellow with slit pupils.
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.13f, 0.5f, 0.18f), 0.18f), green);
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.14f, 0.53f, 0.23f), 0.11f), Palette.CrocodileEye);
+        p.AddPair(head, head, Shape.Box(new Vector3(0.145f, 0.53f, 0.285f), new Vector3(0.022f, 0.075f, 0.02f)), Palette.Pupil);
+        // Scutes over the back of the skull.
         for (var i = 0; i < 3; i++)
         {
-            p.AddPair(head, head, Shape.Ball(new Vector3(0.12f, 0.46f, -0.05f - 0.1f * i), new Vector3(0.09f, 0.06f, 0.09f)), Palette.CrocodileDark);
+            p.AddPair(head, head, Shape.Ball(new Vector3(0.11f, 0.52f - 0.04f * i, -0.06f - 0.1f * i), new Vector3(0.09f, 0.07f, 0.09f)), Palette.CrocodileDark);
         }
         return p.Finish(active: false);
     }

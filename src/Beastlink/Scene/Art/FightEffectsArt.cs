@@ -60,13 +60,24 @@ internal static class FightEffectsArt
         CrocodileBite(player),
     ];
 
+    /// <summary>
+    /// The elephant's stomp: a dome of air swelling out along the ground, thick rolling rings at its
+    /// foot, and dust thrown out sideways that billows up and thins away.
+    /// </summary>
     private static GameObject ElephantShockwave(Transform player)
     {
         const float hit = 0.62f;
         var o = MeshKit.Empty(player, "Elephant Shockwave", new Vector3(0f, 0.04f, EnemyDistance - 0.3f));
+        var dome = MeshKit.Create(o.Transform, "Dome", Shape.Ball(Vector3.Zero, new Vector3(1f, 0.9f, 1f)), MeshKit.Glow(Palette.Magic.WithAlpha(0.3f)));
+        var swell = dome.GameObject.AddComponent<Expand>();
+        swell.delay = hit;
+        swell.duration = 0.55f;
+        swell.startScale = 0.3f;
+        swell.endScale = 3.6f;
         for (var i = 0; i < 2; i++)
         {
-            var ring = MeshKit.Create(o.Transform, "Wave", Shape.Ring(new Vector3(0f, 0.02f * i, 0f), 1f, Vector3.UnitY, 0.12f), MeshKit.Glow(i == 0 ? Palette.Magic : Color.White));
+            var ring = MeshKit.Create(o.Transform, "Wave", Shape.Ring(new Vector3(0f, 0.06f + 0.04f * i, 0f), 1f, Vector3.UnitY, 0.45f - 0.15f * i),
+                MeshKit.Glow(i == 0 ? Palette.Magic.WithAlpha(0.85f) : Color.White.WithAlpha(0.9f)));
             var expand = ring.GameObject.AddComponent<Expand>();
             expand.delay = hit + 0.12f * i;
             expand.duration = 0.5f;
@@ -75,22 +86,24 @@ internal static class FightEffectsArt
             expand.repeats = 2;
             expand.interval = 0.55f;
         }
-        EffectKit.Burst(o.Transform, "Dust", Vector3.Zero, b =>
+        EffectKit.Burst(o.Transform, "Dust", new Vector3(0f, 0.15f, 0f), b =>
         {
             b.delay = hit;
-            b.count = 28;
+            b.count = 36;
             b.axis = Vector3.UnitY;
-            b.spread = 80f;
-            b.speedMin = 1.5f;
-            b.speedMax = 3.2f;
-            b.gravity = -2.5f;
-            b.drag = 1.5f;
-            b.lifeMin = 0.5f;
-            b.lifeMax = 0.9f;
-            b.sizeStart = 0.28f;
-            b.sizeEnd = 0.06f;
-            b.colorStart = Palette.Dust;
-            b.colorEnd = Palette.Dust.Scaled(0.8f);
+            b.spread = 85f;
+            b.radius = 0.3f;
+            b.speedMin = 2.2f;
+            b.speedMax = 4.2f;
+            // A little lift: dust rolls out and billows up instead of dropping in a heap.
+            b.gravity = 0.6f;
+            b.drag = 2.6f;
+            b.lifeMin = 0.6f;
+            b.lifeMax = 1.0f;
+            b.sizeStart = 0.2f;
+            b.sizeEnd = 0.75f;
+            b.colorStart = Palette.Dust.WithAlpha(0.85f);
+            b.colorEnd = Palette.Dust.WithAlpha(0f);
         });
         EffectKit.Star(o.Transform, "Impact", new Vector3(-0.2f, 1.6f, 0f), TowardCamera, Palette.Gold, 0.8f, hit - 0.04f, 0.25f);
         o.SetActive(false);
@@ -219,6 +232,10 @@ internal static class FightEffectsArt
         return o;
     }
 
+    /// <summary>
+    /// A spectral crocodile's snap on the enemy: two solid jaws, broad and rounded at the tip, a dark
+    /// mouth inside and a row of teeth down each side, that slam shut over the enemy's head.
+    /// </summary>
     private static GameObject CrocodileBite(Transform player)
     {
         var o = MeshKit.Empty(player, "Crocodile Bite", new Vector3(-0.45f, 1.55f, EnemyDistance - 0.2f));
@@ -226,11 +243,31 @@ internal static class FightEffectsArt
         {
             var sign = upper ? 1f : -1f;
             var jaw = MeshKit.Empty(o.Transform, upper ? "Upper Jaw" : "Lower Jaw", new Vector3(0f, 0.1f * sign, 0f));
-            MeshKit.Create(jaw.Transform, "Gum", Shape.Box(new Vector3(0f, 0.08f * sign, 0f), new Vector3(0.12f, 0.1f, 1.2f)), MeshKit.Glow(Palette.CrocodileDark));
+            var t = jaw.Transform;
+            var hide = upper ? Palette.Crocodile : Palette.Crocodile.Scaled(0.9f);
+            MeshKit.Create(t, "Snout", Shape.Box(new Vector3(0f, 0.15f * sign, -0.05f), new Vector3(0.5f, 0.24f, 1.1f)), hide, 0.25f);
+            MeshKit.Create(t, "Tip", Shape.Ball(new Vector3(0f, 0.15f * sign, 0.5f), new Vector3(0.5f, 0.24f, 0.36f)), hide, 0.25f);
+            MeshKit.Create(t, "Mouth", Shape.Box(new Vector3(0f, 0.035f * sign, -0.02f), new Vector3(0.4f, 0.03f, 1.06f)), Palette.Mouth, 0.2f);
+            if (upper)
+            {
+                MeshKit.Create(t, "Ridge", Shape.Box(new Vector3(0f, 0.29f, -0.1f), new Vector3(0.2f, 0.05f, 0.9f)), Palette.CrocodileDark, 0.2f);
+                foreach (var x in new[] { -0.15f, 0.15f })
+                {
+                    MeshKit.Create(t, "Eye Bump", Shape.Ball(new Vector3(x, 0.3f, -0.45f), 0.2f), hide, 0.25f);
+                    MeshKit.Create(t, "Eye", Shape.Ball(new Vector3(x, 0.34f, -0.41f), 0.12f), MeshKit.Glow(Palette.CrocodileEye));
+                }
+            }
+            else
+            {
+                MeshKit.Create(t, "Belly", Shape.Box(new Vector3(0f, -0.26f, -0.05f), new Vector3(0.42f, 0.04f, 1.0f)), Palette.CrocodileBelly, 0.2f);
+            }
             for (var i = 0; i < 7; i++)
             {
                 var z = -0.5f + i / 6f;
-                MeshKit.Create(jaw.Transform, "Tooth", Shape.Spike(new Vector3(0f, 0.04f * sign, z), new Vector3(0f, -0.12f * sign, z), 0.1f), MeshKit.Glow(Palette.Tooth));
+                foreach (var x in new[] { -0.2f, 0.2f })
+                {
+                    MeshKit.Create(t, "Tooth", Shape.Spike(new Vector3(x, 0.02f * sign, z), new Vector3(x, -0.13f * sign, z), 0.09f), Palette.Tooth, 0.3f);
+                }
             }
             var slide = jaw.AddComponent<Slide>();
             slide.offset = new Vector3(0f, 0.55f * sign, 0f);
@@ -361,24 +398,42 @@ internal static class FightEffectsArt
         return (o, text);
     }
 
-    /// <summary>An upgrade's sparkle burst, rising along its local +z (spawned turned so that +z points up).</summary>
-    public static GameObject UpgradeSparkles(Transform templates, string name, Color color) =>
-        EffectKit.Burst(templates, name, Vector3.Zero, b =>
+    /// <summary>
+    /// An upgrade's reward, spawned at the fighter's feet turned so that its local +z points up: a
+    /// fountain of sparkles in the upgrade's colour rising past the head, a bright ring sweeping out
+    /// over the ground, a glowing column and a star flash at the chest.
+    /// </summary>
+    public static GameObject UpgradeSparkles(Transform templates, string name, Color color)
+    {
+        var o = EffectKit.Burst(templates, name, Vector3.Zero, b =>
         {
-            b.count = 34;
-            b.rate = 24f;
+            b.count = 70;
+            b.rate = 40f;
             b.axis = Vector3.UnitZ;
-            b.spread = 40f;
-            b.radius = 0.5f;
-            b.speedMin = 1.6f;
-            b.speedMax = 3.4f;
-            b.gravity = -1.5f;
-            b.drag = 0.6f;
-            b.lifeMin = 0.5f;
-            b.lifeMax = 0.9f;
-            b.sizeStart = 0.15f;
+            b.spread = 30f;
+            b.radius = 0.7f;
+            b.speedMin = 2.6f;
+            b.speedMax = 5.2f;
+            b.gravity = -2f;
+            b.drag = 0.5f;
+            b.lifeMin = 0.6f;
+            b.lifeMax = 1.0f;
+            b.sizeStart = 0.24f;
             b.sizeEnd = 0f;
             b.colorStart = Color.White;
             b.colorEnd = color;
         }, PrimitiveMesh.Cube, additive: true);
+        var ring = MeshKit.Create(o.Transform, "Ring", Shape.Ring(new Vector3(0f, 0f, 0.05f), 1f, Vector3.UnitZ, 0.3f), MeshKit.Glow(color.WithAlpha(0.9f)));
+        var sweep = ring.GameObject.AddComponent<Expand>();
+        sweep.duration = 0.5f;
+        sweep.startScale = 0.5f;
+        sweep.endScale = 3.4f;
+        var column = MeshKit.Create(o.Transform, "Column", Shape.Rod(Vector3.Zero, new Vector3(0f, 0f, 3.2f), 1.3f), MeshKit.Glow(color.WithAlpha(0.28f)));
+        var rise = column.GameObject.AddComponent<PopIn>();
+        rise.grow = 0.12f;
+        rise.shrinkAfter = 0.45f;
+        rise.shrink = 0.3f;
+        EffectKit.Star(o.Transform, "Flash", new Vector3(-0.6f, 0f, 1.5f), TowardCamera, Color.Lerp(color, Color.White, 0.4f), 1.1f, 0.05f, 0.3f);
+        return o;
+    }
 }

@@ -138,11 +138,26 @@ internal static class FighterBuilder
         var ragdoll = HumanoidBody.Build(root.Transform, ragdollName, ragdollName + "_", style);
         var parts = AnimalArt.Build(body, who + " ");
         var ragdollParts = AnimalArt.Build(ragdoll, ragdollName + " ");
+        CoverHead(body, parts);
+        CoverHead(ragdoll, ragdollParts);
         ragdoll.Root.SetActive(false);
         var anim = AddAnimator(body, graph, enabled: true);
         AddAnimator(ragdoll, graph, enabled: false);
         root.AddComponent<PartSync>().links = [.. body.Links, .. ragdoll.Links];
         return (body, ragdoll, parts, ragdollParts, anim);
+    }
+
+    /// <summary>The animal heads of a body hide its human head (and hair, headband) while they show.</summary>
+    private static void CoverHead(HumanoidBody body, GameObject[][] parts)
+    {
+        var heads = AnimalArt.HeadPieces(parts);
+        foreach (var link in body.Links)
+        {
+            if (link.owner.GameObject == body.Head)
+            {
+                link.coveredBy = heads;
+            }
+        }
     }
 
     private static Animator AddAnimator(HumanoidBody body, AnimatorGraph graph, bool enabled)

@@ -41,17 +41,33 @@ internal static class GorillaArt
         return p.Finish(active: false);
     }
 
+    /// <summary>
+    /// A whole gorilla head in the human head's place (it hides that head while it shows): a dark
+    /// furred skull with a crest, a broad leathery face under a heavy brow, deep-set eyes, a wide
+    /// muzzle with flared nostrils, small ears.
+    /// </summary>
     private static GameObject Face(HumanoidBody body, string name)
     {
         var head = body.B(Bones.Head);
         var fur = Palette.GorillaFur;
+        var skin = Palette.GorillaSkin;
         var p = body.Part(name);
-        // The fur cap and brow sit high enough that the fighter's own eyes show under the brow.
-        p.Add(head, Shape.Ball(new Vector3(0f, 0.42f, -0.05f), new Vector3(0.57f, 0.4f, 0.56f)), fur);
-        p.Add(head, Shape.Capsule(new Vector3(-0.15f, 0.41f, 0.19f), new Vector3(0.15f, 0.41f, 0.19f), 0.1f), fur);
-        p.Add(head, Shape.Ball(new Vector3(0f, 0.17f, 0.23f), new Vector3(0.36f, 0.25f, 0.24f)), Palette.GorillaSkin);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.05f, 0.21f, 0.345f), 0.055f), Palette.Pupil);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.22f, 0.22f, 0.02f), new Vector3(0.14f, 0.28f, 0.22f)), fur);
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.3f, -0.02f), new Vector3(0.6f, 0.6f, 0.58f)), fur);
+        // The crest: a ridge of fur over the crown, rising to the back.
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.55f, -0.09f), new Vector3(0.3f, 0.26f, 0.42f)), fur.Scaled(0.92f));
+        // The face: a leathery mask from brow to chin.
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.25f, 0.17f), new Vector3(0.44f, 0.42f, 0.3f)), skin);
+        // The heavy brow, a roll of fur across the top of the face.
+        p.Add(head, Shape.Capsule(new Vector3(-0.14f, 0.41f, 0.24f), new Vector3(0.14f, 0.41f, 0.24f), 0.13f), fur);
+        // Deep-set eyes under the brow.
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.085f, 0.335f, 0.285f), new Vector3(0.09f, 0.07f, 0.05f)), Palette.EyeWhite.Scaled(0.85f));
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.085f, 0.335f, 0.305f), 0.05f), Palette.Pupil);
+        // A wide muzzle with flared nostrils and a dark mouth line.
+        p.Add(head, Shape.Ball(new Vector3(0f, 0.14f, 0.29f), new Vector3(0.38f, 0.24f, 0.22f)), skin.Scaled(1.08f));
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.05f, 0.2f, 0.39f), new Vector3(0.07f, 0.05f, 0.04f)), Palette.Pupil);
+        p.Add(head, Shape.Box(new Vector3(0f, 0.08f, 0.38f), new Vector3(0.2f, 0.025f, 0.03f)), Palette.Pupil.Scaled(1.6f));
+        // Small ears low on the sides.
+        p.AddPair(head, head, Shape.Ball(new Vector3(0.3f, 0.3f, 0f), new Vector3(0.07f, 0.13f, 0.11f)), skin.Scaled(0.85f));
         return p.Finish(active: false);
     }
 }

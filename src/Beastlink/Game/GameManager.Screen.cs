@@ -1,0 +1,55 @@
+namespace Beastlink.Game;
+
+// The screen's shape: the numbers the camera set-up takes from it, and a resize while the scene
+// runs, which sets them again for the new shape in the same frame, as a scene start at that size
+// would. On a screen taller than 9:16 both cameras stand their picture on the bottom edge (the
+// board in its panel, the fighters just above it) and the extra height opens up above the fight.
+public sealed partial class GameManager
+{
+    /// <summary>The fight camera's field of view at rest (its pulses return to it), tall-screen rise included.</summary>
+    private float _restingFieldOfView;
+
+    /// <summary>Half-height = ratio × half the visible width (5.5 units), so the board always fits across.</summary>
+    public static float BoardOrthographicSize(ScreenSize screen) => (float)screen.Height / screen.Width * 5.5f * 0.5f;
+
+    /// <summary>A phone taller than about 9:17 gets a wider fight view.</summary>
+    public static bool IsTallScreen(ScreenSize screen) => (float)screen.Height / screen.Width > 1.9f;
+
+    /// <summary>
+    /// The vertical lens shift that keeps a 9:16 picture standing on the bottom edge of a taller
+    /// screen: 0 at 9:16 (and for the portrait column of a wide window), −0.18 at 540 × 1170.
+    /// </summary>
+    public static float BottomEdgeShift(ScreenSize screen)
+    {
+        var portrait = CanvasScaler.ReferenceHeight / CanvasScaler.ReferenceWidth;
+        var ratio = (float)screen.Height / Math.Max(1, screen.Width);
+        return ratio > portrait ? portrait / ratio - 1f : 0f;
+    }
+
+    private void FitCamerasToScreenEdges()
+    {
+        _restingFieldOfView = secondCam.FieldOfView;
+        ShiftCamerasToBottomEdge(World.Screen);
+    }
+
+    private void ShiftCamerasToBottomEdge(ScreenSize screen)
+    {
+        var shift = new Vector2(0f, BottomEdgeShift(screen));
+        cam.LensShift = shift;
+        secondCam.LensShift = shift;
+    }
+
+    protected override void OnScreenResized(ScreenSize previous)
+    {
+        var screen = World.Screen;
+        cam.OrthographicSize = BoardOrthographicSize(screen);
+        if (IsTallScreen(screen) != IsTallScreen(previous))
+        {
+            // A field-of-view pulse in flight would return to the old resting value: end it here.
+            World.Tweens.Kill(secondCam);
+            _restingFieldOfView += IsTallScreen(screen) ? 10f : -10f;
+            secondCam.FieldOfView = _restingFieldOfView;
+        }
+        ShiftCamerasToBottomEdge(screen);
+    }
+}

@@ -1,0 +1,69 @@
+namespace Beastlink.Desktop.Tests;
+
+/// <summary>
+/// The game in windows of every shape, under Xvfb, on the fixed step of screenshot runs (so frame 400 is always the
+/// same moment: the first fight, the board refilled and waiting). Each screenshot must show every
+/// dot inside the board panel, and a landscape window no band of flat background.
+/// </summary>
+public class WindowShapeTests
+{
+    /// <summary>6.7 game seconds: the board has been up for three, the first path's dots have landed.</summary>
+    private const int CalmFrame = 400;
+
+    [XvfbTheory]
+    [InlineData(540, 960, false)] // the phone shape the game is drawn for
+    [InlineData(540, 1170, false)] // a tall phone: the HUD on the top edge, the board on the bottom
+    [InlineData(300, 900, false)] // taller than any phone
+    [InlineData(270, 480, false)] // the smallest window
+    [InlineData(1280, 720, false)] // landscape: the street across the window, the game in the column
+    [InlineData(1920, 1080, true)] // full screen on a wide monitor
+    public void Every_shape_shows_the_board_in_its_panel_and_no_flat_bars(int width, int height, bool fullscreen)
+    {
+        var data = HostProcess.TempDataDir();
+        var shot = Path.Combine(data, "shape.png");
+        string[] args = ["--autoplay", "--seed", "5", "--frames", $"{CalmFrame}", "--screenshot", $"{shot}@{CalmFrame}", "--data-dir", data];
+        args = fullscreen ? [.. args, "--fullscreen"] : [.. args, "--size", $"{width}x{height}"];
+
+        // Full screen takes the whole (virtual) monitor, so the monitor is the size asked for.
+        var monitor = fullscreen ? $"{width}x{height}" : $"{Math.Max(width, 1280)}x{Math.Max(height, 1200)}";
+        var run = HostProcess.Run(args, ["xvfb-run", "-a", "-s", $"-screen 0 {monitor}x24"]);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var png = PngPixels.Read(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        AssertLaidOut(png);
+    }
+
+    [XvfbFact(Needs = "xdotool")]
+    public void A_window_made_taller_mid_fight_lays_the_board_out_again_at_once()
+    {
+        var data = HostProcess.TempDataDir();
+        var shot = Path.Combine(data, "resized.png");
+        var log = Path.Combine(data, "log.txt");
+        // The game starts at 540 × 960; once the board is up, the window is made 540 × 1170 from
+        // outside, as a player dragging its edge would.
+        var script = $"dotnet '{HostProcess.HostDll}' --autoplay --seed 5 --frames {CalmFrame} --screenshot '{shot}@{CalmFrame}' --data-dir '{data}' & game=$!; "
+            + $"until grep -q ' puzzle$' '{log}' 2>/dev/null; do sleep 0.05; done; "
+            + "xdotool search --sync --name '^Beastlink$' windowsize 540 1170; wait $game";
+
+        var run = HostProcess.RunCommand(["xvfb-run", "-a", "-s", "-screen 0 1280x1200x24", "bash", "-c", script], null, TimeSpan.FromMinutes(2));
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var lines = RunFiles.Log(data).Select(RunFiles.Text).ToList();
+        var resized = lines.FindIndex(l => l == "window resized to 540x1170");
+        Assert.True(resized >= 0 && resized < lines.IndexOf("screenshot saved: " + shot), "the resize did not come before the screenshot:\n" + string.Join('\n', lines));
+        var png = PngPixels.Read(shot);
+        Assert.Equal((540, 1170), (png.Width, png.Height));
+        AssertLaidOut(png);
+    }
+
+    private static void AssertLaidOut(PngPixels png)
+    {
+        var panel = ScreenLayoutChecks.FindBoardPanel(png);
+        Assert.True(panel is not null, "no board panel in the screenshot");
+        var problems = ScreenLayoutChecks.DotsOutsideThePanel(png, panel.Value);
+        Assert.True(problems.Count == 0, $"panel {panel}: " + string.Join("; ", problems));
+        var band = ScreenLayoutChecks.WidestFlatBand(png);
+        Assert.True(band <= png.Width / 20, $"a flat band {band} px wide runs down the {png.Width} px window");
+    }
+}
