@@ -15,7 +15,7 @@ internal static class WindowRunner
 
     /// <param name="sceneLoad">Scene 0 being built on a worker; the world is left alone until it ends.</param>
     /// <param name="icon">Paints the window's icon at a size; null leaves the system's default.</param>
-    public static int Run(World world, GameSession session, Options options, Task sceneLoad, Func<int, Painter>? icon)
+    public static int Run(World world, GameSession session, Options options, Task sceneLoad, Func<int, Painter>? icon, RunInput runInput)
     {
         // Initialise.
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
@@ -73,7 +73,7 @@ internal static class WindowRunner
         var renderer = new FrameRenderer(assets);
         var input = WindowInput.Open(inputHooks, world.Log);
         var mouse = new RaylibPointer(input.Edges);
-        world.PointerSource = session.AutoplayPointer ?? mouse;
+        runInput.Install(world, mouse, new KeyControls(input.Edges));
         var focus = new FocusPause();
         var idle = new PausedIdle();
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
@@ -122,7 +122,13 @@ internal static class WindowRunner
             var paused = focus.Update(Raylib.IsWindowFocused());
             if (!paused)
             {
-                world.Tick(fixedStep ?? Raylib.GetFrameTime());
+                var delta = fixedStep ?? Raylib.GetFrameTime();
+                if (!runInput.NextFrame(world, ref delta))
+                {
+                    break;
+                }
+                world.Tick(delta);
+                runInput.AfterFrame(world);
             }
             idle.Update(paused);
             audio.Update(world);
