@@ -17,6 +17,7 @@ internal sealed class RecordingWriter : IDisposable
     private ScreenSize _screen;
     private int _frames;
     private bool _finished;
+    private bool _disposed;
 
     public RecordingWriter(string path, Recording header)
     {
@@ -108,6 +109,11 @@ internal sealed class RecordingWriter : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         _writer.Dispose();
         _file.Dispose();
     }

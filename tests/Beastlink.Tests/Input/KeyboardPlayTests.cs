@@ -19,10 +19,17 @@ public sealed class KeyboardPlayTests
 
     private static readonly Dictionary<string, GameControl> Steps = new()
     {
-        ["U"] = GameControl.Up, ["D"] = GameControl.Down, ["L"] = GameControl.Left, ["R"] = GameControl.Right,
-        ["Q"] = GameControl.UpLeft, ["E"] = GameControl.UpRight, ["Z"] = GameControl.DownLeft, ["C"] = GameControl.DownRight,
+        ["U"] = GameControl.Up,
+        ["D"] = GameControl.Down,
+        ["L"] = GameControl.Left,
+        ["R"] = GameControl.Right,
+        ["Q"] = GameControl.UpLeft,
+        ["E"] = GameControl.UpRight,
+        ["Z"] = GameControl.DownLeft,
+        ["C"] = GameControl.DownRight,
         // Two arrows pressed together make a diagonal too.
-        ["U+R"] = GameControl.Up | GameControl.Right, ["D+L"] = GameControl.Down | GameControl.Left,
+        ["U+R"] = GameControl.Up | GameControl.Right,
+        ["D+L"] = GameControl.Down | GameControl.Left,
     };
 
     /// <summary>
@@ -107,8 +114,14 @@ public sealed class KeyboardPlayTests
             var step = (Math.Sign(start.Column - cursor.Column), Math.Sign(start.Row - cursor.Row));
             Tap(f, controls, GameControl.None, step switch
             {
-                (1, 0) => GameControl.Right, (-1, 0) => GameControl.Left, (0, 1) => GameControl.Up, (0, -1) => GameControl.Down,
-                (1, 1) => GameControl.UpRight, (-1, 1) => GameControl.UpLeft, (1, -1) => GameControl.DownRight, _ => GameControl.DownLeft,
+                (1, 0) => GameControl.Right,
+                (-1, 0) => GameControl.Left,
+                (0, 1) => GameControl.Up,
+                (0, -1) => GameControl.Down,
+                (1, 1) => GameControl.UpRight,
+                (-1, 1) => GameControl.UpLeft,
+                (1, -1) => GameControl.DownRight,
+                _ => GameControl.DownLeft,
             });
             cursor = (cursor.Column + step.Item1, cursor.Row + step.Item2);
         }
