@@ -46,12 +46,13 @@ public static partial class GameScene
         s.MainCamera.CullingMask = 1 << SceneLayers.Board;
         s.MainCamera.Depth = 1f;
 
-        // The fight camera frames the fighters from the front. Its rig holds the resting place, so
-        // the shake can work on the camera's own local x around 0.
+        // The fight camera frames the fighters from the front, looking down just enough that the
+        // horizon lies under the HUD: the bars and the level sit on sky. Its rig holds the resting
+        // place, so the shake can work on the camera's own local x around 0.
         var rig = s.World.CreateObject("Fight Camera Rig");
-        rig.Transform.LocalPosition = new Vector3(0f, 3.9f, 17f);
+        rig.Transform.LocalPosition = new Vector3(0f, 3.2f, 17f);
         var second = s.World.CreateObject("Second Camera", rig.Transform);
-        second.Transform.LocalEulerAngles = new Vector3(-15.5f, 0f, 0f);
+        second.Transform.LocalEulerAngles = new Vector3(-13.2f, 0f, 0f);
         s.SecondCamera = second.AddComponent<Camera>();
         s.SecondCamera.FieldOfView = 46f;
         s.SecondCamera.NearClip = 0.3f;

@@ -93,11 +93,13 @@ internal static class CityBlockBuilder
     private static void House(Transform stretch, string name, float centreX, float width, System.Random rng, Color facade)
     {
         var kind = rng.Next(3);
+        // Kept low (about twice a fighter) so the rooftops stay under the HUD's health bars and the
+        // HUD sits on sky, skyline and clouds.
         var height = kind switch
         {
-            0 => Range(rng, 6.2f, 8.6f), // flats
-            1 => Range(rng, 4.9f, 6.2f), // shop with a flat above
-            _ => Range(rng, 4f, 5f),     // house under a gable roof
+            0 => Range(rng, 3.7f, 4.4f), // flats
+            1 => Range(rng, 3.5f, 4.0f), // shop with a flat above
+            _ => Range(rng, 2.7f, 3.1f), // house under a gable roof
         };
         var depth = Range(rng, 5f, 7f);
         var front = StreetLayout.HouseFront - Range(rng, 0f, 0.8f);
@@ -107,7 +109,7 @@ internal static class CityBlockBuilder
         if (kind == 2)
         {
             var roof = Shapes.Box(house, "Roof", new Vector3(0f, height, -depth / 2f),
-                new Vector3(width + 0.3f, depth * 0.74f, depth * 0.74f), facade.Scaled(0.7f));
+                new Vector3(width + 0.3f, depth * 0.5f, depth * 0.5f), facade.Scaled(0.7f));
             // A cube turned 45° about the street axis: a gable over the walls.
             roof.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         }
@@ -153,7 +155,8 @@ internal static class CityBlockBuilder
         {
             var x = -Half + (i + 0.5f) * (Length / 6f) + Range(rng, -8f, 8f);
             var width = Range(rng, 6f, 9f);
-            var height = Range(rng, 10f, 17f);
+            // Just peeking over the houses, under the HUD.
+            var height = Range(rng, 4.6f, 6.2f);
             var colour = CityPalette.Towers[rng.Next(CityPalette.Towers.Length)];
             var (stretch, localX) = Place(stretches, x);
             var tower = Shapes.Empty(stretch, $"Tower {i}", Shapes.At(localX, 0f, StreetLayout.TowerFront - Range(rng, 0f, 4f))).Transform;

@@ -43,7 +43,7 @@ internal static class SkyBuilder
         var widths = new float[6];
         for (var i = 0; i < heights.Length; i++)
         {
-            heights[i] = 10f + (float)rng.NextDouble() * 26f;
+            heights[i] = 5f + (float)rng.NextDouble() * 12f;
             widths[i] = 5f + (float)rng.NextDouble() * 4f;
         }
         // Enough repeats to cover a landscape window at this depth wherever the wrap stands.
