@@ -52,7 +52,7 @@ public class KeyboardPlayWindowTests
         // The tutorial's first path is one kind: (0,3) and (1,3) beat the one-strike enemy. The
         // cursor starts in the middle (2,2): Q steps up-left, then left.
         Until(data, "the board was built", () => LogTexts(data).Any(l => l.StartsWith("MoveTutorialHand", StringComparison.Ordinal)));
-        Thread.Sleep(500);
+        Thread.Sleep(1000);
         Keys("q", "Left");
         DragAlong("Right");
         Until(data, "the level was won", () => Events(data).Contains(("LevelCompleted", 0)));

@@ -69,6 +69,6 @@ public static class SpriteNames
         AnimalElephant, AnimalGiraffe, AnimalSpider, AnimalGorilla, AnimalCrocodile,
         FrameElephant, FrameGiraffe, FrameSpider, FrameGorilla, FrameCrocodile,
         TileElephant, TileGiraffe, TileSpider, TileGorilla, TileCrocodile,
-        GreyCover, Hand, Coin, Heart, Fist, PanelRound, EmptySpot, Cloud, Star, Glow, Circle,
+        GreyCover, Hand, Coin, Heart, Fist, PanelRound, EmptySpot, KeyCursor, Cloud, Star, Glow, Circle,
     ];
 }

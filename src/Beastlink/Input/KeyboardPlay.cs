@@ -5,7 +5,8 @@ namespace Beastlink.Input;
 /// unchanged: a cursor cell moves one cell a step; holding the action control presses the pointer
 /// on the cursor's cell, each step moves it to the next cell, and letting go releases it. On a
 /// screen, the action taps its button (start, Next, Replay) and the two choices tap the upgrade
-/// cards. Until a key or pad is used (and again after the mouse moves) the inner pointer (the
+/// cards. An action pressed before the board opens starts the path once it opens, if still held.
+/// Until a key or pad is used (and again after the mouse moves) the inner pointer (the
 /// mouse, the bot or a recording) passes through untouched, and the cursor stays hidden.
 /// </summary>
 public sealed class KeyboardPlay(IPointerSource? inner) : IPointerSource
@@ -16,6 +17,7 @@ public sealed class KeyboardPlay(IPointerSource? inner) : IPointerSource
     private readonly Queue<PointerFrame> _taps = new(4);
     private bool _active;
     private bool _dragging;
+    private bool _armed;
     private int _column = 2;
     private int _row = 2;
     private Vector2 _position;
@@ -51,6 +53,15 @@ public sealed class KeyboardPlay(IPointerSource? inner) : IPointerSource
         {
             return queued;
         }
+        // A press waits, held, for the board to open (dots still landing, a turn ending).
+        if (controls.WasPressed(GameControl.Action))
+        {
+            _armed = true;
+        }
+        else if (!controls.IsHeld(GameControl.Action))
+        {
+            _armed = false;
+        }
         if (_dragging && controls.WasReleased(GameControl.Action))
         {
             _dragging = false;
@@ -62,6 +73,7 @@ public sealed class KeyboardPlay(IPointerSource? inner) : IPointerSource
         }
         if (!_dragging && ScreenButton(gm, controls) is { } button)
         {
+            _armed = false;
             if (TapPoint.Find(world, button) is { } point)
             {
                 _position = point;
@@ -84,9 +96,10 @@ public sealed class KeyboardPlay(IPointerSource? inner) : IPointerSource
                 return new PointerFrame(false, false, true, _position);
             }
         }
-        if (!_dragging && controls.WasPressed(GameControl.Action) && BoardIsOpen(gm, board))
+        if (!_dragging && _armed && BoardIsOpen(gm, board))
         {
             _dragging = true;
+            _armed = false;
             _position = CellOnScreen(gm, board);
             return new PointerFrame(true, false, true, _position);
         }

@@ -81,6 +81,27 @@ public sealed class KeyboardPlayTests
         Assert.Equal(new Vector2(33f, 44f), f.Harness.World.Pointer.Position);
     }
 
+    [Fact]
+    public void An_action_held_before_the_board_opens_starts_the_path_when_it_opens()
+    {
+        var controls = new ScriptedControls();
+        var f = Fixture(new KeyboardPlay(null), controls);
+        f.Input.playerAttack = true; // the fight's turn: the board is closed
+
+        controls.Held = GameControl.Action;
+        f.Harness.Step(5);
+        Assert.False(f.Input.isDragging);
+
+        f.Input.playerAttack = false;
+        f.Harness.Step(2);
+        Assert.True(f.Input.isDragging);
+        Assert.Equal([f.Dot(2, 2)], f.Input.currentDotPath);
+
+        controls.Held = GameControl.None;
+        f.Harness.Step(2);
+        Assert.False(f.Input.isDragging);
+    }
+
     private static BoardFixture Fixture(IPointerSource pointer, IControlSource controls)
     {
         var f = new BoardFixture(BoardFixture.LayoutOf(Board), pointer: pointer);
