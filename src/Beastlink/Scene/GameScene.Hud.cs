@@ -332,7 +332,8 @@ public static partial class GameScene
             title.Transform.LocalPosition = new Vector3(24f, 78f, 0f);
             Icon(tile.Transform, "Icon", icon, new Vector2(-74f, 78f), 52f);
         }
-        var value = Label(tile.Transform, "Value", new Vector2(0f, -26f), "0", 88f, accent, new Vector2(250f, 100f));
+        // Empty until the screen first shows: its summary is filled as it wakes, the frame after.
+        var value = Label(tile.Transform, "Value", new Vector2(0f, -26f), "", 88f, accent, new Vector2(250f, 100f));
         value.OutlineColor = Ink;
         value.OutlineWidth = 0.08f;
         return value;
