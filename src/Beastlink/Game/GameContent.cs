@@ -29,7 +29,7 @@ public sealed class GameContent
         var text = levelsPath is null ? EmbeddedLevelsText() : ReadLevelsFile(levelsPath);
         var table = LevelTableReader.Parse(text, levelsPath ?? EmbeddedLevelsName);
         var puzzles = PuzzleData.LoadEmbedded();
-        puzzles.Check(table.Records.Count, 5, 5, GameManager.TutorialPaths, "puzzles.json");
+        puzzles.Check(table.Records.Count, BoardController.Columns, BoardController.Rows, GameManager.TutorialPaths, "puzzles.json");
         return new GameContent { MaxLevels = table.MaxLevels, Levels = table.Records, Puzzles = puzzles, LevelsText = text };
     }
 
