@@ -65,6 +65,13 @@ public sealed class KeyboardPlay(IPointerSource? inner) : IPointerSource
         if (_dragging && controls.WasReleased(GameControl.Action))
         {
             _dragging = false;
+            // A last step that came in the same frame as the let-go is still part of the path.
+            if (step is { } last && Step(session, last) is { } moved)
+            {
+                _position = moved;
+                _taps.Enqueue(new PointerFrame(false, true, false, moved));
+                return new PointerFrame(false, false, true, moved);
+            }
             return new PointerFrame(false, true, false, _position);
         }
         if (session.GameManager is not { } gm || !gm.IsAlive())
@@ -86,15 +93,9 @@ public sealed class KeyboardPlay(IPointerSource? inner) : IPointerSource
         {
             return new PointerFrame(false, false, _dragging, _position);
         }
-        if (step is { } s)
+        if (step is { } s && Step(session, s) is { } cell && _dragging)
         {
-            _column = Math.Clamp(_column + s.Column, 0, board.width - 1);
-            _row = Math.Clamp(_row + s.Row, 0, board.height - 1);
-            if (_dragging)
-            {
-                _position = CellOnScreen(gm, board);
-                return new PointerFrame(false, false, true, _position);
-            }
+            return new PointerFrame(false, false, true, cell);
         }
         if (!_dragging && _armed && BoardIsOpen(gm, board))
         {
@@ -104,6 +105,22 @@ public sealed class KeyboardPlay(IPointerSource? inner) : IPointerSource
             return new PointerFrame(true, false, true, _position);
         }
         return new PointerFrame(false, false, _dragging, _position);
+    }
+
+    /// <summary>Moves the cursor one step on the board; while dragging, the pointer goes with it. The cell's screen point, or null with no board.</summary>
+    private Vector2? Step(Session session, (int Column, int Row) step)
+    {
+        if (session.BoardController is not { } board || !board.IsAlive() || session.GameManager is not { } gm || !gm.IsAlive())
+        {
+            return null;
+        }
+        _column = Math.Clamp(_column + step.Column, 0, board.width - 1);
+        _row = Math.Clamp(_row + step.Row, 0, board.height - 1);
+        if (_dragging)
+        {
+            _position = CellOnScreen(gm, board);
+        }
+        return CellOnScreen(gm, board);
     }
 
     /// <summary>The button a screen's control asks for this frame: the action taps the shown screen's button, the choices the upgrade cards.</summary>

@@ -102,6 +102,27 @@ public sealed class KeyboardPlayTests
         Assert.False(f.Input.isDragging);
     }
 
+    [Fact]
+    public void A_step_let_go_in_the_same_frame_as_the_action_still_joins_the_path()
+    {
+        var controls = new ScriptedControls();
+        var f = Fixture(new KeyboardPlay(null), controls);
+        controls.Held = GameControl.Action;
+        f.Harness.Step(8);
+
+        // A slow frame: the arrow goes down, then the arrow and the action come up together.
+        controls.Held = GameControl.Action | GameControl.Right;
+        f.Harness.Step();
+        controls.Held = GameControl.None;
+        f.Harness.Step();
+
+        // The pointer reached the stepped-to dot before it let go.
+        Assert.True(f.Input.isDragging);
+        Assert.Same(f.Dot(3, 2), f.Input.currentDot);
+        f.Harness.Step();
+        Assert.False(f.Input.isDragging);
+    }
+
     private static BoardFixture Fixture(IPointerSource pointer, IControlSource controls)
     {
         var f = new BoardFixture(BoardFixture.LayoutOf(Board), pointer: pointer);
