@@ -50,12 +50,19 @@ public class KeyboardPlayWindowTests
         Until(data, "the first level started", () => Events(data).Contains(("LevelStarted", 0)));
 
         // The tutorial's first path is one kind: (0,3) and (1,3) beat the one-strike enemy. The
-        // cursor starts in the middle (2,2): Q steps up-left, then left.
+        // cursor walks there from the corner it is driven into.
         Until(data, "the board was built", () => LogTexts(data).Any(l => l.StartsWith("MoveTutorialHand", StringComparison.Ordinal)));
         Thread.Sleep(1000);
-        Keys("q", "Left");
-        DragAlong("Right");
-        Until(data, "the level was won", () => Events(data).Contains(("LevelCompleted", 0)));
+        // A slow machine can drop a frame's worth of key events on the floor of the X server:
+        // walk the cursor home to (0,0) and try again, up to three times.
+        bool Won() => Events(data).Contains(("LevelCompleted", 0));
+        for (var attempt = 0; attempt < 3 && !Won(); attempt++)
+        {
+            Keys("z", "z", "z", "z", "Up", "Up", "Up");
+            DragAlong("Right");
+            Within(TimeSpan.FromSeconds(20), Won);
+        }
+        Until(data, "the level was won", Won);
 
         Thread.Sleep(1500);
         Keys("Return");
@@ -71,10 +78,15 @@ public class KeyboardPlayWindowTests
         Until(data, "the second level started", () => Events(data).Contains(("LevelStarted", 1)));
         Until(data, "its board was built", () => LogTexts(data).Count(l => l.EndsWith(" puzzle", StringComparison.Ordinal)) >= 2);
         Thread.Sleep(500);
-        // From (1,3): Z to (0,2), then down twice to (0,0); the one-animal board joins any neighbours.
-        Keys("z", "Down", "Down");
-        DragAlong("Right");
-        Until(data, "the level was lost", () => Events(data).Contains(("LevelFailed", 1)));
+        // Home to (0,0); the one-animal board joins any neighbours.
+        bool Lost() => Events(data).Contains(("LevelFailed", 1));
+        for (var attempt = 0; attempt < 3 && !Lost(); attempt++)
+        {
+            Keys("z", "z", "z", "z");
+            DragAlong("Right");
+            Within(TimeSpan.FromSeconds(20), Lost);
+        }
+        Until(data, "the level was lost", Lost);
 
         Thread.Sleep(1500);
         var coinLines = CoinLines(data);
@@ -87,6 +99,26 @@ public class KeyboardPlayWindowTests
 
     /// <summary>Lines of the coin counter: one at every scene start, one after every coin change.</summary>
     private static int CoinLines(string data) => LogTexts(data).Count(l => l.EndsWith(" coinsCollected2", StringComparison.Ordinal));
+
+    private static void Within(TimeSpan limit, Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < deadline)
+        {
+            try
+            {
+                if (condition())
+                {
+                    return;
+                }
+            }
+            catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+            {
+                // A file caught while the game writes it: look again.
+            }
+            Thread.Sleep(100);
+        }
+    }
 
     private static void Until(string data, string what, Func<bool> condition)
     {

@@ -102,6 +102,7 @@ public sealed class KeyboardPlay(IPointerSource? inner) : IPointerSource
             _dragging = true;
             _armed = false;
             _position = CellOnScreen(gm, board);
+            world.Log.Write(FormattableString.Invariant($"keys: path from cell {_column},{_row}"));
             return new PointerFrame(true, false, true, _position);
         }
         return new PointerFrame(false, false, _dragging, _position);
