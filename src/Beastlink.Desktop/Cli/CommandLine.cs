@@ -105,6 +105,7 @@ public static class CommandLine
         };
         root.HelpName = "beastlink";
         var measuring = MeasuringOptions.AddTo(root);
+        var smoothing = SmoothingOptions.AddTo(root);
 
         foreach (var option in root.Options)
         {
@@ -149,6 +150,7 @@ public static class CommandLine
             ExportIconDirectory = result.GetValue(exportIcon) is { } icons ? Path.GetFullPath(icons) : null,
         };
         options = measuring.Apply(result, options);
+        options = smoothing.Apply(result, options);
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }
 
