@@ -27,7 +27,8 @@ public class InstantClickWindowTests
         }
         """;
 
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    // Generous: the machines that run these tests are shared and can be slow to draw a frame.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(150);
 
     [XdotoolFact]
     public void Zero_ms_taps_mute_start_the_level_buy_an_upgrade_and_press_next_and_replay()
@@ -43,9 +44,10 @@ public class InstantClickWindowTests
         var window = "";
         Until(data, "the window is mapped", () => (window = display.XdotoolOutput("search", "--onlyvisible", "--name", "^Beastlink$")).Length > 0);
         void Click((int X, int Y) p) => display.Xdotool("mousemove", "--window", window, Num(p.X), Num(p.Y), "click", "1");
+        // Held a whole second at each dot, so that even a slow frame sees the pointer over both.
         void Drag((int X, int Y) from, (int X, int Y) to) => display.Xdotool(
-            "mousemove", "--window", window, Num(from.X), Num(from.Y), "mousedown", "1", "sleep", "0.3",
-            "mousemove", "--window", window, Num(to.X), Num(to.Y), "sleep", "0.3", "mouseup", "1");
+            "mousemove", "--window", window, Num(from.X), Num(from.Y), "mousedown", "1", "sleep", "1",
+            "mousemove", "--window", window, Num(to.X), Num(to.Y), "sleep", "1", "mouseup", "1");
 
         // A key tapped with no hold: M turns the sound (off at start, --mute) on.
         display.Xdotool("key", "--window", window, "--delay", "0", "m");
@@ -85,9 +87,7 @@ public class InstantClickWindowTests
         Click(at.Replay);
         Until(data, "Replay rebuilt the scene", () => CoinLines(data) > coinLines);
 
-        display.Xdotool("key", "--window", window, "Escape");
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not close on Escape");
-        Assert.True(game.ExitCode == 0, game.StandardError.ReadToEnd());
+        CloseWithEscape(display, window, game, data);
         Assert.DoesNotContain(LogTexts(data), l => l.StartsWith("input: reading raylib", StringComparison.Ordinal) && OperatingSystem.IsLinux());
         Assert.DoesNotContain(LogTexts(data), l => l.Contains("ERROR", StringComparison.Ordinal));
     }
@@ -111,14 +111,24 @@ public class InstantClickWindowTests
         display.Xdotool("key", "--window", window, "--delay", "0", "F12");
         Until(data, "both screenshots were saved", () => LogTexts(data).Count(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal)) >= 2);
         Thread.Sleep(1000);
-        display.Xdotool("key", "--window", window, "Escape");
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not close on Escape");
+        CloseWithEscape(display, window, game, data);
 
         var saved = LogTexts(data).Where(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal)).Select(l => l["screenshot saved: ".Length..]).ToList();
         Assert.Equal(2, saved.Distinct().Count());
         Assert.Equal(saved.Order(), Directory.GetFiles(data, "*.png").Order());
         Assert.All(saved, path => Assert.Equal((540, 960), (PngPixels.Read(path).Width, PngPixels.Read(path).Height)));
         Assert.Empty(Directory.GetFileSystemEntries(workingFolder));
+    }
+
+    /// <summary>Esc closes the window; the game must still be running until then and end cleanly.</summary>
+    private static void CloseWithEscape(XvfbDisplay display, string window, System.Diagnostics.Process game, string data)
+    {
+        string Report() => $"exit {(game.HasExited ? game.ExitCode : -1)}: {(game.HasExited ? game.StandardError.ReadToEnd() : "")}\n"
+            + string.Join('\n', RunFiles.Log(data).TakeLast(15));
+        Assert.False(game.HasExited, "the game ended before Escape, " + Report());
+        display.Xdotool("key", "--window", window, "Escape");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not close on Escape");
+        Assert.True(game.ExitCode == 0, Report());
     }
 
     /// <summary>Lines of the coin counter: one at every scene start, one after every coin change.</summary>

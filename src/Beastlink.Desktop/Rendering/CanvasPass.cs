@@ -202,6 +202,12 @@ internal sealed class CanvasPass(RenderAssets assets)
             return;
         }
         var extent = assets.Text.Measure(text.Value, fontSize);
+        if (text.ShrinkToFit && extent.X > size.X && size.X > 0f)
+        {
+            // Glyph widths grow with the size, so one scale makes the line exactly as wide as the box.
+            fontSize *= size.X / extent.X;
+            extent = assets.Text.Measure(text.Value, fontSize);
+        }
         var x = text.Alignment switch
         {
             TextAlignment.Left => centre.X - size.X / 2f,

@@ -101,6 +101,9 @@ public sealed class Text : Graphic
     /// <summary>Outline thickness as a share of the font size.</summary>
     public float OutlineWidth { get; set; } = 0.08f;
 
+    /// <summary>Drawn smaller when wider than its box, so long numbers stay inside their pill.</summary>
+    public bool ShrinkToFit { get; set; }
+
     public override string ToString() => Value;
 }
 

@@ -36,7 +36,7 @@ public sealed partial class PlayerController
             var turn = new Vector3(10f, -90f, Random.Range(-5, 5));
             var a = Random.Range(4f, 5f);
             var b = Random.Range(-2f, -1f);
-            FloatPopup(playerDecreaseScore, Transform, (gm.enemyKickPower * gm.baseValue).ToString(CultureInfo.InvariantCulture), turn, 0.5f, new Vector3(1.5f, a, b), 0.8f);
+            FloatPopup(playerDecreaseScore, Transform, Saturating.Multiply(gm.enemyKickPower, gm.baseValue).ToString(CultureInfo.InvariantCulture), turn, 0.5f, new Vector3(1.5f, a, b), 0.8f);
 
             CameraShake();
             gm.SetPlayerHealthBar();

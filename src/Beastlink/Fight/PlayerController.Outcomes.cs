@@ -27,7 +27,7 @@ public sealed partial class PlayerController
         Time.SetTimeScale(0.3f);
         gameManager.enemy_Tags[gameManager.currentEnemy].Color = new Color(0f, 1f, 0f, 1f);
         // The fighter's remaining health is paid on top of the enemy's coin value.
-        var amount = gameManager.coinsGain[gameManager.currentEnemy] + gameManager.player_HealthPoints;
+        var amount = Saturating.Add(gameManager.coinsGain[gameManager.currentEnemy], gameManager.player_HealthPoints);
         gameManager.StartCoroutine(nameof(GameManager.SetCoins), (double)amount);
         Invoke(nameof(EnableCoinsEffect), 0.2f);
         Invoke(nameof(EnemyDeadCompleted), 1.5f);

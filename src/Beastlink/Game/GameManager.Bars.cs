@@ -19,7 +19,7 @@ public sealed partial class GameManager
         Log.Write(Digits(player_HealthPoints) + " Points " + Digits(player_HealthPointsBase));
         playerHealthBar_Img.DoFillAmount(Math.Clamp((float)player_HealthPoints / player_HealthPointsBase, 0f, 1f), 0.5f);
         // The player's health is held in raw units and shown on the points scale (× 5).
-        playerScore_Text.Value = player_HealthPoints < 0 ? "0" : Digits(player_HealthPoints * 5);
+        playerScore_Text.Value = player_HealthPoints < 0 ? "0" : Digits(Saturating.Multiply(player_HealthPoints, 5));
     }
 
     public void SetEnemyHealthBar()

@@ -22,12 +22,12 @@ public sealed partial class GameManager
     public IEnumerator SetCoins(double value)
     {
         yield return new WaitForSeconds(0.3f);
-        var target = coinsCollected + value;
+        var target = Saturating.Coins(coinsCollected + value);
         if (value >= 0)
         {
             while (target > ShownCoins())
             {
-                coins_Text.Value = Digits(ShownCoins() + 5);
+                coins_Text.Value = Digits(Saturating.Add(ShownCoins(), 5));
                 yield return null;
             }
         }
@@ -35,7 +35,7 @@ public sealed partial class GameManager
         {
             while (target < ShownCoins())
             {
-                coins_Text.Value = Digits(ShownCoins() - 5);
+                coins_Text.Value = Digits(Saturating.Add(ShownCoins(), -5));
                 yield return null;
             }
         }
@@ -43,7 +43,7 @@ public sealed partial class GameManager
         coins_Text.Value = Digits(target);
         Settings.SetString("Coins", Digits(coinsCollected));
         // Read back as a 32-bit whole number; a balance past its range is held at the largest one.
-        coinsCollected = ParseStored("Coins", Digits(Math.Clamp(coinsCollected, int.MinValue, int.MaxValue)));
+        coinsCollected = ParseStored("Coins", Digits(Saturating.Coins(coinsCollected)));
         EnableDisableUpgrade();
     }
 
@@ -52,18 +52,18 @@ public sealed partial class GameManager
     {
         if (value == 1)
         {
-            damageHeader_Text.Value = "DAMAGE LV " + Digits(damageUpgradeLevel + 1);
+            damageHeader_Text.Value = "DAMAGE LV " + Digits(Saturating.Add(damageUpgradeLevel, 1));
             // The strike strength the level will start with.
-            damageUpgradeValue_Text.Value = Digits(playerKickPower * baseValue + damageUpgradeLevel * 2);
+            damageUpgradeValue_Text.Value = Digits(StrikeWithUpgrades());
             upgradeCost = UpgradeCost(damageUpgradeLevel, powerCostMultiplier, baseUpgradeCost);
             damageUpgradeCoinsValue_Text.Value = Digits(upgradeCost);
             Settings.SetString("damageUpgradeLevel", Digits(damageUpgradeLevel));
         }
         else if (value == 0)
         {
-            healthHeader_Text.Value = "HEALTH LV " + Digits(healthUpgradeLevel + 1);
+            healthHeader_Text.Value = "HEALTH LV " + Digits(Saturating.Add(healthUpgradeLevel, 1));
             // The starting health on the points scale.
-            healthUpgradeValue_Text.Value = Digits((player_HealthPoints + healthUpgradeLevel) * 5);
+            healthUpgradeValue_Text.Value = Digits(Saturating.Multiply(Saturating.Add(player_HealthPoints, healthUpgradeLevel), 5));
             upgradeCost = UpgradeCost(healthUpgradeLevel, powerCostMultiplier, baseUpgradeCost);
             healthUpgradeCoinsValue_Text.Value = Digits(upgradeCost);
             Settings.SetString("healthUpgradeLevel", Digits(healthUpgradeLevel));
@@ -81,14 +81,14 @@ public sealed partial class GameManager
     public void ClickedOnHealthUpgrade()
     {
         Purchase(healthUpgradeCoinsValue_Text, healthUpgradeButton, upgradeEffect_Health);
-        healthUpgradeLevel++;
+        healthUpgradeLevel = Saturating.Add(healthUpgradeLevel, 1);
         SetUpgradeButton(0);
     }
 
     public void ClickedOnDamageUpgrade()
     {
         Purchase(damageUpgradeCoinsValue_Text, damageUpgradeButton, upgradeEffect_Damage);
-        damageUpgradeLevel++;
+        damageUpgradeLevel = Saturating.Add(damageUpgradeLevel, 1);
         SetUpgradeButton(1);
         if (level == 1)
         {
@@ -116,6 +116,10 @@ public sealed partial class GameManager
         SetAffordable(healthUpgradeButton, healthUpgradeButton_Alpha, false);
         SetAffordable(damageUpgradeButton, damageUpgradeButton_Alpha, false);
     }
+
+    /// <summary>One strike of the level: the record's strength in points plus two a damage upgrade.</summary>
+    private int StrikeWithUpgrades() =>
+        Saturating.Add(Saturating.Multiply(playerKickPower, baseValue), Saturating.Multiply(damageUpgradeLevel, 2));
 
     private static void SetAffordable(Button button, GameObject dimming, bool affordable)
     {

@@ -67,9 +67,9 @@ public sealed partial class GameManager
 
     private void ApplyUpgradesToStats()
     {
-        player_HealthPoints += healthUpgradeLevel;
+        player_HealthPoints = Saturating.Add(player_HealthPoints, healthUpgradeLevel);
         player_HealthPointsBase = player_HealthPoints;
-        playerKickPower = playerKickPower * baseValue + damageUpgradeLevel * 2;
+        playerKickPower = StrikeWithUpgrades();
     }
 
     /// <summary>One enemy's approach on the scrolling city and the set-up of its fight.</summary>
@@ -135,7 +135,7 @@ public sealed partial class GameManager
     {
         currentEnemy++;
         inputController.playerAttack = false;
-        enemy_HealthPoints = 5 * currentLevel.enemy_HealthPoints[currentEnemy];
+        enemy_HealthPoints = Saturating.Multiply(5, currentLevel.enemy_HealthPoints[currentEnemy]);
         enemyAttackCount = currentLevel.enemyAttackCount[currentEnemy];
         enemyKickPower = currentLevel.enemyKickPower[currentEnemy];
         enemy_HealthPointsBase = enemy_HealthPoints;

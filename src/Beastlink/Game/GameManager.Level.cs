@@ -39,13 +39,13 @@ public sealed partial class GameManager
         levelNumber = Settings.GetInt("LevelNumber");
         level = Settings.GetInt("LevelID");
         RepairLevelNumber();
-        levelBar_Text.Value = "LEVEL " + Digits(level + 1);
+        levelBar_Text.Value = "LEVEL " + Digits(Saturating.Add(level, 1));
 
         currentLevel = levelManager.levelInformation[levelNumber];
         player_HealthPoints = currentLevel.player_HealthPoints;
         playerKickPower = currentLevel.playerKickPower;
         currentEnemyAnimal = currentLevel.currentEnemyAnimal;
-        enemy_HealthPoints = baseValue * currentLevel.enemy_HealthPoints[currentEnemy];
+        enemy_HealthPoints = Saturating.Multiply(baseValue, currentLevel.enemy_HealthPoints[currentEnemy]);
         enemyKickPower = currentLevel.enemyKickPower[currentEnemy];
         coinsGain = currentLevel.coinsGain;
         totalEnemy = currentLevel.totalEnemy;
@@ -63,7 +63,7 @@ public sealed partial class GameManager
     /// <summary>Advances the level counter and the record, saves both and reloads the scene.</summary>
     public void NextButtonClicked()
     {
-        level++;
+        level = Saturating.Add(level, 1);
         Settings.SetInt("LevelID", level);
         Settings.Save();
         if (level < maxLevels)

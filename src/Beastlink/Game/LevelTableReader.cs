@@ -16,6 +16,12 @@ public static class LevelTableReader
     /// <summary>The enemy tags on the HUD; a level cannot have more enemies than there are tags.</summary>
     public const int MaxEnemiesPerLevel = 6;
 
+    /// <summary>
+    /// Points per record unit: the game scales health and strike strengths by 5 (its base value)
+    /// to fight with and show them, so a record value must stay within the 32-bit range × 1/5.
+    /// </summary>
+    public const int PointsPerUnit = 5;
+
     private static readonly string[] Fields =
     [
         "player_HealthPoints", "playerKickPower", "totalEnemy", "currentEnemyAnimal", "enemy_HealthPoints",
@@ -112,6 +118,8 @@ public static class LevelTableReader
     {
         Positive(r.PlayerHealthPoints, "player_HealthPoints", where);
         Positive(r.PlayerKickPower, "playerKickPower", where);
+        FitsInPoints(r.PlayerHealthPoints, "player_HealthPoints", where);
+        FitsInPoints(r.PlayerKickPower, "playerKickPower", where);
         if (r.TotalEnemy < 1 || r.TotalEnemy > MaxEnemiesPerLevel)
         {
             throw new GameDataException($"{where}: totalEnemy is {r.TotalEnemy}, needs 1 to {MaxEnemiesPerLevel}");
@@ -126,6 +134,8 @@ public static class LevelTableReader
             Positive(r.EnemyHealthPoints[i], $"enemy_HealthPoints[{i}]", where);
             Positive(r.EnemyKickPower[i], $"enemyKickPower[{i}]", where);
             Positive(r.EnemyAttackCount[i], $"enemyAttackCount[{i}]", where);
+            FitsInPoints(r.EnemyHealthPoints[i], $"enemy_HealthPoints[{i}]", where);
+            FitsInPoints(r.EnemyKickPower[i], $"enemyKickPower[{i}]", where);
             if (r.CoinsGain[i] < 0)
             {
                 throw new GameDataException($"{where}: coinsGain[{i}] is {Num(r.CoinsGain[i])}, needs zero or more");
@@ -154,6 +164,16 @@ public static class LevelTableReader
         if (value <= 0)
         {
             throw new GameDataException($"{where}: {field} is {Num(value)}, needs a positive value");
+        }
+    }
+
+    private static void FitsInPoints(int value, string field, string where)
+    {
+        const int most = int.MaxValue / PointsPerUnit;
+        if (value > most)
+        {
+            throw new GameDataException(
+                $"{where}: {field} is {Num(value)}, too large: at {Num(PointsPerUnit)} points a unit it passes {Num(int.MaxValue)}; needs at most {Num(most)}");
         }
     }
 

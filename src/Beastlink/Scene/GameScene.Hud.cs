@@ -93,11 +93,13 @@ public static partial class GameScene
         var root = top.Transform;
 
         var levelPill = Panel(root, "Level Bar", new Vector2(0f, 1838f), new Vector2(400f, 104f), PillBlue, 52f, Ink, 6f);
-        gm.levelBar_Text = Label(levelPill.Transform, "Level Text", Vector2.Zero, "LEVEL 1", 70f, Color.White, new Vector2(380f, 90f));
+        gm.levelBar_Text = Label(levelPill.Transform, "Level Text", Vector2.Zero, "LEVEL 1", 70f, Color.White, new Vector2(340f, 90f));
+        gm.levelBar_Text.ShrinkToFit = true;
 
         var coinPill = Panel(root, "Coin Counter", new Vector2(372f, 1838f), new Vector2(284f, 96f), PillBlue, 48f, Ink, 6f);
         coinIcon = Icon(coinPill.Transform, "Coin Icon", SpriteNames.Coin, new Vector2(-102f, 0f), 84f).Transform;
         gm.coins_Text = Label(coinPill.Transform, "Coins Text", new Vector2(38f, 0f), "250", 62f, Color.White, new Vector2(190f, 80f));
+        gm.coins_Text.ShrinkToFit = true;
 
         // One disc per enemy of the level; SetLevel shows the first totalEnemy.
         var tagRow = world.CreateObject("Enemy Tags", root);
@@ -246,11 +248,13 @@ public static partial class GameScene
 
         var band = Panel(t, "Header Band", new Vector2(0f, 188f), new Vector2(400f, 88f), accent, 30f, Ink, 5f);
         var header = Label(band.Transform, "Header Text", Vector2.Zero, "LV 1", 52f, Color.White, new Vector2(380f, 70f));
+        header.ShrinkToFit = true;
 
         var badge = Panel(t, "Icon Badge", new Vector2(0f, 72f), new Vector2(150f, 150f), accent.WithAlpha(0.18f), 75f);
         Icon(badge.Transform, "Icon", icon, Vector2.Zero, 116f);
 
         var value = Label(t, "Value Text", new Vector2(0f, -40f), "0", 84f, accent, new Vector2(380f, 90f));
+        value.ShrinkToFit = true;
         value.OutlineColor = Ink;
         value.OutlineWidth = 0.1f;
         // Readable on a phone: its capitals stand at least 14 px tall on a 540 px wide screen.
@@ -259,7 +263,9 @@ public static partial class GameScene
 
         var price = Panel(t, "Cost Pill", new Vector2(0f, -190f), new Vector2(300f, 88f), CostGreen, 44f, Ink, 5f);
         Icon(price.Transform, "Coin", SpriteNames.Coin, new Vector2(-96f, 0f), 64f);
-        var cost = Label(price.Transform, "Cost Text", new Vector2(26f, 0f), "100", 60f, Color.White, new Vector2(200f, 70f));
+        // The box starts clear of the coin, so a long cost shrinks rather than running under it.
+        var cost = Label(price.Transform, "Cost Text", new Vector2(30f, 0f), "100", 60f, Color.White, new Vector2(180f, 70f));
+        cost.ShrinkToFit = true;
 
         // Shown while the card cannot be bought; it lets taps through to the card itself.
         var dimming = Panel(t, "Dimming", Vector2.Zero, CardSize, new Color(0.08f, 0.08f, 0.12f, 0.55f), 36f);
@@ -326,7 +332,8 @@ public static partial class GameScene
             title.Transform.LocalPosition = new Vector3(24f, 78f, 0f);
             Icon(tile.Transform, "Icon", icon, new Vector2(-74f, 78f), 52f);
         }
-        var value = Label(tile.Transform, "Value", new Vector2(0f, -26f), "0", 88f, accent, new Vector2(250f, 100f));
+        // Empty until the screen first shows: its summary is filled as it wakes, the frame after.
+        var value = Label(tile.Transform, "Value", new Vector2(0f, -26f), "", 88f, accent, new Vector2(250f, 100f));
         value.OutlineColor = Ink;
         value.OutlineWidth = 0.08f;
         return value;

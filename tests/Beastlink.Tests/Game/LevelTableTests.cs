@@ -94,6 +94,12 @@ public sealed class LevelTableTests
         { Table(Broken("enemy_HealthPoints", "[6, -1]")), "levels.json: record 3: enemy_HealthPoints[1] is -1, needs a positive value" },
         { Table(Broken("enemyAttackCount", "[1, 0]")), "levels.json: record 3: enemyAttackCount[1] is 0, needs a positive value" },
         { Table(Broken("coinsGain", "[40, -5]")), "levels.json: record 3: coinsGain[1] is -5, needs zero or more" },
+        // Health and strikes are fought with and shown at 5 points a unit; their points must fit 32 bits.
+        { Table(Broken("enemy_HealthPoints", "[6, 2147483647]")), "levels.json: record 3: enemy_HealthPoints[1] is 2147483647, too large: at 5 points a unit it passes 2147483647; needs at most 429496729" },
+        { Table(Broken("enemy_HealthPoints", "[429496730, 8]")), "levels.json: record 3: enemy_HealthPoints[0] is 429496730, too large: at 5 points a unit it passes 2147483647; needs at most 429496729" },
+        { Table(Broken("enemyKickPower", "[1, 500000000]")), "levels.json: record 3: enemyKickPower[1] is 500000000, too large: at 5 points a unit it passes 2147483647; needs at most 429496729" },
+        { Table(Broken("player_HealthPoints", "1000000000")), "levels.json: record 3: player_HealthPoints is 1000000000, too large: at 5 points a unit it passes 2147483647; needs at most 429496729" },
+        { Table(Broken("playerKickPower", "2147483647")), "levels.json: record 3: playerKickPower is 2147483647, too large: at 5 points a unit it passes 2147483647; needs at most 429496729" },
         { Table(Broken("totalEnemy", "0")), "levels.json: record 3: totalEnemy is 0, needs 1 to 6" },
         { Table(Broken("totalEnemy", "7")), "levels.json: record 3: totalEnemy is 7, needs 1 to 6" },
         { Table(Broken("dots", "[]")), "levels.json: record 3: dots is empty, needs at least one animal" },
@@ -180,6 +186,21 @@ public sealed class LevelTableTests
         {
             File.Delete(path);
         }
+    }
+
+    [Fact]
+    public void ValuesWhosePointsJustFitAndTheLargestCoinRewardLoad()
+    {
+        var json = Table(GoodRecord
+            .Replace("\"enemy_HealthPoints\": [6, 8]", "\"enemy_HealthPoints\": [429496729, 8]", StringComparison.Ordinal)
+            .Replace("\"coinsGain\": [40, 50]", "\"coinsGain\": [2147483647, 50]", StringComparison.Ordinal));
+        Assert.Contains("429496729", json);
+        Assert.Contains("2147483647", json);
+
+        var table = LevelTableReader.Parse(json, "levels.json");
+
+        Assert.Equal(429496729, table.Records[3].EnemyHealthPoints[0]);
+        Assert.Equal(int.MaxValue, table.Records[3].CoinsGain[0]);
     }
 
     [Fact]

@@ -56,8 +56,9 @@ internal static class FrontStreetBuilder
             Bollard(stretch, "Crossing Bollard R", crossingX + CrossingHalfWidth + 0.4f);
         }
 
-        // The stretch left of the block's centre sets its planter in the start screen's view.
-        var x = half - 1.4f;
+        // Near the camera a planter is big: the start and outcome screens' view stops short of the
+        // one left of the block's centre, which used to stand half cut at the view's edge.
+        var x = half - 2.6f;
         if (index % 2 == 0)
         {
             Planter(stretch, "Planter", x, rng);
