@@ -64,7 +64,7 @@ public class WindowShapeTests
     private static HostProcess.Result OnXvfb(Func<HostProcess.Result> run)
     {
         var result = run();
-        for (var retry = 0; retry < 2 && result.StandardError.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        for (var retry = 0; retry < 2 && (result.StandardError + result.StandardOutput).Contains("Failed to open display", StringComparison.Ordinal); retry++)
         {
             result = run();
         }
