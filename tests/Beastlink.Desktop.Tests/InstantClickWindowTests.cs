@@ -120,14 +120,17 @@ public class InstantClickWindowTests
         Assert.Empty(Directory.GetFileSystemEntries(workingFolder));
     }
 
-    /// <summary>Esc closes the window; the game must still be running until then and end cleanly.</summary>
+    /// <summary>
+    /// Leaves through the pause panel (Esc opens it on Resume, Up wraps to Quit, Enter quits); the
+    /// game must still be running until then and end cleanly.
+    /// </summary>
     private static void CloseWithEscape(XvfbDisplay display, string window, System.Diagnostics.Process game, string data)
     {
         string Report() => $"exit {(game.HasExited ? game.ExitCode : -1)}: {(game.HasExited ? game.StandardError.ReadToEnd() : "")}\n"
             + string.Join('\n', RunFiles.Log(data).TakeLast(15));
         Assert.False(game.HasExited, "the game ended before Escape, " + Report());
-        display.Xdotool("key", "--window", window, "Escape");
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not close on Escape");
+        display.Xdotool("key", "--window", window, "--delay", "0", "Escape", "Up", "Return");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit from the pause panel");
         Assert.True(game.ExitCode == 0, Report());
     }
 

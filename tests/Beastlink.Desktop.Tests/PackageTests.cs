@@ -39,8 +39,44 @@ public class PackageTests
         Assert.True(colours > 40 && spread > 12, $"frame 600 looks blank: {colours} colours, brightness spread {spread:0.0}");
     }
 
+    [WindowsPackageFact]
+    public void The_windows_program_is_a_windowed_program_that_carries_the_games_icon()
+    {
+        using var zip = ZipFile.OpenRead(WineFactAttribute.WindowsPackage!);
+        var entry = zip.Entries.Single(e => e.Name == "Beastlink.exe");
+        using var bytes = new MemoryStream();
+        using (var stream = entry.Open())
+        {
+            stream.CopyTo(bytes);
+        }
+        var exe = bytes.ToArray();
+
+        // PE header → optional header → Subsystem: 2 is a windowed program, 3 a console one.
+        var pe = BitConverter.ToInt32(exe, 0x3C);
+        Assert.Equal("PE\0\0"u8.ToArray(), exe[pe..(pe + 4)]);
+        Assert.Equal(2, BitConverter.ToUInt16(exe, pe + 24 + 68));
+        // The icon's images sit as they are in the program's resources (the bundled code is compressed).
+        foreach (var size in new[] { 16, 32, 256 })
+        {
+            var png = IconFiles.Png(size, IconFiles.StraightRgba(AppIconArt.Paint(size)));
+            Assert.True(exe.AsSpan().IndexOf(png) >= 0, $"the {size} px icon is not in the program");
+        }
+    }
+
     /// <summary>A Linux path as the Windows program sees it through wine's Z: drive.</summary>
     private static string WinePath(string path) => "Z:" + path.Replace('/', '\\');
+}
+
+/// <summary>Skipped, with the reason, where the built Windows package is missing.</summary>
+public sealed class WindowsPackageFactAttribute : FactAttribute
+{
+    public WindowsPackageFactAttribute()
+    {
+        if (WineFactAttribute.WindowsPackage is null)
+        {
+            Skip = "no Windows package in artifacts/packages (make one with: bash build/package.sh win-x64)";
+        }
+    }
 }
 
 /// <summary>Skipped, with the reason, where wine, xvfb-run or the built Windows package is missing.</summary>

@@ -58,7 +58,8 @@ public class WindowPreferencesProcessTests
 
     /// <summary>
     /// Opens the game in a window; once its first frame is logged runs <paramref name="action"/> on
-    /// "$window" (WAIT in it waits for <paramref name="logged"/>), then closes the window with Esc.
+    /// "$window" (WAIT in it waits for <paramref name="logged"/>), then leaves through the pause
+    /// panel: Esc opens it on Resume, Up wraps to Quit, Enter quits.
     /// </summary>
     private static HostProcess.Result InWindow(string data, string action, string? logged)
     {
@@ -73,7 +74,7 @@ public class WindowPreferencesProcessTests
             window=$(xdotool search --sync --onlyvisible --name Beastlink | head -1)
             until xdotool windowfocus --sync "$window" 2>/dev/null; do sleep 0.1; done
             {{action.Replace("WAIT", wait, StringComparison.Ordinal)}}
-            xdotool keydown Escape; sleep 0.2; xdotool keyup Escape
+            for key in Escape Up Return; do xdotool keydown $key; sleep 0.2; xdotool keyup $key; sleep 0.2; done
             wait $game
             """;
         return HostProcess.RunCommand(["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script], null, TimeSpan.FromMinutes(3));

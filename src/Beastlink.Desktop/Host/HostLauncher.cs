@@ -75,6 +75,13 @@ public static class HostLauncher
             world.Log.OpenFile(options.LogPath);
             world.Settings.Open(options.SettingsPath);
             world.Preferences.Open(options.PreferencesPath);
+            if (options.ReducedMotion)
+            {
+                // Asked for on the command line, it is the player's choice from now on.
+                world.Preferences.ReducedMotion = true;
+            }
+            var prefs = world.Preferences;
+            world.Log.Write($"preferences: sound {OnOff(prefs.Sound)}, music {OnOff(prefs.Music)}, reduced motion {OnOff(prefs.ReducedMotion)}, full screen {OnOff(prefs.Fullscreen)}");
             opened = true;
             if (options.ResetProgress)
             {
@@ -110,6 +117,8 @@ public static class HostLauncher
             world.Log.Close();
         }
     }
+
+    private static string OnOff(bool on) => on ? "on" : "off";
 
     /// <summary>--export-icon: the icon files for the packages, written without opening a window.</summary>
     private static int ExportIcon(string folder, Func<int, Painter>? paint)

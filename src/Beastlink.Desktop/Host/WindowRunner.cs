@@ -47,7 +47,8 @@ internal static class WindowRunner
         world.Log.Write(EdgeSmoothing.AfterOpen(options.Multisampling));
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Set(icons.Result);
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Esc opens the pause panel; leaving is its Quit row or the window's close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen || prefs.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -79,6 +80,22 @@ internal static class WindowRunner
         world.PointerSource = session.AutoplayPointer ?? mouse;
         var focus = new FocusPause();
         var idle = new PausedIdle();
+        var settings = new PauseSettings(prefs, world.Log, soundThisRun: !audio.Muted)
+        {
+            ApplySound = on => audio.Muted = !on,
+            ApplyFullScreen = on =>
+            {
+                if (on != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+                return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            },
+        };
+        var pause = new PauseMenu(settings);
+        PauseScreen? pauseScreen = null;
+        // A run that counts frames or takes screenshots must keep drawing them, even paused.
+        var mayIdle = options.Frames is null && options.Screenshots.Count == 0;
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
         var note = new NoteOverlay(assets.Text);
@@ -102,16 +119,13 @@ internal static class WindowRunner
             var keys = WindowKeys.Read(input.Edges);
             if (keys.ToggleFullscreen)
             {
-                Raylib.ToggleBorderlessWindowed();
-                prefs.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-                world.Log.Write(prefs.Fullscreen ? "full screen" : "windowed");
+                settings.FullScreen = !settings.FullScreen;
             }
             if (keys.ToggleMute)
             {
-                audio.Muted = !audio.Muted;
-                prefs.Sound = !audio.Muted;
-                world.Log.Write(audio.Muted ? "sound off" : "sound on");
+                settings.Sound = !settings.Sound;
             }
+            PauseKeys.Apply(pause, keys);
 
             var area = GameArea.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (frame > 1 && area.Screen != world.Screen)
@@ -121,19 +135,35 @@ internal static class WindowRunner
             // A new size re-lays the game out at once (cameras, canvas, anchors), before this frame's tick.
             world.Screen = area.Screen;
             mouse.Area = area;
-            // Anything else that pauses the game (a pause screen) joins the focus here.
-            var paused = focus.Update(Raylib.IsWindowFocused());
-            if (!paused)
+            // Losing the focus opens the panel; it stays up until the player resumes.
+            if (focus.Update(Raylib.IsWindowFocused()))
+            {
+                pause.Open();
+            }
+            if (pause.IsOpen)
+            {
+                // The game stands still; only the panel runs, on real time (capped after an idle wait).
+                pauseScreen ??= new PauseScreen(pause, new PauseStyle());
+                pauseScreen.Tick(Math.Min(Raylib.GetFrameTime(), 0.1f), area.Screen, mouse);
+            }
+            else
             {
                 world.Tick(fixedStep ?? Raylib.GetFrameTime());
             }
-            idle.Update(paused);
+            // Once the panel has popped in, a paused game draws again only when something happens;
+            // never while input edges wait for their frame (a click's release would wait for the next event).
+            idle.Update(mayIdle && pause.IsOpen && pauseScreen is { Settled: true } && input.Edges.Pending == 0);
             audio.Update(world);
             stats?.End(FrameStage.Update);
 
             Raylib.BeginDrawing();
             var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
-            renderer.Render(world, new FrameView(area, Raylib.GetScreenHeight(), density), stats);
+            var view = new FrameView(area, Raylib.GetScreenHeight(), density);
+            renderer.Render(world, view, stats);
+            if (pause.IsOpen && pauseScreen is not null)
+            {
+                renderer.RenderOverlay(pauseScreen.World, view);
+            }
             screenshots.SaveDue(frame);
             if (keys.Screenshot)
             {
@@ -145,6 +175,12 @@ internal static class WindowRunner
             }
             Raylib.EndDrawing();
             stats?.End(FrameStage.Present);
+
+            if (pause.QuitChosen)
+            {
+                world.Log.Write("quit from the pause panel");
+                break;
+            }
 
             if (options.Frames is { } last && frame >= last || session.Finished?.Invoke() == true)
             {

@@ -225,7 +225,7 @@ internal sealed class CanvasPass(RenderAssets assets)
         _particleSets.Clear();
         foreach (var set in world.ComponentRegistry.Of<ParticleSet>())
         {
-            if (set.Count > 0 && SceneQueries.IsShown(set) && SceneQueries.CanvasOf(set) is { } canvas
+            if (set.Count > 0 && !set.Hidden && SceneQueries.IsShown(set) && SceneQueries.CanvasOf(set) is { } canvas
                 && canvas.SortOrder >= minOrder && canvas.SortOrder <= maxOrder)
             {
                 _particleSets.Add(set);

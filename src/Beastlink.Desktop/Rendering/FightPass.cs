@@ -198,7 +198,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
     {
         foreach (var set in world.ComponentRegistry.Of<ParticleSet>())
         {
-            if (set.Count == 0 || !camera.Draws(set.GameObject.Layer) || !SceneQueries.IsShown(set) || SceneQueries.CanvasOf(set) is not null)
+            if (set.Count == 0 || set.Hidden || !camera.Draws(set.GameObject.Layer) || !SceneQueries.IsShown(set) || SceneQueries.CanvasOf(set) is not null)
             {
                 continue;
             }

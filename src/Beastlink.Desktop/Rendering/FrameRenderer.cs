@@ -45,6 +45,13 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
 
     public void Dispose() => _fight.Dispose();
 
+    /// <summary>Another world's canvases over the frame (the pause panel over the frozen game).</summary>
+    public void RenderOverlay(World overlay, FrameView view)
+    {
+        _canvas.Draw(overlay, view, int.MinValue, int.MaxValue);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     private void SortCameras(World world)
     {
         _cameras.Clear();

@@ -161,6 +161,9 @@ public sealed class ParticleSet : Component
     /// <summary>Add light instead of covering (sparks, flashes).</summary>
     public bool Additive { get; set; }
 
+    /// <summary>Still simulated, but not drawn (the pieces keep drawing the same random numbers).</summary>
+    public bool Hidden { get; set; }
+
     public void EnsureCapacity(int capacity)
     {
         if (Items.Length < capacity)

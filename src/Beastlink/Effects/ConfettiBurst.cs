@@ -66,6 +66,9 @@ public sealed class ConfettiBurst : Behaviour
 
     protected override void OnEnable()
     {
+        // Reduced motion hides the screen-wide burst but still plays it out, so it draws the same
+        // random numbers and everything after it (the next deal, the next level) stays the same.
+        _set.Hidden = World.Preferences.ReducedMotion;
         _set.Count = 0;
         for (var i = 0; i < cannonPieces; i++)
         {

@@ -269,6 +269,11 @@ public sealed partial class PlayerController
 
     private void CameraShake()
     {
+        // Reduced motion keeps the camera still; nothing else waits on these tweens.
+        if (World.Preferences.ReducedMotion)
+        {
+            return;
+        }
         // The camera rests at local x 0 under its rig, so the shake swings around that.
         var cam = gameManager.secondCam;
         var placement = cam.Transform;

@@ -21,7 +21,10 @@ public sealed partial class PlayerController
         characterHitEffect[(int)currentAnimal].SetActive(false);
         gameManager.Invoke(nameof(GameManager.HidePuzzle), 1f);
         StopCoroutine(nameof(AttackSequence));
-        TiltCamera(gameManager.secondCam.Transform);
+        if (!World.Preferences.ReducedMotion)
+        {
+            TiltCamera(gameManager.secondCam.Transform);
+        }
         gameManager.enemy.ShowRagdoll();
         KnockBack(gameManager.enemy.enemyRagdoll, EnemyKnockBack);
         Time.SetTimeScale(0.3f);

@@ -38,8 +38,13 @@ internal static class HostProcess
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"the program did not finish: {string.Join(' ', command)}");
         }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        // A helper the program left running (wine's server, for one) may hold the pipes open after
+        // the program itself has ended: take what was printed rather than wait for it to go.
+        Task.WaitAll([output, error], TimeSpan.FromSeconds(15));
+        return new Result(process.ExitCode, Finished(output), Finished(error));
     }
+
+    private static string Finished(Task<string> read) => read.IsCompletedSuccessfully ? read.Result : "(output still held open by a helper process)";
 
     /// <summary>A fresh, empty data folder for one run.</summary>
     public static string TempDataDir()
