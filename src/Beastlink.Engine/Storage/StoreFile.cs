@@ -49,7 +49,7 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         {
             // There but unreadable (permissions, a lock): its bytes may be fine, so never write over them.
             _neverWrite = true;
-            log.Warn($"{what} file {Path} cannot be read ({OneLine(e.Message)}); it is left untouched and nothing is saved to it.");
+            log.Warn($"{what} file {Path} cannot be read ({Messages.OneLine(e.Message)}); it is left untouched and nothing is saved to it.");
             return null;
         }
         try
@@ -84,7 +84,7 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
             _retryAt = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
             if (_reported.Add((e.GetType(), e.HResult)))
             {
-                log.Warn($"{what} cannot be saved to {Path} ({OneLine(e.Message)}); kept in memory and saved again at the next chance.");
+                log.Warn($"{what} cannot be saved to {Path} ({Messages.OneLine(e.Message)}); kept in memory and saved again at the next chance.");
             }
             return false;
         }
@@ -99,7 +99,7 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
     /// <summary>A value of the file as short one-line text, for a log line.</summary>
     public static string Quote(JsonElement value)
     {
-        var raw = OneLine(value.GetRawText());
+        var raw = Messages.OneLine(value.GetRawText());
         return raw.Length <= 60 ? raw : raw[..57] + "...";
     }
 
@@ -109,14 +109,12 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         try
         {
             File.Move(Path, aside);
-            log.Warn($"{what} file {Path} could not be read ({OneLine(reason)}); kept as {aside}, starting fresh.");
+            log.Warn($"{what} file {Path} could not be read ({Messages.OneLine(reason)}); kept as {aside}, starting fresh.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _neverWrite = true;
-            log.Warn($"{what} file {Path} could not be read ({OneLine(reason)}) nor moved aside; it is left untouched and nothing is saved to it.");
+            log.Warn($"{what} file {Path} could not be read ({Messages.OneLine(reason)}) nor moved aside; it is left untouched and nothing is saved to it.");
         }
     }
-
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

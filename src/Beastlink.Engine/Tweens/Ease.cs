@@ -13,6 +13,9 @@ public enum Ease
 
     /// <summary>Overshoots the end by about 10 % and settles back.</summary>
     OutBack,
+
+    /// <summary>Accelerates from a standstill: t².</summary>
+    InQuad,
 }
 
 /// <summary>The ease curves, evaluated on normalised time in [0, 1].</summary>
@@ -31,6 +34,8 @@ public static class Easing
                 return t;
             case Ease.OutQuad:
                 return t * (2f - t);
+            case Ease.InQuad:
+                return t * t;
             case Ease.OutBack:
                 var u = t - 1f;
                 return 1f + u * u * ((BackOvershoot + 1f) * u + BackOvershoot);

@@ -70,10 +70,29 @@ public abstract class TweenBase
     public int Version { get; private set; }
 
     /// <summary>The animated object (a Transform, Camera or Image), or null for free tweens and sequences.</summary>
-    public object? Target { get; internal set; }
+    public object? Target
+    {
+        get;
+        internal set
+        {
+            Engine.Reindex(this, field, value);
+            field = value;
+        }
+    }
 
     /// <summary>An extra key for Kill/Pause/Resume; see <see cref="TweenSettings.SetId{T}"/>.</summary>
-    public object? Id { get; internal set; }
+    public object? Id
+    {
+        get;
+        internal set
+        {
+            Engine.Reindex(this, field, value);
+            field = value;
+        }
+    }
+
+    /// <summary>The last Kill/Pause/Resume call that reached this tween, so one call counts it once.</summary>
+    internal int ControlRound { get; set; }
 
     /// <summary>Seconds waited before the first loop starts.</summary>
     public float Delay { get; internal set; }
@@ -186,10 +205,6 @@ public abstract class TweenBase
     }
 
     /// <summary>Whether Kill/Pause/Resume of <paramref name="key"/> (or of <paramref name="alt"/>) reach this tween.</summary>
-    internal bool Matches(object key, object? alt) =>
-        ReferenceEquals(Target, key) || ReferenceEquals(Id, key)
-        || (alt is not null && (ReferenceEquals(Target, alt) || ReferenceEquals(Id, alt)));
-
     internal bool OwnerAlive => Owner is null || !Owner.IsDestroyed;
 
     internal void EnsureUsable()

@@ -23,6 +23,12 @@ public sealed class TweenEngine
     private bool _updating;
     private uint _shakeSeeds;
 
+    // Every tween and sequence by its target and by its id, so Kill, Pause and Resume visit only
+    // the tweens of one object. Emptied lists are kept for reuse: steady play allocates none.
+    private readonly Dictionary<object, List<TweenBase>> _byKey = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<TweenBase>> _spareLists = new();
+    private int _controlRound;
+
     internal TweenEngine(World world) => _world = world;
 
     /// <summary>The world whose game time drives these tweens.</summary>
@@ -259,17 +265,62 @@ public sealed class TweenEngine
         return t is not null && t.ActiveIndex == i;
     }
 
+    /// <summary>Moves a tween from the index entry of <paramref name="old"/> to that of <paramref name="key"/>.</summary>
+    internal void Reindex(TweenBase t, object? old, object? key)
+    {
+        if (ReferenceEquals(old, key))
+        {
+            return;
+        }
+        if (old is not null && _byKey.TryGetValue(old, out var was))
+        {
+            was.Remove(t);
+            if (was.Count == 0)
+            {
+                _byKey.Remove(old);
+                _spareLists.Push(was);
+            }
+        }
+        if (key is not null)
+        {
+            if (!_byKey.TryGetValue(key, out var list))
+            {
+                list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<TweenBase>();
+                _byKey.Add(key, list);
+            }
+            list.Add(t);
+        }
+    }
+
     private int Control(object target, Command command)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var alt = target is GameObject g ? g.Transform : null;
-        var n = 0;
-        for (var i = 0; i < _count; i++)
+        // A tween keyed by both the object and its transform is counted once.
+        var round = ++_controlRound;
+        var n = Control(target, command, round);
+        if (target is GameObject g)
         {
-            if (!IsListed(i, out var t) || !t.IsActive || !t.Matches(target, alt))
+            n += Control(g.Transform, command, round);
+        }
+        return n;
+    }
+
+    private int Control(object key, Command command, int round)
+    {
+        if (!_byKey.TryGetValue(key, out var tweens))
+        {
+            return 0;
+        }
+        var n = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            // Only top-level tweens answer (a sequence's children go with their sequence).
+            if (t.ControlRound == round || t.ActiveIndex < 0 || !IsListed(t.ActiveIndex, out _) || !t.IsActive)
             {
                 continue;
             }
+            t.ControlRound = round;
             switch (command)
             {
                 case Command.Kill:

@@ -9,8 +9,12 @@ namespace Beastlink.Board;
 public sealed partial class BoardController : GameBehaviour
 {
 
-    public int width = 5;
-    public int height = 5;
+    /// <summary>The board's size: five columns of five rows.</summary>
+    public const int Columns = 5;
+    public const int Rows = 5;
+
+    public int width = Columns;
+    public int height = Rows;
     public GameObject[] dotPrefabs = [];
     public LineRenderer currentPathDisplay = null!;
     public Dot?[,] dotsCollection = new Dot?[0, 0];

@@ -42,7 +42,7 @@ public sealed class PuzzleData
         }
         catch (JsonException e)
         {
-            throw Error($"{source}: not valid JSON: {OneLine(e.Message)}");
+            throw Error($"{source}: not valid JSON: {Messages.OneLine(e.Message)}");
         }
         using (document)
         {
@@ -140,6 +140,4 @@ public sealed class PuzzleData
     }
 
     private static GameDataException Error(FormattableString message) => new(FormattableString.Invariant(message));
-
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

@@ -4,7 +4,7 @@ namespace Beastlink.Effects;
 /// Grows an object across its local x and z from a small to a large size, a few times after a
 /// delay, then hides it by shrinking to nothing (shockwave rings on the ground). Game time.
 /// </summary>
-public sealed class Expand : Behaviour
+public sealed class Expand : TweenedEffect
 {
     public float delay;
     public float duration = 0.5f;
@@ -14,31 +14,32 @@ public sealed class Expand : Behaviour
     public float interval = 0.25f;
 
     private Vector3 _size = Vector3.One;
-    private float _clock;
+    private Action? _hide;
 
     protected override void Awake() => _size = Transform.LocalScale;
 
     protected override void OnEnable()
     {
-        _clock = 0f;
         Transform.LocalScale = Vector3.Zero;
+        if (repeats > 0 && interval > 0f)
+        {
+            Run(interval, Ease.Linear).SetDelay(delay).SetLoops(repeats).OnComplete(_hide ??= Hide);
+        }
     }
 
-    protected override void Update()
+    /// <summary>One round: the ring grows over its duration, then stays hidden until the next.</summary>
+    protected override void Apply(float share)
     {
-        _clock += Time.DeltaTime;
-        var t = _clock - delay;
-        var s = 0f;
-        if (t > 0f)
-        {
-            var round = (int)(t / interval);
-            var local = t - round * interval;
-            if (round < repeats && local < duration)
-            {
-                var x = local / duration;
-                s = startScale + (endScale - startScale) * (1f - (1f - x) * (1f - x));
-            }
-        }
+        var local = share * interval;
+        var s = local < duration ? startScale + (endScale - startScale) * Easing.Evaluate(Ease.OutQuad, local / duration) : 0f;
         Transform.LocalScale = s <= 0f ? Vector3.Zero : new Vector3(_size.X * s, _size.Y, _size.Z * s);
+    }
+
+    private void Hide() => Transform.LocalScale = Vector3.Zero;
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _hide = null;
     }
 }

@@ -1,7 +1,7 @@
 namespace Beastlink.Effects;
 
 /// <summary>Jabs an object out along a local direction and back, over and over (the spider's extra fists). Game time.</summary>
-public sealed class Piston : Behaviour
+public sealed class Piston : TweenedEffect
 {
     /// <summary>Direction and reach of the jab, in the parent's frame.</summary>
     public Vector3 reach = new(0f, 0f, 1f);
@@ -13,16 +13,19 @@ public sealed class Piston : Behaviour
     public float phase;
 
     private Vector3 _rest;
-    private float _clock;
 
     protected override void Awake() => _rest = Transform.LocalPosition;
 
-    protected override void OnEnable() => _clock = 0f;
-
-    protected override void Update()
+    protected override void OnEnable()
     {
-        _clock += Time.DeltaTime;
-        var s = MathF.Sin(2f * MathF.PI * (frequency * _clock - phase));
-        Transform.LocalPosition = _rest + reach * MathF.Max(0f, s);
+        Apply(0f);
+        if (frequency > 0f)
+        {
+            Repeat(1f / frequency);
+        }
     }
+
+    /// <summary>A share of one jab: out on the sine's upper half, resting at home on the lower.</summary>
+    protected override void Apply(float share) =>
+        Transform.LocalPosition = _rest + reach * MathF.Max(0f, MathF.Sin(2f * MathF.PI * (share - phase)));
 }

@@ -4,7 +4,7 @@ namespace Beastlink.Effects;
 /// Pops an effect object in from nothing each time it is enabled (after a delay, with a little
 /// overshoot), optionally shrinking it away again later. Game time.
 /// </summary>
-public sealed class PopIn : Behaviour
+public sealed class PopIn : TweenedEffect
 {
     /// <summary>Game seconds from enabling to the pop.</summary>
     public float delay;
@@ -17,28 +17,25 @@ public sealed class PopIn : Behaviour
     public float shrink = 0.15f;
 
     private Vector3 _size = Vector3.One;
-    private float _clock;
+
+    private float Length => grow + (shrinkAfter > 0f ? shrinkAfter + shrink : 0f);
 
     protected override void Awake() => _size = Transform.LocalScale;
 
     protected override void OnEnable()
     {
-        _clock = 0f;
         Transform.LocalScale = Vector3.Zero;
+        Run(Length, Ease.Linear).SetDelay(delay);
     }
 
-    protected override void Update()
+    /// <summary>The pop's course: grow with an overshoot, hold, then shrink away when asked to.</summary>
+    protected override void Apply(float share)
     {
-        _clock += Time.DeltaTime;
-        var t = _clock - delay;
+        var t = share * Length;
         float s;
-        if (t <= 0f)
+        if (t < grow)
         {
-            s = 0f;
-        }
-        else if (t < grow)
-        {
-            s = OutBack(t / grow);
+            s = Easing.Evaluate(Ease.OutBack, t / grow);
         }
         else if (shrinkAfter > 0f && t > grow + shrinkAfter)
         {
@@ -49,13 +46,5 @@ public sealed class PopIn : Behaviour
             s = 1f;
         }
         Transform.LocalScale = _size * s;
-    }
-
-    private static float OutBack(float x)
-    {
-        const float c1 = 1.70158f;
-        const float c3 = c1 + 1f;
-        var m = x - 1f;
-        return 1f + c3 * m * m * m + c1 * m * m;
     }
 }

@@ -1,7 +1,7 @@
 namespace Beastlink.Effects;
 
 /// <summary>Holds an object away from its place by an offset, then slides it home quickly after a delay (snapping jaws). Game time.</summary>
-public sealed class Slide : Behaviour
+public sealed class Slide : TweenedEffect
 {
     /// <summary>Where it waits, relative to its place, in the parent's frame.</summary>
     public Vector3 offset;
@@ -10,20 +10,14 @@ public sealed class Slide : Behaviour
     public float duration = 0.1f;
 
     private Vector3 _home;
-    private float _clock;
 
     protected override void Awake() => _home = Transform.LocalPosition;
 
     protected override void OnEnable()
     {
-        _clock = 0f;
-        Transform.LocalPosition = _home + offset;
+        Apply(0f);
+        Run(duration, Ease.InQuad).SetDelay(delay);
     }
 
-    protected override void Update()
-    {
-        _clock += Time.DeltaTime;
-        var x = Math.Clamp((_clock - delay) / duration, 0f, 1f);
-        Transform.LocalPosition = _home + offset * (1f - x * x);
-    }
+    protected override void Apply(float share) => Transform.LocalPosition = _home + offset * (1f - share);
 }

@@ -1,7 +1,7 @@
 namespace Beastlink.Effects;
 
 /// <summary>Turns an object steadily about a local axis (whirls, rings, webs). Game time.</summary>
-public sealed class Spin : Behaviour
+public sealed class Spin : TweenedEffect
 {
     public Vector3 axis = Vector3.UnitY;
 
@@ -9,15 +9,19 @@ public sealed class Spin : Behaviour
     public float speed = 360f;
 
     private Quaternion _rest = Quaternion.Identity;
-    private float _angle;
 
     protected override void Awake() => _rest = Transform.LocalRotation;
 
-    protected override void OnEnable() => _angle = 0f;
-
-    protected override void Update()
+    protected override void OnEnable()
     {
-        _angle = (_angle + speed * Time.DeltaTime) % 360f;
-        Transform.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(axis, _angle * MathF.PI / 180f);
+        Apply(0f);
+        if (speed != 0f)
+        {
+            Repeat(360f / MathF.Abs(speed));
+        }
     }
+
+    /// <summary>A share of one turn, in the direction of the speed.</summary>
+    protected override void Apply(float share) =>
+        Transform.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(axis, MathF.CopySign(share, speed) * 2f * MathF.PI);
 }

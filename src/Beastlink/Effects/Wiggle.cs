@@ -1,7 +1,7 @@
 namespace Beastlink.Effects;
 
-/// <summary>Sways an object about a local axis around the rotation it started with (spider legs twitching).</summary>
-public sealed class Wiggle : Behaviour
+/// <summary>Sways an object about a local axis around the rotation it started with (spider legs twitching). Game time.</summary>
+public sealed class Wiggle : TweenedEffect
 {
     public Vector3 axis = Vector3.UnitZ;
 
@@ -21,13 +21,21 @@ public sealed class Wiggle : Behaviour
 
     protected override void Awake() => _rest = Transform.LocalRotation;
 
-    protected override void Update()
+    protected override void OnEnable()
+    {
+        if (frequency > 0f)
+        {
+            Repeat(1f / frequency);
+        }
+    }
+
+    protected override void Apply(float share)
     {
         if (part is not null && !part.ActiveSelf)
         {
             return;
         }
-        var angle = amplitude * MathF.PI / 180f * MathF.Sin(2f * MathF.PI * frequency * (float)Time.Time + phase);
+        var angle = amplitude * MathF.PI / 180f * MathF.Sin(2f * MathF.PI * share + phase);
         Transform.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(axis, angle);
     }
 }

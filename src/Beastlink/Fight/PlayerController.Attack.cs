@@ -157,23 +157,23 @@ public sealed partial class PlayerController
         switch (currentAnimal)
         {
             case Animal.Elephant:
-                Invoke(nameof(ShowBloodEffect), 0.65f);
+                Invoke(nameof(ShowBloodEffect), FighterClips.SpecialContact[(int)currentAnimal]);
                 Invoke(nameof(DisableCharacterEffect), 3f);
                 StartCoroutine(nameof(ElephantAttackEffect));
                 break;
             case Animal.Giraffe:
-                Invoke(nameof(ShowBloodEffect), 0.3f);
+                Invoke(nameof(ShowBloodEffect), FighterClips.SpecialContact[(int)currentAnimal]);
                 Lunge(1f, 0.3f);
                 Invoke(nameof(DisableCharacterEffect), 0.5f);
                 StartCoroutine(nameof(CrocodileAttackEffect));
                 break;
             case Animal.Spider:
-                Invoke(nameof(ShowBloodEffect), 1.2f);
+                Invoke(nameof(ShowBloodEffect), FighterClips.SpecialContact[(int)currentAnimal]);
                 Invoke(nameof(DisableCharacterEffect), 5f);
                 StartCoroutine(nameof(SpiderAttackEffect));
                 break;
             case Animal.Gorilla:
-                Invoke(nameof(ShowBloodEffect), 0.7f);
+                Invoke(nameof(ShowBloodEffect), FighterClips.SpecialContact[(int)currentAnimal]);
                 StartCoroutine(nameof(GorillaAttackEffect));
                 Lunge(-1f, 1f);
                 Invoke(nameof(DisableCharacterEffect), 3f);
@@ -181,7 +181,7 @@ public sealed partial class PlayerController
             case Animal.Crocodile:
                 audioSource.Clip = crocodileWhipe_Clip;
                 audioSource.Play();
-                Invoke(nameof(ShowBloodEffect), 0.4f);
+                Invoke(nameof(ShowBloodEffect), FighterClips.SpecialContact[(int)currentAnimal]);
                 Lunge(1f, 0.3f);
                 Invoke(nameof(DisableCharacterEffect), 0.5f);
                 StartCoroutine(nameof(CrocodileAttackEffect));

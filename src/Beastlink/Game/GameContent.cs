@@ -25,7 +25,7 @@ public sealed class GameContent
     {
         var table = levelsPath is null ? LoadEmbeddedLevels() : LoadLevelsFile(levelsPath);
         var puzzles = PuzzleData.LoadEmbedded();
-        puzzles.Check(table.Records.Count, 5, 5, GameManager.TutorialPaths, "puzzles.json");
+        puzzles.Check(table.Records.Count, BoardController.Columns, BoardController.Rows, GameManager.TutorialPaths, "puzzles.json");
         return new GameContent { MaxLevels = table.MaxLevels, Levels = table.Records, Puzzles = puzzles };
     }
 

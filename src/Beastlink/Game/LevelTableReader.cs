@@ -29,7 +29,6 @@ public static class LevelTableReader
     ];
 
     // The tutorial colours its path with kinds 0, 1, 2 and shows them as these animals.
-    private static readonly Animal[] TutorialKinds = [Animal.Gorilla, Animal.Giraffe, Animal.Crocodile];
 
     private static readonly string AnimalNames = "Elephant, Giraffe, Spider, Gorilla, Crocodile";
 
@@ -42,7 +41,7 @@ public static class LevelTableReader
         }
         catch (JsonException e)
         {
-            throw new GameDataException($"{source}: not valid JSON: {OneLine(e.Message)}");
+            throw new GameDataException($"{source}: not valid JSON: {Messages.OneLine(e.Message)}");
         }
         using (document)
         {
@@ -153,7 +152,7 @@ public static class LevelTableReader
             }
         }
         if (index == 0
-            && (r.Dots.Length < TutorialKinds.Length || !r.Dots.AsSpan(0, TutorialKinds.Length).SequenceEqual(TutorialKinds)))
+            && (r.Dots.Length < GameManager.TutorialKindAnimals.Length || !r.Dots.AsSpan(0, GameManager.TutorialKindAnimals.Length).SequenceEqual(GameManager.TutorialKindAnimals)))
         {
             throw new GameDataException($"{where}: dots must begin Gorilla, Giraffe, Crocodile (the tutorial's kinds 0, 1, 2)");
         }
@@ -253,6 +252,4 @@ public static class LevelTableReader
     }
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }

@@ -36,8 +36,8 @@ public static partial class GameScene
         var boardObject = BoardArt.Node(world, "Board", null);
         boardObject.Transform.LocalPosition = BoardOrigin;
         var board = boardObject.AddComponent<BoardController>();
-        board.width = 5;
-        board.height = 5;
+        board.width = BoardController.Columns;
+        board.height = BoardController.Rows;
         board.puzzleData = s.Content.Puzzles;
         board.emptySpot = BoardArt.BuildEmptySpot(world, templates);
         board.emptySpotPanel = emptySpots;

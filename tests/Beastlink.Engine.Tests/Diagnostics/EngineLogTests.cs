@@ -10,11 +10,11 @@ public sealed class EngineLogTests
     [InlineData(0, 0.0, "EnemyDead", "[f 0 t 0.000] EnemyDead")]
     [InlineData(7, 0.0004, " puzzle", "[f 7 t 0.000]  puzzle")]
     [InlineData(100000, 1666.6666, "gameManager.enemy_HealthPoints -5", "[f 100000 t 1666.667] gameManager.enemy_HealthPoints -5")]
-    public void ALineStartsWithFrameAndGameTimeThenTheTextExactly(int frame, double time, string text, string expected) =>
+    public void A_line_starts_with_frame_and_game_time_then_the_text_exactly(int frame, double time, string text, string expected) =>
         Assert.Equal(expected, new LogEntry(frame, time, text).ToString());
 
     [Fact]
-    public void EntriesCarryTheFrameAndGameTimeTheyWereWrittenAt()
+    public void Entries_carry_the_frame_and_game_time_they_were_written_at()
     {
         var h = new Harness();
         h.World.Clock.TimeScale = 0.5f;
@@ -31,7 +31,7 @@ public sealed class EngineLogTests
     }
 
     [Fact]
-    public void TheFileGetsEveryLineInOrderAndListenersHearThem()
+    public void The_file_gets_every_line_in_order_and_listeners_hear_them()
     {
         using var folder = new TempFolder();
         var path = folder.File("log.txt");
@@ -50,7 +50,7 @@ public sealed class EngineLogTests
     }
 
     [Fact]
-    public void TheMemoryKeepsTheNewestLinesWithinItsLimit()
+    public void The_memory_keeps_the_newest_lines_within_its_limit()
     {
         var log = new EngineLog(new GameClock(), false, null) { MemoryLimit = 10 };
 

@@ -15,7 +15,7 @@ public sealed class RollingFileTests : IDisposable
     [InlineData("run2 run1", "now run2 run1")]
     [InlineData("run3 run2 run1", "now run3 run2")] // the oldest run's log goes
     [InlineData("- run2 run1", "now run2 run1")] // an empty log.txt (a run that wrote nothing) does not push the others out
-    public void OpeningTheLogKeepsTheLastTwoRunsBesideIt(string before, string after)
+    public void Opening_the_log_keeps_the_last_two_runs_beside_it(string before, string after)
     {
         string[] names = ["log.txt", "log.1.txt", "log.2.txt"];
         var existing = before.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -41,7 +41,7 @@ public sealed class RollingFileTests : IDisposable
     [InlineData(2, 100, 3)]
     [InlineData(1, 100, 2)]
     [InlineData(2, 1000, 1)]
-    public void AFileThatReachesItsCapRollsAndTheNewestLinesAreKept(int keepOld, int maxBytes, int files)
+    public void A_file_that_reaches_its_cap_rolls_and_the_newest_lines_are_kept(int keepOld, int maxBytes, int files)
     {
         var path = _folder.File("analytics.jsonl");
         var lines = Enumerable.Range(0, 40).Select(i => $"line {i:00} {new string('x', 10)}").ToList();
@@ -59,7 +59,7 @@ public sealed class RollingFileTests : IDisposable
     }
 
     [Fact]
-    public void LinesThatCannotBeWrittenAreLostAloneAndTheFilePicksUpWhenItCan()
+    public void Lines_that_cannot_be_written_are_lost_alone_and_the_file_picks_up_when_it_can()
     {
         // A file where the folder should be: every write fails until it is moved away.
         var blocker = _folder.File("data");
@@ -84,6 +84,6 @@ public sealed class RollingFileTests : IDisposable
     [InlineData("log.txt", 2, "log.2.txt")]
     [InlineData("analytics.jsonl", 1, "analytics.1.jsonl")]
     [InlineData("noext", 1, "noext.1")]
-    public void OldFilesAreNamedWithTheirGenerationBeforeTheExtension(string name, int generation, string expected) =>
+    public void Old_files_are_named_with_their_generation_before_the_extension(string name, int generation, string expected) =>
         Assert.Equal(Path.Combine("/d", expected), RollingFile.OldName(Path.Combine("/d", name), generation));
 }

@@ -14,7 +14,7 @@ public sealed class DestroyTests
     [InlineData("destroyed")]
     [InlineData("child of destroyed")]
     [InlineData("destroyed, frame over")]
-    public void DestroyedAndNullAreBothAbsent(string state)
+    public void Destroyed_and_null_are_both_absent(string state)
     {
         var h = new Harness();
         var parent = h.World.CreateObject("parent");
@@ -43,7 +43,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void ALiveObjectAndItsComponentsArePresent()
+    public void A_live_object_and_its_components_are_present()
     {
         var obj = new World().CreateObject("obj");
 
@@ -53,7 +53,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void DestroyingChildrenInALoopOverThemIsSafeAndTheyLeaveAtTheEndOfTheFrame()
+    public void Destroying_children_in_a_loop_over_them_is_safe_and_they_leave_at_the_end_of_the_frame()
     {
         var h = new Harness();
         var board = h.World.CreateObject("board");
@@ -72,7 +72,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void OnDestroyRunsOnceAtTheMomentOfDestructionForTheWholeSubtree()
+    public void On_destroy_runs_once_at_the_moment_of_destruction_for_the_whole_subtree()
     {
         var h = new Harness();
         var parent = h.World.CreateObject("parent");
@@ -93,7 +93,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void ABehaviourThatNeverWokeGetsNoOnDestroy()
+    public void A_behaviour_that_never_woke_gets_no_on_destroy()
     {
         var h = new Harness();
         var probe = h.World.CreateObject("p").AddProbe<Probe>(_journal, "p");
@@ -105,7 +105,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void ADestroyedObjectGetsNoMoreUpdatesEvenLaterInTheSameFrame()
+    public void A_destroyed_object_gets_no_more_updates_even_later_in_the_same_frame()
     {
         var h = new Harness();
         var killer = h.World.CreateObject("killer").AddComponent<Killer>();
@@ -119,7 +119,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void RoutinesAndTimedCallsOfADestroyedBehaviourNeverRunAgain()
+    public void Routines_and_timed_calls_of_a_destroyed_behaviour_never_run_again()
     {
         var h = new Harness();
         var walker = h.World.CreateObject("w").AddComponent<Walker>();
@@ -139,7 +139,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void ARoutineThatDestroysItsOwnObjectTakesNoFurtherStep()
+    public void A_routine_that_destroys_its_own_object_takes_no_further_step()
     {
         var h = new Harness();
         var obj = h.World.CreateObject("self");
@@ -161,7 +161,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void DestroyedObjectsLeaveTheRegistryAndTheCameraListAtTheEndOfTheFrame()
+    public void Destroyed_objects_leave_the_registry_and_the_camera_list_at_the_end_of_the_frame()
     {
         var h = new Harness();
         var cam = h.World.CreateObject("cam").AddComponent<Camera>();
@@ -183,7 +183,7 @@ public sealed class DestroyTests
     [InlineData(0f, 1)]
     [InlineData(0.5f, 30)]
     [InlineData(1f, 60)]
-    public void DestroyWithADelayWaitsThatManyGameSeconds(float delay, int framesAlive)
+    public void Destroy_with_a_delay_waits_that_many_game_seconds(float delay, int framesAlive)
     {
         var h = new Harness();
         var obj = h.World.CreateObject("popup");
@@ -196,7 +196,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void ADelayedDestroyOfAnAlreadyDestroyedObjectDoesNothing()
+    public void A_delayed_destroy_of_an_already_destroyed_object_does_nothing()
     {
         var h = new Harness();
         var probe = h.World.CreateObject("p").AddProbe<Probe>(_journal, "p");
@@ -210,7 +210,7 @@ public sealed class DestroyTests
     }
 
     [Fact]
-    public void ANaNDelayIsRefused()
+    public void A_na_n_delay_is_refused()
     {
         var world = new World();
         var obj = world.CreateObject("x");

@@ -47,7 +47,7 @@ public sealed class FaultTests
     [InlineData("first step")]
     [InlineData("later step")]
     [InlineData("button")]
-    public void AFaultIsLoggedWithItsStackCountedAndTheFrameGoesOn(string where)
+    public void A_fault_is_logged_with_its_stack_counted_and_the_frame_goes_on(string where)
     {
         var journal = new Journal();
         var h = new Harness();
@@ -90,7 +90,7 @@ public sealed class FaultTests
     }
 
     [Fact]
-    public void ARunWithoutFaultsPassesTheCheck()
+    public void A_run_without_faults_passes_the_check()
     {
         var h = new Harness(world => world.CreateObject("p").AddComponent<Probe>());
         h.Step(10);

@@ -129,7 +129,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void SteadyFramesAllocateNothing()
+    public void Steady_frames_allocate_nothing()
     {
         var h = new Harness(world =>
         {

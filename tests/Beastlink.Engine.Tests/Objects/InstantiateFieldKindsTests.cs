@@ -92,7 +92,7 @@ public sealed class InstantiateFieldKindsTests
     }
 
     [Fact]
-    public void PrivateReadonlyObjectAndInterfaceFieldsAreRemapped()
+    public void Private_readonly_object_and_interface_fields_are_remapped()
     {
         var (world, template, _, outside) = Build();
 
@@ -112,7 +112,7 @@ public sealed class InstantiateFieldKindsTests
     }
 
     [Fact]
-    public void SharedArraysAndRecordsStaySharedAndOtherDataIsKept()
+    public void Shared_arrays_and_records_stay_shared_and_other_data_is_kept()
     {
         var (world, template, child, _) = Build();
         var original = template.GetComponent<Kinds>()!;
@@ -133,7 +133,7 @@ public sealed class InstantiateFieldKindsTests
     }
 
     [Fact]
-    public void ACopyOfACopyMapsToItselfNotToTheFirstCopy()
+    public void A_copy_of_a_copy_maps_to_itself_not_to_the_first_copy()
     {
         var (world, template, _, _) = Build();
 
@@ -146,7 +146,7 @@ public sealed class InstantiateFieldKindsTests
     }
 
     [Fact]
-    public void AnInstantiateInsideAnOnClonedHookLeavesTheOuterCopyIntact()
+    public void An_instantiate_inside_an_on_cloned_hook_leaves_the_outer_copy_intact()
     {
         var world = new World();
         var other = world.CreateObject("other");

@@ -72,7 +72,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void TheCopyHasItsOwnObjectsComponentsAndChildren()
+    public void The_copy_has_its_own_objects_components_and_children()
     {
         var (world, template, _, _, _) = BuildTemplate();
 
@@ -92,7 +92,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void ReferencesInsideTheCopyPointToTheCopyAndOutsideOnesStay()
+    public void References_inside_the_copy_point_to_the_copy_and_outside_ones_stay()
     {
         var (world, template, original, _, outside) = BuildTemplate();
 
@@ -109,7 +109,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void ArraysListsAndGridsAreCopiedWithTheirElementsRemapped()
+    public void Arrays_lists_and_grids_are_copied_with_their_elements_remapped()
     {
         var (world, template, original, _, outside) = BuildTemplate();
 
@@ -130,7 +130,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void SceneRecordsAreCopiedOnceAndRemapped()
+    public void Scene_records_are_copied_once_and_remapped()
     {
         var (world, template, original, _, outside) = BuildTemplate();
 
@@ -146,7 +146,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void EachRendererOfACopyOwnsItsMaterialAndPoints()
+    public void Each_renderer_of_a_copy_owns_its_material_and_points()
     {
         var world = new World();
         var template = world.CreateObject("t");
@@ -171,7 +171,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void TheCopysBehavioursGetTheirOwnAwakeAndStartEvenFromAStartedTemplate()
+    public void The_copys_behaviours_get_their_own_awake_and_start_even_from_a_started_template()
     {
         var h = new Harness();
         var journal = new Journal();
@@ -188,7 +188,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void ACopyOfATemplateKeptUnderAnInactiveRootIsActiveAndStarts()
+    public void A_copy_of_a_template_kept_under_an_inactive_root_is_active_and_starts()
     {
         var h = new Harness();
         var journal = new Journal();
@@ -208,7 +208,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void APlacedCopyTakesTheWorldPositionAndRotationUnderItsParent()
+    public void A_placed_copy_takes_the_world_position_and_rotation_under_its_parent()
     {
         var world = new World();
         var parent = world.CreateObject("parent");
@@ -228,7 +228,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void AnUnplacedCopyUnderAParentKeepsTheTemplatesLocalPlacement()
+    public void An_unplaced_copy_under_a_parent_keeps_the_templates_local_placement()
     {
         var world = new World();
         var parent = world.CreateObject("parent");

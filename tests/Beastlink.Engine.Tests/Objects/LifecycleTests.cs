@@ -8,7 +8,7 @@ public sealed class LifecycleTests
     private readonly Journal _journal = new();
 
     [Fact]
-    public void AwakeAndStartRunBeforeTheFirstUpdateAllAwakesFirst()
+    public void Awake_and_start_run_before_the_first_update_all_awakes_first()
     {
         var h = new Harness();
         h.World.CreateObject("a").AddProbe<Probe>(_journal, "a");
@@ -23,7 +23,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ExecutionOrderRanksClassesForStartAndUpdateWhateverTheCreationOrder()
+    public void Execution_order_ranks_classes_for_start_and_update_whatever_the_creation_order()
     {
         // The board is created before the game manager, yet the manager's Start must come first.
         var h = new Harness(world =>
@@ -43,7 +43,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ABehaviourAddedDuringUpdateStartsAndUpdatesFromTheNextFrame()
+    public void A_behaviour_added_during_update_starts_and_updates_from_the_next_frame()
     {
         var h = new Harness();
         var spawner = h.World.CreateObject("spawner").AddComponent<Spawner>();
@@ -63,7 +63,7 @@ public sealed class LifecycleTests
     [InlineData(true, false, false)]
     [InlineData(false, false, false)]
     [InlineData(true, true, true)]
-    public void ActivityInTheHierarchyNeedsTheOwnFlagAndEveryAncestors(bool rootActive, bool childActive, bool grandchildOwn)
+    public void Activity_in_the_hierarchy_needs_the_own_flag_and_every_ancestors(bool rootActive, bool childActive, bool grandchildOwn)
     {
         var world = new World();
         var root = world.CreateObject("root");
@@ -81,7 +81,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AnInactiveObjectNeitherStartsNorUpdatesUntilActivated()
+    public void An_inactive_object_neither_starts_nor_updates_until_activated()
     {
         var h = new Harness();
         var parent = h.World.CreateObject("parent");
@@ -102,7 +102,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void OnEnableAndOnDisableFollowActivityChangesOnceAwake()
+    public void On_enable_and_on_disable_follow_activity_changes_once_awake()
     {
         var h = new Harness();
         var root = h.World.CreateObject("root");
@@ -123,7 +123,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ADisabledBehaviourGetsNoUpdate()
+    public void A_disabled_behaviour_gets_no_update()
     {
         var h = new Harness();
         var probe = h.World.CreateObject("p").AddProbe<Probe>(_journal, "p");
@@ -137,7 +137,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AStartThatThrowsIsReportedAndUpdatesStillFollow()
+    public void A_start_that_throws_is_reported_and_updates_still_follow()
     {
         var h = new Harness();
         var faulty = h.World.CreateObject("f").AddComponent<ThrowingStart>();

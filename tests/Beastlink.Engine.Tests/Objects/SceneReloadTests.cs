@@ -51,7 +51,7 @@ public sealed class SceneReloadTests
     });
 
     [Fact]
-    public void AReloadAtTheEndOfTheFrameRebuildsTheSceneAndKeepsStatics()
+    public void A_reload_at_the_end_of_the_frame_rebuilds_the_scene_and_keeps_statics()
     {
         Counters.Level = 0;
         var h = BuildGame();
@@ -80,7 +80,7 @@ public sealed class SceneReloadTests
     }
 
     [Fact]
-    public void TheClockSettingsAndSceneIndexCarryOverAndTheLoadIsAnnounced()
+    public void The_clock_settings_and_scene_index_carry_over_and_the_load_is_announced()
     {
         var h = BuildGame();
         var loaded = 0;
@@ -102,7 +102,7 @@ public sealed class SceneReloadTests
     [Theory]
     [InlineData(-1)]
     [InlineData(1)]
-    public void AReloadOfAnUnknownSceneIsRefusedNamingTheIndex(int index)
+    public void A_reload_of_an_unknown_scene_is_refused_naming_the_index(int index)
     {
         var h = BuildGame();
 
@@ -114,7 +114,7 @@ public sealed class SceneReloadTests
     }
 
     [Fact]
-    public void ObjectsCreatedByOnDestroyDuringTearDownDoNotSurviveTheReload()
+    public void Objects_created_by_on_destroy_during_tear_down_do_not_survive_the_reload()
     {
         var made = new List<GameObject>();
         var h = new Harness(world => world.CreateObject("spawner").AddComponent<SpawnOnDestroy>().Made = made);

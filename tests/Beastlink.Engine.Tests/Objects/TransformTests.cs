@@ -29,7 +29,7 @@ public sealed class TransformTests
 
     [Theory]
     [MemberData(nameof(ParentPlacements))]
-    public void SetParentKeepingWorldPlacementKeepsPositionRotationAndScale(Vector3 position, Vector3 euler, Vector3 scale)
+    public void Set_parent_keeping_world_placement_keeps_position_rotation_and_scale(Vector3 position, Vector3 euler, Vector3 scale)
     {
         var world = new World();
         var parent = world.CreateObject("city block");
@@ -58,7 +58,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void SetParentWithoutKeepingWorldPlacementKeepsTheLocalValues()
+    public void Set_parent_without_keeping_world_placement_keeps_the_local_values()
     {
         var world = new World();
         var parent = world.CreateObject("p").Transform;
@@ -89,7 +89,7 @@ public sealed class TransformTests
     [InlineData(-89.5f, 200f, 0f, 270.5f, 200f, 0f)]
     [InlineData(100f, 0f, 0f, 80f, 180f, 180f)] // the same rotation, pitch kept in [−90, 90]
     [InlineData(0f, 360f, 720f, 0f, 0f, 0f)]
-    public void EulerAnglesRoundTripLocallyAndInTheWorld(float x, float y, float z, float ex, float ey, float ez)
+    public void Euler_angles_round_trip_locally_and_in_the_world(float x, float y, float z, float ex, float ey, float ez)
     {
         var world = new World();
         var parent = world.CreateObject("p").Transform;
@@ -106,7 +106,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void EulerAnglesComposeAsYawPitchRoll()
+    public void Euler_angles_compose_as_yaw_pitch_roll()
     {
         var q = EulerMath.FromEuler(10, 20, 30);
         var rad = MathF.PI / 180f;
@@ -117,7 +117,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ChildrenAreFoundByIndexCountedAndOrdered()
+    public void Children_are_found_by_index_counted_and_ordered()
     {
         var world = new World();
         var parent = world.CreateObject("board").Transform;
@@ -141,7 +141,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void AnObjectCannotBecomeItsOwnDescendant()
+    public void An_object_cannot_become_its_own_descendant()
     {
         var world = new World();
         var root = world.CreateObject("root").Transform;
@@ -154,7 +154,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void UnderAParentScaledToZeroPlacementStaysANumber()
+    public void Under_a_parent_scaled_to_zero_placement_stays_a_number()
     {
         var world = new World();
         var parent = world.CreateObject("shrunk").Transform;
@@ -174,7 +174,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void AZeroQuaternionIsRefusedAndTheRotationKept()
+    public void A_zero_quaternion_is_refused_and_the_rotation_kept()
     {
         var t = new World().CreateObject("t").Transform;
         t.LocalEulerAngles = new Vector3(0, 90, 0);
@@ -186,7 +186,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void ForwardIsLocalZAndLookAtTurnsItTowardThePoint()
+    public void Forward_is_local_z_and_look_at_turns_it_toward_the_point()
     {
         var t = new World().CreateObject("popup").Transform;
         t.LocalPosition = new Vector3(0, 0, -4);

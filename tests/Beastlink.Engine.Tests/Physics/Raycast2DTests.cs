@@ -48,13 +48,13 @@ public sealed class Raycast2DTests
     [InlineData(156f, 1536f, "lower left")] // (−2, −3)
     [InlineData(540f, 100f, null)]
     [InlineData(700f, 960f, null)] // x 0.83: between dots
-    public void ThePixelsRayHitsTheDotUnderItWhateverItsDepth(float x, float y, string? expected)
+    public void The_pixels_ray_hits_the_dot_under_it_whatever_its_depth(float x, float y, string? expected)
     {
         Assert.Equal(expected, CastAtPixel(x, y)?.Collider.Name);
     }
 
     [Fact]
-    public void AWorldPointsPixelCastsBackToIt()
+    public void A_world_points_pixel_casts_back_to_it()
     {
         foreach (var collider in _h.World.ComponentRegistry.Of<CircleCollider2D>())
         {
@@ -68,7 +68,7 @@ public sealed class Raycast2DTests
     [InlineData("inactive parent")]
     [InlineData("disabled collider")]
     [InlineData("destroyed")]
-    public void AnAbsentColliderIsNotHitAndTheOneBelowIs(string how)
+    public void An_absent_collider_is_not_hit_and_the_one_below_is(string how)
     {
         var board = _h.World.CreateObject("board");
         var top = AddDot(_h.World, "top", new Vector3(-1, 4, 0));
@@ -101,7 +101,7 @@ public sealed class Raycast2DTests
     [InlineData(0, Physics2D.DefaultRaycastLayers, true)]
     [InlineData(2, Physics2D.DefaultRaycastLayers, false)] // the "ignore ray casts" layer
     [InlineData(2, 1 << 2, true)]
-    public void LayerMasksChooseWhichCollidersCount(int layer, int mask, bool hit)
+    public void Layer_masks_choose_which_colliders_count(int layer, int mask, bool hit)
     {
         var dot = AddDot(_h.World, "layered", new Vector3(2, 4, 0));
         dot.GameObject.Layer = layer;
@@ -110,7 +110,7 @@ public sealed class Raycast2DTests
     }
 
     [Fact]
-    public void ARayWithADirectionHitsTheNearestColliderWithinItsDistance()
+    public void A_ray_with_a_direction_hits_the_nearest_collider_within_its_distance()
     {
         var hit = Physics2D.Raycast(_h.World, new Vector2(-5, 0), new Vector2(2, 0));
 
@@ -126,7 +126,7 @@ public sealed class Raycast2DTests
     [InlineData(0.95f, 0f, true)]
     [InlineData(1.05f, 0f, false)]
     [InlineData(0.9f, 0.9f, false)] // outside the circle though inside its square
-    public void ACirclesRadiusGrowsWithTheObjectsScale(float dx, float dy, bool hit)
+    public void A_circles_radius_grows_with_the_objects_scale(float dx, float dy, bool hit)
     {
         var dot = AddDot(_h.World, "big", new Vector3(-2, 3, 0), 0.5f);
         dot.Transform.LocalScale = new Vector3(2, 2, 1);
@@ -140,7 +140,7 @@ public sealed class Raycast2DTests
     [InlineData(2.4f, -3.8f, true)]
     [InlineData(2.6f, -3.8f, false)]
     [InlineData(1.6f, -4.24f, true)]
-    public void ABoxIsHitInsideItsScaledSize(float x, float y, bool hit)
+    public void A_box_is_hit_inside_its_scaled_size(float x, float y, bool hit)
     {
         var box = _h.World.CreateObject("panel");
         box.Transform.LocalPosition = new Vector3(2, -4, 0);
@@ -153,7 +153,7 @@ public sealed class Raycast2DTests
     }
 
     [Fact]
-    public void ALayerOutsideTheMaskRangeIsRefused()
+    public void A_layer_outside_the_mask_range_is_refused()
     {
         var obj = _h.World.CreateObject("x");
 

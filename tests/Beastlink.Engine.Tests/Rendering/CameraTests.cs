@@ -32,7 +32,7 @@ public sealed class CameraTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void WorldToScreenIsTheInverseOfTheScreenPointsRay(bool orthographic, Vector3 position, Vector3 euler, Vector4 viewport, Vector2 pixel)
+    public void World_to_screen_is_the_inverse_of_the_screen_points_ray(bool orthographic, Vector3 position, Vector3 euler, Vector4 viewport, Vector2 pixel)
     {
         var world = new World();
         var cam = MakeCamera(world, orthographic, position, euler, viewport);
@@ -51,7 +51,7 @@ public sealed class CameraTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AWorldPointLiesOnTheRayThroughItsPixel(bool orthographic)
+    public void A_world_point_lies_on_the_ray_through_its_pixel(bool orthographic)
     {
         var world = new World();
         var cam = MakeCamera(world, orthographic, new Vector3(1, 3, 12), new Vector3(-10, 15, 0));
@@ -65,7 +65,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void TheTopLeftPixelSeesTheTopLeftOfAnOrthographicView()
+    public void The_top_left_pixel_sees_the_top_left_of_an_orthographic_view()
     {
         var world = new World();
         var cam = MakeCamera(world, true, new Vector3(0, 0, 10), Vector3.Zero);
@@ -78,7 +78,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void APerspectiveViewsTopEdgeIsHalfTheFieldOfViewUp()
+    public void A_perspective_views_top_edge_is_half_the_field_of_view_up()
     {
         var world = new World();
         var cam = MakeCamera(world, false, Vector3.Zero, Vector3.Zero);
@@ -93,7 +93,7 @@ public sealed class CameraTests
     [InlineData("inactive")]
     [InlineData("destroyed")]
     [InlineData("not main")]
-    public void TheMainCameraIsTheFirstEnabledActiveOneMarkedMain(string how)
+    public void The_main_camera_is_the_first_enabled_active_one_marked_main(string how)
     {
         var world = new World();
         var first = MakeCamera(world, true, Vector3.Zero, Vector3.Zero);

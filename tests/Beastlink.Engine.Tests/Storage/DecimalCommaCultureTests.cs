@@ -31,7 +31,7 @@ public sealed class DecimalCommaCultureTests : IDisposable
     }
 
     [Fact]
-    public void FloatsRoundTripAndLogLinesUseAPointUnderADecimalCommaCulture()
+    public void Floats_round_trip_and_log_lines_use_a_point_under_a_decimal_comma_culture()
     {
         Assert.Equal("0,5", 0.5f.ToString()); // the culture is in force
         var path = _folder.File("settings.json");

@@ -28,7 +28,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("", "could not be read")]
     [InlineData("{ \"sound\": false", "could not be read")]
     [InlineData("[false]", "could not be read")]
-    public void AMissingOrBrokenFileIsOneLogLineAndTheDefaults(string? content, string logged)
+    public void A_missing_or_broken_file_is_one_log_line_and_the_defaults(string? content, string logged)
     {
         if (content is not null)
         {
@@ -51,7 +51,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("windowWidth", "-3", "540")]
     [InlineData("windowHeight", "1e10", "960")]
     [InlineData("windowHeight", "true", "960")]
-    public void AValueAKeyCannotTakeIsOneLogLineAndThatKeysDefault(string key, string value, string fallback)
+    public void A_value_a_key_cannot_take_is_one_log_line_and_that_keys_default(string key, string value, string fallback)
     {
         // Every other key differs from its default, so a repair that resets more than one key shows.
         var file = new JsonObject
@@ -84,7 +84,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void ChangesAreSavedAtTheEndOfTheFrameAndReadBackWithUnknownKeysKept()
+    public void Changes_are_saved_at_the_end_of_the_frame_and_read_back_with_unknown_keys_kept()
     {
         File.WriteAllText(PrefsPath, """{ "sound": true, "language": "fr", "volumes": [1, 0.5] }""");
         var h = new Harness(options: new WorldOptions { PreferencesPath = PrefsPath });
@@ -110,7 +110,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData(0)]
     [InlineData(-540)]
     [InlineData(70000)]
-    public void AWindowSizeOutOfRangeIsRefusedAndNothingChanges(int width)
+    public void A_window_size_out_of_range_is_refused_and_nothing_changes(int width)
     {
         var prefs = Open();
 
@@ -121,7 +121,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveIsTriedAgainAndTheOldFileStaysWhole()
+    public void A_failed_save_is_tried_again_and_the_old_file_stays_whole()
     {
         var failing = true;
         var prefs = Open();

@@ -39,7 +39,7 @@ public sealed class SettingsRepairTests : IDisposable
     [InlineData("LevelNumber", """{"int": 2e10}""")]
     [InlineData("LevelNumber", "3.5")]
     [InlineData("LevelID", """{"int": "9"}""")]
-    public void ABadEntryReadsAsMissingWithOneLogLineAndTheOthersKeepTheirValues(string key, string badEntry)
+    public void A_bad_entry_reads_as_missing_with_one_log_line_and_the_others_keep_their_values(string key, string badEntry)
     {
         File.WriteAllText(SettingsPath, FileWith(GoodEntries.Select(p => (p.Key, p.Key == key ? badEntry : p.Value))));
 
@@ -54,7 +54,7 @@ public sealed class SettingsRepairTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableEntryIsWrittenBackAsFoundUntilItIsSetAgain()
+    public void An_unreadable_entry_is_written_back_as_found_until_it_is_set_again()
     {
         File.WriteAllText(SettingsPath, """{ "Coins": "500", "Notes": ["kept", 1], "LevelID": {"int": 9} }""");
         var store = new SettingsStore(SettingsPath, _log);
@@ -75,7 +75,7 @@ public sealed class SettingsRepairTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownWellFormedKeyIsAKeyLikeAnyOther()
+    public void An_unknown_well_formed_key_is_a_key_like_any_other()
     {
         File.WriteAllText(SettingsPath, FileWith(GoodEntries.Select(p => (p.Key, p.Value)).Append(("musicVolume", """{"float": 0.5}"""))));
 
@@ -91,7 +91,7 @@ public sealed class SettingsRepairTests : IDisposable
     [InlineData("""{"a": {"int": 1}, "a": {"int": 2}}""", 2, false)]
     [InlineData("""{"a": "bad", "a": {"int": 2}}""", 2, false)]
     [InlineData("""{"a": {"int": 1}, "a": "bad"}""", null, true)]
-    public void OfDuplicatedKeysTheLastWins(string content, int? expected, bool logged)
+    public void Of_duplicated_keys_the_last_wins(string content, int? expected, bool logged)
     {
         File.WriteAllText(SettingsPath, content);
 
@@ -103,7 +103,7 @@ public sealed class SettingsRepairTests : IDisposable
     }
 
     [Fact]
-    public void DeletingAnUnreadableKeyRemovesItFromTheFile()
+    public void Deleting_an_unreadable_key_removes_it_from_the_file()
     {
         File.WriteAllText(SettingsPath, """{ "Coins": "500", "LevelID": {"int": 9} }""");
         var store = new SettingsStore(SettingsPath, _log);

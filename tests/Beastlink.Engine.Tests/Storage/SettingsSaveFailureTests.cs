@@ -17,7 +17,7 @@ public sealed class SettingsSaveFailureTests : IDisposable
     [InlineData(1)]
     [InlineData(20)]
     [InlineData(-1)] // all but the last byte
-    public void ASaveThatFailsPartWayLeavesTheOldFileWhole(int bytesBeforeFailure)
+    public void A_save_that_fails_part_way_leaves_the_old_file_whole(int bytesBeforeFailure)
     {
         var store = new SettingsStore(SettingsPath, _log);
         store.SetString("Coins", "972");
@@ -41,7 +41,7 @@ public sealed class SettingsSaveFailureTests : IDisposable
     [InlineData("full full full", 1)]
     [InlineData("full denied full", 2)]
     [InlineData("denied", 1)]
-    public void EachKindOfFailureIsLoggedOnceAndTheRecoveryOnce(string failures, int failureLines)
+    public void Each_kind_of_failure_is_logged_once_and_the_recovery_once(string failures, int failureLines)
     {
         var store = new SettingsStore(SettingsPath, _log);
         var coins = 972;
@@ -65,7 +65,7 @@ public sealed class SettingsSaveFailureTests : IDisposable
     }
 
     [Fact]
-    public void AfterAFailedSaveTheNextSavePointWritesTheLatestProgress()
+    public void After_a_failed_save_the_next_save_point_writes_the_latest_progress()
     {
         // The fault this pins: one failed write used to stop every later save, the one at exit included.
         var failing = false;

@@ -32,7 +32,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void ValuesRoundTripThroughTheFileWithTheirType(string kind, object value)
+    public void Values_round_trip_through_the_file_with_their_type(string kind, object value)
     {
         var store = Open();
         Set(store, kind, "key", value);
@@ -53,7 +53,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(null, "int", 0)]
     [InlineData(null, "float", 0f)]
     [InlineData(null, "string", "")]
-    public void AKeyReadWithAnotherTypeReadsAsThatTypesDefaultLikeAMissingOne(string? storedKind, string readKind, object expected)
+    public void A_key_read_with_another_type_reads_as_that_types_default_like_a_missing_one(string? storedKind, string readKind, object expected)
     {
         var store = Open();
         if (storedKind is not null)
@@ -73,7 +73,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletedKeysStayDeletedInTheFile()
+    public void Deleted_keys_stay_deleted_in_the_file()
     {
         var store = Open();
         store.SetInt("a", 1);
@@ -91,7 +91,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ASaveReplacesTheOldFileWholeAndLeavesNoTemporaryFile()
+    public void A_save_replaces_the_old_file_whole_and_leaves_no_temporary_file()
     {
         var store = Open();
         store.SetString("Coins", "250");
@@ -110,7 +110,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheWorldSavesChangedSettingsAtTheEndOfTheFrameOnly()
+    public void The_world_saves_changed_settings_at_the_end_of_the_frame_only()
     {
         var h = new Harness(options: new WorldOptions { SettingsPath = SettingsPath });
         h.Step(3);
@@ -131,7 +131,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("\"Coins\"")]
     [InlineData("{\"Coins\": {\"int\": 1},}")]
-    public void AnUnreadableFileIsKeptAsideLoggedAndPlayGoesOnFromAnEmptyStore(string content)
+    public void An_unreadable_file_is_kept_aside_logged_and_play_goes_on_from_an_empty_store(string content)
     {
         File.WriteAllText(SettingsPath, content);
         var bytes = File.ReadAllBytes(SettingsPath);
@@ -155,7 +155,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("folder is a file")]
     [InlineData("file is a folder")]
-    public void AnUnwritablePlaceIsReportedOnceAndPlayGoesOnInMemory(string how)
+    public void An_unwritable_place_is_reported_once_and_play_goes_on_in_memory(string how)
     {
         string path;
         if (how == "folder is a file")
@@ -189,7 +189,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void AFloatWithNoJsonFormIsRefusedAndNothingIsLost(float value)
+    public void A_float_with_no_json_form_is_refused_and_nothing_is_lost(float value)
     {
         var store = Open();
         store.SetFloat("TutorialDone", 1f);
@@ -202,7 +202,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAPathTheStoreLivesInMemory()
+    public void Without_a_path_the_store_lives_in_memory()
     {
         var store = new SettingsStore(null, _log);
         store.SetInt("LevelNumber", 4);

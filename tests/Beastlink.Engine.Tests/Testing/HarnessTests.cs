@@ -22,7 +22,7 @@ public sealed class HarnessTests
     [InlineData(0.5f, 1.0, 120)]
     [InlineData(0.3f, 0.5, 100)]
     [InlineData(1f, 0.0, 0)]
-    public void RunForAdvancesGameTimeAtTheTimeScale(float scale, double seconds, int expectedFrames)
+    public void Run_for_advances_game_time_at_the_time_scale(float scale, double seconds, int expectedFrames)
     {
         var h = new Harness();
         h.World.Clock.TimeScale = scale;
@@ -34,7 +34,7 @@ public sealed class HarnessTests
     }
 
     [Fact]
-    public void RunForSaysSoWhenGameTimeCannotPassWithinTheFrameLimit()
+    public void Run_for_says_so_when_game_time_cannot_pass_within_the_frame_limit()
     {
         var h = new Harness();
         h.World.Clock.TimeScale = 0f;
@@ -46,7 +46,7 @@ public sealed class HarnessTests
     }
 
     [Fact]
-    public void RunUntilStopsAsSoonAsTheConditionHoldsOrReportsThatItNeverDid()
+    public void Run_until_stops_as_soon_as_the_condition_holds_or_reports_that_it_never_did()
     {
         var h = new Harness();
 
@@ -60,7 +60,7 @@ public sealed class HarnessTests
     }
 
     [Fact]
-    public void PressMoveAndReleaseAreEachSeenInTheirOwnFrame()
+    public void Press_move_and_release_are_each_seen_in_their_own_frame()
     {
         var h = new Harness();
         var watcher = h.World.CreateObject("input").AddComponent<PointerWatcher>();
@@ -79,7 +79,7 @@ public sealed class HarnessTests
     }
 
     [Fact]
-    public void ACoarseFrameStepIsKept()
+    public void A_coarse_frame_step_is_kept()
     {
         var h = new Harness(frameSeconds: 0.25f);
 
@@ -90,7 +90,7 @@ public sealed class HarnessTests
     }
 
     [Fact]
-    public void TheSceneIsBuiltAtOnceAndScreenOfNeedsAMainCamera()
+    public void The_scene_is_built_at_once_and_screen_of_needs_a_main_camera()
     {
         var built = 0;
         var h = new Harness(_ => built++, new WorldOptions { Seed = 5, ScreenWidth = 540, ScreenHeight = 960 });

@@ -10,7 +10,7 @@ public sealed class GameClockTests
     [InlineData(0.05f, 0f, 0f)]
     [InlineData(0.5f, 1f, 0.1f)] // a stall is cut to the longest frame the clock accepts
     [InlineData(-0.01f, 1f, 0f)]
-    public void AFrameAdvancesGameTimeByRealTimeTimesTheScale(float real, float scale, float expectedDelta)
+    public void A_frame_advances_game_time_by_real_time_times_the_scale(float real, float scale, float expectedDelta)
     {
         var world = new World();
         world.Clock.TimeScale = scale;
@@ -27,7 +27,7 @@ public sealed class GameClockTests
     [Theory]
     [InlineData(-1f, 0f)]
     [InlineData(0.5f, 0.5f)]
-    public void TheTimeScaleIsNeverNegative(float value, float expected)
+    public void The_time_scale_is_never_negative(float value, float expected)
     {
         var clock = new World().Clock;
 
@@ -39,7 +39,7 @@ public sealed class GameClockTests
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void ATimeScaleThatIsNoNumberIsRefusedAndTheOldOneKept(float value)
+    public void A_time_scale_that_is_no_number_is_refused_and_the_old_one_kept(float value)
     {
         var clock = new World().Clock;
         clock.TimeScale = 0.5f;
@@ -53,7 +53,7 @@ public sealed class GameClockTests
     [InlineData(0.3f, 0.006f, 50)] // the game sets the fixed step to scale × 0.02
     [InlineData(0.5f, 0.02f, 25)]
     [InlineData(1f, 0f, 0)]
-    public void PhysicsStepsAtTheFixedStepInGameTime(float scale, float fixedStep, int expectedSteps)
+    public void Physics_steps_at_the_fixed_step_in_game_time(float scale, float fixedStep, int expectedSteps)
     {
         var h = new Harness();
         h.World.Clock.TimeScale = scale;
@@ -65,7 +65,7 @@ public sealed class GameClockTests
     }
 
     [Fact]
-    public void ALongFrameRunsAtMostFourPhysicsSteps()
+    public void A_long_frame_runs_at_most_four_physics_steps()
     {
         var world = new World();
         world.Clock.FixedDeltaTime = 0.01f;

@@ -6,7 +6,7 @@ public sealed class GameRandomTests
     [InlineData(0, 5)]
     [InlineData(-5, 5)]
     [InlineData(2, 3)]
-    public void IntegersFallInTheHalfOpenRangeAndReachBothEnds(int min, int maxExclusive)
+    public void Integers_fall_in_the_half_open_range_and_reach_both_ends(int min, int maxExclusive)
     {
         var random = new GameRandom(7);
         var seen = new HashSet<int>();
@@ -24,14 +24,14 @@ public sealed class GameRandomTests
     [Theory]
     [InlineData(3, 3)]
     [InlineData(4, 1)]
-    public void AnEmptyIntegerRangeGivesItsMinimum(int min, int maxExclusive) =>
+    public void An_empty_integer_range_gives_its_minimum(int min, int maxExclusive) =>
         Assert.Equal(min, new GameRandom(1).Range(min, maxExclusive));
 
     [Theory]
     [InlineData(4f, 5f)]
     [InlineData(-2f, -1f)]
     [InlineData(-5f, 4f)]
-    public void FloatsFallInTheClosedRange(float min, float max)
+    public void Floats_fall_in_the_closed_range(float min, float max)
     {
         var random = new GameRandom(3);
         for (var i = 0; i < 2000; i++)
@@ -42,7 +42,7 @@ public sealed class GameRandomTests
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSameSequenceAndReseedRestartsIt()
+    public void The_same_seed_gives_the_same_sequence_and_reseed_restarts_it()
     {
         var a = new GameRandom(42);
         var b = new GameRandom(42);

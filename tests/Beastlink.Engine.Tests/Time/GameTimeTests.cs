@@ -18,7 +18,7 @@ public sealed class GameTimeTests
     [InlineData("invoke", 0.5f, 2.0f, 4.0)]
     [InlineData("destroy", 1.0f, 0.3f, 0.3)]
     [InlineData("destroy", 0.3f, 1.0f, 3.3333)]
-    public void GameSecondsLastOneOverTheTimeScaleInRealTime(string kind, float scale, float seconds, double expectedReal)
+    public void Game_seconds_last_one_over_the_time_scale_in_real_time(string kind, float scale, float seconds, double expectedReal)
     {
         var h = new Harness();
         h.World.Clock.TimeScale = scale;
@@ -40,7 +40,7 @@ public sealed class GameTimeTests
     [InlineData("invoke", 0.25f, 2.5)]
     [InlineData("invoke", 2.0f, 0.75)]
     [InlineData("destroy", 0.3f, 2.1667)]
-    public void ATimeScaleChangeMidWaitTakesEffectAtOnce(string kind, float newScale, double expectedReal)
+    public void A_time_scale_change_mid_wait_takes_effect_at_once(string kind, float newScale, double expectedReal)
     {
         var h = new Harness();
         var done = Begin(h, kind, 1f);

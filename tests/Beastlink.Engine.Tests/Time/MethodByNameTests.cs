@@ -11,7 +11,7 @@ public sealed class MethodByNameTests
     [InlineData("routine with argument")]
     [InlineData("timed call")]
     [InlineData("button")]
-    public void AMissingNameFailsAtOnceNamingTypeAndMethod(string entry)
+    public void A_missing_name_fails_at_once_naming_type_and_method(string entry)
     {
         var h = new Harness();
         var w = h.World.CreateObject("w").AddComponent<Walker>();
@@ -33,7 +33,7 @@ public sealed class MethodByNameTests
     }
 
     [Fact]
-    public void ARoutineNameWithTheWrongArgumentCountIsMissingToo()
+    public void A_routine_name_with_the_wrong_argument_count_is_missing_too()
     {
         var w = new Harness().World.CreateObject("w").AddComponent<Walker>();
 
@@ -43,7 +43,7 @@ public sealed class MethodByNameTests
     }
 
     [Fact]
-    public void AMethodThatIsNoRoutineIsRefusedWithoutRunningIt()
+    public void A_method_that_is_no_routine_is_refused_without_running_it()
     {
         var w = new Harness().World.CreateObject("w").AddComponent<Walker>();
 
@@ -54,7 +54,7 @@ public sealed class MethodByNameTests
     }
 
     [Fact]
-    public void PrivateRoutinesOfABaseClassAreFound()
+    public void Private_routines_of_a_base_class_are_found()
     {
         var h = new Harness();
         var derived = h.World.CreateObject("d").AddComponent<DerivedWalker>();

@@ -14,7 +14,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void TheFirstStepRunsInsideTheStartCallUpToTheFirstWait()
+    public void The_first_step_runs_inside_the_start_call_up_to_the_first_wait()
     {
         var (_, w) = Setup();
 
@@ -27,7 +27,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void ARoutineStartedInUpdateStepsThenAndOncePerFrameAfter()
+    public void A_routine_started_in_update_steps_then_and_once_per_frame_after()
     {
         var (h, w) = Setup();
         w.StartInUpdate = nameof(Walker.EveryFrame);
@@ -42,7 +42,7 @@ public sealed class RoutineTests
     [InlineData(62.5, 62.5)]
     [InlineData(-30f, -30.0)]
     [InlineData("12", 12.0)]
-    public void StartByNameConvertsTheArgumentToTheParameterType(object argument, double expected)
+    public void Start_by_name_converts_the_argument_to_the_parameter_type(object argument, double expected)
     {
         var (_, w) = Setup();
 
@@ -52,7 +52,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void NestedRoutinesRunInsideTheOuterOneAndResumeIt()
+    public void Nested_routines_run_inside_the_outer_one_and_resume_it()
     {
         var (h, w) = Setup();
 
@@ -68,7 +68,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void YieldingARoutineWaitsUntilItHasEnded()
+    public void Yielding_a_routine_waits_until_it_has_ended()
     {
         var (h, w) = Setup();
 
@@ -81,7 +81,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void StopByNameStopsEveryInstanceOfThatNameIncludingTheCaller()
+    public void Stop_by_name_stops_every_instance_of_that_name_including_the_caller()
     {
         var (h, w) = Setup();
         var other = h.World.CreateObject("other").AddComponent<Walker>();
@@ -104,7 +104,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void StopByNameFromOutsideAndByHandle()
+    public void Stop_by_name_from_outside_and_by_handle()
     {
         var (h, w) = Setup();
         var first = w.StartCoroutine(nameof(Walker.EveryFrame), 1);
@@ -123,7 +123,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void StopAllCoroutinesStopsThisBehavioursRoutinesOnly()
+    public void Stop_all_coroutines_stops_this_behaviours_routines_only()
     {
         var (h, w) = Setup();
         var other = h.World.CreateObject("other").AddComponent<Walker>();
@@ -144,7 +144,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void AYieldOfNullWaitsExactlyOneFrameAndWaitOfZeroToo()
+    public void A_yield_of_null_waits_exactly_one_frame_and_wait_of_zero_too()
     {
         var (h, w) = Setup();
         var frames = new List<int>();

@@ -34,7 +34,7 @@ public sealed class TimedCallTests
     }
 
     [Fact]
-    public void CallsDueInOneFrameRunByDueTimeThenBySchedulingOrder()
+    public void Calls_due_in_one_frame_run_by_due_time_then_by_scheduling_order()
     {
         // A coarse 0.25 s frame makes every call below due in the same frame (t = 0.5).
         var (h, x, y) = Setup(0.25f);
@@ -53,7 +53,7 @@ public sealed class TimedCallTests
     }
 
     [Fact]
-    public void CancelInvokeCancelsByNameOrAllOfOneBehaviour()
+    public void Cancel_invoke_cancels_by_name_or_all_of_one_behaviour()
     {
         var (h, x, y) = Setup(1f / 60f);
         x.Invoke("A", 0.1f);
@@ -75,7 +75,7 @@ public sealed class TimedCallTests
     }
 
     [Fact]
-    public void ACallScheduledByACallRunsInALaterFrameNotTwiceInOne()
+    public void A_call_scheduled_by_a_call_runs_in_a_later_frame_not_twice_in_one()
     {
         var h = new Harness();
         var relay = h.World.CreateObject("relay").AddComponent<Relay>();

@@ -38,6 +38,25 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_tween_keyed_by_an_object_and_its_transform_counts_once_and_a_recycled_one_answers_only_to_its_new_target()
+    {
+        var f = new TweenFixture();
+        var other = f.World.CreateObject("other").Transform;
+        f.Transform.DoLocalMoveX(1f, 0.1f).SetId(f.Object);
+        f.Transform.DoScale(2f, 1f);
+        Assert.Equal(2, f.World.Tweens.Pause(f.Object));
+        Assert.Equal(2, f.World.Tweens.Resume(f.Object));
+
+        f.Harness.RunFor(0.5); // the move ends and goes back to the pool
+        other.DoLocalMoveY(1f, 1f).SetId("drive"); // most likely the recycled move
+        Assert.Equal(1, f.World.Tweens.Kill(f.Object));
+        Assert.True(f.World.Tweens.IsTweening(other));
+        Assert.True(f.World.Tweens.IsTweening("drive"));
+        Assert.Equal(1, f.World.Tweens.Kill("drive"));
+        Assert.False(f.World.Tweens.IsTweening(other));
+    }
+
+    [Fact]
     public void Pause_mid_run_and_resume_continues_with_the_remaining_time()
     {
         var f = new TweenFixture();

@@ -16,7 +16,7 @@ public sealed class ButtonTests
     private static readonly Vector2 Big = new(600, 300);
 
     [Fact]
-    public void ATapCallsTheBoundMethodOnceOnRelease()
+    public void A_tap_calls_the_bound_method_once_on_release()
     {
         var button = _h.World.AddCanvas("screen").AddButton("start", Middle, Big, Target("gm"), nameof(Probe.Ping));
 
@@ -31,7 +31,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void ANotInteractableButtonTakesTheTapAndCallsNothing()
+    public void A_not_interactable_button_takes_the_tap_and_calls_nothing()
     {
         var canvas = _h.World.AddCanvas("screen");
         canvas.AddButton("start screen", Middle, new Vector2(1080, 1920), Target("start"), nameof(Probe.Ping));
@@ -48,7 +48,7 @@ public sealed class ButtonTests
     [InlineData("later sibling")]
     [InlineData("higher sort order, made first")]
     [InlineData("child of the other")]
-    public void TheTopmostButtonWins(string how)
+    public void The_topmost_button_wins(string how)
     {
         var under = Target("under");
         var over = Target("over");
@@ -87,7 +87,7 @@ public sealed class ButtonTests
     [InlineData("graphic disabled")]
     [InlineData("not a raycast target")]
     [InlineData("canvas inactive")]
-    public void AButtonThatCannotBeHitLetsTheTapThroughToTheOneBelow(string how)
+    public void A_button_that_cannot_be_hit_lets_the_tap_through_to_the_one_below(string how)
     {
         _h.World.AddCanvas("below").AddButton("below", Middle, Big, Target("below"), nameof(Probe.Ping));
         var topCanvas = _h.World.AddCanvas("above", 5);
@@ -118,7 +118,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void ALabelOverAButtonDoesNotBlockIt()
+    public void A_label_over_a_button_does_not_block_it()
     {
         var button = _h.World.AddCanvas("c").AddButton("next", Middle, Big, Target("gm"), nameof(Probe.Ping));
         var label = _h.World.CreateObject("label", button.Transform).AddComponent<Text>();
@@ -133,7 +133,7 @@ public sealed class ButtonTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void APressAndAReleaseOnDifferentPlacesClickNothing(bool pressOnButton)
+    public void A_press_and_a_release_on_different_places_click_nothing(bool pressOnButton)
     {
         var button = _h.World.AddCanvas("c").AddButton("b", Middle, new Vector2(200, 200), Target("gm"), nameof(Probe.Ping));
         var on = _h.World.Ui.ScreenPositionOf(button);
@@ -147,7 +147,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void ATapWhoseTargetWasDestroyedMeanwhileCallsNothing()
+    public void A_tap_whose_target_was_destroyed_meanwhile_calls_nothing()
     {
         var target = Target("gm");
         var button = _h.World.AddCanvas("c").AddButton("b", Middle, Big, target, nameof(Probe.Ping));

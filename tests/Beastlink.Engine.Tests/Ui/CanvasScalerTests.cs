@@ -22,7 +22,7 @@ public sealed class CanvasScalerTests
     [InlineData(1080, 2340, 0f, 0f, 540f, 2340f)]
     [InlineData(1080, 2340, 0f, 2340f, 540f, 0f)] // the top edge is 420 reference pixels above the frame
     [InlineData(540, 1170, 0f, 2340f, 270f, 0f)]
-    public void CanvasCornersLandOnTheScaledFrame(int width, int height, float cx, float cy, float sx, float sy)
+    public void Canvas_corners_land_on_the_scaled_frame(int width, int height, float cx, float cy, float sx, float sy)
     {
         var scaler = CanvasScaler.For(new ScreenSize(width, height));
 
@@ -36,7 +36,7 @@ public sealed class CanvasScalerTests
     }
 
     [Fact]
-    public void ThePointerIsSeenInCanvasPixels()
+    public void The_pointer_is_seen_in_canvas_pixels()
     {
         var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
         var pointer = new ScriptedPointer();

@@ -85,6 +85,7 @@ public class AnimationParameterTests
         var shown = e.animalParts[(int)animal].parts.Concat(e.animalParts_Ragdoll[(int)animal].parts).ToHashSet();
         Assert.All(e.allParts.Concat(e.allParts_Ragdoll), p => Assert.Equal(shown.Contains(p), p.ActiveSelf));
         Assert.NotEmpty(shown);
-        Assert.Equal(0, f.World.Tweens.ActiveCount);
+        // At once: no part is under a dissolve.
+        Assert.All(shown, p => Assert.True(p.GetComponent<Renderer>() is not { } r || r.Material.Shader != "dissolve", p.Name));
     }
 }

@@ -1,4 +1,3 @@
-using Beastlink.Tests.Outcomes;
 
 namespace Beastlink.Tests.Fight;
 

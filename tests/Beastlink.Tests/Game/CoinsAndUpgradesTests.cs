@@ -19,13 +19,13 @@ public sealed class CoinsAndUpgradesTests
     [InlineData(100, 724)]
     [InlineData(853, int.MaxValue)]
     [InlineData(5000, int.MaxValue)]
-    public void CostGrowsTwoPercentALevelAndIsCappedAtTheLargestInt(int level, int cost)
+    public void Cost_grows_two_percent_a_level_and_is_capped_at_the_largest_int(int level, int cost)
     {
         Assert.Equal(cost, GameManager.UpgradeCost(level, 1.02f, 100));
     }
 
     [Fact]
-    public void LevelBelowTheCapStillFits()
+    public void Level_below_the_cap_still_fits()
     {
         var cost = GameManager.UpgradeCost(852, 1.02f, 100);
 
@@ -33,7 +33,7 @@ public sealed class CoinsAndUpgradesTests
     }
 
     [Fact]
-    public void FirstLaunchButtonsShowLevelOneCostsAndValues()
+    public void First_launch_buttons_show_level_one_costs_and_values()
     {
         Start();
 
@@ -51,7 +51,7 @@ public sealed class CoinsAndUpgradesTests
     }
 
     [Fact]
-    public void UpgradeLevelsShowAndStoreTheirCostsAndValues()
+    public void Upgrade_levels_show_and_store_their_costs_and_values()
     {
         var h = Start(store: Progress(level: 3, record: 2, healthLevel: 853, damageLevel: 10, tutorialDone: 1f));
 
@@ -76,7 +76,7 @@ public sealed class CoinsAndUpgradesTests
     [InlineData(100, false)]
     [InlineData(101, true)]
     [InlineData(0, false)]
-    public void AButtonNeedsStrictlyMoreCoinsThanItsCost(int coins, bool enabled)
+    public void A_button_needs_strictly_more_coins_than_its_cost(int coins, bool enabled)
     {
         Start(store: Progress(level: 3, record: 0, coins: coins, tutorialDone: 1f));
 
@@ -88,7 +88,7 @@ public sealed class CoinsAndUpgradesTests
     }
 
     [Fact]
-    public void BuyingHealthAt250CountsDownFiveAFrameAndStoresTheBalance()
+    public void Buying_health_at250_counts_down_five_a_frame_and_stores_the_balance()
     {
         var h = Start(store: Progress(level: 3, record: 0, tutorialDone: 1f));
         var haptics = new List<HapticFeedback>();
@@ -122,7 +122,7 @@ public sealed class CoinsAndUpgradesTests
     }
 
     [Fact]
-    public void PurchaseLocksBothButtonsPulsesTheCardAndSpawnsTheEffect()
+    public void Purchase_locks_both_buttons_pulses_the_card_and_spawns_the_effect()
     {
         var h = Start(store: Progress(level: 3, record: 0, coins: 1000, tutorialDone: 1f));
         var card = Gm.damageUpgradeButton.Transform;
@@ -160,7 +160,7 @@ public sealed class CoinsAndUpgradesTests
     }
 
     [Fact]
-    public void CreditOf12From250OvershootsThenSettles()
+    public void Credit_of12_from250_overshoots_then_settles()
     {
         var h = Start();
 
@@ -173,7 +173,7 @@ public sealed class CoinsAndUpgradesTests
     }
 
     [Fact]
-    public void CounterWaitsAThirdOfASecondBeforeCounting()
+    public void Counter_waits_a_third_of_a_second_before_counting()
     {
         var h = Start();
 
@@ -192,7 +192,7 @@ public sealed class CoinsAndUpgradesTests
     [Theory]
     [InlineData(1, "1")]
     [InlineData(3, "0")]
-    public void DamagePurchaseOnTheSecondLevelEndsTheUpgradeTutorial(int level, string flagAfter)
+    public void Damage_purchase_on_the_second_level_ends_the_upgrade_tutorial(int level, string flagAfter)
     {
         var h = Start(store: Progress(level: level, record: 0, coins: 500, tutorialDone: 0f));
         // At level counter 1 the tutorial points at health first; buying it frees the damage card.
@@ -210,7 +210,7 @@ public sealed class CoinsAndUpgradesTests
     }
 
     [Fact]
-    public void TapOnAnUnaffordableCardDoesNothing()
+    public void Tap_on_an_unaffordable_card_does_nothing()
     {
         var h = Start(store: Progress(level: 3, record: 0, coins: 80, tutorialDone: 1f));
         Session.Of(h.World).DefaultAnalytics.Configure(null);

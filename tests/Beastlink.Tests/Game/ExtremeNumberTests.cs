@@ -42,7 +42,7 @@ public sealed class ExtremeNumberTests
     [Fact]
     public void A_reward_of_the_largest_int_counts_the_balance_up_not_down()
     {
-        using var f = new Beastlink.Tests.Outcomes.OutcomeScene();
+        using var f = new Beastlink.Tests.Fight.OutcomeScene();
         f.PrepareEnemyDefeat(enemiesLeft: 2, playerHealth: 12, coins: Max);
         var before = int.Parse(f.Gm.coins_Text.Value, CultureInfo.InvariantCulture);
 

@@ -10,7 +10,7 @@ public sealed class HealthBarTests
     [InlineData(0, 20, 0f, "0")]
     [InlineData(-3, 20, 0f, "0")]
     [InlineData(25, 20, 1f, "125")]
-    public void PlayerBarShowsPointsAndFillsOverHalfASecond(int health, int full, float fill, string number)
+    public void Player_bar_shows_points_and_fills_over_half_a_second(int health, int full, float fill, string number)
     {
         var h = Start();
         Gm.player_HealthPoints = health;
@@ -33,7 +33,7 @@ public sealed class HealthBarTests
     [InlineData(35, 45, 35f / 45f, "35")]
     [InlineData(0, 45, 0f, "0")]
     [InlineData(-5, 45, 0f, "0")]
-    public void EnemyBarShowsPointsAsTheyAre(int health, int full, float fill, string number)
+    public void Enemy_bar_shows_points_as_they_are(int health, int full, float fill, string number)
     {
         var h = Start();
         Gm.enemy_HealthPoints = health;
@@ -50,7 +50,7 @@ public sealed class HealthBarTests
     }
 
     [Fact]
-    public void BarsSlideInAgainForTheNextEnemy()
+    public void Bars_slide_in_again_for_the_next_enemy()
     {
         var h = Start();
         var player = Gm.playerHealthBar.Transform;

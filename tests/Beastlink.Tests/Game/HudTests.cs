@@ -6,7 +6,7 @@ public sealed class HudTests
 {
 
     [Fact]
-    public void ButtonsAreBoundToTheirOperations()
+    public void Buttons_are_bound_to_their_operations()
     {
         Start();
         var hud = Last.Hud;
@@ -18,7 +18,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void CanvasesSortBoardPanelBehindAndCardsAboveTheStartScreen()
+    public void Canvases_sort_board_panel_behind_and_cards_above_the_start_screen()
     {
         var h = Start();
         var hud = Last.Hud;
@@ -62,7 +62,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TapOnACardBuysAndATapElsewhereStarts()
+    public void Tap_on_a_card_buys_and_a_tap_elsewhere_starts()
     {
         var h = Start(store: Progress(level: 4, record: 0, coins: 500, tutorialDone: 1f));
         Assert.True(Gm.upgradeScreen.ActiveSelf);
@@ -87,7 +87,7 @@ public sealed class HudTests
     [InlineData(1080, 2340)]
     [InlineData(540, 960)]
     [InlineData(900, 2000)]
-    public void BoardPanelCoversEveryCellOfTheBoard(int width, int height)
+    public void Board_panel_covers_every_cell_of_the_board(int width, int height)
     {
         var h = Start(options: new WorldOptions { ScreenWidth = width, ScreenHeight = height });
         var panel = AssertPanelCoversEveryCell(h);
@@ -96,7 +96,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void EnemyTagsAreCentredWhateverTheirNumber()
+    public void Enemy_tags_are_centred_whatever_their_number()
     {
         var h = Start(store: Progress(level: 1, record: 1, tutorialDone: 1f));
         h.Step();
@@ -110,7 +110,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void TutorialHolesSitOverWhatTheyPointAt()
+    public void Tutorial_holes_sit_over_what_they_point_at()
     {
         Start();
         var hud = Last.Hud;

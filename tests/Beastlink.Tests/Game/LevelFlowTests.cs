@@ -12,7 +12,7 @@ public sealed class LevelFlowTests
     [InlineData(1080, 2340, 5.9583f, 56f)]
     [InlineData(1080, 2052, 5.2250f, 46f)] // ratio exactly 1.9: not tall
     [InlineData(1920, 1080, 1.5469f, 46f)]
-    public void SetCameraFitsTheBoardAndWidensTallScreens(int width, int height, float orthographicSize, float fieldOfView)
+    public void Set_camera_fits_the_board_and_widens_tall_screens(int width, int height, float orthographicSize, float fieldOfView)
     {
         var h = Start(options: new WorldOptions { ScreenWidth = width, ScreenHeight = height });
 
@@ -24,7 +24,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void SceneStartPublishesTheManagerAndTheMainCamera()
+    public void Scene_start_publishes_the_manager_and_the_main_camera()
     {
         var h = Start();
 
@@ -39,7 +39,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void TapAppliesUpgradesAndStartsTheApproach()
+    public void Tap_applies_upgrades_and_starts_the_approach()
     {
         var h = Start(store: Progress(level: 3, record: 2, healthLevel: 4, damageLevel: 3));
         var enemyBefore = Gm.enemy.Transform.Position;
@@ -62,7 +62,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void StartLevelTimeline()
+    public void Start_level_timeline()
     {
         var h = Start();
         var hud = Last.Hud;
@@ -126,7 +126,7 @@ public sealed class LevelFlowTests
     [InlineData(0, false)]
     [InlineData(1, true)]
     [InlineData(5, true)]
-    public void PuzzleTutorialIsScheduledOnlyOnTheFirstLevel(int level, bool upgradeScreen)
+    public void Puzzle_tutorial_is_scheduled_only_on_the_first_level(int level, bool upgradeScreen)
     {
         var h = Start(store: Progress(level: level, record: 0, tutorialDone: 1f));
         Assert.Equal(upgradeScreen, Gm.upgradeScreen.ActiveSelf);
@@ -140,7 +140,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void ThreeEnemiesAreEachPlacedFurtherAheadAndEachReportsLevelStarted()
+    public void Three_enemies_are_each_placed_further_ahead_and_each_reports_level_started()
     {
         var h = Start(store: Progress(level: 1, record: 1, tutorialDone: 1f));
         var env = Gm.environment;
@@ -184,7 +184,7 @@ public sealed class LevelFlowTests
     [InlineData(2, 100, 1f, "100")]
     [InlineData(1, 100, 0f, "100")]
     [InlineData(3, 100, 0f, "100")]
-    public void TutorialCoinBonusOnlyAtLevelCounterTwo(int level, int coins, float tutorialDone, string shown)
+    public void Tutorial_coin_bonus_only_at_level_counter_two(int level, int coins, float tutorialDone, string shown)
     {
         var h = Start(store: Progress(level: level, record: 0, coins: coins, tutorialDone: tutorialDone));
 
@@ -195,7 +195,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void HidePuzzleHidesTheBarsAndPanelAndDestroysTheDots()
+    public void Hide_puzzle_hides_the_bars_and_panel_and_destroys_the_dots()
     {
         var h = Start();
         var dots = FillBoard(h.World);
@@ -218,7 +218,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void WinScreenReportsPlaysAndVibrates()
+    public void Win_screen_reports_plays_and_vibrates()
     {
         var h = Start(store: Progress(level: 6, record: 1, tutorialDone: 1f));
         var haptics = new List<HapticFeedback>();
@@ -240,7 +240,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void LossScreenReportsAndVibrates()
+    public void Loss_screen_reports_and_vibrates()
     {
         var h = Start(store: Progress(level: 2, record: 1, tutorialDone: 1f));
         var haptics = new List<HapticFeedback>();
@@ -261,7 +261,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void NextOnTheWinScreenAdvancesTheLevel()
+    public void Next_on_the_win_screen_advances_the_level()
     {
         var h = Start(store: Progress(level: 0, record: 0));
         Gm.ShowGameWinScreen();

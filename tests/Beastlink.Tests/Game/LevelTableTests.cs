@@ -18,7 +18,7 @@ public sealed class LevelTableTests
     }
 
     [Fact]
-    public void ShippedTableHasTwelveLevelsGettingHarder()
+    public void Shipped_table_has_twelve_levels_getting_harder()
     {
         var table = GameContent.LoadEmbeddedLevels();
 
@@ -40,7 +40,7 @@ public sealed class LevelTableTests
     }
 
     [Fact]
-    public void ShippedTableAndPuzzleLayoutsLoadTogether()
+    public void Shipped_table_and_puzzle_layouts_load_together()
     {
         var content = GameContent.Load(null);
 
@@ -49,7 +49,7 @@ public sealed class LevelTableTests
     }
 
     [Fact]
-    public void LevelsFileWithMoreRecordsThanLayoutsIsRejectedByThePuzzleCheck()
+    public void Levels_file_with_more_records_than_layouts_is_rejected_by_the_puzzle_check()
     {
         var records = string.Join(", ", Enumerable.Repeat(GoodRecord, GameContent.Load(null).Puzzles.puzzle.Length + 1));
         var path = Path.Combine(Path.GetTempPath(), $"beastlink-levels-{Guid.NewGuid():N}.json");
@@ -70,7 +70,7 @@ public sealed class LevelTableTests
     private static int TotalBlows(LevelRecord r) => Enumerable.Range(0, r.TotalEnemy).Sum(i => r.EnemyKickPower[i] * r.EnemyAttackCount[i]);
 
     [Fact]
-    public void RecordsBecomeSceneRecordsWithTheirAnimalsDotTemplates()
+    public void Records_become_scene_records_with_their_animals_dot_templates()
     {
         var world = new World();
         var templates = Enum.GetValues<Animal>().ToDictionary(a => a, a => world.CreateObject("Dot " + a));
@@ -126,7 +126,7 @@ public sealed class LevelTableTests
 
     [Theory]
     [MemberData(nameof(BrokenTables))]
-    public void BrokenTableIsRejectedWithOneLineNamingFileRecordAndField(string json, string message)
+    public void Broken_table_is_rejected_with_one_line_naming_file_record_and_field(string json, string message)
     {
         var e = Assert.Throws<GameDataException>(() => LevelTableReader.Parse(json, "levels.json"));
         Assert.Equal(message, e.Message);
@@ -135,7 +135,7 @@ public sealed class LevelTableTests
     [Theory]
     [InlineData("[\"Giraffe\", \"Gorilla\", \"Crocodile\"]")]
     [InlineData("[\"Gorilla\", \"Giraffe\"]")]
-    public void FirstRecordMustStartWithTheTutorialsAnimals(string dots)
+    public void First_record_must_start_with_the_tutorials_animals(string dots)
     {
         var json = $$"""{"maxLevels": 2, "levels": [{{Broken("dots", dots)}}, {{GoodRecord}}]}""";
 
@@ -145,7 +145,7 @@ public sealed class LevelTableTests
     }
 
     [Fact]
-    public void InvalidJsonIsOneLineNamingTheFile()
+    public void Invalid_json_is_one_line_naming_the_file()
     {
         var e = Assert.Throws<GameDataException>(() => LevelTableReader.Parse("{\"maxLevels\": 2,\n \"levels\": [ {]\n}", "custom.json"));
 
@@ -154,7 +154,7 @@ public sealed class LevelTableTests
     }
 
     [Fact]
-    public void LevelsFileReplacesTheShippedTable()
+    public void Levels_file_replaces_the_shipped_table()
     {
         var path = Path.Combine(Path.GetTempPath(), $"beastlink-levels-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, Table(Broken("totalEnemy", "1")));
@@ -173,7 +173,7 @@ public sealed class LevelTableTests
     }
 
     [Fact]
-    public void BrokenLevelsFileIsNamedByItsPath()
+    public void Broken_levels_file_is_named_by_its_path()
     {
         var path = Path.Combine(Path.GetTempPath(), $"beastlink-levels-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, Table(Broken("enemy_HealthPoints", "[6]")));
@@ -189,7 +189,7 @@ public sealed class LevelTableTests
     }
 
     [Fact]
-    public void ValuesWhosePointsJustFitAndTheLargestCoinRewardLoad()
+    public void Values_whose_points_just_fit_and_the_largest_coin_reward_load()
     {
         var json = Table(GoodRecord
             .Replace("\"enemy_HealthPoints\": [6, 8]", "\"enemy_HealthPoints\": [429496729, 8]", StringComparison.Ordinal)
@@ -204,7 +204,7 @@ public sealed class LevelTableTests
     }
 
     [Fact]
-    public void MissingLevelsFileIsOneLine()
+    public void Missing_levels_file_is_one_line()
     {
         var path = Path.Combine(Path.GetTempPath(), "beastlink-no-such-dir", "levels.json");
 

@@ -5,7 +5,7 @@ using static FlowScene;
 public sealed class SavedProgressTests
 {
     [Fact]
-    public void FirstLaunchStoresSixKeysWithTheirTypesAndLoadsRecordZero()
+    public void First_launch_stores_six_keys_with_their_types_and_loads_record_zero()
     {
         var h = Start();
         var settings = h.World.Settings;
@@ -38,7 +38,7 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void StoreWithLevelNumberButNoLevelIdReadsCounterZeroAndWritesNothingForIt()
+    public void Store_with_level_number_but_no_level_id_reads_counter_zero_and_writes_nothing_for_it()
     {
         var h = Start(store: s => s.SetInt("LevelNumber", 2));
 
@@ -56,7 +56,7 @@ public sealed class SavedProgressTests
     [InlineData("Coins", "", "250")]
     [InlineData("healthUpgradeLevel", "3.5", "0")]
     [InlineData("damageUpgradeLevel", "99999999999", "0")]
-    public void DamagedSavedNumberIsReplacedAndTheRestKept(string key, string stored, string repaired)
+    public void Damaged_saved_number_is_replaced_and_the_rest_kept(string key, string stored, string repaired)
     {
         var h = Start(store: s =>
         {
@@ -80,7 +80,7 @@ public sealed class SavedProgressTests
     [InlineData("Coins", "\"500\"", "LEVEL 8", 1, 250d)]
     [InlineData("Coins", "{\"int\": 500}", "LEVEL 8", 1, 250d)]
     [InlineData("LevelID", "{\"int\": \"7\"}", "LEVEL 1", 1, 972d)]
-    public void ADamagedEntryInTheSaveFileCostsThatEntryOnly(string key, string entry, string levelBar, int record, double coins)
+    public void A_damaged_entry_in_the_save_file_costs_that_entry_only(string key, string entry, string levelBar, int record, double coins)
     {
         var path = Path.Combine(Path.GetTempPath(), $"beastlink-save-{Guid.NewGuid():N}.json");
         var entries = new Dictionary<string, string>
@@ -114,7 +114,7 @@ public sealed class SavedProgressTests
     [Theory]
     [InlineData(99)]
     [InlineData(-1)]
-    public void SavedRecordOutsideTheTablePlaysTheFirstRecord(int record)
+    public void Saved_record_outside_the_table_plays_the_first_record(int record)
     {
         var h = Start(store: Progress(level: 3, record: record, coins: 480));
 
@@ -127,7 +127,7 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void StoredProgressIsLoaded()
+    public void Stored_progress_is_loaded()
     {
         Start(store: Progress(level: 7, record: 1, coins: 999, healthLevel: 3, damageLevel: 4));
 
@@ -141,7 +141,7 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void OnlyTheFirstTotalEnemyTagsAreShown()
+    public void Only_the_first_total_enemy_tags_are_shown()
     {
         Start(store: Progress(level: 1, record: 1));
 
@@ -151,7 +151,7 @@ public sealed class SavedProgressTests
     [Theory]
     [InlineData(5, 30, 40)]
     [InlineData(7, 42, 40)]
-    public void FirstEnemyScalesByBaseValueLaterOnesByFive(int baseValue, int firstHealth, int secondHealth)
+    public void First_enemy_scales_by_base_value_later_ones_by_five(int baseValue, int firstHealth, int secondHealth)
     {
         var h = new Harness(null);
         h.World.AddScene(w =>
@@ -170,7 +170,7 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void AdvanceWithThreeTableLevelsPlaysThemInOrderThenNeverTheOneJustPlayed()
+    public void Advance_with_three_table_levels_plays_them_in_order_then_never_the_one_just_played()
     {
         var path = Path.Combine(Path.GetTempPath(), $"beastlink-settings-{Guid.NewGuid():N}.json");
         try
@@ -210,7 +210,7 @@ public sealed class SavedProgressTests
     }
 
     [Fact]
-    public void ReplayReloadsTheSameLevelAndStoresNothing()
+    public void Replay_reloads_the_same_level_and_stores_nothing()
     {
         var path = Path.Combine(Path.GetTempPath(), $"beastlink-settings-{Guid.NewGuid():N}.json");
         try

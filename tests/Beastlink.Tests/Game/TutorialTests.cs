@@ -24,7 +24,7 @@ public sealed class TutorialTests
         [.. h.LogLines.Where(l => l.StartsWith("MoveTutorialHand here ", StringComparison.Ordinal))];
 
     [Fact]
-    public void BoardsDemonstratePathsZeroOneTwoThenZeroAgain()
+    public void Boards_demonstrate_paths_zero_one_two_then_zero_again()
     {
         var h = FirstLevelWithBoard();
         var demonstrated = new List<(int, int)[]>();
@@ -47,7 +47,7 @@ public sealed class TutorialTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void PathSharesOneKindAndEveryOtherDotHasAnother(int seed)
+    public void Path_shares_one_kind_and_every_other_dot_has_another(int seed)
     {
         var h = FirstLevelWithBoard(seed);
 
@@ -72,7 +72,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void DemonstrationWalksThePathAndRepeatsEveryFourAndAHalfSeconds()
+    public void Demonstration_walks_the_path_and_repeats_every_four_and_a_half_seconds()
     {
         var h = FirstLevelWithBoard();
         var hand = Last.TutorialHand.Transform;
@@ -122,7 +122,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void ClearingTheDemonstrationRemovesHandHighlightsAndLineAtOnce()
+    public void Clearing_the_demonstration_removes_hand_highlights_and_line_at_once()
     {
         var h = FirstLevelWithBoard();
         Gm.ShowPuzzleTutorial();
@@ -145,7 +145,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void FirstBoardOfTheFirstLevelStartsTheTutorialAfterSetup()
+    public void First_board_of_the_first_level_starts_the_tutorial_after_setup()
     {
         var h = Start();
         Gm.ShowPuzzle();
@@ -163,7 +163,7 @@ public sealed class TutorialTests
     [Theory]
     [InlineData(1, true, false, 0f)]
     [InlineData(2, false, true, 1f)]
-    public void UpgradeTutorialPointsAtOneCardAndHidesTheStartScreen(int level, bool health, bool damage, float flag)
+    public void Upgrade_tutorial_points_at_one_card_and_hides_the_start_screen(int level, bool health, bool damage, float flag)
     {
         var h = Start(store: Progress(level: level, record: 0, coins: 400));
 
@@ -195,7 +195,7 @@ public sealed class TutorialTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void BuyingDamageOnTheSecondLevelSkipsTheThirdLevelsTutorial(bool buyDamageToo, bool thirdLevelTutorial)
+    public void Buying_damage_on_the_second_level_skips_the_third_levels_tutorial(bool buyDamageToo, bool thirdLevelTutorial)
     {
         var h = Start(store: Progress(level: 1, record: 0, coins: 600));
         h.Tap(Last.GameManager.healthUpgradeButton);
@@ -219,7 +219,7 @@ public sealed class TutorialTests
     [Theory]
     [InlineData(1, 90, 0)]
     [InlineData(2, 40, 0)]
-    public void TutorialNeverLocksAPlayerWhoCannotAffordTheCard(int level, int coins, int healthLevel)
+    public void Tutorial_never_locks_a_player_who_cannot_afford_the_card(int level, int coins, int healthLevel)
     {
         var h = Start(store: Progress(level: level, record: 0, coins: coins, healthLevel: healthLevel));
 
@@ -231,7 +231,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void InverseMaskDrawsWithStencilNotEqualOnACopy()
+    public void Inverse_mask_draws_with_stencil_not_equal_on_a_copy()
     {
         var world = new World();
         var overlay = world.CreateObject("overlay").AddComponent<UIInverseMask>();

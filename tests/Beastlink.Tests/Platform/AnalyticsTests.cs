@@ -20,7 +20,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void EachEventIsOneJsonLineWithNameLevelAndUtcTime()
+    public void Each_event_is_one_json_line_with_name_level_and_utc_time()
     {
         var path = Path.Combine(_folder, "analytics.jsonl");
         var when = new DateTime(2031, 5, 6, 7, 8, 9, 123, DateTimeKind.Utc);
@@ -44,7 +44,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void EventsAreAppendedToAnExistingFile()
+    public void Events_are_appended_to_an_existing_file()
     {
         Directory.CreateDirectory(_folder);
         var path = Path.Combine(_folder, "analytics.jsonl");
@@ -57,7 +57,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void WriteFailureIsReportedOnceAndEventsStayInMemory()
+    public void Write_failure_is_reported_once_and_events_stay_in_memory()
     {
         Directory.CreateDirectory(_folder);
         var blocker = Path.Combine(_folder, "not-a-folder");
@@ -76,7 +76,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAFileEventsAreKeptInMemoryAndAnnounced()
+    public void Without_a_file_events_are_kept_in_memory_and_announced()
     {
         DefaultAnalytics.Configure(null);
         var seen = new List<AnalyticsEvent>();
@@ -100,7 +100,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void TheTapThatStartsALevelWritesLevelStarted()
+    public void The_tap_that_starts_a_level_writes_level_started()
     {
         var path = Path.Combine(_folder, "analytics.jsonl");
         var h = Beastlink.Tests.Game.FlowScene.Start();

@@ -1,4 +1,4 @@
-namespace Beastlink.Tests.Outcomes;
+namespace Beastlink.Tests.Fight;
 
 /// <summary>
 /// A fighter-shaped skeleton with the <see cref="Bones"/> contract (12 bones in its order, the same

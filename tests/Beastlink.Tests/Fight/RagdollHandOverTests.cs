@@ -1,4 +1,4 @@
-namespace Beastlink.Tests.Outcomes;
+namespace Beastlink.Tests.Fight;
 
 /// <summary>The swap from the animated body to the ragdoll: the pose copy, the enemy's ragdoll coming and going.</summary>
 public class RagdollHandOverTests

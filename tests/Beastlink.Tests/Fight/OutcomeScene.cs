@@ -1,4 +1,4 @@
-namespace Beastlink.Tests.Outcomes;
+namespace Beastlink.Tests.Fight;
 
 /// <summary>
 /// The whole game scene with the shipped levels, brought to a fight: the start screen tapped, the

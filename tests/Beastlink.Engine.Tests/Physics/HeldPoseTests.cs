@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beastlink.Engine.Testing;
 
-namespace Beastlink.Engine.Tests.Physics3D;
+namespace Beastlink.Engine.Tests.Physics;
 
 /// <summary>A simulated ragdoll's bones belong to its bodies on every frame, stepped or not.</summary>
 public class HeldPoseTests

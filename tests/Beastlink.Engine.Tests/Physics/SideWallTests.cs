@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beastlink.Engine.Testing;
 
-namespace Beastlink.Engine.Tests.Physics3D;
+namespace Beastlink.Engine.Tests.Physics;
 
 /// <summary>The two walls that keep simulated bodies between two x values.</summary>
 public class SideWallTests

@@ -1,4 +1,4 @@
-namespace Beastlink.Tests.Outcomes;
+namespace Beastlink.Tests.Fight;
 
 /// <summary>
 /// Damage numbers in the whole scene stay readable until their popup is destroyed: never behind

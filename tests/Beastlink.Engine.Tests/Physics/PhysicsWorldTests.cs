@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beastlink.Engine.Testing;
 
-namespace Beastlink.Engine.Tests.Physics3D;
+namespace Beastlink.Engine.Tests.Physics;
 
 /// <summary>The simulation's bookkeeping: contacts within and between ragdolls, reloads, destruction, determinism.</summary>
 public class PhysicsWorldTests

@@ -1,4 +1,4 @@
-namespace Beastlink.Tests.Outcomes;
+namespace Beastlink.Tests.Fight;
 
 /// <summary>The win and loss screens' summary: the level's number, the enemies beaten, the coins this level earned.</summary>
 public sealed class OutcomeSummaryTests

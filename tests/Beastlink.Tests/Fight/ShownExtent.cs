@@ -1,4 +1,4 @@
-namespace Beastlink.Tests.Outcomes;
+namespace Beastlink.Tests.Fight;
 
 /// <summary>Where the shown meshes under an object land on screen through a camera: the box around their corners.</summary>
 internal static class ShownExtent

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beastlink.Engine.Tests.Physics3D;
+namespace Beastlink.Engine.Tests.Physics;
 
 /// <summary>
 /// A small humanoid ragdoll (about 2.2 units tall) standing on the ground at a given x,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beastlink.Engine.Testing;
 
-namespace Beastlink.Engine.Tests.Physics3D;
+namespace Beastlink.Engine.Tests.Physics;
 
 /// <summary>How a ragdoll falls, takes a knock-back and hands its pose between bones and bodies.</summary>
 public class RagdollBehaviourTests

@@ -1,4 +1,4 @@
-namespace Beastlink.Tests.Outcomes;
+namespace Beastlink.Tests.Fight;
 
 /// <summary>An enemy's defeat in the whole scene: slow motion, ragdoll, tag, coins, then the next enemy or the win.</summary>
 public class EnemyDefeatTests

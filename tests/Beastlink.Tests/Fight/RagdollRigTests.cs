@@ -1,4 +1,4 @@
-namespace Beastlink.Tests.Outcomes;
+namespace Beastlink.Tests.Fight;
 
 /// <summary>The fighters' ragdoll rig: bodies on the bones, masses, human joints, the knock-back it takes.</summary>
 public class RagdollRigTests

@@ -1,4 +1,4 @@
-namespace Beastlink.Tests.Outcomes;
+namespace Beastlink.Tests.Fight;
 
 /// <summary>A fallen fighter comes to rest where the fight camera shows it whole, at every screen shape.</summary>
 public sealed class RagdollFramingTests

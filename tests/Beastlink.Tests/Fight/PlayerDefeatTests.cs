@@ -1,4 +1,4 @@
-namespace Beastlink.Tests.Outcomes;
+namespace Beastlink.Tests.Fight;
 
 /// <summary>The fighter's defeat in the whole scene: its ragdoll, slow motion, and the loss screen.</summary>
 public class PlayerDefeatTests
