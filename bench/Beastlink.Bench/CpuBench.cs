@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Beastlink.Bench;
 
 /// <summary>
@@ -14,12 +12,13 @@ internal static class CpuBench
 
     public static void Run() => WindowBench.WithDisplay("cpu", (display, scratch) =>
     {
-        var frames = ((Settle + Seconds + 3) * 60).ToString(CultureInfo.InvariantCulture);
-        using var game = WindowProgram.Game(display, scratch, "--frames", frames);
-        using var floor = WindowProgram.Floor(display, scratch, "--frames", frames);
+        using var game = WindowProgram.Game(display, scratch);
+        using var floor = WindowProgram.Floor(display, scratch);
         var steady = WindowBench.Sample(Settle, Seconds, game, floor);
-        var gameFrames = game.Finish();
-        var floorFrames = floor.Finish();
+        // Rows are written every 300 frames: a few seconds more so the measured stretch is all on file.
+        Thread.Sleep(TimeSpan.FromSeconds(6));
+        var gameFrames = game.StopAndRead();
+        var floorFrames = floor.StopAndRead();
         var (g, f) = (steady[0], steady[1]);
 
         Measure.Report("cpu_game_cores", g.Cores, $"cores at {g.Fps(gameFrames):0.0} fps");

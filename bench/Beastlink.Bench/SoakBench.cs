@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Beastlink.Bench;
 
 /// <summary>
@@ -14,20 +12,24 @@ internal static class SoakBench
 
     public static void Run() => WindowBench.WithDisplay("soak", (display, scratch) =>
     {
-        var frames = ((Minutes * 60 + 5) * 60).ToString(CultureInfo.InvariantCulture);
-        using var game = WindowProgram.Game(display, scratch, "--frames", frames);
-        using var floor = WindowProgram.Floor(display, scratch, "--frames", frames);
+        using var game = WindowProgram.Game(display, scratch);
+        using var floor = WindowProgram.Floor(display, scratch);
         var start = WindowProgram.NowMs();
         var gameRss = new List<double>();
         var floorRss = new List<double>();
         for (var m = 1; m <= Minutes; m++)
         {
             Thread.Sleep(TimeSpan.FromMilliseconds(Math.Max(0, start + m * 60_000 - WindowProgram.NowMs())));
-            gameRss.Add(game.HasExited ? double.NaN : game.RssMb());
-            floorRss.Add(floor.HasExited ? double.NaN : floor.RssMb());
+            gameRss.Add(game.RssMb());
+            floorRss.Add(floor.RssMb());
         }
-        var gameFrames = game.Finish();
-        var floorFrames = floor.Finish();
+        if (game.HasExited || floor.HasExited)
+        {
+            throw new InvalidOperationException($"{(game.HasExited ? "the game" : "the floor")} ended before the soak did");
+        }
+        Thread.Sleep(TimeSpan.FromSeconds(6));
+        var gameFrames = game.StopAndRead();
+        var floorFrames = floor.StopAndRead();
 
         var gameSlow = SlowPerMinute(gameFrames, start);
         var floorSlow = SlowPerMinute(floorFrames, start);
@@ -36,11 +38,11 @@ internal static class SoakBench
             Console.WriteLine(FormattableString.Invariant(
                 $"  minute {m + 1}: game {gameRss[m]:0.0} MB, {gameSlow[m]} slow frames; floor {floorRss[m]:0.0} MB, {floorSlow[m]} slow frames"));
         }
-        var steady = gameRss.Where(r => !double.IsNaN(r)).ToArray();
+        var steady = gameRss.ToArray();
         Measure.Report("soak_rss_steady", Measure.Median(steady), "MB");
         Measure.Report("soak_rss_spread", steady.Max() - steady.Min(), "MB from minute 1 to 10 (target <= 10, flat within 5 either way)", "0.0");
-        Measure.Report("soak_floor_rss", Measure.Median(floorRss.Where(r => !double.IsNaN(r)).ToArray()), "MB");
-        Measure.Report("soak_rss_over_floor", Measure.Median(steady) - Measure.Median(floorRss.Where(r => !double.IsNaN(r)).ToArray()), "MB (target <= 60)", "0.0");
+        Measure.Report("soak_floor_rss", Measure.Median([.. floorRss]), "MB");
+        Measure.Report("soak_rss_over_floor", Measure.Median(steady) - Measure.Median([.. floorRss]), "MB (target <= 60)", "0.0");
         var updates = gameFrames.Stage(FrameTable.Update);
         Measure.Report("soak_update_max", updates.Max(), "ms (target <= 8)");
         Measure.Report("soak_updates_over_8ms", updates.Count(u => u > 8), "frames", "0");

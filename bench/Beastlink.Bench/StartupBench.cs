@@ -19,7 +19,7 @@ internal static class StartupBench
 
     public static void Run()
     {
-        var program = DesktopProgram();
+        var program = WindowProgram.GameProgram();
         var data = Directory.CreateTempSubdirectory("beastlink-bench-");
         try
         {
@@ -152,30 +152,5 @@ internal static class StartupBench
             // The process ended between two polls.
         }
         return 0;
-    }
-
-    /// <summary>The desktop program built next to this bench (same configuration).</summary>
-    private static string DesktopProgram()
-    {
-#if DEBUG
-        const string configuration = "Debug";
-#else
-        const string configuration = "Release";
-#endif
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Beastlink.slnx")))
-        {
-            root = root.Parent;
-        }
-        if (root is null)
-        {
-            throw new InvalidOperationException($"cannot find the repository (Beastlink.slnx) above {AppContext.BaseDirectory}");
-        }
-        var program = Path.Combine(root.FullName, "src", "Beastlink.Desktop", "bin", configuration, "net10.0", "Beastlink.Desktop");
-        if (!File.Exists(program))
-        {
-            throw new InvalidOperationException($"{program} is missing; build it first: dotnet build -c {configuration}");
-        }
-        return program;
     }
 }

@@ -31,9 +31,16 @@ internal sealed class WindowProgram : IDisposable
     public static WindowProgram Game(string display, DirectoryInfo scratch, params string[] extra)
     {
         var data = scratch.CreateSubdirectory("data-" + Guid.NewGuid().ToString("N")[..8]);
-        return Start(Built("src/Beastlink.Desktop", "Beastlink.Desktop"), "game", display, scratch,
+        return Start(GameProgram(), "game", display, scratch,
             ["--seed", "1", "--autoplay", "--mute", "--data-dir", data.FullName, .. extra]);
     }
+
+    /// <summary>
+    /// The game program: the one built beside the bench, or the one BEASTLINK_BENCH_GAME names
+    /// (a published package, to measure it the same way).
+    /// </summary>
+    public static string GameProgram() =>
+        Environment.GetEnvironmentVariable("BEASTLINK_BENCH_GAME") is { Length: > 0 } other ? other : Built("src/Beastlink.Desktop", "Beastlink.Desktop");
 
     /// <summary>The floor: the minimal window of the game's size (bench/Beastlink.Floor).</summary>
     public static WindowProgram Floor(string display, DirectoryInfo scratch, params string[] extra) =>
@@ -105,6 +112,17 @@ internal sealed class WindowProgram : IDisposable
         {
             throw new InvalidOperationException($"{Name} exited with {_process.ExitCode}: {_errors.ToString().Trim()}");
         }
+        return FrameTable.Read(StatsPath);
+    }
+
+    /// <summary>Ends a run that would go on (no --frames) and reads the frames it wrote so far.</summary>
+    public FrameTable StopAndRead()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+        }
+        _process.WaitForExit();
         return FrameTable.Read(StatsPath);
     }
 
@@ -181,7 +199,8 @@ internal sealed class FrameTable
 
     public static FrameTable Read(string path)
     {
-        var lines = File.ReadAllLines(path).Skip(1).Where(l => l.Length > 0).ToArray();
+        // A stopped run may end in a cut row: only whole rows count.
+        var lines = File.ReadAllLines(path).Skip(1).Where(l => l.Split(',').Length == 7 && !l.EndsWith(',')).ToArray();
         var at = new double[lines.Length];
         var stages = new double[lines.Length][];
         for (var i = 0; i < lines.Length; i++)

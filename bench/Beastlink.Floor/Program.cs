@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Raylib_cs;
 
 // The floor: the least a Raylib-cs window of the game's size costs on this machine. It opens the
@@ -30,7 +29,9 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-var stats = new StringBuilder("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
+// Rows go out every 300 frames, so a bench may stop the run at any time.
+using var stats = statsPath is null ? null : new StreamWriter(statsPath, false, System.Text.Encoding.UTF8, 1 << 16);
+stats?.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(540, 960, "Beastlink floor");
@@ -45,15 +46,15 @@ for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
     var drawn = Stopwatch.GetTimestamp();
     Raylib.EndDrawing();
     var end = Stopwatch.GetTimestamp();
-    stats.Append(CultureInfo.InvariantCulture, $"{frame},{begin * 1000.0 / Stopwatch.Frequency:0.###},0,{Stopwatch.GetElapsedTime(begin, drawn).TotalMilliseconds:0.####},0,0,{Stopwatch.GetElapsedTime(drawn, end).TotalMilliseconds:0.####}\n");
+    stats?.Write(string.Create(CultureInfo.InvariantCulture, $"{frame},{begin * 1000.0 / Stopwatch.Frequency:0.###},0,{Stopwatch.GetElapsedTime(begin, drawn).TotalMilliseconds:0.####},0,0,{Stopwatch.GetElapsedTime(drawn, end).TotalMilliseconds:0.####}\n"));
+    if (frame % 300 == 0)
+    {
+        stats?.Flush();
+    }
     if (frames is { } last && frame >= last)
     {
         break;
     }
 }
 Raylib.CloseWindow();
-if (statsPath is not null)
-{
-    File.WriteAllText(statsPath, stats.ToString());
-}
 return 0;

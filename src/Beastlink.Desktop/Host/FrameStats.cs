@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 
 namespace Beastlink.Desktop;
 
@@ -15,65 +14,85 @@ internal enum FrameStage
 }
 
 /// <summary>
-/// Per-frame times of a window run for the benches: when the frame began (ms on the machine's
-/// monotonic clock, which the benches read too), the game's update, each render pass (the time
-/// to hand its draws to the driver) and the present (swap, which waits for the rasteriser, plus the
-/// wait for the frame-rate cap), written as CSV when the run ends. Recording allocates nothing per
-/// frame beyond the table's occasional growth.
+/// Per-frame times of a window run for the benches, as CSV: when the frame began (ms on the
+/// machine's monotonic clock, which the benches read too), the game's update, each render pass (the
+/// time to hand its draws to the driver) and the present (swap, which waits for the rasteriser, plus
+/// the wait for the frame-rate cap). Rows go to the file every <see cref="RowsPerWrite"/> frames, so
+/// memory stays flat over a long run and a bench may stop the run at any time; formatting reuses
+/// one buffer, so recording allocates nothing per frame.
 /// </summary>
-internal sealed class FrameStats(string path)
+internal sealed class FrameStats : IDisposable
 {
     private const int Stages = 5;
+    private const int RowsPerWrite = 300;
 
-    private double[] _ms = new double[Stages * 4096];
-    private double[] _at = new double[4096];
+    private readonly StreamWriter _file;
+    private readonly double[] _ms = new double[Stages];
+    private readonly char[] _number = new char[32];
     private int _frames;
+    private int _pending;
+    private double _at;
     private long _stageStart;
     private int _stage;
+
+    public FrameStats(string path)
+    {
+        // A buffer larger than the rows between writes, so a stopped run leaves whole rows only.
+        _file = new StreamWriter(path, append: false, System.Text.Encoding.UTF8, 1 << 16);
+        _file.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
+    }
 
     /// <summary>Marks the start of a frame.</summary>
     public void Begin()
     {
-        if (_frames + 1 > _at.Length)
-        {
-            Array.Resize(ref _ms, _ms.Length * 2);
-            Array.Resize(ref _at, _at.Length * 2);
-        }
         _stage = 0;
         _stageStart = Stopwatch.GetTimestamp();
-        _at[_frames] = _stageStart * 1000.0 / Stopwatch.Frequency;
+        _at = _stageStart * 1000.0 / Stopwatch.Frequency;
     }
 
     /// <summary>Marks the end of <paramref name="stage"/>; stages skipped in between count as zero.</summary>
     public void End(FrameStage stage)
     {
         var now = Stopwatch.GetTimestamp();
-        var row = _frames * Stages;
         while (_stage < (int)stage)
         {
-            _ms[row + _stage++] = 0;
+            _ms[_stage++] = 0;
         }
-        _ms[row + (int)stage] = Stopwatch.GetElapsedTime(_stageStart, now).TotalMilliseconds;
+        _ms[(int)stage] = Stopwatch.GetElapsedTime(_stageStart, now).TotalMilliseconds;
         _stage = (int)stage + 1;
         _stageStart = now;
         if (stage == FrameStage.Present)
         {
-            _frames++;
+            WriteRow();
         }
     }
 
-    public void Write()
+    private void WriteRow()
     {
-        var csv = new StringBuilder("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
-        for (var f = 0; f < _frames; f++)
+        _frames++;
+        Number(_frames, "0");
+        _file.Write(',');
+        Number(_at, "0.###");
+        foreach (var ms in _ms)
         {
-            csv.Append((f + 1).ToString(CultureInfo.InvariantCulture)).Append(',').Append(_at[f].ToString("0.###", CultureInfo.InvariantCulture));
-            for (var s = 0; s < Stages; s++)
-            {
-                csv.Append(',').Append(_ms[f * Stages + s].ToString("0.####", CultureInfo.InvariantCulture));
-            }
-            csv.Append('\n');
+            _file.Write(',');
+            Number(ms, "0.####");
         }
-        File.WriteAllText(path, csv.ToString());
+        _file.Write('\n');
+        if (++_pending >= RowsPerWrite)
+        {
+            _file.Flush();
+            _pending = 0;
+        }
     }
+
+    private void Number(double value, string format)
+    {
+        if (value.TryFormat(_number, out var written, format, CultureInfo.InvariantCulture))
+        {
+            _file.Write(_number, 0, written);
+        }
+    }
+
+    public void Dispose() => _file.Dispose();
 }

@@ -186,7 +186,7 @@ internal static class WindowRunner
         }
 
         // Shut down.
-        stats?.Write();
+        stats?.Dispose();
         WindowPreferences.KeepSize(prefs, (width, height), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         audio.Dispose();
         renderer.Dispose();

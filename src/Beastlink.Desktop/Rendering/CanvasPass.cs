@@ -110,8 +110,7 @@ internal sealed class CanvasPass(RenderAssets assets)
         }
         else if (image.Sprite.Name == Sprite.RoundPanel)
         {
-            var radius = (image.CornerRadius > 0f ? image.CornerRadius : PanelCornerRadius) * scaler.Scale;
-            DrawPanel(image, rect, radius, colour, scaler.Scale);
+            DrawPanel(image, rect, CornerRadiusOf(image) * scaler.Scale, colour, scaler.Scale);
         }
         else
         {
@@ -122,6 +121,10 @@ internal sealed class CanvasPass(RenderAssets assets)
             EndHole();
         }
     }
+
+    /// <summary>A panel's corner radius in reference pixels: its own, or the round panel's default.</summary>
+    public static float CornerRadiusOf(Image image) =>
+        image.Sprite is null || image.CornerRadius > 0f ? image.CornerRadius : PanelCornerRadius;
 
     private static void DrawPanel(Image image, Rectangle rect, float radius, Color colour, float scale)
     {

@@ -26,6 +26,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
     private readonly MeshBatch _lit = new();
     private readonly MeshBatch _unlit = new();
     private readonly MeshBatch _particles = new();
+    private readonly FightOccluders _occluders = new();
     private ViewFrustum _frustum;
 
     /// <summary>Shapes drawn last frame through the batches and one by one, for the benches.</summary>
@@ -59,7 +60,9 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         }
 
         _frustum = ViewFrustum.From(m.ViewProjection);
-        Collect(world, camera, m);
+        _occluders.Collect(world, view);
+        _occluders.WriteDepth(view, m);
+        Collect(world, camera, m, view);
         _lit.Draw(assets.Shaders.LitBatch.Material);
         _unlit.Draw(assets.Shaders.UnlitBatch.Material);
         foreach (var r in _dissolving)
@@ -81,7 +84,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         DrawWorldTexts(world, camera, view);
     }
 
-    private void Collect(World world, Camera camera, CameraMatrices m)
+    private void Collect(World world, Camera camera, CameraMatrices m, FrameView view)
     {
         _dissolving.Clear();
         _transparent.Clear();
@@ -106,7 +109,8 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
             }
             var geometry = assets.Meshes.Geometry(r.Mesh);
             var centre = Vector3.Transform(geometry.Centre, world4);
-            if (dissolve >= 0.999f || material.Color.A <= 0.001f || !_frustum.MayShow(centre, geometry.Radius * LargestScale(world4)))
+            var radius = geometry.Radius * LargestScale(world4);
+            if (dissolve >= 0.999f || material.Color.A <= 0.001f || !_frustum.MayShow(centre, radius) || _occluders.Hides(m, view, centre, radius))
             {
                 continue;
             }
