@@ -14,6 +14,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["alloc"] = AllocBench.Run,
     ["reload"] = ReloadBench.Run,
     ["startup"] = StartupBench.Run,
+    ["record"] = RecordBench.Run,
 };
 
 if (args.Length == 0 || args.Contains("--help") || args.Contains("-h"))

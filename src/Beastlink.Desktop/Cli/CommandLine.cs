@@ -15,7 +15,7 @@ public sealed record ParseOutcome(Options? Options, int ExitCode, string? Output
 /// beastlink [--data-dir DIR] [--seed N] [--size WxH] [--fullscreen] [--mute] [--levels FILE]
 ///           [--headless] [--frames N] [--autoplay] [--play-levels N] [--screenshot FILE@FRAME]...
 ///           [--reset-progress] [--reduced-motion] [--verbose] [--export-icon DIR] [--balance-report FILE]
-///           [--export-sounds DIR] [--version] [--help]
+///           [--export-sounds DIR] [--record FILE] [--replay FILE] [--version] [--help]
 /// A bad argument gives one line naming it and exit code 2.
 /// </summary>
 public static class CommandLine
@@ -105,6 +105,7 @@ public static class CommandLine
         };
         root.HelpName = "beastlink";
         var measuring = MeasuringOptions.AddTo(root);
+        var replaying = ReplayOptions.AddTo(root);
 
         foreach (var option in root.Options)
         {
@@ -148,13 +149,17 @@ public static class CommandLine
             Verbose = result.GetValue(verbose),
             ExportIconDirectory = result.GetValue(exportIcon) is { } icons ? Path.GetFullPath(icons) : null,
         };
-        options = measuring.Apply(result, options);
+        options = replaying.Apply(result, measuring.Apply(result, options));
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }
 
     /// <summary>Combinations that cannot work, each as a one-line reason.</summary>
     private static string? Check(Options o)
     {
+        if (ReplayOptions.Check(o) is { } replayProblem)
+        {
+            return replayProblem;
+        }
         if (o.Headless && o.Screenshots.Count > 0)
         {
             return "--screenshot needs a window; it cannot be used with --headless";
@@ -163,7 +168,7 @@ public static class CommandLine
         {
             return "--balance-report reports the bot's play; it needs --autoplay";
         }
-        if (o.Headless && !o.Autoplay && o.Frames is null && o.PlayLevels is null)
+        if (o.Headless && !o.Autoplay && o.Frames is null && o.PlayLevels is null && o.ReplayFile is null)
         {
             // Nothing would ever play or end such a run: it would idle until killed.
             return "--headless with nothing to play or end it would idle for ever; add --autoplay, --frames N or --play-levels N";

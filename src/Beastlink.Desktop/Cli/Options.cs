@@ -68,10 +68,19 @@ public sealed record Options
     /// <summary>With --export-sounds: write every synthesised sound here as a WAV file and exit without running the game.</summary>
     public string? ExportSoundsDirectory { get; init; }
 
+    /// <summary>--record: where to write the run's input; null keeps it only if the run finds a fault.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>--replay: the recording whose input this run plays back.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Where the progress is read and saved instead of the data folder's (a replay plays on a copy).</summary>
+    public string? ProgressFile { get; init; }
+
     /// <summary>The file a running game holds locked, so two copies never share a data folder.</summary>
     public const string LockFileName = "running.lock";
 
-    public string SettingsPath => Path.Combine(DataDirectory, "settings.json");
+    public string SettingsPath => ProgressFile ?? Path.Combine(DataDirectory, "settings.json");
 
     public string PreferencesPath => Path.Combine(DataDirectory, "prefs.json");
 

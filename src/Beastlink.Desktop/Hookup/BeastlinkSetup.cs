@@ -1,5 +1,6 @@
 using Beastlink.Autoplay;
 using Beastlink.Game;
+using Beastlink.Input;
 using Beastlink.Platform;
 using Beastlink.Scene;
 
@@ -43,6 +44,8 @@ public sealed class BeastlinkSetup : IGameSetup
         return new GameSession
         {
             AutoplayPointer = bot,
+            PlayerPointer = inner => new KeyboardPlay(inner),
+            LevelTable = content.LevelsText,
             Finished = options.PlayLevels is int limit ? () => outcomes >= limit : null,
             Outcomes = () => outcomes,
             // The level as the player sees it (the counter + 1) and the table record it plays.

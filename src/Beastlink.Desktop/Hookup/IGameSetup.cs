@@ -31,6 +31,15 @@ public sealed record GameSession
     /// <summary>With --autoplay: the bot's pointer. When set, the window's mouse is not read.</summary>
     public IPointerSource? AutoplayPointer { get; init; }
 
+    /// <summary>
+    /// Puts the keys' and pads' play in front of a pointer (the mouse, the bot or a recording):
+    /// the host reads the pointer through what this returns. Null: the pointer alone.
+    /// </summary>
+    public Func<IPointerSource?, IPointerSource>? PlayerPointer { get; init; }
+
+    /// <summary>The level table the run plays, as text: a recording carries it.</summary>
+    public string LevelTable { get; init; } = "";
+
     /// <summary>Checked after every frame; true ends the run (for example after --play-levels outcomes).</summary>
     public Func<bool>? Finished { get; init; }
 

@@ -13,11 +13,11 @@ internal static class HeadlessRunner
     /// <summary>Game seconds without a level outcome after which a --play-levels run gives up.</summary>
     public const double StallSeconds = 900;
 
-    public static int Run(World world, GameSession session, Options options)
+    public static int Run(World world, GameSession session, Options options, RunInput input)
     {
         var (width, height) = options.EffectiveSize;
         world.Screen = new ScreenSize(width, height);
-        world.PointerSource = session.AutoplayPointer;
+        input.Install(world, livePointer: null, liveControls: null);
         var watchStall = options.PlayLevels is not null && session.Outcomes is not null;
         var outcomes = session.Outcomes?.Invoke() ?? 0;
         // The clock's own seconds, not scaled ones: a game stuck in slow motion (or at time scale 0)
@@ -25,7 +25,13 @@ internal static class HeadlessRunner
         var lastOutcome = world.Clock.UnscaledTime;
         for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
         {
-            world.Tick(Step);
+            var delta = Step;
+            if (!input.NextFrame(world, ref delta))
+            {
+                break;
+            }
+            world.Tick(delta);
+            input.AfterFrame(world);
             if (session.Finished?.Invoke() == true)
             {
                 break;

@@ -31,6 +31,38 @@ public static class HostLauncher
         {
             return SoundExport.Write(sounds, game.AllSounds);
         }
+        Recording? replay = null;
+        string? scratch = null;
+        if (options.ReplayFile is { } replayFile)
+        {
+            if ((replay = ReplayRun.Load(replayFile)) is null)
+            {
+                return ExitBadInput;
+            }
+            (options, scratch) = ReplayRun.Prepare(options, replay);
+        }
+        try
+        {
+            return Run(options, game, replay);
+        }
+        finally
+        {
+            if (scratch is not null)
+            {
+                try
+                {
+                    Directory.Delete(scratch, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // A scratch copy left in the temp folder harms nothing.
+                }
+            }
+        }
+    }
+
+    private static int Run(Options options, IGameSetup game, Recording? replay)
+    {
         if (options.LevelsFile is { } levels && !File.Exists(levels))
         {
             Console.Error.WriteLine($"beastlink: --levels: no such file: {levels}");
@@ -64,6 +96,7 @@ public static class HostLauncher
             $"beastlink {Version}: seed {seed}, {(options.Headless ? "headless" : "window")} {width}x{height}"));
 
         var opened = false;
+        RunInput? input = null;
         try
         {
             // The game gets the seed actually used, so its bot replays a run from the logged seed.
@@ -89,14 +122,15 @@ public static class HostLauncher
                 world.Settings.Save();
                 world.Log.Write("progress reset");
             }
+            input = RunInput.Open(world, session, options, replay);
             if (options.Headless)
             {
                 world.LoadSceneNow(0);
-                return HeadlessRunner.Run(world, session, options);
+                return HeadlessRunner.Run(world, session, options, input);
             }
             // The scene builder never touches raylib: build it on a worker while the window opens.
             // The runner waits for it before it touches the world, so only one thread uses it at a time.
-            return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)), game.Icon);
+            return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)), game.Icon, input);
         }
         catch (GameSetupException e)
         {
@@ -109,6 +143,7 @@ public static class HostLauncher
         }
         finally
         {
+            input?.Finish();
             if (opened)
             {
                 // The last save point: also retries a save that failed during the run.

@@ -15,7 +15,7 @@ internal static class WindowRunner
 
     /// <param name="sceneLoad">Scene 0 being built on a worker; the world is left alone until it ends.</param>
     /// <param name="icon">Paints the window's icon at a size; null leaves the system's default.</param>
-    public static int Run(World world, GameSession session, Options options, Task sceneLoad, Func<int, Painter>? icon)
+    public static int Run(World world, GameSession session, Options options, Task sceneLoad, Func<int, Painter>? icon, RunInput runInput)
     {
         // Initialise.
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
@@ -74,7 +74,7 @@ internal static class WindowRunner
         var renderer = new FrameRenderer(assets);
         var input = WindowInput.Open(inputHooks, world.Log);
         var mouse = new RaylibPointer(input.Edges);
-        world.PointerSource = session.AutoplayPointer ?? mouse;
+        runInput.Install(world, mouse, new KeyControls(input.Edges));
         var focus = new FocusPause();
         var idle = new PausedIdle();
         var settings = new PauseSettings(prefs, world.Log, soundThisRun: !audio.Muted)
@@ -145,7 +145,13 @@ internal static class WindowRunner
             }
             else
             {
-                world.Tick(fixedStep ?? Raylib.GetFrameTime());
+                var delta = fixedStep ?? Raylib.GetFrameTime();
+                if (!runInput.NextFrame(world, ref delta))
+                {
+                    break;
+                }
+                world.Tick(delta);
+                runInput.AfterFrame(world);
             }
             // Once the panel has popped in, a paused game draws again only when something happens;
             // never while input edges wait for their frame (a click's release would wait for the next event).

@@ -99,6 +99,12 @@ public sealed partial class World
     /// <summary>Where the pointer comes from each frame: the window, a test script or the autoplay bot.</summary>
     public IPointerSource? PointerSource { get; set; }
 
+    /// <summary>Where the keys' and pads' controls come from each frame: the window or a recording.</summary>
+    public IControlSource? ControlSource { get; set; }
+
+    /// <summary>The controls held this frame, read at the start of the frame with the pointer.</summary>
+    public Controls Controls { get; } = new();
+
     /// <summary>Exceptions thrown by game code since the world started (each logged with its stack).</summary>
     public int FaultCount { get; private set; }
 
@@ -165,6 +171,8 @@ public sealed partial class World
         Clock.Advance(realDelta);
         Log.Frame = Clock.FrameCount;
 
+        // Controls before the pointer: a pointer source may read them (the game's keyboard play).
+        Controls.Apply(ControlSource?.Read(this) ?? GameControl.None);
         var frame = PointerSource?.Read(this) ?? PointerFrame.Idle(Pointer.Position);
         Pointer.Apply(frame);
         Ui.DispatchPointer();

@@ -1,3 +1,5 @@
+using Beastlink.Input;
+
 namespace Beastlink.Autoplay;
 
 /// <summary>
@@ -133,7 +135,7 @@ public sealed class AutoplayBot : IPointerSource
     /// <summary>Queues a press and a release on a point of the button where it is the topmost one.</summary>
     private bool Tap(Button button)
     {
-        if (FindTapPoint(button) is not { } screen)
+        if (TapPoint.Find(_world, button) is not { } screen)
         {
             return false;
         }
@@ -141,34 +143,6 @@ public sealed class AutoplayBot : IPointerSource
         _plan.Enqueue(new PointerFrame(false, true, false, screen));
         _pause = PauseFrames;
         return true;
-    }
-
-    private Vector2? FindTapPoint(Button button)
-    {
-        var ui = _world.Ui;
-        var centre = ui.ScreenPositionOf(button);
-        if (ReferenceEquals(ui.ButtonAt(ui.Scaler.ToCanvas(centre)), button))
-        {
-            return centre;
-        }
-        // Something lies over the centre: try a grid of points inside the button's own rectangle.
-        if (button.GetComponent<Graphic>() is not { } graphic)
-        {
-            return null;
-        }
-        var (c, size) = graphic.CanvasRect;
-        for (var i = 1; i <= 7; i++)
-        {
-            for (var j = 1; j <= 7; j++)
-            {
-                var p = c + new Vector2((i / 8f - 0.5f) * size.X, (j / 8f - 0.5f) * size.Y);
-                if (ReferenceEquals(ui.ButtonAt(p), button))
-                {
-                    return ui.Scaler.ToScreen(p);
-                }
-            }
-        }
-        return null;
     }
 
     private bool BoardIsOpen(GameManager gm)

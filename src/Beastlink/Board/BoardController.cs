@@ -24,6 +24,9 @@ public sealed partial class BoardController : GameBehaviour
     public PuzzleData puzzleData = null!;
     public GameObject emptySpot = null!;
     public GameObject emptySpotPanel = null!;
+
+    /// <summary>The highlighted cell of keyboard and pad play; shown only while the keys drive the board.</summary>
+    public GameObject? keyCursor;
     public GameObject cloudsEffect = null!;
     public PlayerController playerController = null!;
     public InputController inputController = null!;

@@ -16,6 +16,9 @@ public sealed class GameContent
 
     public PuzzleData Puzzles { get; init; } = new();
 
+    /// <summary>The level table's text as it was read, so a recorded run can carry the table it was played on.</summary>
+    public string LevelsText { get; init; } = "";
+
     /// <summary>
     /// The shipped level table, or the one in <paramref name="levelsPath"/> (<c>--levels FILE</c>),
     /// with the shipped puzzle layouts; both are checked against each other.
@@ -23,32 +26,35 @@ public sealed class GameContent
     /// </summary>
     public static GameContent Load(string? levelsPath)
     {
-        var table = levelsPath is null ? LoadEmbeddedLevels() : LoadLevelsFile(levelsPath);
+        var text = levelsPath is null ? EmbeddedLevelsText() : ReadLevelsFile(levelsPath);
+        var table = LevelTableReader.Parse(text, levelsPath ?? EmbeddedLevelsName);
         var puzzles = PuzzleData.LoadEmbedded();
         puzzles.Check(table.Records.Count, BoardController.Columns, BoardController.Rows, GameManager.TutorialPaths, "puzzles.json");
-        return new GameContent { MaxLevels = table.MaxLevels, Levels = table.Records, Puzzles = puzzles };
+        return new GameContent { MaxLevels = table.MaxLevels, Levels = table.Records, Puzzles = puzzles, LevelsText = text };
     }
 
-    public static LevelTable LoadEmbeddedLevels()
+    public static LevelTable LoadEmbeddedLevels() => LevelTableReader.Parse(EmbeddedLevelsText(), EmbeddedLevelsName);
+
+    public static LevelTable LoadLevelsFile(string path) => LevelTableReader.Parse(ReadLevelsFile(path), path);
+
+    private static string EmbeddedLevelsText()
     {
         const string resource = "Beastlink.Data." + EmbeddedLevelsName;
         using var stream = typeof(GameContent).Assembly.GetManifestResourceStream(resource)
             ?? throw new GameDataException($"{EmbeddedLevelsName}: missing from the game (resource {resource})");
         using var reader = new StreamReader(stream);
-        return LevelTableReader.Parse(reader.ReadToEnd(), EmbeddedLevelsName);
+        return reader.ReadToEnd();
     }
 
-    public static LevelTable LoadLevelsFile(string path)
+    private static string ReadLevelsFile(string path)
     {
-        string json;
         try
         {
-            json = File.ReadAllText(path);
+            return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new GameDataException($"{path}: cannot be read: {e.Message.ReplaceLineEndings(" ")}");
         }
-        return LevelTableReader.Parse(json, path);
     }
 }

@@ -42,6 +42,9 @@ public static class SpriteNames
     /// <summary>A faint recessed circle where a dot can sit.</summary>
     public const string EmptySpot = "empty_spot";
 
+    /// <summary>The highlight around the cell the keys or the pad point at.</summary>
+    public const string KeyCursor = "key_cursor";
+
     public const string Cloud = "cloud";
     public const string Star = "star";
 
@@ -66,6 +69,6 @@ public static class SpriteNames
         AnimalElephant, AnimalGiraffe, AnimalSpider, AnimalGorilla, AnimalCrocodile,
         FrameElephant, FrameGiraffe, FrameSpider, FrameGorilla, FrameCrocodile,
         TileElephant, TileGiraffe, TileSpider, TileGorilla, TileCrocodile,
-        GreyCover, Hand, Coin, Heart, Fist, PanelRound, EmptySpot, Cloud, Star, Glow, Circle,
+        GreyCover, Hand, Coin, Heart, Fist, PanelRound, EmptySpot, KeyCursor, Cloud, Star, Glow, Circle,
     ];
 }

@@ -47,6 +47,12 @@ public static partial class GameScene
         board.dealAgainSound.Clip = new AudioClip(AudioNames.DealAgain);
         s.Board = board;
 
+        // A root like the empty spots: hiding the puzzle destroys the board's children.
+        var cursor = BoardArt.Node(world, "Key Cursor", null);
+        BoardArt.AddSprite(cursor, SpriteNames.KeyCursor, 1.08f, BoardArt.KeyCursorOrder);
+        cursor.SetActive(false);
+        board.keyCursor = cursor;
+
         // The input's parent is unrotated: its forward (0, 0, 1) casts along (0, 0), which returns
         // the dot under the pointer.
         var inputRoot = BoardArt.Node(world, "Input", null);

@@ -25,6 +25,14 @@ internal static class BoardArt
         p.Ring(0.5f, 0.5f, 0.415f, 0.427f, Palette.White);
     }
 
+    /// <summary>A bold bright ring with a dark rim, readable over every tile colour.</summary>
+    public static void KeyCursor(Painter p)
+    {
+        p.Ring(0.5f, 0.5f, 0.39f, 0.465f, Painter.Rgb(0x2A2340, 0.85f));
+        p.Ring(0.5f, 0.5f, 0.40f, 0.455f, Painter.Rgb(0xFFE14D));
+        p.Ring(0.5f, 0.5f, 0.415f, 0.43f, Palette.White);
+    }
+
     public static void GreyCover(Painter p) => p.Circle(0.5f, 0.5f, 0.47f, Painter.Rgb(0x4A4A55, 0.62f));
 
     /// <summary>A faint recessed circle with a dotted rim, where a dot will land.</summary>

@@ -22,6 +22,7 @@ internal static class SpriteArt
         }
         list.Add((SpriteNames.GreyCover, BoardArt.GreyCover));
         list.Add((SpriteNames.EmptySpot, BoardArt.EmptySpot));
+        list.Add((SpriteNames.KeyCursor, BoardArt.KeyCursor));
         list.Add((SpriteNames.Hand, IconArt.Hand));
         list.Add((SpriteNames.Coin, IconArt.Coin));
         list.Add((SpriteNames.Heart, IconArt.Heart));

@@ -23,6 +23,7 @@ public static class BoardArt
     public const int BorderOrder = 14;
     public const int GreyCoverOrder = 15;
     public const int PuffOrder = 18;
+    public const int KeyCursorOrder = 19;
     public const int TutorialLineOrder = 20;
     public const int HandOrder = 30;
 
