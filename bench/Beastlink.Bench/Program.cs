@@ -9,6 +9,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["update"] = UpdateBench.Run,
     ["floor"] = FloorBench.Run,
     ["frame"] = WindowFrameBench.Run,
+    ["msaa"] = MsaaBench.Run,
     ["cpu"] = CpuBench.Run,
     ["soak"] = SoakBench.Run,
     ["alloc"] = AllocBench.Run,

@@ -105,6 +105,7 @@ public static class CommandLine
         };
         root.HelpName = "beastlink";
         var measuring = MeasuringOptions.AddTo(root);
+        var smoothing = SmoothingOptions.AddTo(root);
         var replaying = ReplayOptions.AddTo(root);
 
         foreach (var option in root.Options)
@@ -150,6 +151,7 @@ public static class CommandLine
             ExportIconDirectory = result.GetValue(exportIcon) is { } icons ? Path.GetFullPath(icons) : null,
         };
         options = replaying.Apply(result, measuring.Apply(result, options));
+        options = smoothing.Apply(result, options);
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }
 

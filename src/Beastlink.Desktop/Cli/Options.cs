@@ -47,6 +47,9 @@ public sealed record Options
     /// <summary>Window runs advance 1/60 s a frame, as headless runs do, so the same seed gives the same frames.</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>4× multisampling: auto (a graphics card yes, a software renderer no), on or off.</summary>
+    public MultisampleMode Multisampling { get; init; }
+
     /// <summary>Draw as fast as possible, whatever frame rate the game asks for.</summary>
     public bool Uncapped { get; init; }
 

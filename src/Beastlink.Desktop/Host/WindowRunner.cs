@@ -33,7 +33,9 @@ internal static class WindowRunner
             world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"window {width}x{height}, as it was left last time"));
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Drawn at the window's pixel size on a scaled display; multisampled where it is cheap.
+        var multisample = EdgeSmoothing.WantsMultisampling(options.Multisampling) ? ConfigFlags.Msaa4xHint : 0;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | multisample);
         Raylib.InitWindow(width, height, "Beastlink");
         // Rethrows what the build threw (a setup problem ends the run as before).
         sceneLoad.GetAwaiter().GetResult();
@@ -42,6 +44,7 @@ internal static class WindowRunner
             Console.Error.WriteLine("beastlink: the window could not be opened (it needs OpenGL 3.3); to play without a window, try --headless --autoplay --play-levels 1");
             return HostLauncher.ExitBadInput;
         }
+        world.Log.Write(EdgeSmoothing.AfterOpen(options.Multisampling));
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Set(icons.Result);
         // Esc opens the pause panel; leaving is its Quit row or the window's close button.

@@ -146,9 +146,8 @@ internal sealed class CanvasPass(RenderAssets assets)
             }
             else
             {
-                var shortSide = MathF.Max(1f, MathF.Min(filled.Width, filled.Height) + w);
-                var ring = new Rectangle(filled.X - w / 2f, filled.Y - w / 2f, filled.Width + w, filled.Height + w);
-                Raylib.DrawRectangleRoundedLinesEx(ring, MathF.Min(1f, 2f * (radius + w / 2f) / shortSide), 12, w, outline);
+                // Behind a see-through fill only the band around it, as wide as the opaque case shows.
+                Draw2D.RoundedOutline(filled, radius, w, outline);
             }
         }
         Draw2D.RoundedRect(filled, radius, Draw2D.Premultiplied(colour));

@@ -25,22 +25,121 @@ internal static class Draw2D
 
     public static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    /// <summary>A filled rectangle with round corners of <paramref name="radius"/> pixels (clamped to fit).</summary>
+    /// <summary>Width in pixels over which a rounded shape's rim fades out, so its curves read smooth without multisampling.</summary>
+    public const float Feather = 1f;
+
+    private const int MaxPointsPerCorner = 13;
+
+    /// <summary>
+    /// A filled rectangle with round corners of <paramref name="radius"/> pixels (clamped to fit),
+    /// its rim feathered: full colour to half a pixel inside the edge, clear half a pixel outside.
+    /// </summary>
     public static void RoundedRect(Rectangle r, float radius, RlColor colour)
     {
         if (r.Width <= 0f || r.Height <= 0f)
         {
             return;
         }
-        var shortSide = MathF.Min(r.Width, r.Height);
-        radius = MathF.Min(radius, shortSide / 2f);
-        if (radius < 0.5f)
+        var perCorner = PointsPerCorner(radius);
+        Span<Vector2> inner = stackalloc Vector2[4 * MaxPointsPerCorner];
+        Span<Vector2> outer = stackalloc Vector2[4 * MaxPointsPerCorner];
+        var n = Contour(r, radius, -Feather / 2f, perCorner, inner);
+        Contour(r, radius, Feather / 2f, perCorner, outer);
+        BeginShapes(n * 8);
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        for (var i = 0; i < n; i++)
         {
-            Raylib.DrawRectangleRec(r, colour);
+            var j = (i + 1) % n;
+            Corner(centre, colour);
+            Corner(inner[i], colour);
+            Corner(inner[j], colour);
+            Corner(inner[j], colour);
+        }
+        Band(inner, colour, outer, default, n);
+        Rlgl.End();
+    }
+
+    /// <summary>
+    /// The outline of a rounded rectangle: a band <paramref name="width"/> pixels wide just outside
+    /// <paramref name="r"/> (whose corners have <paramref name="radius"/>), feathered on both rims.
+    /// </summary>
+    public static void RoundedOutline(Rectangle r, float radius, float width, RlColor colour)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || width <= 0f)
+        {
             return;
         }
-        var segments = Math.Clamp((int)(radius / 2f), 4, 18);
-        Raylib.DrawRectangleRounded(r, 2f * radius / shortSide, segments, colour);
+        var perCorner = PointsPerCorner(radius + width);
+        Span<Vector2> a = stackalloc Vector2[4 * MaxPointsPerCorner];
+        Span<Vector2> b = stackalloc Vector2[4 * MaxPointsPerCorner];
+        Span<Vector2> c = stackalloc Vector2[4 * MaxPointsPerCorner];
+        Span<Vector2> d = stackalloc Vector2[4 * MaxPointsPerCorner];
+        var half = MathF.Min(Feather / 2f, width / 2f);
+        var n = Contour(r, radius, -half, perCorner, a);
+        Contour(r, radius, half, perCorner, b);
+        Contour(r, radius, width - half, perCorner, c);
+        Contour(r, radius, width + half, perCorner, d);
+        BeginShapes(n * 12);
+        Band(a, default, b, colour, n);
+        Band(b, colour, c, colour, n);
+        Band(c, colour, d, default, n);
+        Rlgl.End();
+    }
+
+    private static int PointsPerCorner(float radius) => radius < 0.5f ? 1 : Math.Clamp((int)(radius / 3f) + 3, 4, MaxPointsPerCorner);
+
+    /// <summary>
+    /// The contour of <paramref name="r"/> grown by <paramref name="offset"/> pixels (shrunk when
+    /// negative), corners round with the radius grown alike; clockwise on screen from the top-left.
+    /// </summary>
+    private static int Contour(Rectangle r, float radius, float offset, int perCorner, Span<Vector2> into)
+    {
+        var x0 = r.X - offset;
+        var y0 = r.Y - offset;
+        var x1 = r.X + r.Width + offset;
+        var y1 = r.Y + r.Height + offset;
+        var size = MathF.Max(0f, MathF.Min(x1 - x0, y1 - y0));
+        var round = Math.Clamp(MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f) + offset, 0f, size / 2f);
+        Span<Vector2> centres = [new(x0 + round, y0 + round), new(x1 - round, y0 + round), new(x1 - round, y1 - round), new(x0 + round, y1 - round)];
+        var n = 0;
+        for (var k = 0; k < 4; k++)
+        {
+            // Screen y points down: the top-left corner runs from 180° to 270°, and so on clockwise.
+            var from = MathF.PI * (1f + k * 0.5f);
+            for (var i = 0; i < perCorner; i++)
+            {
+                var t = from + (perCorner == 1 ? 0.25f : i / (float)(perCorner - 1)) * MathF.PI / 2f;
+                into[n++] = centres[k] + new Vector2(MathF.Cos(t), MathF.Sin(t)) * round;
+            }
+        }
+        return n;
+    }
+
+    private static void BeginShapes(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    /// <summary>Quads between two contours of <paramref name="n"/> points, each rim its own colour.</summary>
+    private static void Band(ReadOnlySpan<Vector2> a, RlColor colourA, ReadOnlySpan<Vector2> b, RlColor colourB, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            Corner(a[i], colourA);
+            Corner(b[i], colourB);
+            Corner(b[j], colourB);
+            Corner(a[j], colourA);
+        }
+    }
+
+    private static void Corner(Vector2 p, RlColor colour)
+    {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     /// <summary>A textured quad through four corners (any shape), with texture coordinates in pixels of <paramref name="texture"/>.</summary>

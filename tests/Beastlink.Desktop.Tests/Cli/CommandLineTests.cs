@@ -76,6 +76,8 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "shot.jpg@5" }, "must end in .png")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png@3" }, "--screenshot needs a window")]
     [InlineData(new[] { "--frames", "10", "--screenshot", "a.png@20" }, "frame 20 comes after the last frame (--frames 10)")]
+    [InlineData(new[] { "--msaa", "maybe" }, "--msaa needs auto, on or off, not 'maybe'")]
+    [InlineData(new[] { "--msaa", "2" }, "--msaa needs auto, on or off, not '2'")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", "--headless", "--frames", "3" }, "--data-dir needs a folder, not the option '--headless'")]
     [InlineData(new[] { "--levels", "--autoplay" }, "--levels needs a file, not the option '--autoplay'")]
