@@ -17,7 +17,8 @@ public class NullSinkWindowTests
         var runtime = HostProcess.TempDataDir();
         var socket = Path.Combine(runtime, "native");
         using var server = Start("pulseaudio", runtime, null,
-            "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--disable-shm=yes",
+            // It leaves by itself 20 s after its last client, even if this test is stopped before its kill.
+            "-n", "--daemonize=no", "--exit-idle-time=20", "--use-pid-file=no", "--disable-shm=yes",
             "-L", $"module-null-sink sink_name={Sink} rate=22050 channels=1",
             "-L", $"module-native-protocol-unix socket={socket} auth-anonymous=1");
         try
