@@ -100,58 +100,14 @@ public class KeyboardPlayWindowTests
     /// <summary>Lines of the coin counter: one at every scene start, one after every coin change.</summary>
     private static int CoinLines(string data) => LogTexts(data).Count(l => l.EndsWith(" coinsCollected2", StringComparison.Ordinal));
 
-    private static void Within(TimeSpan limit, Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + limit;
-        while (DateTime.UtcNow < deadline)
-        {
-            try
-            {
-                if (condition())
-                {
-                    return;
-                }
-            }
-            catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
-            {
-                // A file caught while the game writes it: look again.
-            }
-            Thread.Sleep(100);
-        }
-    }
+    private static void Until(string data, string what, Func<bool> condition) => RunWatch.Until(data, what, condition, Patience);
 
-    private static void Until(string data, string what, Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (true)
-        {
-            try
-            {
-                if (condition())
-                {
-                    return;
-                }
-            }
-            catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
-            {
-                // A file caught while the game writes it: look again.
-            }
-            if (DateTime.UtcNow > deadline)
-            {
-                var log = File.Exists(Path.Combine(data, "log.txt")) ? string.Join('\n', RunFiles.Log(data).TakeLast(25)) : "(no log)";
-                Assert.Fail($"waited in vain: {what}\n{log}");
-            }
-            Thread.Sleep(100);
-        }
-    }
+    private static void Within(TimeSpan limit, Func<bool> condition) => RunWatch.Within(limit, condition);
 
-    private static List<string> LogTexts(string data) =>
-        File.Exists(Path.Combine(data, "log.txt")) ? RunFiles.Log(data).Where(l => l.Contains("] ", StringComparison.Ordinal)).Select(RunFiles.Text).ToList() : [];
+    private static List<string> LogTexts(string data) => RunWatch.LogTexts(data);
 
     private static List<(string, int)> Events(string data) => RunFiles.Analytics(data);
 
-    private static string? Saved(string data, string key) =>
-        File.Exists(Path.Combine(data, "settings.json")) && RunFiles.Settings(data).TryGetValue(key, out var v) ? v : null;
+    private static string? Saved(string data, string key) => RunWatch.Saved(data, key);
 
-    private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 }
