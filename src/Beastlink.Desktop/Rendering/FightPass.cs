@@ -90,6 +90,8 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         _transparent.Clear();
         _opaque.Clear();
         var eye = camera.Transform.Position;
+        // Framebuffer pixels, which are what a polygon's edge is drawn in.
+        var viewportHeight = m.PixelRect.W * view.PixelDensity;
         var batched = 0;
         _shadows.Clear();
         foreach (var r in world.ComponentRegistry.Of<MeshRenderer>())
@@ -125,7 +127,8 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
             }
             else
             {
-                _opaque.Add(new Opaque(Vector3.DistanceSquared(centre, eye), r, world4, shading == MeshShading.Unlit));
+                var level = MeshDetail.IsRound(r.Mesh) ? DetailLevel(m, centre, radius, RoundRadius * LargestScale(world4), viewportHeight) : 0;
+                _opaque.Add(new Opaque(Vector3.DistanceSquared(centre, eye), r, world4, shading == MeshShading.Unlit, level));
             }
         }
         // Near to far, so the depth test skips the hidden fragments of what lies behind before shading them.
@@ -134,7 +137,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         {
             // The dissolve shader at 0 shades exactly as the lit one.
             var batch = o.Unlit ? _unlit : _lit;
-            batch.Add(assets.Meshes.Geometry(o.Renderer.Mesh), o.World, Draw2D.Straight(o.Renderer.Material.Color), o.Renderer.Material.Emission);
+            batch.Add(assets.Meshes.Geometry(o.Renderer.Mesh, o.Level), o.World, Draw2D.Straight(o.Renderer.Material.Color), o.Renderer.Material.Emission);
             batched++;
         }
         LastCounts = (batched, _dissolving.Count + _transparent.Count);
@@ -293,7 +296,21 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), Draw2D.Straight(top), Draw2D.Straight(bottom));
     }
 
-    private readonly record struct Opaque(float Distance, MeshRenderer Renderer, Matrix4x4 World, bool Unlit);
+    private readonly record struct Opaque(float Distance, MeshRenderer Renderer, Matrix4x4 World, bool Unlit, int Level);
+
+    /// <summary>The round primitives' outline radius at scale 1 (diameter 1 across their axis).</summary>
+    private const float RoundRadius = 0.5f;
+
+    /// <summary>
+    /// The detail level for a round shape whose outline radius is <paramref name="outline"/> world
+    /// units, bounded by a sphere (<paramref name="centre"/>, <paramref name="bound"/>): sized at
+    /// the sphere's nearest depth, so it is never drawn coarser than its largest size on screen.
+    /// </summary>
+    private static int DetailLevel(CameraMatrices m, Vector3 centre, float bound, float outline, float viewportHeight)
+    {
+        var depth = m.ToScreen(centre).Z - bound;
+        return MeshDetail.LevelFor(outline * m.PixelsPerUnit(depth, viewportHeight));
+    }
 
     private static readonly Comparison<Opaque> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
 
