@@ -10,9 +10,10 @@ namespace Beastlink.Desktop;
 /// gradient, lit (or dissolving, or unlit) per material, with blob shadows on the ground, then
 /// particles, then world-space texts (damage popups) as outlined numbers facing the screen.
 /// Opaque meshes first, then the shadows (depth-tested, not written), then see-through meshes
-/// from far to near. Meshes outside the view are left out; opaque lit and unlit meshes and the
-/// particles go out in batches (a few draw calls for hundreds of shapes), and only the rare meshes
-/// that dissolve or see through are drawn one by one.
+/// from far to near. Meshes and particles outside the view are left out; opaque lit and unlit
+/// meshes and the particles go out in batches (a few draw calls for hundreds of shapes), their
+/// round shapes at the <see cref="MeshDetail"/> level their size on screen needs, and only the
+/// rare meshes that dissolve or see through are drawn one by one, in full.
 /// </summary>
 internal sealed class FightPass(RenderAssets assets) : IDisposable
 {
@@ -76,7 +77,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
             DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorld);
         }
         Rlgl.EnableDepthMask();
-        DrawParticles(world, camera);
+        DrawParticles(world, camera, m, view);
         Raylib.EndBlendMode();
         view.End(scope);
         Rlgl.DisableDepthTest();
@@ -201,8 +202,9 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawParticles(World world, Camera camera)
+    private void DrawParticles(World world, Camera camera, CameraMatrices m, FrameView view)
     {
+        var viewportHeight = m.PixelRect.W * view.PixelDensity;
         foreach (var set in world.ComponentRegistry.Of<ParticleSet>())
         {
             if (set.Count == 0 || set.Hidden || !camera.Draws(set.GameObject.Layer) || !SceneQueries.IsShown(set) || SceneQueries.CanvasOf(set) is not null)
@@ -210,7 +212,8 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
                 continue;
             }
             var shader = set.Additive ? assets.Shaders.UnlitBatch : assets.Shaders.LitBatch;
-            var geometry = assets.Meshes.Geometry(set.Shape);
+            var full = assets.Meshes.Geometry(set.Shape);
+            var round = MeshDetail.IsRound(set.Shape);
             if (set.Additive)
             {
                 Raylib.BeginBlendMode(BlendMode.Additive);
@@ -227,7 +230,14 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
                 }
                 var spin = Quaternion.CreateFromAxisAngle(SpinAxis, p.Rotation * MathF.PI / 180f);
                 var world4 = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.Position);
-                _particles.Add(geometry, world4, Draw2D.Straight(p.Color), set.Additive ? 0f : 0.15f);
+                var centre = Vector3.Transform(full.Centre, world4);
+                var radius = full.Radius * p.Size;
+                if (!_frustum.MayShow(centre, radius))
+                {
+                    continue;
+                }
+                var level = round ? DetailLevel(m, centre, radius, RoundRadius * p.Size, viewportHeight) : 0;
+                _particles.Add(assets.Meshes.Geometry(set.Shape, level), world4, Draw2D.Straight(p.Color), set.Additive ? 0f : 0.15f);
             }
             _particles.Draw(shader.Material);
             if (set.Additive)
