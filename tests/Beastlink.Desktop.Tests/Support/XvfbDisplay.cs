@@ -22,9 +22,11 @@ internal sealed class XvfbDisplay : IDisposable
     /// <param name="screen">The virtual monitor, WIDTHxHEIGHT; a full-screen window takes all of it.</param>
     public XvfbDisplay(string screen = "1280x1024")
     {
-        // The number goes to descriptor 3, made the pipe we read; the server's own output is not wanted on it.
+        // The number goes to descriptor 3, made the pipe we read; the server's own output is not wanted
+        // on it. Without -noreset the server resets each time its last client leaves (a probe, one
+        // xdotool call) and refuses connections meanwhile: a window opening then fails, or crashes.
         var start = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-c", "exec Xvfb -displayfd 3 -screen 0 \"$1\"x24 -nolisten tcp 3>&1 1>/dev/null", "sh", screen })
+        foreach (var a in new[] { "-c", "exec Xvfb -displayfd 3 -screen 0 \"$1\"x24 -nolisten tcp -noreset 3>&1 1>/dev/null", "sh", screen })
         {
             start.ArgumentList.Add(a);
         }
