@@ -15,7 +15,7 @@ public sealed class TutorialTests
 
     private static Harness FirstLevelWithBoard(int seed = 1)
     {
-        var h = Start(options: new WorldOptions { Seed = seed });
+        var h = Start(options: GameScreen.Options(seed));
         FillBoard(h.World, seed);
         return h;
     }
@@ -233,7 +233,7 @@ public sealed class TutorialTests
     [Fact]
     public void Inverse_mask_draws_with_stencil_not_equal_on_a_copy()
     {
-        var world = new World();
+        var world = new World(GameScreen.Options());
         var overlay = world.CreateObject("overlay").AddComponent<UIInverseMask>();
         overlay.Material = new Material("ui") { Name = "overlay" };
 
