@@ -185,7 +185,7 @@ public sealed class TutorialTests
         var layouts = new[] { FullLayout, FullLayout, FullLayout };
         layouts[record] = layout;
         var h = Start(content: new GameContent { MaxLevels = content.MaxLevels, Levels = content.Levels, Puzzles = new PuzzleData { puzzle = layouts } },
-            store: Progress(level: level, record: record, tutorialDone: level == 0 ? 0f : 1f), options: new WorldOptions { Seed = 5 });
+            store: Progress(level: level, record: record, tutorialDone: level == 0 ? 0f : 1f), options: GameScreen.Options(5));
         h.Tap(Last.Hud.startButton);
         Assert.True(h.RunUntil(() => h.LogLines.Any(l => l.EndsWith(" puzzle", StringComparison.Ordinal))), "the board was never built");
 
