@@ -48,7 +48,7 @@ internal static class FlowScene
     /// </summary>
     public static Harness Start(GameContent? content = null, Action<SettingsStore>? store = null, WorldOptions? options = null)
     {
-        var h = new Harness(null, options);
+        var h = new Harness(null, options ?? GameScreen.Options());
         store?.Invoke(h.World.Settings);
         var c = content ?? Content();
         h.World.AddScene(w => Build(w, c));

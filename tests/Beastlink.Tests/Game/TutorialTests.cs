@@ -15,7 +15,7 @@ public sealed class TutorialTests
 
     private static Harness FirstLevelWithBoard(int seed = 1)
     {
-        var h = Start(options: new WorldOptions { Seed = seed });
+        var h = Start(options: GameScreen.Options(seed));
         FillBoard(h.World, seed);
         return h;
     }
@@ -185,7 +185,7 @@ public sealed class TutorialTests
         var layouts = new[] { FullLayout, FullLayout, FullLayout };
         layouts[record] = layout;
         var h = Start(content: new GameContent { MaxLevels = content.MaxLevels, Levels = content.Levels, Puzzles = new PuzzleData { puzzle = layouts } },
-            store: Progress(level: level, record: record, tutorialDone: level == 0 ? 0f : 1f), options: new WorldOptions { Seed = 5 });
+            store: Progress(level: level, record: record, tutorialDone: level == 0 ? 0f : 1f), options: GameScreen.Options(5));
         h.Tap(Last.Hud.startButton);
         Assert.True(h.RunUntil(() => h.LogLines.Any(l => l.EndsWith(" puzzle", StringComparison.Ordinal))), "the board was never built");
 
@@ -283,7 +283,7 @@ public sealed class TutorialTests
     [Fact]
     public void Inverse_mask_draws_with_stencil_not_equal_on_a_copy()
     {
-        var world = new World();
+        var world = new World(GameScreen.Options());
         var overlay = world.CreateObject("overlay").AddComponent<UIInverseMask>();
         overlay.Material = new Material("ui") { Name = "overlay" };
 
