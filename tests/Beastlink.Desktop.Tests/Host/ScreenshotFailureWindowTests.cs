@@ -3,8 +3,6 @@ namespace Beastlink.Desktop.Tests;
 /// <summary>A --screenshot run whose file cannot be written stops there, with one line and a failing exit code.</summary>
 public class ScreenshotFailureWindowTests
 {
-    private static readonly string[] Xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"];
-
     [XvfbTheory]
     // A "folder" that is a file, and a folder the system will not let anyone make (root included).
     [InlineData("taken/shot.png")]
@@ -15,7 +13,8 @@ public class ScreenshotFailureWindowTests
         File.WriteAllText(Path.Combine(data, "taken"), "a file, not a folder");
         var shot = Path.IsPathRooted(where) ? where : Path.Combine(data, where);
 
-        var run = HostProcess.Run(["--frames", "600", "--screenshot", shot + "@5", "--mute", "--data-dir", data], Xvfb);
+        using var display = new XvfbDisplay();
+        var run = display.RunHost(["--frames", "600", "--screenshot", shot + "@5", "--mute", "--data-dir", data]);
 
         Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.StandardError}");
         var line = Assert.Single(run.ErrorLines, l => l.StartsWith("beastlink: ", StringComparison.Ordinal));
