@@ -127,7 +127,8 @@ public class BoldFontSearchTests
         var helper = Path.Combine(data, "helper.pid");
         FakeFcMatch(fake, $"sleep 100000 & echo $! > '{helper}'; wait");
 
-        var run = HostProcess.Run(["--frames", "30", "--mute", "--data-dir", data], ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"],
+        using var display = new XvfbDisplay();
+        var run = display.RunHost(["--frames", "30", "--mute", "--data-dir", data],
             env => env["PATH"] = fake + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH"));
 
         var left = HelperStillRunning(helper);
