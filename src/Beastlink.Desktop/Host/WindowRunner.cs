@@ -23,7 +23,8 @@ internal static class WindowRunner
         _ = JitWarmup.Start(JitWarmup.PlayAssemblies);
         var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
         var icons = Task.Run(() => WindowIcon.Paint(icon));
-        var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);
+        var boldFont = BoldFontSearch.ForThisMachine();
+        var fontSearch = Task.Run(boldFont.Find);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
         var inputHooks = WindowInput.Locate();
         var prefs = world.Preferences;
@@ -58,7 +59,12 @@ internal static class WindowRunner
             }
         }
 
-        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
+        var fontFile = fontSearch.Result;
+        if (boldFont.Note is { } fontNote)
+        {
+            world.Log.Write(fontNote);
+        }
+        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontFile);
         var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds, session.Loops) { MusicOn = prefs.Music };
         // Whatever flips the "music" preference (the pause panel) switches the music.
         prefs.Changed += key =>
@@ -97,6 +103,7 @@ internal static class WindowRunner
         // A run that counts frames or takes screenshots must keep drawing them, even paused.
         var mayIdle = options.Frames is null && options.Screenshots.Count == 0;
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
+        string? screenshotFailed = null;
         var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
         var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
@@ -170,7 +177,7 @@ internal static class WindowRunner
             {
                 renderer.RenderOverlay(pauseScreen.World, view);
             }
-            screenshots.SaveDue(frame);
+            screenshotFailed = screenshots.SaveDue(frame);
             if (keys.Screenshot)
             {
                 screenshotKey.Take(DateTime.Now, Raylib.GetTime());
@@ -181,6 +188,12 @@ internal static class WindowRunner
             }
             Raylib.EndDrawing();
             stats?.End(FrameStage.Present);
+
+            // A run asked for a picture it cannot write has failed its purpose: it stops here.
+            if (screenshotFailed is not null)
+            {
+                break;
+            }
 
             if (pause.QuitChosen)
             {
@@ -201,6 +214,12 @@ internal static class WindowRunner
         renderer.Dispose();
         assets.Dispose();
         Raylib.CloseWindow();
+        if (screenshotFailed is not null)
+        {
+            world.Log.Write(screenshotFailed);
+            Console.Error.WriteLine("beastlink: " + screenshotFailed);
+            return HostLauncher.ExitBadInput;
+        }
         return HostLauncher.Finish(world);
     }
 }
