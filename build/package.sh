@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
-# Makes the release packages: self-contained, single-file, compressed, one per system.
+# Makes the release packages, self-contained, one per system: Linux compiled to native code (the
+# program and its drawing library), the others one compressed file of ready-to-run code.
 #   bash build/package.sh                 all four: linux-x64 win-x64 osx-arm64 osx-x64
 #   bash build/package.sh linux-x64       only the ones named
 # Output: artifacts/packages/beastlink-<version>-<rid>.tar.gz (Linux) or .zip (Windows, macOS).
-# The version is the Desktop project's <Version>. Needs the .NET SDK, tar and zip.
+# The version is the Desktop project's <Version>. Needs the .NET SDK, tar and zip; the Linux one
+# also gcc (or clang) and zlib's headers (apt-get install gcc zlib1g-dev).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -19,6 +21,10 @@ for tool in tar zip; do
 done
 for rid in "${rids[@]}"; do
   case "$rid" in linux-x64|win-x64|osx-arm64|osx-x64) ;; *) echo "package: unknown target '$rid' (linux-x64, win-x64, osx-arm64, osx-x64)" >&2; exit 2 ;; esac
+  if [ "$rid" = linux-x64 ]; then
+    command -v gcc >/dev/null 2>&1 || command -v clang >/dev/null 2>&1 || { echo "package: linux-x64 needs gcc or clang to link (apt-get install gcc)" >&2; exit 2; }
+    [ -e /usr/include/zlib.h ] || { echo "package: linux-x64 needs zlib's headers (apt-get install zlib1g-dev)" >&2; exit 2; }
+  fi
 done
 
 rm -rf "$work"
@@ -30,11 +36,20 @@ dotnet "src/Beastlink.Desktop/bin/Release/net10.0/Beastlink.Desktop.dll" --expor
 icon_dir=$(cd "$work/icon" && pwd)
 
 publish() { # rid folder
-  # No trimming: the engine's scene cloner reads fields by reflection, which trimming would cut.
+  # Ready-to-run code in one compressed file, untrimmed, for the systems this machine cannot
+  # compile natively for (native compilation targets only the system it runs on).
   dotnet publish "$project" -c Release -r "$1" --self-contained -nologo -v quiet \
     -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true \
     -p:IncludeNativeLibrariesForSelfExtract=true -p:DebugType=none -p:GenerateDocumentationFile=false \
     -p:BeastlinkIcon="$icon_dir/beastlink.ico" -o "$2" >/dev/null
+}
+
+publish_native() { # rid folder
+  # Native code throughout, trimmed: no compiler at start-up and no first-use pause. The drawing
+  # library stays a file of its own beside the program.
+  dotnet publish "$project" -c Release -r "$1" --self-contained -nologo -v quiet \
+    -p:PublishAot=true -p:DebugType=none -p:StripSymbols=true -p:GenerateDocumentationFile=false \
+    -o "$2" >/dev/null
 }
 
 for rid in "${rids[@]}"; do
@@ -45,8 +60,9 @@ for rid in "${rids[@]}"; do
   echo "package: $name"
   case "$rid" in
     linux-x64)
-      publish "$rid" "$work/$rid/publish"
+      publish_native "$rid" "$work/$rid/publish"
       cp "$work/$rid/publish/Beastlink.Desktop" "$stage/beastlink"
+      cp "$work/$rid/publish/libraylib.so" "$stage/libraylib.so"
       chmod 755 "$stage/beastlink"
       cp "$icon_dir/beastlink.png" "$stage/beastlink.png"
       sed "s/@VERSION@/$version/" build/linux/beastlink.desktop > "$stage/beastlink.desktop"

@@ -23,7 +23,7 @@ internal sealed class GameRun : IDisposable
     {
         _content ??= GameContent.Load(null);
         var content = _content;
-        World = new World(new WorldOptions { Seed = seed });
+        World = new World(GameScreen.Options(seed));
         World.AddScene(w =>
         {
             var start = Stopwatch.GetTimestamp();

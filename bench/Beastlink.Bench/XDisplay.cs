@@ -5,8 +5,9 @@ using System.Runtime.InteropServices;
 namespace Beastlink.Bench;
 
 /// <summary>
-/// An X display for window runs: the session's own (DISPLAY), or, when there is none and xvfb-run
-/// is installed, a virtual frame buffer started here with the server xvfb-run uses, stopped on dispose.
+/// An X display for window runs: the session's own (DISPLAY), or, when there is none and Xvfb is
+/// installed, a virtual frame buffer started here, stopped on dispose. Xvfb picks the display
+/// number itself (-displayfd), so benches and tests started at the same moment never share one.
 /// </summary>
 internal sealed class XDisplay : IDisposable
 {
@@ -30,39 +31,32 @@ internal sealed class XDisplay : IDisposable
         {
             return new XDisplay(existing, null);
         }
-        if (FindOnPath("xvfb-run") is null || FindOnPath("Xvfb") is not { } xvfb)
+        if (FindOnPath("Xvfb") is null)
         {
             return null;
         }
-        var number = Enumerable.Range(90, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
-        var name = ":" + number.ToString(CultureInfo.InvariantCulture);
-        var info = new ProcessStartInfo(xvfb)
+        // The number comes on descriptor 3, made the pipe read here, once the server takes clients.
+        // -noreset: a server that resets whenever its last client leaves refuses the next window meanwhile.
+        var info = new ProcessStartInfo("sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { name, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-c", "exec Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>&1 1>/dev/null" })
         {
             info.ArgumentList.Add(a);
         }
         var server = Process.Start(info) ?? throw new InvalidOperationException("could not start Xvfb");
-        server.BeginOutputReadLine();
+        server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var clock = Stopwatch.StartNew();
-        while (!File.Exists(socket))
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
         {
-            if (server.HasExited || clock.ElapsedMilliseconds > 10_000)
-            {
-                Stop(server);
-                throw new InvalidOperationException($"Xvfb did not come up on {name}");
-            }
-            Thread.Sleep(10);
+            Stop(server);
+            throw new InvalidOperationException("Xvfb did not start a display");
         }
-        // The socket appears just before the server accepts connections.
-        Thread.Sleep(200);
-        return new XDisplay(name, server);
+        return new XDisplay(":" + n.ToString(CultureInfo.InvariantCulture), server);
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ namespace Beastlink.Desktop.Tests;
 
 /// <summary>
 /// The Windows package run the way a player would, under wine and Xvfb. The package is the one
-/// build/package.sh made (CI makes it before the tests); without it, wine or xvfb-run the test is
+/// build/package.sh made (CI makes it before the tests); without it, wine or Xvfb the test is
 /// skipped and says why.
 /// </summary>
 public class PackageTests
@@ -18,17 +18,17 @@ public class PackageTests
         var data = Path.Combine(work, "data");
         var shot = Path.Combine(work, "frame600.png");
 
-        var run = HostProcess.RunCommand(
-            ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "wine", exe,
-                "--autoplay", "--seed", "5", "--frames", "600", "--data-dir", WinePath(data), "--screenshot", WinePath(shot) + "@600"],
+        using var display = new XvfbDisplay();
+        var run = display.RunCommand(
+            ["wine", exe, "--autoplay", "--seed", "5", "--frames", "600", "--data-dir", WinePath(data), "--screenshot", WinePath(shot) + "@600"],
+            TimeSpan.FromMinutes(4),
             env =>
             {
                 // One prefix for every run of the tests: making a fresh one costs more than the run itself.
                 env["WINEPREFIX"] = Path.Combine(Path.GetTempPath(), "beastlink-tests-wine");
                 env["WINEDEBUG"] = "-all";
                 env["WINEDLLOVERRIDES"] = "mscoree,mshtml="; // no offers to install .NET or a browser engine
-            },
-            TimeSpan.FromMinutes(4));
+            });
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StandardError}");
         var log = RunFiles.Log(data);
@@ -79,7 +79,7 @@ public sealed class WindowsPackageFactAttribute : FactAttribute
     }
 }
 
-/// <summary>Skipped, with the reason, where wine, xvfb-run or the built Windows package is missing.</summary>
+/// <summary>Skipped, with the reason, where wine, Xvfb or the built Windows package is missing.</summary>
 public sealed class WineFactAttribute : FactAttribute
 {
     public WineFactAttribute()
@@ -88,9 +88,9 @@ public sealed class WineFactAttribute : FactAttribute
         {
             Skip = "wine is not installed (apt-get install wine64); the Windows package test needs it";
         }
-        else if (!HostProcess.OnPath("xvfb-run"))
+        else if (XvfbDisplay.Missing is { } missing)
         {
-            Skip = "xvfb-run is not installed (apt-get install xvfb xauth); the Windows package test needs it";
+            Skip = missing;
         }
         else if (WindowsPackage is null)
         {

@@ -1,3 +1,5 @@
+using Beastlink.Scene;
+
 namespace Beastlink.Desktop.Tests;
 
 /// <summary>The pause panel's rows, keys and clicks, and the settings they turn and remember.</summary>
@@ -99,7 +101,7 @@ public class PauseMenuTests
         var screen = new PauseScreen(menu, new PauseStyle());
         var pointer = new ScriptedPointer();
         menu.Open();
-        screen.Tick(1f / 60f, new ScreenSize(1080, 1920), pointer);
+        screen.Tick(1f / 60f, GameScreen.Reference, pointer);
         var wasColour = screen.ColourShown(row);
 
         Click(screen, pointer, row);
@@ -140,7 +142,7 @@ public class PauseMenuTests
             pointer.Tap(ToScreen(canvasPoint));
             for (var i = 0; i < 5; i++)
             {
-                screen.Tick(1f / 60f, new ScreenSize(1080, 1920), pointer);
+                screen.Tick(1f / 60f, GameScreen.Reference, pointer);
             }
         }
 
@@ -182,14 +184,14 @@ public class PauseMenuTests
         // Past the panel's pop-in, so the rows are where they rest.
         for (var i = 0; i < 20; i++)
         {
-            screen.Tick(1f / 60f, new ScreenSize(1080, 1920), pointer);
+            screen.Tick(1f / 60f, GameScreen.Reference, pointer);
         }
         pointer.Tap(ToScreen(PauseScreen.RowCentre(row)));
         for (var i = 0; i < 5; i++)
         {
-            screen.Tick(1f / 60f, new ScreenSize(1080, 1920), pointer);
+            screen.Tick(1f / 60f, GameScreen.Reference, pointer);
         }
     }
 
-    private static Vector2 ToScreen(Vector2 canvas) => CanvasScaler.For(new ScreenSize(1080, 1920)).ToScreen(canvas);
+    private static Vector2 ToScreen(Vector2 canvas) => CanvasScaler.For(GameScreen.Reference, GameScreen.Reference).ToScreen(canvas);
 }

@@ -4,7 +4,7 @@ namespace Beastlink.Desktop.Tests;
 
 /// <summary>
 /// The pause panel in a real window under Xvfb, played with real key presses (xdotool), and the
-/// settings it turned found again by the next start. Skipped where xvfb-run or xdotool is missing.
+/// settings it turned found again by the next start. Skipped where Xvfb or xdotool is missing.
 /// </summary>
 public class PauseWindowTests
 {
@@ -38,7 +38,8 @@ public class PauseWindowTests
             wait $game
             """);
 
-        var run = HostProcess.RunCommand(["xvfb-run", "-a", "-s", "-screen 0 600x1000x24", "bash", script], null, TimeSpan.FromMinutes(4));
+        using var display = new XvfbDisplay("600x1000");
+        var run = display.RunCommand(["bash", script], TimeSpan.FromMinutes(4));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StandardError}");
         var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
@@ -53,14 +54,14 @@ public class PauseWindowTests
     }
 }
 
-/// <summary>Skipped, with the reason, where xvfb-run or xdotool is not installed.</summary>
+/// <summary>Skipped, with the reason, where Xvfb or xdotool is not installed.</summary>
 public sealed class PauseWindowFactAttribute : FactAttribute
 {
     public PauseWindowFactAttribute()
     {
-        if (!HostProcess.OnPath("xvfb-run"))
+        if (XvfbDisplay.Missing is { } missing)
         {
-            Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+            Skip = missing;
         }
         else if (!HostProcess.OnPath("xdotool"))
         {

@@ -9,6 +9,13 @@ namespace Beastlink.Desktop;
 /// </summary>
 internal static partial class DisplayProbe
 {
+    /// <summary>
+    /// The probe's connection, left open for the run: a server that resets when its last client
+    /// leaves (Xvfb does by default) refuses the window's own connection while it resets, and
+    /// InitWindow then crashes natively all the same.
+    /// </summary>
+    private static IntPtr _held;
+
     public const string NoDisplayMessage =
         "beastlink: no display found (DISPLAY/WAYLAND_DISPLAY unset or X server unreachable); to play without a window, try --headless --autoplay --play-levels 1";
 
@@ -29,7 +36,14 @@ internal static partial class DisplayProbe
             {
                 return false;
             }
-            _ = XCloseDisplay(display);
+            if (_held == IntPtr.Zero)
+            {
+                _held = display;
+            }
+            else
+            {
+                _ = XCloseDisplay(display);
+            }
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

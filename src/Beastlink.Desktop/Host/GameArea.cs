@@ -1,3 +1,5 @@
+using Beastlink.Scene;
+
 namespace Beastlink.Desktop;
 
 /// <summary>
@@ -12,7 +14,7 @@ public readonly record struct GameArea(int X, int Y, int Width, int Height)
     {
         var w = Math.Max(1, windowWidth);
         var h = Math.Max(1, windowHeight);
-        var column = (int)MathF.Round(h * CanvasScaler.ReferenceWidth / CanvasScaler.ReferenceHeight);
+        var column = (int)MathF.Round(h / GameScreen.Portrait);
         if (column >= w)
         {
             return new GameArea(0, 0, w, h);

@@ -23,7 +23,8 @@ internal static class WindowRunner
         _ = JitWarmup.Start(JitWarmup.PlayAssemblies);
         var spriteSheet = Task.Run(() => SpriteSheet.Paint(session.Pictures));
         var icons = Task.Run(() => WindowIcon.Paint(icon));
-        var fontSearch = Task.Run(BoldFontSearch.ForThisMachine().Find);
+        var boldFont = BoldFontSearch.ForThisMachine();
+        var fontSearch = Task.Run(boldFont.Find);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
         var inputHooks = WindowInput.Locate();
         var prefs = world.Preferences;
@@ -58,7 +59,12 @@ internal static class WindowRunner
             }
         }
 
-        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontSearch.Result);
+        var fontFile = fontSearch.Result;
+        if (boldFont.Note is { } fontNote)
+        {
+            world.Log.Write(fontNote);
+        }
+        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontFile);
         var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds, session.Loops) { MusicOn = prefs.Music };
         // Whatever flips the "music" preference (the pause panel) switches the music.
         prefs.Changed += key =>

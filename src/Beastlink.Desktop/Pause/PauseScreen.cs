@@ -1,3 +1,5 @@
+using Beastlink.Scene;
+
 namespace Beastlink.Desktop;
 
 /// <summary>
@@ -32,7 +34,8 @@ internal sealed class PauseScreen
     {
         _menu = menu;
         _style = style;
-        World = new World(new WorldOptions { Seed = 1 });
+        World = new World(GameScreen.Options());
+        World.Ui.Reference = GameScreen.Reference;
         var canvasObject = World.CreateObject("Pause Canvas");
         canvasObject.AddComponent<Canvas>().SortOrder = SortOrder;
         var root = canvasObject.Transform;

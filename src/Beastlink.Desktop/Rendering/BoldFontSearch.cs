@@ -40,13 +40,13 @@ internal sealed class BoldFontSearch
     private readonly Func<string, string?> _environment;
     private readonly Func<string, bool> _fileExists;
     private readonly Func<string, IEnumerable<string>> _filesUnder;
-    private readonly Func<string?> _fontconfig;
+    private readonly Func<FontconfigAnswer> _fontconfig;
 
     /// <param name="environment">Reads an environment variable (WINDIR, HOME).</param>
     /// <param name="filesUnder">Every file below a folder, recursively; empty for a missing folder.</param>
-    /// <param name="fontconfig">fontconfig's bold sans file, or null (no fc-match, a fault, or past the limit).</param>
+    /// <param name="fontconfig">fontconfig's bold sans file, or why there is none.</param>
     public BoldFontSearch(FontSystem system, Func<string, string?> environment, Func<string, bool> fileExists,
-        Func<string, IEnumerable<string>> filesUnder, Func<string?> fontconfig)
+        Func<string, IEnumerable<string>> filesUnder, Func<FontconfigAnswer> fontconfig)
     {
         _system = system;
         _environment = environment;
@@ -60,6 +60,12 @@ internal sealed class BoldFontSearch
         OperatingSystem.IsWindows() ? FontSystem.Windows : OperatingSystem.IsMacOS() ? FontSystem.MacOs : FontSystem.Linux,
         Environment.GetEnvironmentVariable, File.Exists, FilesUnder, () => AskFontconfig("fc-match", ExternalCallLimit));
 
+    /// <summary>
+    /// What went wrong asking fontconfig during <see cref="Find"/> (it hung past the limit, or failed),
+    /// as one line for the log; null when it answered or was never asked.
+    /// </summary>
+    public string? Note { get; private set; }
+
     /// <summary>The chosen file and how it was found ("fc-match", "the fonts folder"), or null when none is found.</summary>
     public (string Path, string Source)? Find() => _system switch
     {
@@ -70,7 +76,8 @@ internal sealed class BoldFontSearch
 
     private (string, string)? FromFontconfig()
     {
-        var file = _fontconfig();
+        var (file, problem) = _fontconfig();
+        Note = problem is null ? null : $"font: {problem}; searching the font folders instead";
         return file is not null && IsLoadable(file) && _fileExists(file) ? (file, "fc-match") : null;
     }
 
@@ -151,40 +158,67 @@ internal sealed class BoldFontSearch
         }
     }
 
-    /// <summary>fc-match's bold sans file, or null when it is missing, fails or takes longer than <paramref name="limit"/>.</summary>
-    internal static string? AskFontconfig(string program, TimeSpan limit)
+    /// <summary>fc-match's bold sans file, or why there is none: missing, failed, or still running after <paramref name="limit"/>.</summary>
+    internal static FontconfigAnswer AskFontconfig(string program, TimeSpan limit)
     {
+        Process? process;
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            CreateNoWindow = true,
+        };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{file}");
+        start.ArgumentList.Add("sans:bold");
         try
         {
-            var start = new ProcessStartInfo(program)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                CreateNoWindow = true,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("sans:bold");
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-            // Read while waiting: a hung fc-match must not hold the start-up past the limit.
-            var output = process.StandardOutput.ReadToEndAsync();
-            _ = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(limit) || !output.Wait(limit))
-            {
-                process.Kill(entireProcessTree: true);
-                return null;
-            }
-            var file = output.Result.Trim();
-            return process.ExitCode == 0 && file.Length > 0 ? file : null;
+            process = Process.Start(start);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            return null;
+            return new FontconfigAnswer(null, null);
+        }
+        if (process is null)
+        {
+            return new FontconfigAnswer(null, null);
+        }
+        using (process)
+        {
+            // Read while waiting, and wait on the clock: a hung fc-match (or a helper of it holding
+            // its output open) must not hold the start-up past the limit.
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            var deadline = Stopwatch.StartNew();
+            var exited = process.WaitForExit(limit);
+            if (!exited || !output.Wait(Remaining(limit, deadline.Elapsed)))
+            {
+                StopQuietly(process);
+                var seconds = limit.TotalSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+                return new FontconfigAnswer(null, $"{program} gave no answer within {seconds} s");
+            }
+            var file = output.Result.Trim();
+            return process.ExitCode == 0
+                ? new FontconfigAnswer(file.Length > 0 ? file : null, null)
+                : new FontconfigAnswer(null, FormattableString.Invariant($"{program} failed (exit code {process.ExitCode})"));
+        }
+    }
+
+    private static TimeSpan Remaining(TimeSpan limit, TimeSpan spent) => spent < limit ? limit - spent : TimeSpan.Zero;
+
+    private static void StopQuietly(Process process)
+    {
+        try
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or NotSupportedException)
+        {
+            // Already gone, or not ours to stop: either way the search goes on without it.
         }
     }
 }
+
+/// <summary>fontconfig's answer: the file it named (null for none), or the problem that left it without one.</summary>
+internal readonly record struct FontconfigAnswer(string? File, string? Problem);

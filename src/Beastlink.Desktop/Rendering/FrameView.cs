@@ -1,3 +1,4 @@
+using Beastlink.Scene;
 using Raylib_cs;
 
 namespace Beastlink.Desktop;
@@ -15,7 +16,7 @@ internal readonly record struct FrameView(GameArea Area, int WindowHeight, float
     {
         get
         {
-            var s = CanvasScaler.For(Area.Screen);
+            var s = CanvasScaler.For(Area.Screen, GameScreen.Reference);
             return s with { Offset = s.Offset + new Vector2(Area.X, Area.Y) };
         }
     }

@@ -76,6 +76,15 @@ public sealed class GameObject
         {
             NotifyActivation(value);
         }
+        NotifyRenderers();
+    }
+
+    internal void NotifyRenderers()
+    {
+        foreach (var c in _components)
+        {
+            (c as Renderer)?.NotifyLookChanged();
+        }
     }
 
     private void NotifyActivation(bool active)

@@ -39,6 +39,7 @@ public sealed partial class World
             return;
         }
         obj.IsDestroyed = true;
+        obj.NotifyRenderers();
         foreach (var c in obj.Components)
         {
             if (c is Behaviour { Awoken: true } b)

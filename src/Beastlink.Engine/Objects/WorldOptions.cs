@@ -7,10 +7,13 @@ public sealed record WorldOptions
 {
     public int Seed { get; init; } = 1;
 
-    /// <summary>The screen's width in pixels; by default the canvas's reference size, one canvas pixel a screen pixel.</summary>
-    public int ScreenWidth { get; init; } = (int)CanvasScaler.ReferenceWidth;
+    /// <summary>
+    /// The screen's size in pixels. The host passes the real one; the small landscape default is
+    /// only for worlds that never draw (tools, tests that leave the screen out).
+    /// </summary>
+    public int ScreenWidth { get; init; } = 640;
 
-    public int ScreenHeight { get; init; } = (int)CanvasScaler.ReferenceHeight;
+    public int ScreenHeight { get; init; } = 480;
 
     /// <summary>The stored-settings file; null keeps settings in memory only.</summary>
     public string? SettingsPath { get; init; }

@@ -5,9 +5,19 @@ namespace Beastlink.Engine;
 /// <summary>Base of the components the host draws with a material.</summary>
 public abstract class Renderer : Component
 {
-    private Material _material = new();
+    private Material _material;
+    private bool _castShadows = true;
+
+    protected Renderer() => _material = new Material { Owner = this };
 
     public bool Enabled { get; set; } = true;
+
+    /// <summary>
+    /// Raised when what this renderer shows may have changed: its material was assigned or edited,
+    /// its shadow setting switched, or its object was switched on or off or destroyed. A copy made
+    /// by <see cref="World.Instantiate"/> starts with no listeners.
+    /// </summary>
+    public event Action<Renderer>? LookChanged;
 
     /// <summary>
     /// The renderer's own material. Assigning copies the given material, so changes made through
@@ -16,15 +26,38 @@ public abstract class Renderer : Component
     public Material Material
     {
         get => _material;
-        set => _material = value.Clone();
+        set
+        {
+            _material = value.Clone();
+            _material.Owner = this;
+            NotifyLookChanged();
+        }
     }
 
-    public bool CastShadows { get; set; } = true;
+    public bool CastShadows
+    {
+        get => _castShadows;
+        set
+        {
+            if (_castShadows != value)
+            {
+                _castShadows = value;
+                NotifyLookChanged();
+            }
+        }
+    }
 
     /// <summary>Draw order among renderers of the same pass, lower first.</summary>
     public int SortingOrder { get; set; }
 
-    protected internal override void OnCloned() => _material = _material.Clone();
+    protected internal override void OnCloned()
+    {
+        _material = _material.Clone();
+        _material.Owner = this;
+        LookChanged = null;
+    }
+
+    internal void NotifyLookChanged() => LookChanged?.Invoke(this);
 }
 
 /// <summary>The primitive shapes meshes are built from; sizes come from the transform's scale.</summary>

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Beastlink.Engine;
 
 /// <summary>
-/// Pins a canvas group to the screen's top edge: on a screen taller than 9:16 the canvas stands on
-/// the bottom edge, so this lifts the group by the canvas's extra height (reference pixels), at the
-/// scene's start and in the same frame as every resize. Its children keep their authored places
-/// relative to the top of a 1080 × 1920 frame. Only the local y is written.
+/// Pins a canvas group to the screen's top edge: on a screen taller than the reference frame the
+/// canvas stands on the bottom edge, so this lifts the group by the canvas's extra height (reference
+/// pixels), at the scene's start and in the same frame as every resize. Its children keep their
+/// authored places relative to the top of the reference frame. Only the local y is written.
 /// </summary>
 public sealed class TopAnchor : Behaviour
 {

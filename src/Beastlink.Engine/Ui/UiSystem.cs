@@ -17,7 +17,13 @@ public sealed class UiSystem
 
     internal UiSystem(World world) => _world = world;
 
-    public CanvasScaler Scaler => CanvasScaler.For(_world.Screen);
+    /// <summary>
+    /// The frame canvases are laid out in, in reference pixels; the game sets it when it builds its
+    /// scene. Null: reference pixels are screen pixels.
+    /// </summary>
+    public ScreenSize? Reference { get; set; }
+
+    public CanvasScaler Scaler => CanvasScaler.For(_world.Screen, Reference ?? _world.Screen);
 
     /// <summary>The pointer's position in canvas reference pixels.</summary>
     public Vector2 PointerOnCanvas => Scaler.ToCanvas(_world.Pointer.Position);

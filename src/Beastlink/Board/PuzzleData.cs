@@ -103,23 +103,30 @@ public sealed class PuzzleData
         {
             return;
         }
-        var first = puzzle[0];
+        if (TutorialMisfit(puzzle[0], width, height, tutorialPaths) is { } misfit)
+        {
+            throw Error($"{source}: puzzle 0: {misfit.Describe(width, height)}");
+        }
+    }
+
+    /// <summary>
+    /// The first tutorial point that lies off the board or on an empty spot of <paramref name="layout"/>,
+    /// or null when every path of the tutorial can be demonstrated on it.
+    /// </summary>
+    public static TutorialPoint? TutorialMisfit(string layout, int width, int height, (int Column, int Row)[][] tutorialPaths)
+    {
         for (var p = 0; p < tutorialPaths.Length; p++)
         {
             foreach (var (column, row) in tutorialPaths[p])
             {
-                if (column < 0 || column >= width || row < 0 || row >= height)
+                var outside = column < 0 || column >= width || row < 0 || row >= height;
+                if (outside || column * height + row >= layout.Length || !IsDotCell(layout[column * height + row]))
                 {
-                    throw Error(
-                        $"{source}: puzzle 0: tutorial path {p} point ({column},{row}) lies outside the {width}x{height} board");
-                }
-                if (!IsDotCell(first[column * height + row]))
-                {
-                    throw Error(
-                        $"{source}: puzzle 0: layout has no dot at tutorial path {p} point ({column},{row})");
+                    return new TutorialPoint(p, column, row, outside);
                 }
             }
         }
+        return null;
     }
 
     /// <summary>True when two dot cells of the layout touch, diagonals included.</summary>

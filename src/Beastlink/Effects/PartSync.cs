@@ -18,8 +18,9 @@ public sealed class PartLink : ISceneRecord
     /// </summary>
     public Renderer[] coveredBy = [];
 
-    // What the followers were last given, so a part at rest costs one comparison a frame.
+    // What the followers were last given, so a change that leaves them as they are touches none.
     internal bool synced;
+    internal bool syncing;
     internal bool shown;
     internal string shader = "";
     internal float dissolve;
@@ -33,60 +34,117 @@ public sealed class PartLink : ISceneRecord
 /// under the same shader, dissolve value and shadow setting, so the whole part dissolves as one.
 /// Swapped-in dissolve materials are shared by many parts, so each part's own colour is put back
 /// on them. Lives on the fighter's root (always active), so the ragdoll's hidden parts stay in
-/// step too. Runs every frame without allocating; followers are touched only when the part changed.
+/// step too. Driven by change: a part is synced when its renderer, or one covering it, changes
+/// (<see cref="Renderer.LookChanged"/>), so a part at rest costs nothing a frame.
 /// </summary>
 public sealed class PartSync : Behaviour
 {
     public PartLink[] links = [];
 
-    protected override void Start() => Sync();
+    private bool _listening;
 
-    protected override void Update() => Sync();
+    protected override void Start()
+    {
+        Listen();
+        Sync();
+    }
+
+    /// <summary>Catches up with what changed while the fighter's root was off.</summary>
+    protected override void OnEnable()
+    {
+        if (_listening)
+        {
+            Sync();
+        }
+    }
+
+    private void Listen()
+    {
+        foreach (var link in links)
+        {
+            void OnChanged(Renderer _)
+            {
+                if (IsActiveAndEnabled)
+                {
+                    Sync(link);
+                }
+            }
+            link.owner.LookChanged += OnChanged;
+            foreach (var c in link.coveredBy)
+            {
+                c.LookChanged += OnChanged;
+            }
+        }
+        _listening = true;
+    }
 
     public void Sync()
     {
         foreach (var link in links)
         {
-            var owner = link.owner;
-            var shown = owner.GameObject.ActiveSelf && !owner.GameObject.IsDestroyed;
-            if (link.coveredBy.Length > 0)
-            {
-                var covered = Covered(link.coveredBy);
-                owner.Enabled = !covered;
-                shown &= !covered;
-            }
-            if (!shown && link.synced && !link.shown)
+            Sync(link);
+        }
+    }
+
+    private static void Sync(PartLink link)
+    {
+        // Putting the tint back below edits the owner's material, which calls here again.
+        if (link.syncing)
+        {
+            return;
+        }
+        link.syncing = true;
+        try
+        {
+            Apply(link);
+        }
+        finally
+        {
+            link.syncing = false;
+        }
+    }
+
+    private static void Apply(PartLink link)
+    {
+        var owner = link.owner;
+        var shown = owner.GameObject.ActiveSelf && !owner.GameObject.IsDestroyed;
+        if (link.coveredBy.Length > 0)
+        {
+            var covered = Covered(link.coveredBy);
+            owner.Enabled = !covered;
+            shown &= !covered;
+        }
+        if (!shown && link.synced && !link.shown)
+        {
+            return;
+        }
+        var material = owner.Material;
+        var lit = material.Shader == "lit";
+        if (!lit)
+        {
+            material.Color = link.tint;
+        }
+        var dissolve = material.GetFloat(MaterialProperties.DissolveValue);
+        if (link.synced && link.shown == shown && (!shown || (link.dissolve == dissolve && link.shadows == owner.CastShadows && link.shader == material.Shader)))
+        {
+            return;
+        }
+        link.synced = true;
+        link.shown = shown;
+        link.shader = material.Shader;
+        link.dissolve = dissolve;
+        link.shadows = owner.CastShadows;
+        foreach (var follower in link.followers)
+        {
+            follower.Enabled = shown;
+            if (!shown)
             {
                 continue;
             }
-            var material = owner.Material;
-            var lit = material.Shader == "lit";
-            if (!lit)
-            {
-                material.Color = link.tint;
-            }
-            var dissolve = material.GetFloat(MaterialProperties.DissolveValue);
-            if (link.synced && link.shown == shown && (!shown || (link.dissolve == dissolve && link.shadows == owner.CastShadows && link.shader == material.Shader)))
-            {
-                continue;
-            }
-            link.synced = true;
-            link.shown = shown;
-            link.shader = material.Shader;
-            link.dissolve = dissolve;
-            link.shadows = owner.CastShadows;
-            foreach (var follower in link.followers)
-            {
-                follower.Enabled = shown;
-                if (!shown)
-                {
-                    continue;
-                }
-                var m = follower.Material;
-                m.Shader = material.Shader;
-                m.SetFloat(MaterialProperties.DissolveValue, dissolve);
-                follower.CastShadows = owner.CastShadows;
-            }
+            var m = follower.Material;
+            m.Shader = material.Shader;
+            m.SetFloat(MaterialProperties.DissolveValue, dissolve);
+            follower.CastShadows = owner.CastShadows;
         }
     }
 

@@ -116,8 +116,7 @@ public sealed partial class GameManager
         boardController.Invoke(nameof(BoardController.Setup), 1.3f);
         if (level == 0)
         {
-            // Due at the same moment as Setup but scheduled after it, so the dots exist.
-            Invoke(nameof(ShowPuzzleTutorial), 1.3f);
+            StartPuzzleTutorial();
         }
     }
 

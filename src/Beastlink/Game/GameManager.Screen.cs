@@ -1,3 +1,5 @@
+using Beastlink.Scene;
+
 namespace Beastlink.Game;
 
 // The screen's shape: the numbers the camera set-up takes from it, and a resize while the scene
@@ -21,7 +23,7 @@ public sealed partial class GameManager
     /// </summary>
     public static float BottomEdgeShift(ScreenSize screen)
     {
-        var portrait = CanvasScaler.ReferenceHeight / CanvasScaler.ReferenceWidth;
+        var portrait = GameScreen.Portrait;
         var ratio = (float)screen.Height / Math.Max(1, screen.Width);
         return ratio > portrait ? portrait / ratio - 1f : 0f;
     }

@@ -49,9 +49,44 @@ public sealed partial class GameManager
         damageUpgradeButton_Alpha.SetActive(false);
     }
 
+    /// <summary>
+    /// True when this level demonstrates the puzzle: the first level, on a record whose layout has a
+    /// dot at every point of every tutorial path. A save can put the first level on any record, and a
+    /// hole on a path would leave the hand a dot short.
+    /// </summary>
+    public bool PuzzleTutorialRuns => level == 0 && PuzzleTutorialMisfit() is null;
+
+    /// <summary>Why this record cannot show the tutorial's paths, in a few words; null when it can.</summary>
+    private string? PuzzleTutorialMisfit()
+    {
+        var layouts = boardController.puzzleData.puzzle;
+        if (levelNumber < 0 || levelNumber >= layouts.Length)
+        {
+            return "no layout";
+        }
+        return PuzzleData.TutorialMisfit(layouts[levelNumber], boardController.width, boardController.height, puzzleTutPoints)
+            ?.Describe(boardController.width, boardController.height);
+    }
+
+    /// <summary>Starts the first board's demonstration, or says in the log why this record has none.</summary>
+    private void StartPuzzleTutorial()
+    {
+        if (PuzzleTutorialMisfit() is { } misfit)
+        {
+            Log.Write($"puzzle tutorial skipped: record {Digits(levelNumber)}: {misfit}");
+            return;
+        }
+        // Due at the same moment as the board's Setup but scheduled after it, so the dots exist.
+        Invoke(nameof(ShowPuzzleTutorial), 1.3f);
+    }
+
     /// <summary>Gives the next tutorial path one kind, every other dot another, and starts the demonstration.</summary>
     public void ShowPuzzleTutorial()
     {
+        if (!PuzzleTutorialRuns)
+        {
+            return;
+        }
         puzzleBGMask.GameObject.SetActive(true);
         selectedDots = new List<GameObject>();
         animalSelected = Random.Range(0, 3);
@@ -120,6 +155,10 @@ public sealed partial class GameManager
     /// </summary>
     public IEnumerator MoveTutorialHand()
     {
+        if (!PuzzleTutorialRuns)
+        {
+            yield break;
+        }
         Log.Write("MoveTutorialHand here " + Digits(tutNo - 1));
         var path = puzzleTutPoints[tutNo == 0 ? puzzleTutPoints.Length - 1 : tutNo - 1];
         var k = 0;

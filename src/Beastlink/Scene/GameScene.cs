@@ -14,6 +14,7 @@ public static partial class GameScene
     public static SceneRefs Build(World world, GameContent content)
     {
         world.Physics.GroundSize = GroundSize;
+        world.Ui.Reference = GameScreen.Reference;
         var s = new SceneRefs(world, content);
         // The hub first: the HUD builder fills its canvas references as it makes them.
         s.GameManager = world.CreateObject("GameManager").AddComponent<GameManager>();

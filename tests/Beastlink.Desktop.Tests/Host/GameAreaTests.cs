@@ -1,4 +1,5 @@
 using Beastlink.Desktop;
+using Beastlink.Scene;
 
 namespace Beastlink.Desktop.Tests;
 
@@ -31,8 +32,9 @@ public class GameAreaTests
         var view = new FrameView(area, height, 1f);
         var canvas = view.Canvas;
 
-        var left = canvas.ToScreen(new Vector2(-CanvasScaler.ReferenceWidth / 2f, 0f));
-        var right = canvas.ToScreen(new Vector2(CanvasScaler.ReferenceWidth / 2f, CanvasScaler.ReferenceHeight));
+        var frame = GameScreen.Reference;
+        var left = canvas.ToScreen(new Vector2(-frame.Width / 2f, 0f));
+        var right = canvas.ToScreen(new Vector2(frame.Width / 2f, frame.Height));
 
         Assert.Equal(area.X, left.X, 0.5f);
         Assert.Equal(area.X + area.Width, right.X, 0.5f);
@@ -42,7 +44,7 @@ public class GameAreaTests
         var bottom = left.Y;
         Assert.Equal(area.Y + area.Height, bottom, 0.5f);
         Assert.Equal(area.Y + canvas.ExtraHeight * canvas.Scale, top, 0.5f);
-        Assert.Equal(Math.Max(0f, height * CanvasScaler.ReferenceWidth / area.Width - CanvasScaler.ReferenceHeight), canvas.ExtraHeight, 0.5f);
+        Assert.Equal(Math.Max(0f, height * (float)frame.Width / area.Width - frame.Height), canvas.ExtraHeight, 0.5f);
     }
 
     [Theory]
@@ -52,7 +54,8 @@ public class GameAreaTests
     [InlineData(300, 900)]
     public void A_pointer_inside_a_drawn_button_hits_that_button(int width, int height)
     {
-        var world = new World();
+        var world = new World(GameScreen.Options());
+        world.Ui.Reference = GameScreen.Reference;
         var canvas = new GameObject(world, "Canvas").AddComponent<Canvas>();
         var buttonObject = new GameObject(world, "Button", canvas.Transform);
         buttonObject.Transform.Position = new Vector3(-300f, 1700f, 0f);
@@ -77,7 +80,8 @@ public class GameAreaTests
     [Fact]
     public void A_held_button_is_drawn_smaller_about_its_centre_with_its_label()
     {
-        var world = new World();
+        var world = new World(GameScreen.Options());
+        world.Ui.Reference = GameScreen.Reference;
         var canvas = new GameObject(world, "Canvas").AddComponent<Canvas>();
         var buttonObject = new GameObject(world, "Button", canvas.Transform);
         buttonObject.Transform.Position = new Vector3(0f, 1000f, 0f);
@@ -86,7 +90,7 @@ public class GameAreaTests
         var button = buttonObject.AddComponent<Button>();
         var label = new GameObject(world, "Label", buttonObject.Transform).AddComponent<Text>();
         label.Transform.Position = new Vector3(50f, 1000f, 0f);
-        var scaler = CanvasScaler.For(new ScreenSize(1080, 1920));
+        var scaler = CanvasScaler.For(GameScreen.Reference, GameScreen.Reference);
         var pointer = new Beastlink.Engine.ScriptedPointer();
         world.PointerSource = pointer;
 

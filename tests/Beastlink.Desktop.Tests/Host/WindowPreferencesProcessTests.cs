@@ -77,6 +77,7 @@ public class WindowPreferencesProcessTests
             for key in Escape Up Return; do xdotool keydown $key; sleep 0.2; xdotool keyup $key; sleep 0.2; done
             wait $game
             """;
-        return HostProcess.RunCommand(["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script], null, TimeSpan.FromMinutes(3));
+        using var display = new XvfbDisplay();
+        return display.RunCommand(["sh", "-c", script], TimeSpan.FromMinutes(3));
     }
 }

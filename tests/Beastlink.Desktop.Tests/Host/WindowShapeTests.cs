@@ -26,7 +26,8 @@ public class WindowShapeTests
 
         // Full screen takes the whole (virtual) monitor, so the monitor is the size asked for.
         var monitor = fullscreen ? $"{width}x{height}" : $"{Math.Max(width, 1280)}x{Math.Max(height, 1200)}";
-        var run = OnXvfb(() => HostProcess.Run(args, ["xvfb-run", "-a", "-s", $"-screen 0 {monitor}x24"]));
+        using var display = new XvfbDisplay(monitor);
+        var run = display.RunHost(args);
 
         Assert.True(run.ExitCode == 0, run.StandardError);
         var png = PngPixels.Read(shot);
@@ -46,7 +47,8 @@ public class WindowShapeTests
             + $"until grep -q ' puzzle$' '{log}' 2>/dev/null; do sleep 0.05; done; "
             + "xdotool search --sync --name '^Beastlink$' windowsize 540 1170; wait $game";
 
-        var run = OnXvfb(() => HostProcess.RunCommand(["xvfb-run", "-a", "-s", "-screen 0 1280x1200x24", "bash", "-c", script], null, TimeSpan.FromMinutes(2)));
+        using var display = new XvfbDisplay("1280x1200");
+        var run = display.RunCommand(["bash", "-c", script], TimeSpan.FromMinutes(2));
 
         Assert.True(run.ExitCode == 0, run.StandardError);
         var lines = RunFiles.Log(data).Select(RunFiles.Text).ToList();
@@ -55,20 +57,6 @@ public class WindowShapeTests
         var png = PngPixels.Read(shot);
         Assert.Equal((540, 1170), (png.Width, png.Height));
         AssertLaidOut(png);
-    }
-
-    /// <summary>
-    /// Runs a window test, once more when the X server xvfb-run picked went away before the window
-    /// opened: with many test runs on one machine, two can pick the same free display number.
-    /// </summary>
-    private static HostProcess.Result OnXvfb(Func<HostProcess.Result> run)
-    {
-        var result = run();
-        for (var retry = 0; retry < 2 && (result.StandardError + result.StandardOutput).Contains("Failed to open display", StringComparison.Ordinal); retry++)
-        {
-            result = run();
-        }
-        return result;
     }
 
     private static void AssertLaidOut(PngPixels png)

@@ -3,8 +3,6 @@ namespace Beastlink.Desktop.Tests;
 /// <summary>A real window under Xvfb: frames are drawn, a screenshot is saved, and it shows the three parts of the screen.</summary>
 public class WindowTests
 {
-    private static readonly string[] Xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"];
-
     [XvfbFact]
     public void A_portrait_window_draws_the_fight_the_middle_and_the_board()
     {
@@ -13,7 +11,8 @@ public class WindowTests
 
         // The bot taps the start screen; the board is built about 3.5 game seconds in and stays up
         // until the first enemy is beaten (about 8 s), so frame 240 (4 s at 60 fps) shows all three parts.
-        var run = HostProcess.Run(["--autoplay", "--frames", "240", "--screenshot", shot + "@240", "--seed", "5", "--data-dir", data], Xvfb);
+        using var display = new XvfbDisplay();
+        var run = display.RunHost(["--autoplay", "--frames", "240", "--screenshot", shot + "@240", "--seed", "5", "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.StandardError);
         var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
@@ -36,7 +35,8 @@ public class WindowTests
         var data = HostProcess.TempDataDir();
         var shot = Path.Combine(data, "landscape.png");
 
-        var run = HostProcess.Run(["--size", "960x540", "--frames", "30", "--screenshot", shot + "@30", "--data-dir", data], Xvfb);
+        using var display = new XvfbDisplay();
+        var run = display.RunHost(["--size", "960x540", "--frames", "30", "--screenshot", shot + "@30", "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.StandardError);
         var png = PngPixels.Read(shot);

@@ -4,14 +4,14 @@ namespace Beastlink.Desktop.Tests;
 public class BoldFontSearchTests
 {
     private static BoldFontSearch Search(FontSystem system, string[] files, string? fontconfig = null,
-        Dictionary<string, string>? environment = null)
+        Dictionary<string, string>? environment = null, string? fontconfigProblem = null)
     {
         var env = environment ?? new Dictionary<string, string> { ["HOME"] = "/home/p", ["WINDIR"] = @"C:\Windows" };
         return new BoldFontSearch(system,
             name => env.GetValueOrDefault(name),
             files.Contains,
             folder => files.Where(f => f.StartsWith(folder + "/", StringComparison.Ordinal)),
-            () => fontconfig);
+            () => new FontconfigAnswer(fontconfig, fontconfigProblem));
     }
 
     [Theory]
@@ -62,7 +62,7 @@ public class BoldFontSearchTests
     [Fact]
     public void A_missing_fc_match_gives_no_answer_instead_of_a_fault()
     {
-        Assert.Null(BoldFontSearch.AskFontconfig("fc-match-not-installed", TimeSpan.FromSeconds(2)));
+        Assert.Equal(new FontconfigAnswer(null, null), BoldFontSearch.AskFontconfig("fc-match-not-installed", TimeSpan.FromSeconds(2)));
     }
 
     [Fact]
@@ -72,8 +72,131 @@ public class BoldFontSearchTests
         {
             return;
         }
-        var file = BoldFontSearch.AskFontconfig("fc-match", BoldFontSearch.ExternalCallLimit);
+        var (file, problem) = BoldFontSearch.AskFontconfig("fc-match", BoldFontSearch.ExternalCallLimit);
 
-        Assert.True(file is not null && File.Exists(file), $"fc-match named {file ?? "nothing"}");
+        Assert.True(file is not null && File.Exists(file), $"fc-match named {file ?? "nothing"}: {problem}");
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("fc-match gave no answer within 2 s", "font: fc-match gave no answer within 2 s; searching the font folders instead")]
+    [InlineData("fc-match failed (exit code 1)", "font: fc-match failed (exit code 1); searching the font folders instead")]
+    public void Fontconfig_without_an_answer_falls_back_to_the_folders_and_leaves_one_note(string? problem, string? note)
+    {
+        var search = Search(FontSystem.Linux, ["/usr/share/fonts/y/DejaVuSans-Bold.ttf"], fontconfigProblem: problem);
+
+        var found = search.Find();
+
+        Assert.Equal("/usr/share/fonts/y/DejaVuSans-Bold.ttf|the fonts folder", found is { } f ? $"{f.Path}|{f.Source}" : null);
+        Assert.Equal(note, search.Note);
+    }
+
+    // Stand-ins for fc-match; "$helper" is a file the script writes the process id of whatever it
+    // leaves running into, so the test can see it stopped (or stop it).
+    [Theory]
+    [InlineData("echo /fonts/Bold.ttf", "/fonts/Bold.ttf", null, false)]
+    [InlineData("exit 3", null, "failed (exit code 3)", false)]
+    // Never answers: a child sleeps on the pipe it was handed, and the shell waits for it. Both are stopped.
+    [InlineData("sleep 100000 & echo $! > \"$helper\"; wait", null, "gave no answer within 0.5 s", false)]
+    // Answers and leaves, but a helper it started (no longer its child) keeps the output open.
+    [InlineData("sleep 100000 & echo $! > \"$helper\"; echo /fonts/Bold.ttf", null, "gave no answer within 0.5 s", true)]
+    public void Asking_fontconfig_ends_within_its_limit_whatever_fc_match_does(string script, string? file, string? problem, bool helperOutlivesIt)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var folder = HostProcess.TempDataDir();
+        var helper = Path.Combine(folder, "helper.pid");
+        var program = FakeFcMatch(folder, $"helper='{helper}'\n{script}");
+
+        var answer = BoldFontSearch.AskFontconfig(program, TimeSpan.FromSeconds(0.5));
+
+        var left = HelperStillRunning(helper);
+        StopHelper(helper);
+        Assert.Equal(new FontconfigAnswer(file, problem is null ? null : program + " " + problem), answer);
+        Assert.Equal(helperOutlivesIt, left);
+    }
+
+    [XvfbFact]
+    public void A_window_starts_past_an_fc_match_that_never_answers_and_says_so_once()
+    {
+        var data = HostProcess.TempDataDir();
+        var fake = Path.Combine(data, "bin");
+        Directory.CreateDirectory(fake);
+        var helper = Path.Combine(data, "helper.pid");
+        FakeFcMatch(fake, $"sleep 100000 & echo $! > '{helper}'; wait");
+
+        using var display = new XvfbDisplay();
+        var run = display.RunHost(["--frames", "30", "--mute", "--data-dir", data],
+            env => env["PATH"] = fake + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH"));
+
+        var left = HelperStillRunning(helper);
+        StopHelper(helper);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
+        var limit = BoldFontSearch.ExternalCallLimit.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([$"font: fc-match gave no answer within {limit} s; searching the font folders instead"], log.Where(l => l.Contains("fc-match", StringComparison.Ordinal)));
+        Assert.Contains(log, l => l.StartsWith("font: ", StringComparison.Ordinal) && l.EndsWith("(found through the fonts folder)", StringComparison.Ordinal));
+        Assert.True(File.Exists(helper), "the stand-in fc-match never ran");
+        Assert.False(left, "the hung fc-match was left running");
+    }
+
+    private static string FakeFcMatch(string folder, string body)
+    {
+        var path = Path.Combine(folder, "fc-match");
+        File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        return path;
+    }
+
+    /// <summary>True when the process named in the file is still alive a few seconds on (a killed one may take a moment to go).</summary>
+    private static bool HelperStillRunning(string pidFile)
+    {
+        if (!File.Exists(pidFile) || !int.TryParse(File.ReadAllText(pidFile).Trim(), out var pid))
+        {
+            return false;
+        }
+        for (var i = 0; i < 50; i++)
+        {
+            if (!Alive(pid))
+            {
+                return false;
+            }
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+
+    private static void StopHelper(string pidFile)
+    {
+        if (File.Exists(pidFile) && int.TryParse(File.ReadAllText(pidFile).Trim(), out var pid) && Alive(pid))
+        {
+            try
+            {
+                System.Diagnostics.Process.GetProcessById(pid).Kill();
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                // Gone in the meantime.
+            }
+        }
+    }
+
+    // A zombie (ended, not yet reaped) counts as gone.
+    private static bool Alive(int pid)
+    {
+        var stat = $"/proc/{pid}/stat";
+        try
+        {
+            return File.Exists(stat) && !File.ReadAllText(stat).Split(") ")[1].StartsWith('Z');
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 }

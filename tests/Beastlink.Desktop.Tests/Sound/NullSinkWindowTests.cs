@@ -11,7 +11,7 @@ public class NullSinkWindowTests
 {
     private const string Sink = "beastlink_null";
 
-    [ToolFact("xvfb-run", "pulseaudio", "pactl", "parec")]
+    [ToolFact("Xvfb", "pulseaudio", "pactl", "parec")]
     public void Playback_opens_the_device_and_sound_comes_out_of_it()
     {
         var runtime = HostProcess.TempDataDir();
@@ -33,8 +33,8 @@ public class NullSinkWindowTests
 
             // About ten seconds of autoplay: the start screen's music and street, the first path's
             // transformation and strikes.
-            var run = HostProcess.Run(["--autoplay", "--frames", "600", "--seed", "5", "--data-dir", data],
-                ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"], env => env["PULSE_SERVER"] = address);
+            using var display = new XvfbDisplay();
+            var run = display.RunHost(["--autoplay", "--frames", "600", "--seed", "5", "--data-dir", data], env => env["PULSE_SERVER"] = address);
             recorder.Kill();
             copy.Wait(TimeSpan.FromSeconds(10));
 

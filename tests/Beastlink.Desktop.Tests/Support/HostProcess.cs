@@ -12,9 +12,9 @@ internal static class HostProcess
         public string[] ErrorLines => StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
-    /// <summary>Runs the host with <paramref name="args"/>; <paramref name="wrapper"/> (for example xvfb-run and its options) goes in front.</summary>
-    public static Result Run(IEnumerable<string> args, IEnumerable<string>? wrapper = null, Action<IDictionary<string, string?>>? environment = null) =>
-        RunCommand([.. wrapper ?? [], "dotnet", HostDll, .. args], environment, TimeSpan.FromMinutes(2));
+    /// <summary>Runs the host with <paramref name="args"/> (on a window test's own X server through <see cref="XvfbDisplay.RunHost"/>).</summary>
+    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null) =>
+        RunCommand(["dotnet", HostDll, .. args], environment, TimeSpan.FromMinutes(2));
 
     /// <summary>Runs any program (the first word of <paramref name="command"/>) and collects what it printed.</summary>
     public static Result RunCommand(IReadOnlyList<string> command, Action<IDictionary<string, string?>>? environment, TimeSpan limit)

@@ -1,13 +1,11 @@
 namespace Beastlink.Desktop.Tests;
 
-/// <summary>A window test driven from outside with xdotool under Xvfb; skipped, with the reason, where either is missing.</summary>
+/// <summary>A window test driven from outside with xdotool on an X server of its own; skipped, with the reason, where Xvfb or xdotool is missing.</summary>
 public sealed class XdotoolFactAttribute : FactAttribute
 {
     public XdotoolFactAttribute()
     {
-        if (!HostProcess.OnPath("xvfb-run") || !HostProcess.OnPath("xdotool"))
-        {
-            Skip = "xvfb-run or xdotool is not installed (apt-get install xvfb xauth xdotool); this window test needs both";
-        }
+        Skip = XvfbDisplay.Missing
+            ?? (HostProcess.OnPath("xdotool") ? null : "xdotool is not installed (apt-get install xdotool); this window test needs it");
     }
 }

@@ -1,44 +1,84 @@
 using System.Diagnostics;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Beastlink.Desktop.Tests;
 
 /// <summary>
-/// An X server of our own for a test that drives a window from outside (xdotool): xvfb-run -a
-/// picks a free display and keeps it while its child sleeps; programs started through
-/// <see cref="Start"/> and <see cref="Xdotool"/> use that display. Disposing ends the server and
-/// everything started on it.
+/// An X server of the test's own. Xvfb picks a free display number itself (-displayfd takes the
+/// number under the server's own lock file, so tests and test projects started at the same moment
+/// never share one) and says it once it accepts clients. Programs started through this object run
+/// on that display; disposing ends them and the server.
 /// </summary>
 internal sealed class XvfbDisplay : IDisposable
 {
     private readonly Process _server;
     private readonly List<Process> _started = new();
-    private readonly string _display;
-    private readonly string _authority;
+    private readonly List<string> _serverErrors = new();
 
-    public XvfbDisplay()
+    /// <summary>Null where Xvfb is installed, otherwise why the window tests are skipped.</summary>
+    public static string? Missing => HostProcess.OnPath("Xvfb") ? null : "Xvfb is not installed (apt-get install xvfb); the window tests need it";
+
+    /// <param name="screen">The virtual monitor, WIDTHxHEIGHT; a full-screen window takes all of it.</param>
+    public XvfbDisplay(string screen = "1280x1024")
     {
-        var info = Path.Combine(HostProcess.TempDataDir(), "display");
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", $"echo \"$DISPLAY $XAUTHORITY\" > '{info}.part' && mv '{info}.part' '{info}' && exec sleep 600" })
+        // The number goes to descriptor 3, made the pipe we read; the server's own output is not wanted
+        // on it. Without -noreset the server resets each time its last client leaves (a probe, one
+        // xdotool call) and refuses connections meanwhile: a window opening then fails, or crashes.
+        var start = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-c", "exec Xvfb -displayfd 3 -screen 0 \"$1\"x24 -nolisten tcp -noreset 3>&1 1>/dev/null", "sh", screen })
         {
             start.ArgumentList.Add(a);
         }
         _server = Process.Start(start)!;
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!File.Exists(info))
+        _server.ErrorDataReceived += (_, e) =>
         {
-            if (_server.HasExited || DateTime.UtcNow > deadline)
+            if (e.Data is not null)
             {
-                throw new InvalidOperationException("xvfb-run did not start a display");
+                lock (_serverErrors)
+                {
+                    _serverErrors.Add(e.Data);
+                }
             }
-            Thread.Sleep(50);
+        };
+        _server.BeginErrorReadLine();
+        var number = _server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(number.Result, out var n))
+        {
+            var why = ServerErrors();
+            Dispose();
+            throw new InvalidOperationException($"Xvfb did not start a display: {why}");
         }
-        var parts = File.ReadAllText(info).Trim().Split(' ', 2);
-        _display = parts[0];
-        _authority = parts.Length > 1 ? parts[1] : "";
+        Name = $":{n}";
+        if (!Answers(n))
+        {
+            Dispose();
+            throw new InvalidOperationException($"Xvfb on {Name} does not accept a client without a cookie");
+        }
     }
 
-    /// <summary>Starts the built host on this display; its output is collected until it ends.</summary>
+    /// <summary>The display, as DISPLAY takes it (":3").</summary>
+    public string Name { get; }
+
+    /// <summary>Runs the built host on this display until it ends.</summary>
+    public HostProcess.Result RunHost(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null) =>
+        HostProcess.Run(args, env => OnThisDisplay(env, environment));
+
+    /// <summary>Runs any program (a script that drives the game with xdotool, wine) on this display until it ends.</summary>
+    public HostProcess.Result RunCommand(IReadOnlyList<string> command, TimeSpan limit, Action<IDictionary<string, string?>>? environment = null) =>
+        HostProcess.RunCommand(command, env => OnThisDisplay(env, environment), limit);
+
+    /// <summary>Points a program's environment at this display and at no other, then makes the test's own changes.</summary>
+    private void OnThisDisplay(IDictionary<string, string?> env, Action<IDictionary<string, string?>>? more = null)
+    {
+        env["DISPLAY"] = Name;
+        // The server has no cookie to check; a session's own cookie file or Wayland socket must not lead elsewhere.
+        env.Remove("XAUTHORITY");
+        env.Remove("WAYLAND_DISPLAY");
+        more?.Invoke(env);
+    }
+
+    /// <summary>Starts the built host on this display; it is ended, if still running, on dispose.</summary>
     public Process StartHost(IEnumerable<string> args, string? workingDirectory = null) =>
         Start("dotnet", [HostProcess.HostDll, .. args], workingDirectory);
 
@@ -72,11 +112,40 @@ internal sealed class XvfbDisplay : IDisposable
         {
             start.ArgumentList.Add(a);
         }
-        start.Environment["DISPLAY"] = _display;
-        start.Environment["XAUTHORITY"] = _authority;
+        OnThisDisplay(start.Environment);
         var p = Process.Start(start)!;
         _started.Add(p);
         return p;
+    }
+
+    /// <summary>
+    /// Opens an X connection on the display's local socket without a cookie, as the game's Xlib
+    /// does: the server's first reply byte is 1 when it takes the client.
+    /// </summary>
+    private static bool Answers(int display)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.ReceiveTimeout = 10_000;
+            socket.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{display}"));
+            // Little-endian, protocol 11.0, no authorisation name or data.
+            socket.Send(new byte[] { (byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0 });
+            var reply = new byte[1];
+            return socket.Receive(reply) == 1 && reply[0] == 1;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    private string ServerErrors()
+    {
+        lock (_serverErrors)
+        {
+            return _serverErrors.Count == 0 ? "(it said nothing)" : string.Join(" | ", _serverErrors.TakeLast(5));
+        }
     }
 
     public void Dispose()
@@ -93,15 +162,26 @@ internal sealed class XvfbDisplay : IDisposable
             catch (InvalidOperationException)
             {
             }
+            p.Dispose();
         }
+        _started.Clear();
         try
         {
-            _server.Kill(entireProcessTree: true);
-            _server.WaitForExit(10_000);
+            // Asked to end, the server removes its lock file and socket; killed, it would leave them.
+            if (!_server.HasExited && (SendSignal(_server.Id, Terminate) != 0 || !_server.WaitForExit(5000)))
+            {
+                _server.Kill();
+            }
+            _server.WaitForExit(5000);
         }
         catch (InvalidOperationException)
         {
         }
         _server.Dispose();
     }
+
+    private const int Terminate = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 }

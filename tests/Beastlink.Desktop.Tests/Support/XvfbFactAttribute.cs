@@ -1,14 +1,11 @@
 namespace Beastlink.Desktop.Tests;
 
-/// <summary>A test that opens a real window under Xvfb; skipped, with the reason, where xvfb-run is not installed.</summary>
+/// <summary>A test that opens a real window on an X server of its own; skipped, with the reason, where Xvfb is not installed.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
-        if (!HostProcess.OnPath("xvfb-run"))
-        {
-            Skip = "xvfb-run is not installed (apt-get install xvfb xauth); the window tests need it";
-        }
+        Skip = XvfbDisplay.Missing;
     }
 
     /// <summary>Another program the test drives the window with (for example xdotool); skipped without it.</summary>

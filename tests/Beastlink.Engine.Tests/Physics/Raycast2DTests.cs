@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beastlink.Engine.Testing;
+using Beastlink.Engine.Tests.Fixtures;
 
 namespace Beastlink.Engine.Tests.Physics;
 
@@ -21,7 +22,7 @@ public sealed class Raycast2DTests
         AddDot(world, "centre", new Vector3(0, 0, 0));
         AddDot(world, "upper right", new Vector3(1.5f, 2, 7));
         AddDot(world, "lower left", new Vector3(-2, -3, -3));
-    });
+    }, Portrait.Options);
 
     private static CircleCollider2D AddDot(World world, string name, Vector3 position, float radius = 0.45f)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beastlink.Engine.Tests.Fixtures;
 
 namespace Beastlink.Engine.Tests.Rendering;
 
@@ -67,7 +68,7 @@ public sealed class CameraTests
     [Fact]
     public void The_top_left_pixel_sees_the_top_left_of_an_orthographic_view()
     {
-        var world = new World();
+        var world = new World(Portrait.Options);
         var cam = MakeCamera(world, true, new Vector3(0, 0, 10), Vector3.Zero);
 
         var ray = cam.ScreenPointToRay(Vector2.Zero);

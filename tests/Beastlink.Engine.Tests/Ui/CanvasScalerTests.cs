@@ -3,11 +3,14 @@ using System.Numerics;
 namespace Beastlink.Engine.Tests.Ui;
 
 /// <summary>
-/// The 1080 × 1920 canvas is scaled uniformly into the screen: centred across a wide screen, standing
-/// on the bottom edge of a tall one (the canvas then reaches above 1920, for the HUD's top edge).
+/// The canvas's reference frame (here a 1080 × 1920 portrait one) is scaled uniformly into the
+/// screen: centred across a wide screen, standing on the bottom edge of a tall one (the canvas then
+/// reaches above the frame, for the HUD's top edge).
 /// </summary>
 public sealed class CanvasScalerTests
 {
+    private static readonly ScreenSize Portrait = new(1080, 1920);
+
     [Theory]
     // screen       canvas point        screen pixel
     [InlineData(1080, 1920, -540f, 1920f, 0f, 0f)]
@@ -24,7 +27,7 @@ public sealed class CanvasScalerTests
     [InlineData(540, 1170, 0f, 2340f, 270f, 0f)]
     public void Canvas_corners_land_on_the_scaled_frame(int width, int height, float cx, float cy, float sx, float sy)
     {
-        var scaler = CanvasScaler.For(new ScreenSize(width, height));
+        var scaler = CanvasScaler.For(new ScreenSize(width, height), Portrait);
 
         var screen = scaler.ToScreen(new Vector2(cx, cy));
 
@@ -35,16 +38,25 @@ public sealed class CanvasScalerTests
         Assert.Equal(cy, back.Y, 3);
     }
 
-    [Fact]
-    public void The_pointer_is_seen_in_canvas_pixels()
+    [Theory]
+    // reference (0 × 0: none)  screen pointer   canvas point
+    [InlineData(1080, 1920, 270f, 960f, 0f, 0f)]
+    [InlineData(1080, 1920, 0f, 0f, -540f, 1920f)]
+    [InlineData(800, 600, 270f, 960f, 0f, 0f)] // a landscape frame fills the portrait screen's width
+    [InlineData(800, 600, 0f, 555f, -400f, 600f)] // and stands on its bottom edge
+    [InlineData(0, 0, 270f, 960f, 0f, 0f)] // no reference: canvas pixels are screen pixels
+    [InlineData(0, 0, 0f, 0f, -270f, 960f)]
+    public void The_pointer_is_seen_in_the_pixels_of_the_reference_frame(int refWidth, int refHeight, float px, float py, float cx, float cy)
     {
         var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        world.Ui.Reference = refWidth > 0 ? new ScreenSize(refWidth, refHeight) : null;
         var pointer = new ScriptedPointer();
         world.PointerSource = pointer;
-        pointer.MoveTo(new Vector2(270, 960));
+        pointer.MoveTo(new Vector2(px, py));
 
         world.Tick(1f / 60f);
 
-        Assert.Equal(new Vector2(0, 0), world.Ui.PointerOnCanvas);
+        Assert.Equal(cx, world.Ui.PointerOnCanvas.X, 3);
+        Assert.Equal(cy, world.Ui.PointerOnCanvas.Y, 3);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beastlink.Engine.Testing;
+using Beastlink.Engine.Tests.Fixtures;
 
 namespace Beastlink.Engine.Tests.Ui;
 
@@ -15,7 +16,8 @@ public class TopAnchorTests
     [InlineData(1920, 1080, 30f)] // wide: the frame fills the height
     public void A_top_anchored_group_keeps_its_distance_from_the_top_edge(int width, int height, float y)
     {
-        var h = new Harness(options: new WorldOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        var h = new Harness(options: Portrait.Options);
+        h.World.Ui.Reference = Portrait.Frame;
         var group = h.World.CreateObject("Top Edge", h.World.CreateObject("Canvas").AddComponent<Canvas>().Transform);
         group.Transform.LocalPosition = new Vector3(12f, 30f, 0f);
         group.AddComponent<TopAnchor>();
@@ -32,6 +34,7 @@ public class TopAnchorTests
     public void A_scene_started_on_a_tall_screen_is_anchored_from_its_first_frame()
     {
         var h = new Harness(options: new WorldOptions { ScreenWidth = 1080, ScreenHeight = 2340 });
+        h.World.Ui.Reference = Portrait.Frame;
         var group = h.World.CreateObject("Top Edge");
         group.AddComponent<TopAnchor>();
         h.Step();
@@ -42,7 +45,7 @@ public class TopAnchorTests
     [Fact]
     public void Only_a_real_change_of_size_reaches_started_behaviours_and_a_fault_in_one_spares_the_rest()
     {
-        var h = new Harness();
+        var h = new Harness(options: Portrait.Options);
         var first = h.World.CreateObject("A").AddComponent<ResizeProbe>();
         first.Throw = true;
         var second = h.World.CreateObject("B").AddComponent<ResizeProbe>();

@@ -35,7 +35,7 @@ public class TwoWorldsTests
 
     private static World Start(GameContent content, int seed)
     {
-        var world = new World(new WorldOptions { Seed = seed });
+        var world = new World(GameScreen.Options(seed));
         world.AddScene(w => GameScene.Build(w, content));
         world.LoadSceneNow(0);
         world.PointerSource = new AutoplayBot(world, seed);

@@ -16,7 +16,7 @@ public sealed class BoardFixture
 
     public BoardFixture(string layout, int seed = 1, IPointerSource? pointer = null)
     {
-        Harness = new Harness(options: new WorldOptions { Seed = seed });
+        Harness = new Harness(options: GameScreen.Options(seed));
         if (pointer is not null)
         {
             Harness.World.PointerSource = pointer;

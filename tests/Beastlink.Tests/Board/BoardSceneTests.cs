@@ -6,7 +6,7 @@ public sealed class BoardSceneTests
     /// <summary>Runs only the board's part of the scene build, so the test needs no other part.</summary>
     private static SceneRefs Build()
     {
-        var world = new Harness().World;
+        var world = new Harness(options: GameScreen.Options()).World;
         var s = new SceneRefs(world, new GameContent { Puzzles = PuzzleData.LoadEmbedded() })
         {
             Templates = world.CreateObject("Templates"),

@@ -5,7 +5,7 @@ public class CarsTests
 {
     private static (Harness H, Cars Cars) Build(int seed = 1)
     {
-        var h = new Harness(options: new WorldOptions { Seed = seed });
+        var h = new Harness(options: GameScreen.Options(seed));
         var root = h.World.CreateObject("Cars");
         root.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         Transform Car(string name, float z)

@@ -5,7 +5,7 @@ public class CitySceneTests
 {
     private static World BuildScene()
     {
-        var world = new World();
+        var world = new World(GameScreen.Options());
         GameScene.Build(world, new GameContent());
         return world;
     }

@@ -5,7 +5,7 @@ public class ConfettiTests
 {
     private static (Harness H, GameObject Root, ConfettiBurst Burst, ParticleSet Set) Build()
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var root = h.World.CreateObject("Confetti");
         root.AddComponent<Canvas>();
         var pieces = h.World.CreateObject("Pieces", root.Transform);

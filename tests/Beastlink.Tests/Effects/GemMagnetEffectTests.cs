@@ -7,7 +7,7 @@ public class GemMagnetEffectTests
 
     private static Fixture Build(int seed = 1)
     {
-        var h = new Harness(options: new WorldOptions { Seed = seed });
+        var h = new Harness(options: GameScreen.Options(seed));
         var canvas = h.World.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         var parent = h.World.CreateObject("Coin Burst", canvas.Transform);

@@ -5,7 +5,7 @@ public class LayersTests
 {
     private static (Harness H, Layers Layer, Parallax Parallax) Build(float startX, float offSet, bool dontStop, bool scrolling, Transform? parent = null)
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var parallax = EffectsFixture.City(h.World, 2);
         EffectsFixture.Manager(h.World, parallax);
         parallax.parallaxStart = scrolling;
@@ -75,7 +75,7 @@ public class LayersTests
     [Fact]
     public void A_layer_under_a_parent_keeps_its_local_z_and_start_height()
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var parallax = EffectsFixture.City(h.World, 2);
         EffectsFixture.Manager(h.World, parallax);
         parallax.parallaxStart = true;

@@ -5,7 +5,7 @@ public class ParallaxBackgroundTests
 {
     private static (Harness H, ParallaxBackground Background, Transform[] Layers) Build(bool move)
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var camera = h.World.CreateObject("Camera");
         camera.Transform.Position = new Vector3(2f, 0f, 10f);
         var background = h.World.CreateObject("Background").AddComponent<ParallaxBackground>();

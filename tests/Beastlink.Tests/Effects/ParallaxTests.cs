@@ -9,7 +9,7 @@ public class ParallaxTests
     [Fact]
     public void Two_blocks_alternate_each_leaving_while_the_other_comes_in()
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var parallax = EffectsFixture.City(h.World, 2);
         var (a, b) = (parallax.city[0], parallax.city[1]);
 
@@ -35,7 +35,7 @@ public class ParallaxTests
     [Fact]
     public void Three_blocks_take_turns_in_list_order()
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var parallax = EffectsFixture.City(h.World, 3);
         var (a, b, c) = (parallax.city[0], parallax.city[1], parallax.city[2]);
 
@@ -55,7 +55,7 @@ public class ParallaxTests
     [Fact]
     public void A_pause_mid_run_holds_the_blocks_and_the_resume_finishes_with_the_time_left()
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var parallax = EffectsFixture.City(h.World, 2);
         var (a, b) = (parallax.city[0], parallax.city[1]);
         parallax.StartParallax();
@@ -81,7 +81,7 @@ public class ParallaxTests
     [Fact]
     public void An_enemy_riding_on_the_first_block_moves_toward_negative_x_with_it()
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var parallax = EffectsFixture.City(h.World, 2);
         var enemy = h.World.CreateObject("Enemy");
         enemy.Transform.Position = new Vector3(40f, 0f, 0f);

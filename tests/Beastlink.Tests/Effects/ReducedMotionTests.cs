@@ -41,7 +41,7 @@ public class ReducedMotionTests
 
     private static Run Play(GameContent content, bool reducedMotion)
     {
-        var world = new World(new WorldOptions { Seed = 5 });
+        var world = new World(GameScreen.Options(5));
         world.Preferences.ReducedMotion = reducedMotion;
         world.AddScene(w => GameScene.Build(w, content));
         world.LoadSceneNow(0);

@@ -5,7 +5,7 @@ public class StreetCullingTests
 {
     private static (Harness H, StreetCulling Culling, Camera Camera) Build(int screenWidth = 1080, int screenHeight = 1920)
     {
-        var h = new Harness(options: new WorldOptions { ScreenWidth = screenWidth, ScreenHeight = screenHeight });
+        var h = new Harness(options: GameScreen.Options() with { ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         var eye = h.World.CreateObject("Eye");
         eye.Transform.LocalPosition = new Vector3(0f, 4f, 13f);
         var camera = eye.AddComponent<Camera>();
@@ -77,7 +77,7 @@ public class StreetCullingTests
     [Fact]
     public void In_the_scene_only_the_stretches_near_the_fight_are_shown()
     {
-        var h = new Harness(w => GameScene.Build(w, new GameContent()));
+        var h = new Harness(w => GameScene.Build(w, new GameContent()), GameScreen.Options());
         h.Step();
         var culling = h.World.RootObjects.Single(o => o.Name == "City").GetComponent<StreetCulling>()!;
 

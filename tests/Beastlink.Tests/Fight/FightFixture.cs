@@ -14,7 +14,7 @@ internal sealed class FightFixture : IDisposable
 
     public FightFixture(int level = 1, int seed = 7)
     {
-        Harness = new Harness(w => Build(w, level), new WorldOptions { Seed = seed }, Frame);
+        Harness = new Harness(w => Build(w, level), GameScreen.Options(seed), Frame);
         World.SoundPlayed += OnPlayed;
         Session.Of(World).Haptics.Requested += OnHaptic;
         Harness.Step();

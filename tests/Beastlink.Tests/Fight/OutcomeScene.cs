@@ -9,7 +9,7 @@ internal sealed class OutcomeScene : IDisposable
     public OutcomeScene(int seed = 3, int screenWidth = 1080, int screenHeight = 1920)
     {
         var content = GameContent.Load(null);
-        H = new Harness(w => GameScene.Build(w, content), new WorldOptions { Seed = seed, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
+        H = new Harness(w => GameScene.Build(w, content), GameScreen.Options(seed) with { ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         World.SoundPlayed += OnPlayed;
         H.Step();
         Gm.ClickedOnTutorialScreen();

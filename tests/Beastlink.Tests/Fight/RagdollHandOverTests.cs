@@ -5,7 +5,7 @@ public class RagdollHandOverTests
 {
     private static (Harness H, Enemy Enemy, GameObject Character, GameObject Ragdoll) EnemyFixture()
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var (root, character, ragdoll) = BodyFixture.Fighter(h.World, "Enemy", 1.5f, facingPlusX: false);
         var enemy = root.AddComponent<Enemy>();
         enemy.character = character;
@@ -18,7 +18,7 @@ public class RagdollHandOverTests
     [Fact]
     public void Turning_on_the_ragdoll_copies_the_local_pose_bone_by_bone_for_both_fighters()
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var (playerRoot, character, ragdoll) = BodyFixture.Fighter(h.World, "Player", -1.5f, facingPlusX: true);
         var player = playerRoot.AddComponent<PlayerController>();
         var (enemyRoot, enemyCharacter, enemyRagdoll) = BodyFixture.Fighter(h.World, "Enemy", 1.5f, facingPlusX: false);

@@ -6,7 +6,7 @@ public class RagdollRigTests
     [Fact]
     public void Every_bone_but_the_spine_gets_a_body_and_the_chest_is_element_6()
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var (_, _, ragdoll) = BodyFixture.Fighter(h.World, "Fighter", 0f, facingPlusX: true);
 
         var bones = ragdoll.GetComponent<Bones>()!._bones;
@@ -23,7 +23,7 @@ public class RagdollRigTests
     [Fact]
     public void A_ragdoll_without_its_twelve_bones_is_refused_with_a_clear_message()
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var broken = h.World.CreateObject("Broken Ragdoll");
         broken.AddComponent<Bones>()._bones = new Transform[5];
 
@@ -35,7 +35,7 @@ public class RagdollRigTests
     [Fact]
     public void The_shapes_sit_on_the_skeleton_so_a_shown_ragdoll_stands_where_it_was()
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var (_, _, ragdoll) = BodyFixture.Fighter(h.World, "Fighter", -1.5f, facingPlusX: true);
         var head = BodyFixture.Bone(ragdoll, Bones.Head).GameObject.GetComponent<Rigidbody>()!;
         var shin = BodyFixture.Bone(ragdoll, Bones.LeftShin).GameObject.GetComponent<Rigidbody>()!;
@@ -54,7 +54,7 @@ public class RagdollRigTests
     [InlineData(false, 1f)]
     public void The_knock_back_on_element_6_throws_the_fighter_over_backward_about_a_body_length_away(bool player, float sign)
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         var x = -sign * 1.5f;
         var (_, _, ragdoll) = BodyFixture.Fighter(h.World, "Fighter", x, facingPlusX: player);
         var bones = ragdoll.GetComponent<Bones>()!._bones;
@@ -92,7 +92,7 @@ public class RagdollRigTests
     [InlineData(Bones.RightForearm, -1f, false)]
     public void Knees_fold_only_backward_and_elbows_only_forward(int limb, float push, bool folds)
     {
-        var h = new Harness();
+        var h = new Harness(options: GameScreen.Options());
         // Facing +x: forward is +x.
         var (_, _, ragdoll) = BodyFixture.Fighter(h.World, "Fighter", 0f, facingPlusX: true);
         var bones = ragdoll.GetComponent<Bones>()!._bones;

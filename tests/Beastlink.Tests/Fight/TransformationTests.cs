@@ -149,6 +149,45 @@ public class TransformationTests
         Assert.Equal(head.tint, head.owner.Material.Color);
     }
 
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("half dissolved")]
+    [InlineData("shadows off")]
+    public void A_part_changed_between_frames_has_its_other_meshes_follow_before_the_next_frame(string change)
+    {
+        using var f = new FightFixture();
+        Transform(f, Animal.Elephant);
+        f.RunFor(1.0);
+        var sync = f.Player.GetComponent<PartSync>()!;
+        var head = sync.links.Single(l => ReferenceEquals(l.owner.GameObject, Part(f, Animal.Elephant, 0)));
+        head.owner.Material = new Material("dissolve");
+
+        switch (change)
+        {
+            case "hidden":
+                head.owner.GameObject.SetActive(false);
+                break;
+            case "half dissolved":
+                head.owner.Material.SetFloat(Dissolve, 0.5f);
+                break;
+            default:
+                head.owner.CastShadows = false;
+                break;
+        }
+
+        Assert.All(head.followers, r =>
+        {
+            Assert.Equal(change != "hidden", r.Enabled);
+            if (r.Enabled)
+            {
+                Assert.Equal("dissolve", r.Material.Shader);
+                Assert.Equal(head.owner.Material.GetFloat(Dissolve), r.Material.GetFloat(Dissolve));
+                Assert.Equal(head.owner.CastShadows, r.CastShadows);
+            }
+        });
+        Assert.Equal(head.tint, head.owner.Material.Color);
+    }
+
     private static string Snapshot(FightFixture f)
     {
         var parts = f.Player.animalParts.Concat(f.Player.animalParts_Ragdoll).SelectMany(a => a.parts)

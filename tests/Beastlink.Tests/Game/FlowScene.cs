@@ -23,7 +23,11 @@ internal static class FlowScene
             Record(20, 2, [8, 10, 12], [1, 2, 2], [2, 2, 3], [45, 50, 60], [Animal.Elephant, Animal.Spider, Animal.Gorilla]),
             Record(24, 3, [9, 11], [2, 2], [2, 2], [50, 70], [Animal.Crocodile, Animal.Giraffe, Animal.Spider, Animal.Elephant]),
         ],
+        Puzzles = new PuzzleData { puzzle = [FullLayout, FullLayout, FullLayout] },
     };
+
+    /// <summary>A layout with a dot on every cell of the 5 × 5 board.</summary>
+    public const string FullLayout = "1111111111111111111111111";
 
     public static LevelRecord Record(int health, int kick, int[] enemyHealth, int[] enemyKick, int[] attacks, int[] coins, Animal[] dots) => new()
     {
@@ -44,7 +48,7 @@ internal static class FlowScene
     /// </summary>
     public static Harness Start(GameContent? content = null, Action<SettingsStore>? store = null, WorldOptions? options = null)
     {
-        var h = new Harness(null, options);
+        var h = new Harness(null, options ?? GameScreen.Options());
         store?.Invoke(h.World.Settings);
         var c = content ?? Content();
         h.World.AddScene(w => Build(w, c));

@@ -89,7 +89,7 @@ public sealed class HudTests
     [InlineData(900, 2000)]
     public void Board_panel_covers_every_cell_of_the_board(int width, int height)
     {
-        var h = Start(options: new WorldOptions { ScreenWidth = width, ScreenHeight = height });
+        var h = Start(options: GameScreen.Options() with { ScreenWidth = width, ScreenHeight = height });
         var panel = AssertPanelCoversEveryCell(h);
         // And it stays in the lower half, under the fight.
         Assert.True(panel.CanvasRect.Centre.Y + panel.CanvasRect.Size.Y / 2f < 1020f);

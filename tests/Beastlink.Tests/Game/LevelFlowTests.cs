@@ -14,7 +14,7 @@ public sealed class LevelFlowTests
     [InlineData(1920, 1080, 1.5469f, 46f)]
     public void Set_camera_fits_the_board_and_widens_tall_screens(int width, int height, float orthographicSize, float fieldOfView)
     {
-        var h = Start(options: new WorldOptions { ScreenWidth = width, ScreenHeight = height });
+        var h = Start(options: GameScreen.Options() with { ScreenWidth = width, ScreenHeight = height });
 
         Assert.Equal(orthographicSize, Gm.cam.OrthographicSize, 3);
         Assert.Equal(fieldOfView, Gm.secondCam.FieldOfView, 3);

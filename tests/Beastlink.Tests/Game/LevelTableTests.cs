@@ -72,7 +72,7 @@ public sealed class LevelTableTests
     [Fact]
     public void Records_become_scene_records_with_their_animals_dot_templates()
     {
-        var world = new World();
+        var world = new World(GameScreen.Options());
         var templates = Enum.GetValues<Animal>().ToDictionary(a => a, a => world.CreateObject("Dot " + a));
         var record = GameContent.LoadEmbeddedLevels().Records[0];
 

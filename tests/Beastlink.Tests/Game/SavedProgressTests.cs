@@ -96,7 +96,7 @@ public sealed class SavedProgressTests
         File.WriteAllText(path, "{" + string.Join(",", entries.Select(p => $"\"{p.Key}\": {p.Value}")) + "}");
         try
         {
-            var h = Start(options: new WorldOptions { SettingsPath = path });
+            var h = Start(options: GameScreen.Options() with { SettingsPath = path });
 
             h.AssertNoFaults();
             Assert.Equal(levelBar, Gm.levelBar_Text.Value);
@@ -153,7 +153,7 @@ public sealed class SavedProgressTests
     [InlineData(7, 42, 40)]
     public void First_enemy_scales_by_base_value_later_ones_by_five(int baseValue, int firstHealth, int secondHealth)
     {
-        var h = new Harness(null);
+        var h = new Harness(null, GameScreen.Options());
         h.World.AddScene(w =>
         {
             Build(w, Content());
@@ -175,7 +175,7 @@ public sealed class SavedProgressTests
         var path = Path.Combine(Path.GetTempPath(), $"beastlink-settings-{Guid.NewGuid():N}.json");
         try
         {
-            var h = Start(content: Content(maxLevels: 3), options: new WorldOptions { SettingsPath = path, Seed = 3 });
+            var h = Start(content: Content(maxLevels: 3), options: GameScreen.Options() with { SettingsPath = path, Seed = 3 });
             var played = new List<int> { Gm.levelNumber };
             for (var win = 0; win < 40; win++)
             {
@@ -215,7 +215,7 @@ public sealed class SavedProgressTests
         var path = Path.Combine(Path.GetTempPath(), $"beastlink-settings-{Guid.NewGuid():N}.json");
         try
         {
-            var h = Start(store: Progress(level: 4, record: 2, coins: 321), options: new WorldOptions { SettingsPath = path });
+            var h = Start(store: Progress(level: 4, record: 2, coins: 321), options: GameScreen.Options() with { SettingsPath = path });
             h.Step();
             var before = Gm;
             Gm.ShowGameLostScreen();

@@ -17,8 +17,8 @@ public sealed class ScreenResizeTests
     [InlineData(1080, 2340, 405, 720)] // the portrait column of a landscape window
     public void A_resize_lays_the_scene_out_as_a_start_at_the_new_size_would(int width, int height, int newWidth, int newHeight)
     {
-        var expected = Layout(Start(options: new WorldOptions { ScreenWidth = newWidth, ScreenHeight = newHeight }));
-        var h = Start(options: new WorldOptions { ScreenWidth = width, ScreenHeight = height });
+        var expected = Layout(Start(options: GameScreen.Options() with { ScreenWidth = newWidth, ScreenHeight = newHeight }));
+        var h = Start(options: GameScreen.Options() with { ScreenWidth = width, ScreenHeight = height });
         // Into the level: the enemy rides in and the fight camera rises back for play.
         Gm.ClickedOnTutorialScreen();
         h.RunFor(1.5f);
@@ -36,7 +36,7 @@ public sealed class ScreenResizeTests
     [Fact]
     public void A_field_of_view_pulse_in_flight_does_not_undo_the_tall_screen_rise()
     {
-        var h = Start(options: new WorldOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        var h = Start(options: GameScreen.Options() with { ScreenWidth = 1080, ScreenHeight = 1920 });
         var camera = Gm.secondCam;
         var resting = camera.FieldOfView;
         // A strike's pulse: two degrees in and back over 0.4 s.
@@ -55,7 +55,7 @@ public sealed class ScreenResizeTests
     [Fact]
     public void The_hud_keeps_its_distance_from_the_top_edge_and_the_board_from_the_bottom()
     {
-        var h = Start(options: new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        var h = Start(options: GameScreen.Options() with { ScreenWidth = 540, ScreenHeight = 960 });
         var panel = Gm.puzzleBG;
         var levelFromTop = h.World.Ui.ScreenPositionOf(Gm.levelBar_Text).Y;
         var panelFromBottom = 960f - h.World.Ui.ScreenPositionOf(panel.GetComponent<Image>()!).Y;

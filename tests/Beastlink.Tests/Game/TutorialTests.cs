@@ -15,7 +15,7 @@ public sealed class TutorialTests
 
     private static Harness FirstLevelWithBoard(int seed = 1)
     {
-        var h = Start(options: new WorldOptions { Seed = seed });
+        var h = Start(options: GameScreen.Options(seed));
         FillBoard(h.World, seed);
         return h;
     }
@@ -160,6 +160,56 @@ public sealed class TutorialTests
         h.AssertNoFaults();
     }
 
+    // Layouts are read column by column, five cells each: (column, row) is character column × 5 + row.
+    private const string HoleOffEveryPath = "1111111111111111111111110"; // (4,4)
+    private const string HoleOnPathTwoOnly = "1111111111111111110111111"; // (3,3)
+
+    public static TheoryData<string, int, int, string?> TutorialLayouts => new()
+    {
+        { FullLayout, 0, 0, null },
+        { HoleOffEveryPath, 0, 0, null },
+        { HoleOnPathTwoOnly, 0, 0, "layout has no dot at tutorial path 2 point (3,3)" },
+        // Shipped layouts: record 2's corner holes lie off every path; a save with "LevelNumber" 3
+        // and no "LevelID" plays record 3 on the first level, with a hole on the first path's (2,2).
+        { PuzzleData.LoadEmbedded().puzzle[2], 0, 2, null },
+        { PuzzleData.LoadEmbedded().puzzle[3], 0, 1, "layout has no dot at tutorial path 0 point (2,2)" },
+        // Beyond the first level no puzzle tutorial is due, fitting or not.
+        { PuzzleData.LoadEmbedded().puzzle[3], 1, 1, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(TutorialLayouts))]
+    public void Puzzle_tutorial_runs_where_its_paths_fit_the_records_layout_and_is_skipped_cleanly_elsewhere(string layout, int level, int record, string? misfit)
+    {
+        var content = Content();
+        var layouts = new[] { FullLayout, FullLayout, FullLayout };
+        layouts[record] = layout;
+        var h = Start(content: new GameContent { MaxLevels = content.MaxLevels, Levels = content.Levels, Puzzles = new PuzzleData { puzzle = layouts } },
+            store: Progress(level: level, record: record, tutorialDone: level == 0 ? 0f : 1f), options: GameScreen.Options(5));
+        h.Tap(Last.Hud.startButton);
+        Assert.True(h.RunUntil(() => h.LogLines.Any(l => l.EndsWith(" puzzle", StringComparison.Ordinal))), "the board was never built");
+
+        // Untouched long enough for the hand to walk every dot of its path and start over.
+        h.RunFor(6.0);
+        var runs = level == 0 && misfit is null;
+        Assert.Equal(runs, Gm.PuzzleTutorialRuns);
+        Assert.Equal(runs, HandLog(h).Length > 0);
+        Assert.Equal(runs, Gm.puzzleBGMask.GameObject.ActiveSelf);
+        Assert.Equal(runs ? 5 : 0, Gm.selectedDots.Count);
+        string[] skipped = level == 0 && misfit is not null ? [$"puzzle tutorial skipped: record {record}: {misfit}"] : [];
+        Assert.Equal(skipped, h.LogLines.Where(l => l.StartsWith("puzzle tutorial skipped", StringComparison.Ordinal)));
+
+        // What a strike and the board's hand-back ask of the tutorial: nothing happens where it is skipped.
+        Gm.ShowPuzzleTutorial();
+        Gm.StopCoroutine(nameof(GameManager.MoveTutorialHand));
+        Gm.StartCoroutine(nameof(GameManager.MoveTutorialHand));
+        h.RunFor(6.0);
+        Assert.Equal(runs ? 5 : 0, Gm.selectedDots.Count);
+        Assert.Equal(runs, HandLog(h).Length > 0);
+        Assert.True(Last.Board.puzzleDots.Count > 0);
+        h.AssertNoFaults();
+    }
+
     [Theory]
     [InlineData(1, true, false, 0f)]
     [InlineData(2, false, true, 1f)]
@@ -233,7 +283,7 @@ public sealed class TutorialTests
     [Fact]
     public void Inverse_mask_draws_with_stencil_not_equal_on_a_copy()
     {
-        var world = new World();
+        var world = new World(GameScreen.Options());
         var overlay = world.CreateObject("overlay").AddComponent<UIInverseMask>();
         overlay.Material = new Material("ui") { Name = "overlay" };
 

@@ -19,7 +19,7 @@ public sealed class DirectionStepsTests
     [InlineData("D - D - - -", "0,-1 0,-1")] // two taps, two steps
     public void Frames_of_held_controls_give_these_steps(string frames, string expected)
     {
-        var harness = new Harness();
+        var harness = new Harness(options: GameScreen.Options());
         var source = new ScriptedControls();
         harness.World.ControlSource = source;
         var steps = new DirectionSteps();
