@@ -1,14 +1,14 @@
-using Beastlink.Scene.Art;
+using Beastlink.Tests.Game;
 
 namespace Beastlink.Tests.Board;
 
 /// <summary>
-/// Just the board and what it touches: the board camera, the board with its real dot templates,
-/// the touch input, a game manager that is never started (so only the fields the board reads
-/// matter) and a player object whose timed calls can be watched. Cells are written as pictures,
-/// top row first: '.' a hole, letters a dot of a kind (G Gorilla = kind 0, R Giraffe = 1,
-/// C Crocodile = 2). The fighter's strikes are not part of it: a stand-in notes the fighter's
-/// timed calls with their due times and cancels them before they run.
+/// The game's own scene, built and wired as the game builds it, for a level whose board is the given
+/// layout. The start screen is put away without its tap, so the level's course (the enemy's
+/// approach, the fight) stays out of it, and the board's panel shows with the board dealt at once. Cells are written as pictures, top row first: '.' a hole,
+/// letters a dot of a kind (G Gorilla = kind 0, R Giraffe = 1, C Crocodile = 2). The fighter's
+/// strikes are not part of it: a stand-in notes the fighter's timed calls with their due times and
+/// cancels them before they run.
 /// </summary>
 public sealed class BoardFixture
 {
@@ -16,69 +16,32 @@ public sealed class BoardFixture
 
     public BoardFixture(string layout, int seed = 1, IPointerSource? pointer = null)
     {
-        Harness = new Harness(options: GameScreen.Options(seed));
+        var content = new GameContent
+        {
+            MaxLevels = 1,
+            Levels = [FlowScene.Record(20, 2, [8], [1], [2], [40], Kinds)],
+            Puzzles = new PuzzleData { puzzle = [layout] },
+        };
+        Harness = FlowScene.Start(content, FlowScene.Progress(level: 1, record: 0, tutorialDone: 1f), GameScreen.Options(seed));
+        var s = FlowScene.Last;
         if (pointer is not null)
         {
             Harness.World.PointerSource = pointer;
         }
-        var world = Harness.World;
+        Camera = s.MainCamera;
+        Board = s.Board;
+        Input = s.Input;
+        Player = s.Player;
+        Gm = s.GameManager;
+        Templates = [.. Board.dotPrefabs];
+        Gm.tutorialScreen.SetActive(false);
+        Gm.upgradeScreen.SetActive(false);
+        Gm.puzzleBG.GameObject.SetActive(true);
 
-        var camObject = world.CreateObject("Main Camera");
-        camObject.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
-        Camera = camObject.AddComponent<Camera>();
-        Camera.IsMain = true;
-        Camera.Orthographic = true;
-        Camera.OrthographicSize = 1920f / 1080f * 2.75f;
-
-        var templates = world.CreateObject("Templates");
-        templates.SetActive(false);
-        var animals = BoardArt.PerAnimal(SpriteNames.Animal, 0.95f);
-        var frames = BoardArt.PerAnimal(SpriteNames.Frame, 1.05f);
-        var tiles = BoardArt.PerAnimal(SpriteNames.Tile, BoardArt.TileSize);
-        Templates = Kinds.Select(a => BoardArt.BuildDotTemplate(world, a, templates.Transform, animals, frames, tiles)).ToArray();
-
-        var line = world.CreateObject("Path Line").AddComponent<LineRenderer>();
-        var boardObject = world.CreateObject("Board");
-        boardObject.Transform.LocalPosition = new Vector3(-2f, -4.35f, -10f);
-        Board = boardObject.AddComponent<BoardController>();
-        Board.dotPrefabs = Templates;
-        Board.puzzleData = new PuzzleData { puzzle = [layout] };
-        Board.emptySpot = BoardArt.BuildEmptySpot(world, templates.Transform);
-        Board.emptySpotPanel = world.CreateObject("Empty Spots");
-        Board.cloudsEffect = BoardArt.BuildCloudPuff(world, templates.Transform);
-        Board.currentPathDisplay = line;
-
-        Input = world.CreateObject("Input Controller", world.CreateObject("Input").Transform).AddComponent<InputController>();
-
-        var player = world.CreateObject("Player");
-        player.Transform.LocalPosition = new Vector3(-1.5f, 0f, 0f);
-        player.SetActive(false);
-        Player = player.AddComponent<PlayerController>();
-
-        // Never started: its scene start belongs to the level flow, which these tests leave out.
-        var gmObject = world.CreateObject("Game Manager");
-        gmObject.SetActive(false);
-        Gm = gmObject.AddComponent<GameManager>();
-        Gm.cam = Camera;
-        Gm.puzzleBG = world.CreateObject("Puzzle BG").Transform;
-        Gm.puzzleTutorialHand = world.CreateObject("Tutorial Hand");
-        Gm.puzzleTutorialHand.SetActive(false);
-        Gm.LineRendererPuzzle = world.CreateObject("Tutorial Line").AddComponent<LineRenderer>();
-        Gm.boardController = Board;
-        Gm.inputController = Input;
-        Gm.playerController = Player;
-
-        Board.playerController = Player;
-        Board.inputController = Input;
-        var standIn = world.CreateObject("Fighter Stand-In").AddComponent<FighterStandIn>();
+        var standIn = Harness.World.CreateObject("Fighter Stand-In").AddComponent<FighterStandIn>();
         standIn.player = Player;
         standIn.calls = FighterCalls;
-        var session = Session.Of(world);
-        session.GameManager = Gm;
-        session.level = 1;
-        session.levelNumber = 0;
 
-        Harness.Step();
         Board.puzzleDots = new List<GameObject>();
         Board.Setup();
         Harness.Step();

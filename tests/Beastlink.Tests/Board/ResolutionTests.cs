@@ -142,6 +142,8 @@ public sealed class ResolutionTests
 
         DragSlowly(f, (0, 0), (1, 0), (2, 0), (3, 0), (4, 0));
         var released = f.Harness.GameTime;
+        // The flight ends over the fighter's chest as the fight camera showed it at the release.
+        var chest = f.Gm.secondCam.WorldToScreenPoint(f.Board.flightAim!.Position);
 
         foreach (var d in dots)
         {
@@ -175,7 +177,9 @@ public sealed class ResolutionTests
         RunUntil(f, released + 0.55);
         Assert.InRange(dots[0].Transform.LocalScale.X, 0.1f, 2.99f);
         RunUntil(f, released + 1.02);
-        AssertNear(new Vector3(-0.5f, 2f, 0f), dots[0].Transform.Position);
+        var landed = f.Camera.WorldToScreenPoint(dots[0].Transform.Position);
+        Assert.True(Vector2.Distance(new Vector2(landed.X, landed.Y), new Vector2(chest.X, chest.Y)) < 0.5f, $"landed at {landed}, the chest showed at {chest}");
+        Assert.Equal(f.Board.z_value, dots[0].Transform.Position.Z, 4);
         Assert.False(dots[0].GameObject.IsDestroyed);
         Assert.NotEqual(Quaternion.Identity, dots[0].Transform.LocalRotation);
         RunUntil(f, released + 1.15);

@@ -5,9 +5,8 @@ public class LayersTests
 {
     private static (Harness H, Layers Layer, Parallax Parallax) Build(float startX, float offSet, bool dontStop, bool scrolling, Transform? parent = null)
     {
-        var h = new Harness(options: GameScreen.Options());
-        var parallax = EffectsFixture.City(h.World, 2);
-        EffectsFixture.Manager(h.World, parallax);
+        var (h, scene) = EffectsFixture.Scene();
+        var parallax = scene.Parallax;
         parallax.parallaxStart = scrolling;
         var o = h.World.CreateObject("Layer", parent);
         o.Transform.Position = new Vector3(startX, 3f, o.Transform.Position.Z);
@@ -75,9 +74,8 @@ public class LayersTests
     [Fact]
     public void A_layer_under_a_parent_keeps_its_local_z_and_start_height()
     {
-        var h = new Harness(options: GameScreen.Options());
-        var parallax = EffectsFixture.City(h.World, 2);
-        EffectsFixture.Manager(h.World, parallax);
+        var (h, scene) = EffectsFixture.Scene();
+        var parallax = scene.Parallax;
         parallax.parallaxStart = true;
         var parent = h.World.CreateObject("Parent");
         parent.Transform.LocalPosition = new Vector3(2f, 1f, -5f);

@@ -1,17 +1,17 @@
 namespace Beastlink.Tests.Effects;
 
-/// <summary>The city scroll: blocks leave toward −175 while the next comes in from 175, recycled in order.</summary>
+/// <summary>The city scroll on the game's three blocks: each leaves toward −175 while the next comes in from 175, recycled in order.</summary>
 public class ParallaxTests
 {
     // One frame of scrolling at 17.5 units a second, the slack of a frame-stepped clock.
     private const float Frame = 17.5f / 60f * 1.5f;
 
     [Fact]
-    public void Two_blocks_alternate_each_leaving_while_the_other_comes_in()
+    public void The_block_that_left_waits_at_the_back_while_the_next_two_take_over()
     {
-        var h = new Harness(options: GameScreen.Options());
-        var parallax = EffectsFixture.City(h.World, 2);
-        var (a, b) = (parallax.city[0], parallax.city[1]);
+        var (h, scene) = EffectsFixture.Scene();
+        var parallax = scene.Parallax;
+        var (a, b, c) = (parallax.city[0], parallax.city[1], parallax.city[2]);
 
         parallax.StartParallax();
         Assert.True(parallax.parallaxStart);
@@ -22,21 +22,21 @@ public class ParallaxTests
 
         h.RunFor(5.0);
         h.Step();
-        Assert.Equal([b, a], parallax.city);
+        Assert.Equal([b, c, a], parallax.city);
         Assert.Equal(0f, b.LocalPosition.Z, 2 * Frame);
-        Assert.Equal(175f, a.LocalPosition.Z, 2 * Frame);
+        Assert.Equal(175f, c.LocalPosition.Z, 2 * Frame);
 
         h.RunFor(5.0);
         Assert.Equal(-87.5f, b.LocalPosition.Z, 2 * Frame);
-        Assert.Equal(87.5f, a.LocalPosition.Z, 2 * Frame);
+        Assert.Equal(87.5f, c.LocalPosition.Z, 2 * Frame);
         h.AssertNoFaults();
     }
 
     [Fact]
     public void Three_blocks_take_turns_in_list_order()
     {
-        var h = new Harness(options: GameScreen.Options());
-        var parallax = EffectsFixture.City(h.World, 3);
+        var (h, scene) = EffectsFixture.Scene();
+        var parallax = scene.Parallax;
         var (a, b, c) = (parallax.city[0], parallax.city[1], parallax.city[2]);
 
         parallax.StartParallax();
@@ -55,9 +55,9 @@ public class ParallaxTests
     [Fact]
     public void A_pause_mid_run_holds_the_blocks_and_the_resume_finishes_with_the_time_left()
     {
-        var h = new Harness(options: GameScreen.Options());
-        var parallax = EffectsFixture.City(h.World, 2);
-        var (a, b) = (parallax.city[0], parallax.city[1]);
+        var (h, scene) = EffectsFixture.Scene();
+        var parallax = scene.Parallax;
+        var (a, b, c) = (parallax.city[0], parallax.city[1], parallax.city[2]);
         parallax.StartParallax();
         h.RunFor(4.0);
 
@@ -75,14 +75,14 @@ public class ParallaxTests
         Assert.Equal(held + (-175f - held) / 2f, a.LocalPosition.Z, Frame);
         h.RunFor(3.0);
         h.Step();
-        Assert.Equal([b, a], parallax.city);
+        Assert.Equal([b, c, a], parallax.city);
     }
 
     [Fact]
     public void An_enemy_riding_on_the_first_block_moves_toward_negative_x_with_it()
     {
-        var h = new Harness(options: GameScreen.Options());
-        var parallax = EffectsFixture.City(h.World, 2);
+        var (h, scene) = EffectsFixture.Scene();
+        var parallax = scene.Parallax;
         var enemy = h.World.CreateObject("Enemy");
         enemy.Transform.Position = new Vector3(40f, 0f, 0f);
         enemy.Transform.SetParent(parallax.city[0], worldPositionStays: true);

@@ -289,6 +289,7 @@ public class AttackSequenceTests
     {
         using var f = new FightFixture();
         var t0 = f.Now;
+        var start = f.Player.Transform.LocalPosition.Z;
         f.ReleasePath(animal, 1);
         var at = t0 + FirstStrike;
         f.RunUntil(at + 0.4 - F);
@@ -303,7 +304,7 @@ public class AttackSequenceTests
         Assert.False(f.Player.crocoileWhip.ActiveSelf);
         Assert.Equal(whipSound, f.Sounds.Any(s => s.Clip == "whip"));
         // The lunge goes out and back along the fighter's local z and ends where it began.
-        Assert.Equal(0f, f.Player.Transform.LocalPosition.Z, 1e-4f);
+        Assert.Equal(start, f.Player.Transform.LocalPosition.Z, 1e-4f);
         f.Harness.AssertNoFaults();
     }
 

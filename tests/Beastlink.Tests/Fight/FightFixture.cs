@@ -1,40 +1,61 @@
-using Beastlink.Scene.Art;
+using Beastlink.Tests.Game;
 
 namespace Beastlink.Tests.Fight;
 
 /// <summary>
-/// The two fighters as the game builds them, with a stand-in street, fight camera, hub and board
-/// made from the real classes. The hub and the board sit under an inactive object, so their own
-/// scene start stays out of the fight; the fight reaches them through the same references as in
-/// the game. Records the sounds, vibrations and spawned effects of a run with their game times.
+/// The game's own scene, built and wired as the game builds it, on the start screen of a level
+/// with two enemies (a gorilla, then a crocodile). Nobody taps the start screen, so the level's
+/// course stays out of the fight: the tests hand the fighter its strikes as the board would.
+/// Records the sounds, vibrations and spawned effects of a run with their game times.
 /// </summary>
 internal sealed class FightFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public FightFixture(int level = 1, int seed = 7)
+    /// <summary>One level: a 20-point fighter striking for 10 (× 5), two 100-point enemies striking three times for 1 (× 5).</summary>
+    public static readonly GameContent Content = new()
     {
-        Harness = new Harness(w => Build(w, level), GameScreen.Options(seed), Frame);
+        MaxLevels = 1,
+        Levels =
+        [
+            new LevelRecord
+            {
+                PlayerHealthPoints = 20,
+                PlayerKickPower = 10,
+                TotalEnemy = 2,
+                CurrentEnemyAnimal = [Animal.Gorilla, Animal.Crocodile],
+                EnemyHealthPoints = [20, 20],
+                EnemyKickPower = [1, 1],
+                EnemyAttackCount = [3, 3],
+                CoinsGain = [50, 50],
+                Dots = [Animal.Gorilla, Animal.Giraffe, Animal.Crocodile],
+            },
+        ],
+    };
+
+    public FightFixture(int seed = 7)
+    {
+        Harness = FlowScene.Start(Content, FlowScene.Progress(level: 1, record: 0, tutorialDone: 1f), GameScreen.Options(seed));
+        S = FlowScene.Last;
         World.SoundPlayed += OnPlayed;
         Session.Of(World).Haptics.Requested += OnHaptic;
-        Harness.Step();
     }
 
     public Harness Harness { get; }
 
     public World World => Harness.World;
 
-    public SceneRefs S { get; private set; } = null!;
+    public SceneRefs S { get; }
 
     public PlayerController Player => S.Player;
 
     public Enemy Enemy => S.Enemy;
 
-    public GameManager Gm { get; private set; } = null!;
+    public GameManager Gm => S.GameManager;
 
-    public BoardController Board { get; private set; } = null!;
+    public BoardController Board => S.Board;
 
-    public InputController Input { get; private set; } = null!;
+    public InputController Input => S.Input;
 
     public double Now => Harness.GameTime;
 
@@ -48,69 +69,6 @@ internal sealed class FightFixture : IDisposable
     public sealed record Spawn(double Time, string Name, Vector3 Position, Transform? Parent, GameObject Object);
 
     private readonly HashSet<GameObject> _seen = new(ReferenceEqualityComparer.Instance);
-
-    private void Build(World w, int level)
-    {
-        var s = new SceneRefs(w, new GameContent());
-        s.Templates = w.CreateObject("Templates");
-        s.Templates.SetActive(false);
-        var rig = w.CreateObject("Fight Camera Rig");
-        rig.Transform.LocalPosition = new Vector3(0f, 4.2f, 13f);
-        s.SecondCamera = w.CreateObject("Second Camera", rig.Transform).AddComponent<Camera>();
-        s.SecondCamera.FieldOfView = 38f;
-        var env = w.CreateObject("environment");
-        env.Transform.LocalPosition = new Vector3(-21.5f, 0f, 0f);
-        env.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-        s.Environment = env.Transform;
-        s.Cars = w.CreateObject("Cars").AddComponent<Cars>();
-        FighterBuilder.Build(s);
-
-        var hub = w.CreateObject("Hub");
-        hub.SetActive(false);
-        Gm = w.CreateObject("GameManager", hub.Transform).AddComponent<GameManager>();
-        Board = w.CreateObject("Board", hub.Transform).AddComponent<BoardController>();
-        Input = w.CreateObject("Input", hub.Transform).AddComponent<InputController>();
-        Gm.secondCam = s.SecondCamera;
-        Gm.enemy = s.Enemy;
-        Gm.playerController = s.Player;
-        Gm.boardController = Board;
-        Gm.inputController = Input;
-        Gm.environment = env.Transform;
-        Gm.puzzleBGMask = w.CreateObject("Puzzle Mask", hub.Transform).Transform;
-        Gm.puzzleTutorialHand = w.CreateObject("Tutorial Hand", hub.Transform);
-        Gm.playerHealthBar = w.CreateObject("Player Bar", hub.Transform);
-        Gm.playerHealthBar_Img = Gm.playerHealthBar.AddComponent<Image>();
-        Gm.playerScore_Text = Gm.playerHealthBar.AddComponent<Text>();
-        Gm.enemyHealthBar = w.CreateObject("Enemy Bar", hub.Transform);
-        Gm.enemyHealthBar_Img = Gm.enemyHealthBar.AddComponent<Image>();
-        Gm.enemyScore_Text = Gm.enemyHealthBar.AddComponent<Text>();
-        Gm.currentLevel = new LevelInformation
-        {
-            currentEnemyAnimal = [Animal.Gorilla, Animal.Crocodile],
-            enemy_HealthPoints = [100, 100],
-            enemyKickPower = [1, 1],
-            enemyAttackCount = [3, 3],
-            coinsGain = [50, 50],
-            totalEnemy = 2,
-        };
-        Gm.player_HealthPoints = 20;
-        Gm.player_HealthPointsBase = 20;
-        Gm.enemy_HealthPoints = 100;
-        Gm.enemy_HealthPointsBase = 100;
-        Gm.playerKickPower = 10;
-        Gm.enemyKickPower = 1;
-        Gm.enemyAttackCount = 3;
-        Gm.baseValue = 5;
-        var session = Session.Of(w);
-        session.level = level;
-        session.GameManager = Gm;
-        session.BoardController = Board;
-
-        s.Player.gameManager = Gm;
-        s.Player.inputController = Input;
-        s.Player.cars = s.Cars;
-        S = s;
-    }
 
     /// <summary>What a released path of <paramref name="length"/> dots hands the fighter, as the board does.</summary>
     public void ReleasePath(Animal animal, int length)

@@ -102,7 +102,7 @@ public class FighterBodyTests
     public void The_fighters_face_each_other_three_units_apart_on_the_street()
     {
         using var f = new FightFixture();
-        Assert.Equal(new Vector3(-1.5f, 0f, 0f), f.Player.Transform.Position);
+        Assert.Equal(0f, Vector3.Distance(new Vector3(-1.5f, 0f, 0f), f.Player.Transform.Position), 1e-4f);
         Assert.Equal(1f, f.Player.Transform.Forward.X, 1e-4f);
         Assert.Same(f.S.Environment, f.Enemy.Transform.Parent);
         Assert.Equal(new Vector3(0f, 0f, 23f), f.Enemy.Transform.LocalPosition);

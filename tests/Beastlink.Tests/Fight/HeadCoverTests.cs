@@ -12,6 +12,11 @@ public sealed class HeadCoverTests
     public void The_enemys_human_head_hides_under_its_animal_head(Animal form, bool covered)
     {
         using var f = new FightFixture();
+        // The level dresses its first enemy as a gorilla: back to the human form first.
+        foreach (var part in f.Enemy.animalParts.SelectMany(a => a.parts))
+        {
+            part.SetActive(false);
+        }
         var parts = f.Enemy.animalParts[(int)form].parts;
         var head = HumanHead(f.Enemy.character);
 
