@@ -189,7 +189,8 @@ public static class CommandLine
     private static ParseOutcome Fail(string message) =>
         new(null, BadArguments, null, $"beastlink: {message.ReplaceLineEndings(" ").Trim().TrimEnd('.')} (see --help)");
 
-    private static string? NonEmpty(ArgumentResult r, string name, string what)
+    /// <summary>The option's folder or file name; an empty one, or the next option taken as one, is an error naming the option.</summary>
+    internal static string? NonEmpty(ArgumentResult r, string name, string what)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
         if (string.IsNullOrWhiteSpace(text))

@@ -22,6 +22,7 @@ internal sealed class MeasuringOptions
     {
         Description = "Write each frame's update, pass and present times (ms) to FILE as CSV.",
         HelpName = "FILE",
+        CustomParser = r => CommandLine.NonEmpty(r, "--frame-stats", "a file"),
     };
 
     public static MeasuringOptions AddTo(RootCommand root)
@@ -37,6 +38,6 @@ internal sealed class MeasuringOptions
     {
         FixedStep = result.GetValue(_fixedStep),
         Uncapped = result.GetValue(_uncapped),
-        FrameStatsPath = result.GetValue(_frameStats) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
+        FrameStatsPath = result.GetValue(_frameStats) is { } file ? Path.GetFullPath(file) : null,
     };
 }

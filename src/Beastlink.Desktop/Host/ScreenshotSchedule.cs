@@ -5,23 +5,46 @@ namespace Beastlink.Desktop;
 /// <summary>The --screenshot requests by frame, saved from the back buffer once the frame is drawn.</summary>
 internal sealed class ScreenshotSchedule(IReadOnlyList<ScreenshotRequest> requests, EngineLog log)
 {
-    public void SaveDue(int frame)
+    /// <summary>
+    /// Saves the screenshots due after <paramref name="frame"/>. Returns the first that could not be
+    /// written, as one line naming the file and why (the rest are not tried), or null.
+    /// </summary>
+    public string? SaveDue(int frame)
     {
         for (var i = 0; i < requests.Count; i++)
         {
             var request = requests[i];
-            if (request.Frame == frame)
+            if (request.Frame != frame)
             {
-                Save(request.Path, log);
+                continue;
             }
+            if (Write(request.Path) is { } problem)
+            {
+                return $"--screenshot {problem}";
+            }
+            log.Write($"screenshot saved: {request.Path}");
         }
+        return null;
+    }
+
+    /// <summary>Saves what has been drawn so far as a PNG at a full path; a failure is a warning in the log.</summary>
+    public static bool Save(string path, EngineLog log)
+    {
+        if (Write(path) is { } problem)
+        {
+            log.Warn($"screenshot: {problem}");
+            return false;
+        }
+        log.Write($"screenshot saved: {path}");
+        return true;
     }
 
     /// <summary>
-    /// Saves what has been drawn so far as a PNG at a full path (TakeScreenshot would keep only the
-    /// file name and write into the working directory). Flushes raylib's batch first.
+    /// Writes the PNG (TakeScreenshot would keep only the file name and write into the working
+    /// directory), flushing raylib's batch first; null when written, else why not. The file is
+    /// opened here first so that a folder that cannot be made or written says why.
     /// </summary>
-    public static bool Save(string path, EngineLog log)
+    private static string? Write(string path)
     {
         try
         {
@@ -30,11 +53,11 @@ internal sealed class ScreenshotSchedule(IReadOnlyList<ScreenshotRequest> reques
             {
                 Directory.CreateDirectory(folder);
             }
+            File.Create(path).Dispose();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Warn($"screenshot: cannot create the folder for {path}: {e.Message}");
-            return false;
+            return $"cannot write {path}: {e.Message.ReplaceLineEndings(" ")}";
         }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -42,12 +65,9 @@ internal sealed class ScreenshotSchedule(IReadOnlyList<ScreenshotRequest> reques
         Raylib.UnloadImage(image);
         if (ok)
         {
-            log.Write($"screenshot saved: {path}");
+            return null;
         }
-        else
-        {
-            log.Warn($"screenshot: could not write {path}");
-        }
-        return ok;
+        File.Delete(path);
+        return $"cannot write {path}: the image could not be encoded or written";
     }
 }

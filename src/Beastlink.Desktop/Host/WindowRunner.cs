@@ -103,6 +103,7 @@ internal static class WindowRunner
         // A run that counts frames or takes screenshots must keep drawing them, even paused.
         var mayIdle = options.Frames is null && options.Screenshots.Count == 0;
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
+        string? screenshotFailed = null;
         var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
         var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
@@ -176,7 +177,7 @@ internal static class WindowRunner
             {
                 renderer.RenderOverlay(pauseScreen.World, view);
             }
-            screenshots.SaveDue(frame);
+            screenshotFailed = screenshots.SaveDue(frame);
             if (keys.Screenshot)
             {
                 screenshotKey.Take(DateTime.Now, Raylib.GetTime());
@@ -187,6 +188,12 @@ internal static class WindowRunner
             }
             Raylib.EndDrawing();
             stats?.End(FrameStage.Present);
+
+            // A run asked for a picture it cannot write has failed its purpose: it stops here.
+            if (screenshotFailed is not null)
+            {
+                break;
+            }
 
             if (pause.QuitChosen)
             {
@@ -207,6 +214,12 @@ internal static class WindowRunner
         renderer.Dispose();
         assets.Dispose();
         Raylib.CloseWindow();
+        if (screenshotFailed is not null)
+        {
+            world.Log.Write(screenshotFailed);
+            Console.Error.WriteLine("beastlink: " + screenshotFailed);
+            return HostLauncher.ExitBadInput;
+        }
         return HostLauncher.Finish(world);
     }
 }

@@ -63,6 +63,17 @@ public readonly record struct CameraMatrices(Matrix4x4 View, Matrix4x4 Projectio
         return projection;
     }
 
+    /// <summary>
+    /// Pixels one world unit spans at view depth <paramref name="depth"/> (clip w, as
+    /// <see cref="ToScreen"/> gives it) in a viewport <paramref name="viewportHeight"/> pixels high.
+    /// </summary>
+    public float PixelsPerUnit(float depth, float viewportHeight)
+    {
+        var perUnit = Projection.M22 * viewportHeight / 2f;
+        // Orthographic: w is 1 at every depth, and sizes do not shrink with it.
+        return Projection.M44 == 1f ? perUnit : perUnit / MathF.Max(depth, 1e-4f);
+    }
+
     /// <summary>A world point in screen pixels (origin top-left) the way the GPU places it; z is clip w.</summary>
     public Vector3 ToScreen(Vector3 world)
     {

@@ -10,9 +10,10 @@ namespace Beastlink.Desktop;
 /// gradient, lit (or dissolving, or unlit) per material, with blob shadows on the ground, then
 /// particles, then world-space texts (damage popups) as outlined numbers facing the screen.
 /// Opaque meshes first, then the shadows (depth-tested, not written), then see-through meshes
-/// from far to near. Meshes outside the view are left out; opaque lit and unlit meshes and the
-/// particles go out in batches (a few draw calls for hundreds of shapes), and only the rare meshes
-/// that dissolve or see through are drawn one by one.
+/// from far to near. Meshes and particles outside the view are left out; opaque lit and unlit
+/// meshes and the particles go out in batches (a few draw calls for hundreds of shapes), their
+/// round shapes at the <see cref="MeshDetail"/> level their size on screen needs, and only the
+/// rare meshes that dissolve or see through are drawn one by one, in full.
 /// </summary>
 internal sealed class FightPass(RenderAssets assets) : IDisposable
 {
@@ -76,7 +77,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
             DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorld);
         }
         Rlgl.EnableDepthMask();
-        DrawParticles(world, camera);
+        DrawParticles(world, camera, m, view);
         Raylib.EndBlendMode();
         view.End(scope);
         Rlgl.DisableDepthTest();
@@ -90,6 +91,8 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         _transparent.Clear();
         _opaque.Clear();
         var eye = camera.Transform.Position;
+        // Framebuffer pixels, which are what a polygon's edge is drawn in.
+        var viewportHeight = m.PixelRect.W * view.PixelDensity;
         var batched = 0;
         _shadows.Clear();
         foreach (var r in world.ComponentRegistry.Of<MeshRenderer>())
@@ -125,7 +128,8 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
             }
             else
             {
-                _opaque.Add(new Opaque(Vector3.DistanceSquared(centre, eye), r, world4, shading == MeshShading.Unlit));
+                var level = MeshDetail.IsRound(r.Mesh) ? DetailLevel(m, centre, radius, RoundRadius * LargestScale(world4), viewportHeight) : 0;
+                _opaque.Add(new Opaque(Vector3.DistanceSquared(centre, eye), r, world4, shading == MeshShading.Unlit, level));
             }
         }
         // Near to far, so the depth test skips the hidden fragments of what lies behind before shading them.
@@ -134,7 +138,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         {
             // The dissolve shader at 0 shades exactly as the lit one.
             var batch = o.Unlit ? _unlit : _lit;
-            batch.Add(assets.Meshes.Geometry(o.Renderer.Mesh), o.World, Draw2D.Straight(o.Renderer.Material.Color), o.Renderer.Material.Emission);
+            batch.Add(assets.Meshes.Geometry(o.Renderer.Mesh, o.Level), o.World, Draw2D.Straight(o.Renderer.Material.Color), o.Renderer.Material.Emission);
             batched++;
         }
         LastCounts = (batched, _dissolving.Count + _transparent.Count);
@@ -198,8 +202,9 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawParticles(World world, Camera camera)
+    private void DrawParticles(World world, Camera camera, CameraMatrices m, FrameView view)
     {
+        var viewportHeight = m.PixelRect.W * view.PixelDensity;
         foreach (var set in world.ComponentRegistry.Of<ParticleSet>())
         {
             if (set.Count == 0 || set.Hidden || !camera.Draws(set.GameObject.Layer) || !SceneQueries.IsShown(set) || SceneQueries.CanvasOf(set) is not null)
@@ -207,7 +212,8 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
                 continue;
             }
             var shader = set.Additive ? assets.Shaders.UnlitBatch : assets.Shaders.LitBatch;
-            var geometry = assets.Meshes.Geometry(set.Shape);
+            var full = assets.Meshes.Geometry(set.Shape);
+            var round = MeshDetail.IsRound(set.Shape);
             if (set.Additive)
             {
                 Raylib.BeginBlendMode(BlendMode.Additive);
@@ -224,7 +230,14 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
                 }
                 var spin = Quaternion.CreateFromAxisAngle(SpinAxis, p.Rotation * MathF.PI / 180f);
                 var world4 = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(p.Position);
-                _particles.Add(geometry, world4, Draw2D.Straight(p.Color), set.Additive ? 0f : 0.15f);
+                var centre = Vector3.Transform(full.Centre, world4);
+                var radius = full.Radius * p.Size;
+                if (!_frustum.MayShow(centre, radius))
+                {
+                    continue;
+                }
+                var level = round ? DetailLevel(m, centre, radius, RoundRadius * p.Size, viewportHeight) : 0;
+                _particles.Add(assets.Meshes.Geometry(set.Shape, level), world4, Draw2D.Straight(p.Color), set.Additive ? 0f : 0.15f);
             }
             _particles.Draw(shader.Material);
             if (set.Additive)
@@ -293,7 +306,21 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), Draw2D.Straight(top), Draw2D.Straight(bottom));
     }
 
-    private readonly record struct Opaque(float Distance, MeshRenderer Renderer, Matrix4x4 World, bool Unlit);
+    private readonly record struct Opaque(float Distance, MeshRenderer Renderer, Matrix4x4 World, bool Unlit, int Level);
+
+    /// <summary>The round primitives' outline radius at scale 1 (diameter 1 across their axis).</summary>
+    private const float RoundRadius = 0.5f;
+
+    /// <summary>
+    /// The detail level for a round shape whose outline radius is <paramref name="outline"/> world
+    /// units, bounded by a sphere (<paramref name="centre"/>, <paramref name="bound"/>): sized at
+    /// the sphere's nearest depth, so it is never drawn coarser than its largest size on screen.
+    /// </summary>
+    private static int DetailLevel(CameraMatrices m, Vector3 centre, float bound, float outline, float viewportHeight)
+    {
+        var depth = m.ToScreen(centre).Z - bound;
+        return MeshDetail.LevelFor(outline * m.PixelsPerUnit(depth, viewportHeight));
+    }
 
     private static readonly Comparison<Opaque> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
 

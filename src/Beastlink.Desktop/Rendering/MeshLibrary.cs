@@ -6,27 +6,42 @@ namespace Beastlink.Desktop;
 internal sealed unsafe class MeshLibrary : IDisposable
 {
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
-    private readonly MeshGeometry[] _geometry = new MeshGeometry[Enum.GetValues<PrimitiveMesh>().Length];
+    private readonly MeshGeometry[][] _geometry = new MeshGeometry[Enum.GetValues<PrimitiveMesh>().Length][];
 
     public MeshLibrary()
     {
         _meshes[(int)PrimitiveMesh.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
         _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _meshes[(int)PrimitiveMesh.Sphere] = Upload(MeshShapes.Sphere());
-        _meshes[(int)PrimitiveMesh.Cylinder] = Upload(MeshShapes.Cylinder());
-        _meshes[(int)PrimitiveMesh.Capsule] = Upload(MeshShapes.Capsule());
-        _meshes[(int)PrimitiveMesh.Cone] = Upload(MeshShapes.Cone());
-        _meshes[(int)PrimitiveMesh.Torus] = Upload(MeshShapes.Torus());
-        for (var i = 0; i < _meshes.Length; i++)
+        foreach (var shape in Enum.GetValues<PrimitiveMesh>())
         {
-            _geometry[i] = Copy(_meshes[i]);
+            var i = (int)shape;
+            if (!MeshDetail.IsRound(shape))
+            {
+                _geometry[i] = [Copy(_meshes[i])];
+                continue;
+            }
+            _meshes[i] = Upload(MeshDetail.Build(shape, 0));
+            _geometry[i] = new MeshGeometry[MeshDetail.Levels];
+            _geometry[i][0] = Copy(_meshes[i]);
+            for (var level = 1; level < MeshDetail.Levels; level++)
+            {
+                var data = MeshDetail.Build(shape, level);
+                _geometry[i][level] = new MeshGeometry([.. data.Positions], [.. data.Normals], [.. data.Indices]);
+            }
         }
     }
 
     public Mesh this[PrimitiveMesh shape] => _meshes[(int)shape];
 
-    /// <summary>The shape's vertex data on the CPU, for the batches.</summary>
-    public MeshGeometry Geometry(PrimitiveMesh shape) => _geometry[(int)shape];
+    /// <summary>The shape's full vertex data on the CPU, for the batches (and its bounds, for culling).</summary>
+    public MeshGeometry Geometry(PrimitiveMesh shape) => _geometry[(int)shape][0];
+
+    /// <summary>The shape at a <see cref="MeshDetail"/> level; the cube and the plane have only their one.</summary>
+    public MeshGeometry Geometry(PrimitiveMesh shape, int level)
+    {
+        var levels = _geometry[(int)shape];
+        return levels[Math.Min(level, levels.Length - 1)];
+    }
 
     /// <summary>Reads back what was uploaded, so the batches draw exactly the shapes the single draws do.</summary>
     private static MeshGeometry Copy(Mesh mesh)

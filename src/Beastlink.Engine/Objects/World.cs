@@ -10,9 +10,9 @@ namespace Beastlink.Engine;
 /// <see cref="Tick"/> once per frame.
 ///
 /// Frame order, fixed:
-///   input → pending Awake/Start → Update → timed calls → step routines → tweens →
-///   fixed physics steps → destroy queue → scene reload → settings and preferences save →
-///   (the host renders).
+///   scene reload asked for last frame → input → pending Awake/Start → Update → timed calls →
+///   step routines → tweens → fixed physics steps → destroy queue → settings and preferences
+///   save → (the host renders).
 /// </summary>
 public sealed partial class World
 {
@@ -150,7 +150,11 @@ public sealed partial class World
         SceneLoaded?.Invoke(this);
     }
 
-    /// <summary>Tears the scene down at the end of this frame and builds it again through its builder.</summary>
+    /// <summary>
+    /// Tears the scene down and builds it again through its builder at the start of the next frame,
+    /// before its input: this frame still draws the old scene, and the next draws the new one
+    /// started and updated, never built but not yet started.
+    /// </summary>
     public void LoadScene(int index)
     {
         CheckSceneIndex(index);
@@ -168,6 +172,13 @@ public sealed partial class World
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Tick(float realDelta)
     {
+        // Before the clock moves on, so the new scene is built at the moment it was asked for.
+        if (_sceneToLoad >= 0)
+        {
+            var index = _sceneToLoad;
+            _sceneToLoad = -1;
+            LoadSceneNow(index);
+        }
         Clock.Advance(realDelta);
         Log.Frame = Clock.FrameCount;
 
@@ -184,12 +195,6 @@ public sealed partial class World
         Tweens.Update(Clock.DeltaTime);
         StepPhysics();
         FlushDestroyQueue();
-        if (_sceneToLoad >= 0)
-        {
-            var index = _sceneToLoad;
-            _sceneToLoad = -1;
-            LoadSceneNow(index);
-        }
         Settings.SaveIfDirty();
         Preferences.SaveIfDirty();
     }

@@ -81,6 +81,8 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", "--headless", "--frames", "3" }, "--data-dir needs a folder, not the option '--headless'")]
     [InlineData(new[] { "--levels", "--autoplay" }, "--levels needs a file, not the option '--autoplay'")]
+    [InlineData(new[] { "--frame-stats", "--headless", "--frames", "3" }, "--frame-stats needs a file, not the option '--headless'")]
+    [InlineData(new[] { "--frame-stats", "" }, "--frame-stats needs a file")]
     [InlineData(new[] { "--headless" }, "--headless with nothing to play or end it would idle for ever; add --autoplay, --frames N or --play-levels N")]
     [InlineData(new[] { "--headless", "--seed", "4", "--mute" }, "would idle for ever")]
     [InlineData(new[] { "--levels", " " }, "--levels needs a file")]

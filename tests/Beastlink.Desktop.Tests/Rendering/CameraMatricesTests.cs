@@ -70,6 +70,23 @@ public class CameraMatricesTests
         Assert.InRange(NdcZ(m, eye + new Vector3(0f, 0f, -20f)), -1f, 1f);
     }
 
+    [Theory]
+    [MemberData(nameof(Cameras))]
+    public void Pixels_per_unit_is_the_drawn_size_of_a_unit_across_the_view(bool orthographic, float x, float y, float pitch, float viewportBottom, float shift, int margin)
+    {
+        var (camera, screen) = Make(orthographic, x, y, pitch, viewportBottom, shift, margin);
+        var m = CameraMatrices.For(camera, screen);
+        var right = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
+
+        foreach (var point in Points)
+        {
+            var a = m.ToScreen(point);
+            var b = m.ToScreen(point + right * 0.01f);
+            var drawn = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) / 0.01f;
+            Assert.Equal(drawn, m.PixelsPerUnit(a.Z, m.PixelRect.W), drawn * 0.01f);
+        }
+    }
+
     private static readonly Vector3[] Points =
     [
         new(0f, 0f, 0f), new(1.5f, 2.2f, 0f), new(-2f, -4.35f, 0f), new(2.5f, 1f, -3f), new(-1f, 0.5f, 2f),

@@ -2,24 +2,41 @@ using Beastlink.Desktop;
 
 namespace Beastlink.Desktop.Tests;
 
-/// <summary>The generated meshes have the sizes the engine documents, and face outwards (back-face culling keeps them).</summary>
+/// <summary>
+/// The generated meshes have the sizes the engine documents, and face outwards (back-face culling
+/// keeps them), at every level of detail.
+/// </summary>
 public class MeshShapesTests
 {
-    public static TheoryData<string, float, float, float> Shapes => new()
-    {
+    private static readonly (string Name, float HalfWidth, float Bottom, float Top)[] Sizes =
+    [
         // name, half width in x and z, lowest y, highest y
-        { "Sphere", 0.5f, -0.5f, 0.5f },
-        { "Cylinder", 0.5f, -0.5f, 0.5f },
-        { "Capsule", 0.5f, -1f, 1f },
-        { "Cone", 0.5f, 0f, 1f },
-        { "Torus", 0.5f, -0.1f, 0.1f },
-    };
+        ("Sphere", 0.5f, -0.5f, 0.5f),
+        ("Cylinder", 0.5f, -0.5f, 0.5f),
+        ("Capsule", 0.5f, -1f, 1f),
+        ("Cone", 0.5f, 0f, 1f),
+        ("Torus", 0.5f, -0.1f, 0.1f),
+    ];
+
+    /// <summary>Each shape as built with its defaults (level -1) and at every detail level.</summary>
+    public static TheoryData<string, int, float, float, float> Shapes()
+    {
+        var data = new TheoryData<string, int, float, float, float>();
+        foreach (var (name, halfWidth, bottom, top) in Sizes)
+        {
+            for (var level = -1; level < MeshDetail.Levels; level++)
+            {
+                data.Add(name, level, halfWidth, bottom, top);
+            }
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Sizes_match_the_primitive_docs(string name, float halfWidth, float bottom, float top)
+    public void Sizes_match_the_primitive_docs(string name, int level, float halfWidth, float bottom, float top)
     {
-        var mesh = Build(name);
+        var mesh = Build(name, level);
         var min = mesh.Positions.Aggregate(Vector3.Min);
         var max = mesh.Positions.Aggregate(Vector3.Max);
         Assert.Equal(-halfWidth, min.X, 2e-3f);
@@ -33,10 +50,10 @@ public class MeshShapesTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_triangle_faces_away_from_the_inside(string name, float halfWidth, float bottom, float top)
+    public void Every_triangle_faces_away_from_the_inside(string name, int level, float halfWidth, float bottom, float top)
     {
         _ = halfWidth;
-        var mesh = Build(name);
+        var mesh = Build(name, level);
         Assert.NotEmpty(mesh.Indices);
         for (var i = 0; i < mesh.Indices.Count; i += 3)
         {
@@ -54,7 +71,7 @@ public class MeshShapesTests
         }
     }
 
-    private static MeshData Build(string name) => name switch
+    private static MeshData Build(string name, int level) => level >= 0 ? MeshDetail.Build(Enum.Parse<PrimitiveMesh>(name), level) : name switch
     {
         "Sphere" => MeshShapes.Sphere(),
         "Cylinder" => MeshShapes.Cylinder(),

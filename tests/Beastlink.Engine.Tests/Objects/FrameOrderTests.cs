@@ -6,8 +6,8 @@ using Beastlink.Engine.Tests.Fixtures;
 namespace Beastlink.Engine.Tests.Objects;
 
 /// <summary>
-/// One frame: input → pending Starts → Update → timed calls → step routines → tweens → fixed
-/// physics steps → destroy queue → scene reload → settings save.
+/// One frame: scene reload asked for last frame → input → pending Starts → Update → timed calls →
+/// step routines → tweens → fixed physics steps → destroy queue → settings save.
 /// </summary>
 public sealed class FrameOrderTests
 {
@@ -77,6 +77,7 @@ public sealed class FrameOrderTests
 
         h.Release(); // frame 3
         journal.Add($"f3 after the frame: settings unsaved {h.World.Settings.HasUnsavedChanges}");
+        h.Step(); // frame 4 opens with the reload frame 3 asked for, before its clock moves on
 
         Assert.Equal(
             [
@@ -87,9 +88,9 @@ public sealed class FrameOrderTests
                 "f3 routine", "f3 doomed still attached True",
                 "f3 tween, physics steps 1",
                 "f3 doomed destroyed, physics steps 2", // the frame's fixed step ran between the two
-                "f3 late.OnDestroy", // the reload tears the old scene down
-                "f3 scene built, doomed detached True, settings unsaved True",
-                "f3 after the frame: settings unsaved False", // saved last, after the new scene was built
+                "f3 after the frame: settings unsaved False", // saved last; the frame still draws the old scene
+                "f3 late.OnDestroy", // the next frame's reload tears the old scene down
+                "f3 scene built, doomed detached True, settings unsaved False",
             ],
             journal.Only("f3"));
     }

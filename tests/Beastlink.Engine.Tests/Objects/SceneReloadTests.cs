@@ -51,7 +51,7 @@ public sealed class SceneReloadTests
     });
 
     [Fact]
-    public void A_reload_at_the_end_of_the_frame_rebuilds_the_scene_and_keeps_statics()
+    public void A_reload_at_the_start_of_the_next_frame_rebuilds_the_scene_and_keeps_statics()
     {
         Counters.Level = 0;
         var h = BuildGame();
@@ -64,11 +64,11 @@ public sealed class SceneReloadTests
         old.NextLevel();
         Assert.Equal(["after LoadScene"], _journal.Lines); // nothing torn down yet
         h.Step();
-        Assert.Equal(2, _built.Count); // rebuilt at the end of that frame
+        Assert.Equal(2, _built.Count); // rebuilt first thing in the next frame, and started in it
         h.RunFor(2);
 
         Assert.Equal(
-            ["after LoadScene", "old routine stepped", "dot.OnDestroy", "dot.Awake", "dot.OnEnable", "start level 1 per scene 1"],
+            ["after LoadScene", "dot.OnDestroy", "dot.Awake", "dot.OnEnable", "start level 1 per scene 1"],
             _journal.Only("after", "old", "dot.OnD", "dot.A", "dot.OnE", "start"));
         Assert.False(old.IsAlive());
         Assert.True(_built[1].IsAlive());
