@@ -3,13 +3,7 @@ namespace Beastlink.Scene.Art;
 /// <summary>The elephant: a grey head with a trunk, big ears and tusks; stompy legs; grey arms; a tail.</summary>
 internal static class ElephantArt
 {
-    public static GameObject[] Build(HumanoidBody body, string name) =>
-    [
-        Head(body, name + " Head"),
-        Legs(body, name + " Legs"),
-        Arms(body, name + " Arms"),
-        Tail(body, name + " Tail"),
-    ];
+    public static readonly AnimalPart[] Parts = [new("Head", Head), new("Legs", Legs), new("Arms", Arms), new("Tail", Tail)];
 
     /// <summary>Part 0 takes the head's place: it encloses the human head, so the enemy can wear it over its own.</summary>
     private static GameObject Head(HumanoidBody body, string name)

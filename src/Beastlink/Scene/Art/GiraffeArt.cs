@@ -3,12 +3,7 @@ namespace Beastlink.Scene.Art;
 /// <summary>The giraffe: a head on a long spotted neck with ossicones, long spotted legs with hooves, a tufted tail.</summary>
 internal static class GiraffeArt
 {
-    public static GameObject[] Build(HumanoidBody body, string name) =>
-    [
-        HeadAndNeck(body, name + " Head"),
-        Legs(body, name + " Legs"),
-        Tail(body, name + " Tail"),
-    ];
+    public static readonly AnimalPart[] Parts = [new("Head", HeadAndNeck), new("Legs", Legs), new("Tail", Tail)];
 
     /// <summary>Part 0 takes the head's place: the neck rises from the neck bone, so the head sways with it.</summary>
     private static GameObject HeadAndNeck(HumanoidBody body, string name)

@@ -3,12 +3,7 @@ namespace Beastlink.Scene.Art;
 /// <summary>The gorilla: huge dark arms with heavy fists, a furry back with a silver saddle, a brow and muzzle.</summary>
 internal static class GorillaArt
 {
-    public static GameObject[] Build(HumanoidBody body, string name) =>
-    [
-        Arms(body, name + " Arms"),
-        Back(body, name + " Back"),
-        Face(body, name + " Face"),
-    ];
+    public static readonly AnimalPart[] Parts = [new("Arms", Arms), new("Back", Back), new("Face", Face)];
 
     private static GameObject Arms(HumanoidBody body, string name)
     {
