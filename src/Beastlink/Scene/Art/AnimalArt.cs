@@ -42,6 +42,9 @@ internal static class AnimalArt
 
     public static Transform B(this HumanoidBody body, int bone) => body.Bones[bone];
 
+    /// <summary>A left bone and its right twin.</summary>
+    public static (Transform Left, Transform Right) Pair(this HumanoidBody body, int left, int right) => (body.Bones[left], body.Bones[right]);
+
     public static PartBuilder Part(this HumanoidBody body, string name) => new(name, body.Links);
 }
 
