@@ -129,9 +129,9 @@ public static class HostLauncher
                 world.LoadSceneNow(0);
                 return HeadlessRunner.Run(world, session, options, input);
             }
-            // A reload leaves the old scene behind as garbage, large arrays among it that only a full
-            // collection takes back, and a window allocates too little to start one for minutes: a
-            // background one after each (re)load keeps a long session's memory flat.
+            // A reload leaves the old scene behind as garbage, and between reloads a window allocates
+            // too little to start a collection for minutes while the heap creeps up in steps: one in
+            // the background after each (re)load keeps a long session's memory flat.
             world.SceneLoaded += _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
             // The scene builder never touches raylib: build it on a worker while the window opens.
             // The runner waits for it before it touches the world, so only one thread uses it at a time.
