@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Makes the release packages, self-contained, one per system: Linux compiled to native code (the
-# program and its drawing library), the others one file of ready-to-run code.
+# program and its drawing library), the others one compressed file of ready-to-run code.
 #   bash build/package.sh                 all four: linux-x64 win-x64 osx-arm64 osx-x64
 #   bash build/package.sh linux-x64       only the ones named
 # Output: artifacts/packages/beastlink-<version>-<rid>.tar.gz (Linux) or .zip (Windows, macOS).
@@ -36,11 +36,12 @@ dotnet "src/Beastlink.Desktop/bin/Release/net10.0/Beastlink.Desktop.dll" --expor
 icon_dir=$(cd "$work/icon" && pwd)
 
 publish() { # rid folder
-  # Ready-to-run code in one file, untrimmed, for the systems this machine cannot compile natively
-  # for (native compilation targets only the system it runs on). Not compressed inside: unpacking
-  # it at every start cost 270 ms and 66 MB here, and the zip compresses it as well.
+  # Ready-to-run code in one compressed file, untrimmed, for the systems this machine cannot
+  # compile natively for (native compilation targets only the system it runs on). Unpacking it
+  # costs each start about 270 ms and 66 MB here, but uncompressed the Windows program cannot map
+  # its runtime under wine (the core library fails to load).
   dotnet publish "$project" -c Release -r "$1" --self-contained -nologo -v quiet \
-    -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=false \
+    -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true \
     -p:IncludeNativeLibrariesForSelfExtract=true -p:DebugType=none -p:GenerateDocumentationFile=false \
     -p:BeastlinkIcon="$icon_dir/beastlink.ico" -o "$2" >/dev/null
 }
