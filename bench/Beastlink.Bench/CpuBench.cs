@@ -12,8 +12,8 @@ internal static class CpuBench
 
     public static void Run() => WindowBench.WithDisplay("cpu", (display, scratch) =>
     {
-        using var game = WindowProgram.Game(display, scratch);
-        using var floor = WindowProgram.Floor(display, scratch);
+        using var both = WindowBench.GameBesideFloor(display, scratch);
+        var (game, floor) = (both.Game, both.Floor);
         var steady = WindowBench.Sample(Settle, Seconds, game, floor);
         // Rows are written every 300 frames: a few seconds more so the measured stretch is all on file.
         Thread.Sleep(TimeSpan.FromSeconds(6));

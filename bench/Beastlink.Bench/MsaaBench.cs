@@ -13,11 +13,7 @@ internal static class MsaaBench
 
     public static void Run() => WindowBench.WithDisplay("msaa", (display, scratch) =>
     {
-        double FloorMedian()
-        {
-            using var floor = WindowProgram.Floor(display, scratch, "--uncapped", "--frames", "600");
-            return WindowBench.Percentile(floor.Finish().Intervals(Settle), 50);
-        }
+        double FloorMedian() => WindowBench.FloorMedianFrame(display, scratch, 600, Settle);
 
         double GameMedian(string msaa)
         {

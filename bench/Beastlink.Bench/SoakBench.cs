@@ -12,8 +12,8 @@ internal static class SoakBench
 
     public static void Run() => WindowBench.WithDisplay("soak", (display, scratch) =>
     {
-        using var game = WindowProgram.Game(display, scratch);
-        using var floor = WindowProgram.Floor(display, scratch);
+        using var both = WindowBench.GameBesideFloor(display, scratch);
+        var (game, floor) = (both.Game, both.Floor);
         var start = WindowProgram.NowMs();
         var gameRss = new List<double>();
         var floorRss = new List<double>();

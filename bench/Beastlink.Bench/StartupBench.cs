@@ -4,18 +4,17 @@ using System.Globalization;
 namespace Beastlink.Bench;
 
 /// <summary>
-/// The built desktop program (same configuration as this bench) from process start to exit with
-/// --frames 1, so through its first presented frame (and its shut-down), in a window beside the
-/// floor doing the same, and headless (target 100 ms);
+/// The built desktop program (same configuration as this bench, or BEASTLINK_BENCH_GAME) run with
+/// --frames 1: in a window, from process start to its first presented frame (and to its exit)
+/// beside the floor doing the same; headless, from start to exit (target 100 ms);
 /// and the peak resident memory of a 300-frame autoplay run in a window. Without a display it
 /// starts its own X server (the one xvfb-run would start) once, so the server's start is not
 /// counted against the game.
 /// </summary>
 internal static class StartupBench
 {
-    private const int Runs = 5;
-    private const int RssRuns = 3;
-    private const int RssFrames = 300;
+    // Timed starts per figure; peak-memory runs and their length in frames.
+    private const int Runs = 5, RssRuns = 3, RssFrames = 300;
 
     public static void Run()
     {
@@ -24,7 +23,7 @@ internal static class StartupBench
         try
         {
             string[] common = ["--seed", "1", "--data-dir", data.FullName];
-            Measure.Report("startup_headless", MedianStartMs(program, ["--headless", "--frames", "1", .. common], null), "ms", "0.0");
+            Measure.Report("startup_headless", MedianStart(program, ["--headless", "--frames", "1", .. common], null, null).Exit, "ms", "0.0");
             Measure.Report("rss_headless", MedianPeakRss(program, ["--headless", "--autoplay", "--frames", RssFrames.ToString(CultureInfo.InvariantCulture), .. common], null), "MB", "0.0");
 
             using var display = XDisplay.Open();
@@ -36,20 +35,28 @@ internal static class StartupBench
             }
             Console.WriteLine($"  window runs on display {display.Name}{(display.Owned ? " (Xvfb started by the bench)" : "")}");
             // Game and floor take turns, run by run, so a change in the machine's load falls on both.
-            var game = new List<double>();
-            var floor = new List<double>();
-            var floorProgram = WindowProgram.Built("bench/Beastlink.Floor", "Beastlink.Floor");
+            var game = new List<Start>();
+            var floor = new List<Start>();
+            var floorProgram = WindowProgram.FloorProgram();
+            var stats = Path.Combine(data.FullName, "frames.csv");
             for (var i = 0; i < 3; i++)
             {
-                game.Add(MedianStartMs(program, ["--frames", "1", .. common], display.Name));
-                floor.Add(MedianStartMs(floorProgram, ["--frames", "1"], display.Name));
+                game.Add(MedianStart(program, ["--frames", "1", .. common], display.Name, stats));
+                floor.Add(MedianStart(floorProgram, ["--frames", "1"], display.Name, stats));
             }
-            var gameStart = Measure.Median([.. game]);
-            var floorStart = Measure.Median([.. floor]);
+            var gameFirst = Measure.Median([.. game.Select(g => g.FirstFrame)]);
+            var floorFirst = Measure.Median([.. floor.Select(f => f.FirstFrame)]);
+            var gameExit = Measure.Median([.. game.Select(g => g.Exit)]);
+            var floorExit = Measure.Median([.. floor.Select(f => f.Exit)]);
             Measure.Report("rss_window", MedianPeakRss(program, ["--autoplay", "--frames", RssFrames.ToString(CultureInfo.InvariantCulture), .. common], display.Name), "MB", "0.0");
-            Measure.Report("startup_window", gameStart, "ms", "0.0");
-            Measure.Report("startup_floor_window", floorStart, "ms", "0.0");
-            Measure.Report("startup_ratio", gameStart / floorStart, "x the floor's start to first frame (target <= 1.3)", "0.00");
+            Measure.Report("startup_window_exit", gameExit, $"ms to the end of a one-frame run (floor {floorExit:0.0}, {gameExit / floorExit:0.00} x)", "0.0");
+            Measure.Report("startup_window", gameFirst, "ms to the first presented frame", "0.0");
+            Measure.Report("startup_floor_window", floorFirst, "ms to the first presented frame", "0.0");
+            if (_refusedStarts > 0)
+            {
+                Console.WriteLine($"  {_refusedStarts} window start(s) found no display (the window library's own failure) and were run again");
+            }
+            Measure.Report("startup_ratio", gameFirst / floorFirst, "x the floor's start to first frame (target <= 1.3)", "0.00");
         }
         finally
         {
@@ -57,18 +64,19 @@ internal static class StartupBench
         }
     }
 
-    /// <summary>Median wall time of <see cref="Runs"/> runs, after one untimed run that fills the file cache.</summary>
-    private static double MedianStartMs(string program, string[] args, string? display)
+    /// <summary>From process start to the end of the first frame's present, and to the process's exit, in ms.</summary>
+    private readonly record struct Start(double FirstFrame, double Exit);
+
+    /// <summary>Medians of <see cref="Runs"/> runs, after one untimed run that fills the file cache.</summary>
+    private static Start MedianStart(string program, string[] args, string? display, string? stats)
     {
-        RunToExit(program, args, display, null);
-        var samples = new double[Runs];
+        RunToExit(program, args, display, stats, null);
+        var samples = new Start[Runs];
         for (var i = 0; i < Runs; i++)
         {
-            var start = Stopwatch.GetTimestamp();
-            RunToExit(program, args, display, null);
-            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            samples[i] = RunToExit(program, args, display, stats, null);
         }
-        return Measure.Median(samples);
+        return new Start(Measure.Median([.. samples.Select(s => s.FirstFrame)]), Measure.Median([.. samples.Select(s => s.Exit)]));
     }
 
     private static double MedianPeakRss(string program, string[] args, string? display)
@@ -77,7 +85,7 @@ internal static class StartupBench
         for (var i = 0; i < RssRuns; i++)
         {
             long peakKb = 0;
-            RunToExit(program, args, display, pid => peakKb = Math.Max(peakKb, ReadHighWaterKb(pid)));
+            RunToExit(program, args, display, null, pid => peakKb = Math.Max(peakKb, WindowProgram.StatusKb(pid, "VmHWM:")));
             if (peakKb == 0)
             {
                 throw new InvalidOperationException("could not read VmHWM from /proc for the game's process");
@@ -87,70 +95,41 @@ internal static class StartupBench
         return Measure.Median(samples);
     }
 
-    /// <summary>Runs the program to its end; <paramref name="poll"/> is called with its pid every 5 ms meanwhile.</summary>
-    private static void RunToExit(string program, string[] args, string? display, Action<int>? poll)
-    {
-        var info = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-        if (display is not null)
-        {
-            info.Environment["DISPLAY"] = display;
-        }
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
-        var errors = new System.Text.StringBuilder();
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (errors)
-                {
-                    errors.AppendLine(e.Data);
-                }
-            }
-        };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (poll is not null)
-        {
-            while (!process.WaitForExit(5))
-            {
-                poll(process.Id);
-            }
-        }
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} exited with {process.ExitCode}: {errors.ToString().Trim()}");
-        }
-    }
+    /// <summary>Starts that found no display, run again; said at the end so they are not hidden.</summary>
+    private static int _refusedStarts;
 
-    /// <summary>Peak resident set of a live process in KB (VmHWM), or 0 once it is gone.</summary>
-    private static long ReadHighWaterKb(int pid)
+    /// <summary>
+    /// Runs the program to its end and times it; with <paramref name="stats"/> it writes its frame
+    /// times there, which place the first frame's end on the same clock. <paramref name="poll"/> is
+    /// called with its pid every 5 ms meanwhile.
+    /// </summary>
+    private static Start RunToExit(string program, string[] args, string? display, string? stats, Action<int>? poll)
     {
-        try
+        for (var attempt = 1; ; attempt++)
         {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            var start = WindowProgram.NowMs();
+            using var run = WindowProgram.Launch(program, Path.GetFileName(program), display, args, stats);
+            if (poll is not null)
             {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                while (!run.WaitForExit(5))
                 {
-                    var digits = line["VmHWM:".Length..].Trim().Split(' ')[0];
-                    return long.Parse(digits, CultureInfo.InvariantCulture);
+                    poll(run.Pid);
                 }
             }
+            if (attempt < 5 && run.DisplayRefused())
+            {
+                _refusedStarts++;
+                continue;
+            }
+            run.WaitForSuccess();
+            var exit = WindowProgram.NowMs() - start;
+            if (stats is null)
+            {
+                return new Start(exit, exit);
+            }
+            // The stages of a row follow one another: the first frame is presented at its start plus all of them.
+            var frames = FrameTable.Read(stats);
+            return new Start(frames.At[0] + frames.Stages[0].Sum() - start, exit);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The process ended between two polls.
-        }
-        return 0;
     }
 }

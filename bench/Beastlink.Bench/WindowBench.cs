@@ -27,6 +27,32 @@ internal static class WindowBench
         }
     }
 
+    /// <summary>
+    /// The floor and then the autoplaying game on one display. The floor's window is up first: the
+    /// window opened last has the focus, and the game pauses itself without it.
+    /// </summary>
+    public static SideBySide GameBesideFloor(string display, DirectoryInfo scratch)
+    {
+        var floor = WindowProgram.Floor(display, scratch);
+        try
+        {
+            floor.WaitForFirstFrame();
+            return new SideBySide(WindowProgram.Game(display, scratch), floor);
+        }
+        catch
+        {
+            floor.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The floor's median frame run uncapped for <paramref name="frames"/> frames, the first <paramref name="settle"/> left out.</summary>
+    public static double FloorMedianFrame(string display, DirectoryInfo scratch, int frames, int settle)
+    {
+        using var floor = WindowProgram.Floor(display, scratch, "--uncapped", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return Percentile(floor.Finish().Intervals(settle), 50);
+    }
+
     /// <summary>CPU and memory of running programs over the same stretch of wall time, after a settling time.</summary>
     public static Steady[] Sample(double settleSeconds, double seconds, params WindowProgram[] programs)
     {
@@ -57,4 +83,14 @@ internal static class WindowBench
     }
 
     public static double Percentile(double[] values, double p) => Percentiles.Of(values.ToList(), p);
+
+    /// <summary>The game and the floor running at once; both are ended with it.</summary>
+    public sealed record SideBySide(WindowProgram Game, WindowProgram Floor) : IDisposable
+    {
+        public void Dispose()
+        {
+            Game.Dispose();
+            Floor.Dispose();
+        }
+    }
 }

@@ -14,11 +14,7 @@ internal static class WindowFrameBench
 
     public static void Run() => WindowBench.WithDisplay("frame", (display, scratch) =>
     {
-        double FloorMedian()
-        {
-            using var floor = WindowProgram.Floor(display, scratch, "--uncapped", "--frames", "900");
-            return WindowBench.Percentile(floor.Finish().Intervals(Settle), 50);
-        }
+        double FloorMedian() => WindowBench.FloorMedianFrame(display, scratch, 900, Settle);
 
         var floorBefore = FloorMedian();
         FrameTable game;

@@ -44,11 +44,19 @@ internal sealed class WindowProgram : IDisposable
 
     /// <summary>The floor: the minimal window of the game's size (bench/Beastlink.Floor).</summary>
     public static WindowProgram Floor(string display, DirectoryInfo scratch, params string[] extra) =>
-        Start(Built("bench/Beastlink.Floor", "Beastlink.Floor"), "floor", display, scratch, extra);
+        Start(FloorProgram(), "floor", display, scratch, extra);
 
-    private static WindowProgram Start(string program, string name, string display, DirectoryInfo scratch, string[] args)
+    public static string FloorProgram() => Built("bench/Beastlink.Floor", "Beastlink.Floor");
+
+    private static WindowProgram Start(string program, string name, string display, DirectoryInfo scratch, string[] args) =>
+        Launch(program, name, display, args, Path.Combine(scratch.FullName, $"{name}-{Guid.NewGuid():N}.csv"));
+
+    /// <summary>
+    /// Starts <paramref name="program"/> on <paramref name="display"/> (none: headless) with its output
+    /// read away; with a <paramref name="statsPath"/> it writes its frame times there.
+    /// </summary>
+    public static WindowProgram Launch(string program, string name, string? display, string[] args, string? statsPath)
     {
-        var stats = Path.Combine(scratch.FullName, $"{name}-{Guid.NewGuid():N}.csv");
         var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
@@ -59,12 +67,28 @@ internal sealed class WindowProgram : IDisposable
         {
             info.ArgumentList.Add(a);
         }
-        info.ArgumentList.Add("--frame-stats");
-        info.ArgumentList.Add(stats);
-        info.Environment["DISPLAY"] = display;
+        if (statsPath is not null)
+        {
+            info.ArgumentList.Add("--frame-stats");
+            info.ArgumentList.Add(statsPath);
+        }
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
         var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
-        var run = new WindowProgram(process, name, stats);
-        process.OutputDataReceived += (_, _) => { };
+        var run = new WindowProgram(process, name, statsPath ?? "");
+        // The native window library writes its warnings to standard output: kept with the errors.
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null && e.Data.StartsWith("WARNING:", StringComparison.Ordinal))
+            {
+                lock (run._errors)
+                {
+                    run._errors.AppendLine(e.Data);
+                }
+            }
+        };
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is not null && !e.Data.StartsWith("[f ", StringComparison.Ordinal))
@@ -90,14 +114,24 @@ internal sealed class WindowProgram : IDisposable
     }
 
     /// <summary>Resident memory now, in MB.</summary>
-    public double RssMb()
+    public double RssMb() => StatusKb(Pid, "VmRSS:") / 1024.0;
+
+    /// <summary>A size in KB from a live process's /proc status (VmRSS:, VmHWM: ...), or 0 once it is gone.</summary>
+    public static long StatusKb(int pid, string field)
     {
-        foreach (var line in File.ReadLines($"/proc/{Pid}/status"))
+        try
         {
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
             {
-                return long.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+                if (line.StartsWith(field, StringComparison.Ordinal))
+                {
+                    return long.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+                }
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The process ended between two reads.
         }
         return 0;
     }
@@ -107,12 +141,51 @@ internal sealed class WindowProgram : IDisposable
     /// <summary>Waits for the end of the run and reads its frames; a failed run ends the bench with its messages.</summary>
     public FrameTable Finish()
     {
+        WaitForSuccess();
+        return FrameTable.Read(StatsPath);
+    }
+
+    /// <summary>Waits for the end of the run; a failed run ends the bench with its messages.</summary>
+    public void WaitForSuccess()
+    {
         _process.WaitForExit();
         if (_process.ExitCode != 0)
         {
             throw new InvalidOperationException($"{Name} exited with {_process.ExitCode}: {_errors.ToString().Trim()}");
         }
-        return FrameTable.Read(StatsPath);
+    }
+
+    /// <summary>
+    /// True when the run ended because the window library could not reach the X server, which it
+    /// now and then cannot under Xvfb for one start (the library then goes on and crashes).
+    /// </summary>
+    public bool DisplayRefused()
+    {
+        _process.WaitForExit();
+        lock (_errors)
+        {
+            return _process.ExitCode != 0 && _errors.ToString().Contains("Failed to open display", StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>True once the run has ended, waiting at most <paramref name="milliseconds"/>.</summary>
+    public bool WaitForExit(int milliseconds) => _process.WaitForExit(milliseconds);
+
+    /// <summary>Waits until the program has presented its first frame (its first row is on file).</summary>
+    public void WaitForFirstFrame()
+    {
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(StatsPath) || File.ReadLines(StatsPath).Skip(1).FirstOrDefault() is not { Length: > 0 })
+        {
+            if (_process.WaitForExit(20))
+            {
+                throw new InvalidOperationException($"{Name} ended before its first frame: {_errors.ToString().Trim()}");
+            }
+            if (clock.Elapsed > TimeSpan.FromSeconds(60))
+            {
+                throw new InvalidOperationException($"{Name} drew no frame in 60 s");
+            }
+        }
     }
 
     /// <summary>Ends a run that would go on (no --frames) and reads the frames it wrote so far.</summary>

@@ -29,7 +29,7 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-// Rows go out every 300 frames, so a bench may stop the run at any time.
+// Rows go out after the first frame and then every 300, so a bench may stop the run at any time.
 using var stats = statsPath is null ? null : new StreamWriter(statsPath, false, System.Text.Encoding.UTF8, 1 << 16);
 stats?.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -47,7 +47,8 @@ for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
     Raylib.EndDrawing();
     var end = Stopwatch.GetTimestamp();
     stats?.Write(string.Create(CultureInfo.InvariantCulture, $"{frame},{begin * 1000.0 / Stopwatch.Frequency:0.###},0,{Stopwatch.GetElapsedTime(begin, drawn).TotalMilliseconds:0.####},0,0,{Stopwatch.GetElapsedTime(drawn, end).TotalMilliseconds:0.####}\n"));
-    if (frame % 300 == 0)
+    // The first row at once: a bench waits for it before it opens the game's window beside.
+    if (frame == 1 || frame % 300 == 0)
     {
         stats?.Flush();
     }

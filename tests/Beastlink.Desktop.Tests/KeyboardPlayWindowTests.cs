@@ -11,36 +11,13 @@ namespace Beastlink.Desktop.Tests;
 /// </summary>
 public class KeyboardPlayWindowTests
 {
-    // Record 0 (the tutorial level): one enemy that falls to the first strike. Record 1: a
-    // one-animal board (any two neighbours make a path) and an enemy that wins its first turn.
-    private const string Levels = """
-        {
-          "maxLevels": 2,
-          "levels": [
-            { "player_HealthPoints": 20, "playerKickPower": 2, "totalEnemy": 1, "currentEnemyAnimal": ["Gorilla"],
-              "enemy_HealthPoints": [1], "enemyKickPower": [1], "enemyAttackCount": [1], "coinsGain": [40],
-              "dots": ["Gorilla", "Giraffe", "Crocodile"] },
-            { "player_HealthPoints": 1, "playerKickPower": 1, "totalEnemy": 1, "currentEnemyAnimal": ["Elephant"],
-              "enemy_HealthPoints": [400], "enemyKickPower": [60], "enemyAttackCount": [1], "coinsGain": [40],
-              "dots": ["Gorilla"] }
-          ]
-        }
-        """;
-
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [XdotoolFact]
     public void A_level_is_won_and_the_next_lost_and_replayed_with_the_keys_only()
     {
-        var data = HostProcess.TempDataDir();
-        var levels = Path.Combine(data, "levels.json");
-        File.WriteAllText(levels, Levels);
-
         using var display = new XvfbDisplay();
-        var game = display.StartHost(["--levels", levels, "--data-dir", data, "--seed", "4", "--mute"]);
-        Until(data, "the scene started", () => CoinLines(data) > 0);
-        var window = "";
-        Until(data, "the window is mapped", () => (window = display.XdotoolOutput("search", "--onlyvisible", "--name", "^Beastlink$")).Length > 0);
+        var (data, _, game, window) = PlayedRun.Start(display, Patience);
         void Keys(params string[] keys) => display.Xdotool(["key", "--window", window, "--delay", "120", .. keys]);
         // The action held while the cursor steps: the path follows the cursor.
         void DragAlong(params string[] steps) => display.Xdotool(
@@ -97,8 +74,7 @@ public class KeyboardPlayWindowTests
         Assert.DoesNotContain(LogTexts(data), l => l.Contains("ERROR", StringComparison.Ordinal));
     }
 
-    /// <summary>Lines of the coin counter: one at every scene start, one after every coin change.</summary>
-    private static int CoinLines(string data) => LogTexts(data).Count(l => l.EndsWith(" coinsCollected2", StringComparison.Ordinal));
+    private static int CoinLines(string data) => PlayedRun.CoinLines(data);
 
     private static void Until(string data, string what, Func<bool> condition) => RunWatch.Until(data, what, condition, Patience);
 

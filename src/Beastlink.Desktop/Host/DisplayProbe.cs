@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Beastlink.Desktop;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Beastlink.Desktop;
 /// when there is no display, so the host asks the X server itself first. The bundled GLFW speaks
 /// X11 only: on Wayland it needs XWayland, which sets DISPLAY.
 /// </summary>
-internal static partial class DisplayProbe
+internal static class DisplayProbe
 {
     /// <summary>
     /// The probe's connection, left open for the run: a server that resets when its last client
@@ -29,32 +27,19 @@ internal static partial class DisplayProbe
         {
             return false;
         }
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-            if (_held == IntPtr.Zero)
-            {
-                _held = display;
-            }
-            else
-            {
-                _ = XCloseDisplay(display);
-            }
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        var display = X11.Open();
+        if (display == IntPtr.Zero)
         {
             return false;
         }
+        if (_held == IntPtr.Zero)
+        {
+            _held = display;
+        }
+        else
+        {
+            X11.Close(display);
+        }
+        return true;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr displayName);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

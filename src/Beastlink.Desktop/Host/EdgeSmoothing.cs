@@ -19,7 +19,7 @@ public enum MultisampleMode
 /// choice has to be made before the window opens; a driver without multisampled windows simply
 /// gives a window without (the request is a preference, never a reason to fail).
 /// </summary>
-internal static unsafe partial class EdgeSmoothing
+internal static unsafe class EdgeSmoothing
 {
     private const uint GlRenderer = 0x1F01;
     private const uint GlSamples = 0x80A9;
@@ -87,31 +87,15 @@ internal static unsafe partial class EdgeSmoothing
 
     private static bool XServerHas(string extension)
     {
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-            var has = XQueryExtension(display, extension, out _, out _, out _) != 0;
-            _ = XCloseDisplay(display);
-            return has;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        var display = X11.Open();
+        if (display == IntPtr.Zero)
         {
             return false;
         }
+        var has = X11.HasExtension(display, extension);
+        X11.Close(display);
+        return has;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr displayName);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     /// <summary>The three GL 1.1 entry points read here, from the system's GL library (the context raylib made is current).</summary>
     private readonly struct Gl

@@ -5,6 +5,7 @@ namespace Beastlink.Desktop;
 /// <summary>
 /// The game loop without a window: a fixed 1/60 s step as fast as the CPU allows, the screen size
 /// from the options, the pointer only from the bot. Never touches raylib, so it runs anywhere.
+/// With --frame-stats it writes each frame's update time, as the window does.
 /// </summary>
 internal static class HeadlessRunner
 {
@@ -23,6 +24,8 @@ internal static class HeadlessRunner
         // The clock's own seconds, not scaled ones: a game stuck in slow motion (or at time scale 0)
         // must still run out of time.
         var lastOutcome = world.Clock.UnscaledTime;
+        // With --frame-stats each frame's update time, in the window's layout (nothing is drawn).
+        using var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
         for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
         {
             var delta = Step;
@@ -30,7 +33,10 @@ internal static class HeadlessRunner
             {
                 break;
             }
+            stats?.Begin();
             world.Tick(delta);
+            stats?.End(FrameStage.Update);
+            stats?.End(FrameStage.Present);
             input.AfterFrame(world);
             if (session.Finished?.Invoke() == true)
             {

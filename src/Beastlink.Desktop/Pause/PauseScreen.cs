@@ -118,32 +118,11 @@ internal sealed class PauseScreen
         }
     }
 
-    private static GameObject Box(Transform parent, string name, Vector2 centre, Vector2 size, Color colour, float radius, Color outline, float outlineWidth)
-    {
-        var obj = parent.World.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(centre, 0f);
-        var image = obj.AddComponent<Image>();
-        image.Size = size;
-        image.Color = colour;
-        image.CornerRadius = radius;
-        image.OutlineWidth = outlineWidth;
-        image.OutlineColor = outline;
-        return obj;
-    }
+    private static GameObject Box(Transform parent, string name, Vector2 centre, Vector2 size, Color colour, float radius, Color outline, float outlineWidth) =>
+        CanvasKit.Panel(parent, name, centre, size, colour, radius, outline, outlineWidth);
 
-    private static Text Label(Transform parent, string name, Vector2 centre, string value, float fontSize, Color colour, Vector2 box)
-    {
-        var obj = parent.World.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(centre, 0f);
-        var text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = colour;
-        text.OutlineWidth = 0.1f;
-        text.Size = box;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text Label(Transform parent, string name, Vector2 centre, string value, float fontSize, Color colour, Vector2 box) =>
+        CanvasKit.Label(parent, name, centre, value, fontSize, colour, box);
 }
 
 /// <summary>The panel's buttons call these by name, like the game's own buttons.</summary>

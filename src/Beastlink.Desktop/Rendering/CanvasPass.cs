@@ -47,7 +47,7 @@ internal sealed class CanvasPass(RenderAssets assets)
                 switch (list[i])
                 {
                     case Image image:
-                        DrawImage(image, scaler, view);
+                        DrawImage(image, scaler, view, i + 1 < end ? list[i + 1] as Image : null);
                         break;
                     case Text text:
                         DrawText(text, scaler);
@@ -83,7 +83,8 @@ internal sealed class CanvasPass(RenderAssets assets)
         return (scaler.ToScreen(centre), size * scaler.Scale);
     }
 
-    private void DrawImage(Image image, CanvasScaler scaler, FrameView view)
+    /// <param name="next">The graphic drawn right after, when it is an image: an opaque panel there hides part of this one.</param>
+    private void DrawImage(Image image, CanvasScaler scaler, FrameView view, Image? next)
     {
         if (image.GetComponent<Mask>() is { ShowMaskGraphic: false })
         {
@@ -104,13 +105,12 @@ internal sealed class CanvasPass(RenderAssets assets)
         {
             BeginHole(mask, scaler, view);
         }
-        if (image.Sprite is null)
+        if (image.Sprite is null || image.Sprite.Name == Sprite.RoundPanel)
         {
-            DrawPanel(image, rect, image.CornerRadius * scaler.Scale, colour, scaler.Scale);
-        }
-        else if (image.Sprite.Name == Sprite.RoundPanel)
-        {
-            DrawPanel(image, rect, CornerRadiusOf(image) * scaler.Scale, colour, scaler.Scale);
+            var radius = CornerRadiusOf(image) * scaler.Scale;
+            // Under an inverse mask the hole shader decides what shows; leave such panels whole.
+            var cover = mask is null && next is not null && IsOpaquePanel(next) ? SolidCoreOf(next, scaler) : null;
+            DrawPanel(image, rect, radius, colour, scaler.Scale, cover);
         }
         else
         {
@@ -126,7 +126,38 @@ internal sealed class CanvasPass(RenderAssets assets)
     public static float CornerRadiusOf(Image image) =>
         image.Sprite is null || image.CornerRadius > 0f ? image.CornerRadius : PanelCornerRadius;
 
-    private static void DrawPanel(Image image, Rectangle rect, float radius, Color colour, float scale)
+    /// <summary>
+    /// A graphic drawn as a panel at full opacity everywhere inside its rim: a plain or rounded
+    /// fill, whole, not a mask's hidden graphic and not cut by a stencil.
+    /// </summary>
+    public static bool IsOpaquePanel(Image image)
+    {
+        if (image.Sprite is not null && image.Sprite.Name != Sprite.RoundPanel)
+        {
+            return false;
+        }
+        if (image.GetComponent<Mask>() is { ShowMaskGraphic: false } || image.FillAmount < 1f)
+        {
+            return false;
+        }
+        var material = image.GetMaterialForRendering();
+        if (material.HasProperty(MaterialProperties.StencilComp))
+        {
+            return false;
+        }
+        return Draw2D.Premultiplied(Draw2D.Multiply(image.Color, material.Color)).A == 255;
+    }
+
+    /// <summary>Where an opaque panel is sure to paint at full colour, in window pixels.</summary>
+    private static Rectangle? SolidCoreOf(Image panel, CanvasScaler scaler)
+    {
+        var (centre, size) = ScreenRect(panel, scaler);
+        var rect = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+        return Draw2D.SolidCore(rect, CornerRadiusOf(panel) * scaler.Scale);
+    }
+
+    /// <param name="cover">Where the panel drawn next paints opaque over this one (left undrawn here), or null.</param>
+    private static void DrawPanel(Image image, Rectangle rect, float radius, Color colour, float scale, Rectangle? cover = null)
     {
         var filled = FillRect(rect, image.FillAmount, image.FillMethod);
         if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 1f)
@@ -141,8 +172,8 @@ internal sealed class CanvasPass(RenderAssets assets)
             var outline = Draw2D.Premultiplied(image.OutlineColor);
             if (colour.A >= 0.999f)
             {
-                // Behind an opaque fill a larger panel is the cleanest outline.
-                Draw2D.RoundedRect(new Rectangle(filled.X - w, filled.Y - w, filled.Width + 2 * w, filled.Height + 2 * w), radius + w, outline);
+                // Behind an opaque fill a larger panel is the cleanest outline (only its visible band is drawn).
+                Draw2D.OutlineUnderOpaque(filled, radius, w, outline);
             }
             else
             {
@@ -150,7 +181,8 @@ internal sealed class CanvasPass(RenderAssets assets)
                 Draw2D.RoundedOutline(filled, radius, w, outline);
             }
         }
-        Draw2D.RoundedRect(filled, radius, Draw2D.Premultiplied(colour));
+        var hole = cover is { } c && Draw2D.SolidCore(filled, radius) is { } core ? Draw2D.Intersect(c, core) : null;
+        Draw2D.RoundedRect(filled, radius, Draw2D.Premultiplied(colour), hole);
     }
 
     private void DrawSprite(Image image, Rectangle rect, Color colour)

@@ -34,7 +34,12 @@ internal static class Draw2D
     /// A filled rectangle with round corners of <paramref name="radius"/> pixels (clamped to fit),
     /// its rim feathered: full colour to half a pixel inside the edge, clear half a pixel outside.
     /// </summary>
-    public static void RoundedRect(Rectangle r, float radius, RlColor colour)
+    /// <param name="hole">
+    /// A rectangle left undrawn inside the solid part (an opaque panel drawn next covers it), so its
+    /// pixels are not shaded twice; it must lie inside the rectangle narrowed by the radius on each
+    /// side (see <see cref="SolidCore"/>).
+    /// </param>
+    public static void RoundedRect(Rectangle r, float radius, RlColor colour, Rectangle? hole = null)
     {
         if (r.Width <= 0f || r.Height <= 0f)
         {
@@ -46,16 +51,104 @@ internal static class Draw2D
         var n = Contour(r, radius, -Feather / 2f, perCorner, inner);
         Contour(r, radius, Feather / 2f, perCorner, outer);
         BeginShapes(n * 8);
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        if (hole is { } h)
+        {
+            Span<Vector2> ring = stackalloc Vector2[4 * 4 * MaxPointsPerCorner];
+            RingAroundHole(inner[..n], perCorner, h, ring);
+            for (var i = 0; i < 4 * n; i++)
+            {
+                Corner(ring[i], colour);
+            }
+        }
+        else
+        {
+            var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+            for (var i = 0; i < n; i++)
+            {
+                var j = (i + 1) % n;
+                Corner(centre, colour);
+                Corner(inner[i], colour);
+                Corner(inner[j], colour);
+                Corner(inner[j], colour);
+            }
+        }
+        Band(inner, colour, outer, default, n);
+        Rlgl.End();
+    }
+
+    /// <summary>
+    /// Quads (four corners each, into <paramref name="into"/>) that tile the inside of a contour
+    /// from <see cref="Contour"/> around a rectangular hole: from each corner's arc to the hole's
+    /// corner, and between neighbouring corners a trapezoid along the edge. The hole must lie
+    /// inside the contour's corner centres.
+    /// </summary>
+    internal static void RingAroundHole(ReadOnlySpan<Vector2> contour, int perCorner, Rectangle hole, Span<Vector2> into)
+    {
+        Span<Vector2> holeCorners = [new(hole.X, hole.Y), new(hole.X + hole.Width, hole.Y), new(hole.X + hole.Width, hole.Y + hole.Height), new(hole.X, hole.Y + hole.Height)];
+        var n = contour.Length;
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
-            Corner(centre, colour);
-            Corner(inner[i], colour);
-            Corner(inner[j], colour);
-            Corner(inner[j], colour);
+            into[4 * i] = contour[i];
+            into[4 * i + 1] = contour[j];
+            into[4 * i + 2] = holeCorners[j / perCorner];
+            into[4 * i + 3] = holeCorners[i / perCorner];
         }
-        Band(inner, colour, outer, default, n);
+    }
+
+    /// <summary>
+    /// The part of a rounded rectangle that <see cref="RoundedRect"/> paints at full colour with
+    /// room to spare: narrowed by the corner radius and a pixel more on every side (null when
+    /// nothing is left). What is drawn there by an opaque panel hides whatever lay beneath.
+    /// </summary>
+    public static Rectangle? SolidCore(Rectangle r, float radius)
+    {
+        var inset = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f) + Feather;
+        var w = r.Width - 2f * inset;
+        var h = r.Height - 2f * inset;
+        return w > 0f && h > 0f ? new Rectangle(r.X + inset, r.Y + inset, w, h) : null;
+    }
+
+    /// <summary>The overlap of two rectangles, or null when they do not overlap.</summary>
+    public static Rectangle? Intersect(Rectangle a, Rectangle b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return x1 > x0 && y1 > y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
+    /// <summary>
+    /// The outline of a rounded rectangle that an opaque fill of <paramref name="r"/> is drawn over
+    /// next: looks exactly like the rectangle grown by <paramref name="width"/> (corners grown
+    /// alike) drawn whole, but only the band that stays visible is shaded, from a pixel inside the
+    /// fill's solid part out to the feathered outer rim. Falls back to the whole shape when the
+    /// outline is thinner than the feather or the fill too small to have a solid part.
+    /// </summary>
+    public static void OutlineUnderOpaque(Rectangle r, float radius, float width, RlColor colour)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || width <= 0f)
+        {
+            return;
+        }
+        var innerOffset = -Feather / 2f - Feather;
+        if (width < Feather || MathF.Min(r.Width, r.Height) <= -4f * innerOffset)
+        {
+            RoundedRect(new Rectangle(r.X - width, r.Y - width, r.Width + 2 * width, r.Height + 2 * width), radius + width, colour);
+            return;
+        }
+        // The grown shape's contours are the fill's moved out by the width (its radius grows alike).
+        var perCorner = PointsPerCorner(radius + width);
+        Span<Vector2> a = stackalloc Vector2[4 * MaxPointsPerCorner];
+        Span<Vector2> b = stackalloc Vector2[4 * MaxPointsPerCorner];
+        Span<Vector2> c = stackalloc Vector2[4 * MaxPointsPerCorner];
+        var n = Contour(r, radius, innerOffset, perCorner, a);
+        Contour(r, radius, width - Feather / 2f, perCorner, b);
+        Contour(r, radius, width + Feather / 2f, perCorner, c);
+        BeginShapes(n * 8);
+        Band(a, colour, b, colour, n);
+        Band(b, colour, c, default, n);
         Rlgl.End();
     }
 
@@ -86,13 +179,13 @@ internal static class Draw2D
         Rlgl.End();
     }
 
-    private static int PointsPerCorner(float radius) => radius < 0.5f ? 1 : Math.Clamp((int)(radius / 3f) + 3, 4, MaxPointsPerCorner);
+    internal static int PointsPerCorner(float radius) => radius < 0.5f ? 1 : Math.Clamp((int)(radius / 3f) + 3, 4, MaxPointsPerCorner);
 
     /// <summary>
     /// The contour of <paramref name="r"/> grown by <paramref name="offset"/> pixels (shrunk when
     /// negative), corners round with the radius grown alike; clockwise on screen from the top-left.
     /// </summary>
-    private static int Contour(Rectangle r, float radius, float offset, int perCorner, Span<Vector2> into)
+    internal static int Contour(Rectangle r, float radius, float offset, int perCorner, Span<Vector2> into)
     {
         var x0 = r.X - offset;
         var y0 = r.Y - offset;

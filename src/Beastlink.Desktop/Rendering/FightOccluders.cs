@@ -27,7 +27,7 @@ internal sealed class FightOccluders
         var list = world.Ui.CollectDrawList(int.MinValue, -1);
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Image image || !IsOpaqueFill(image))
+            if (list[i] is not Image image || !CanvasPass.IsOpaquePanel(image))
             {
                 continue;
             }
@@ -118,24 +118,6 @@ internal sealed class FightOccluders
             }
         }
         return false;
-    }
-
-    private static bool IsOpaqueFill(Image image)
-    {
-        if (image.Sprite is not null && image.Sprite.Name != Sprite.RoundPanel)
-        {
-            return false;
-        }
-        if (image.GetComponent<Mask>() is { ShowMaskGraphic: false } || image.FillAmount < 1f)
-        {
-            return false;
-        }
-        var material = image.GetMaterialForRendering();
-        if (material.HasProperty(MaterialProperties.StencilComp))
-        {
-            return false;
-        }
-        return Draw2D.Multiply(image.Color, material.Color).A >= 0.999f;
     }
 
     private void Add(Vector2 centre, Vector2 size)

@@ -15,9 +15,12 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
     private readonly BoardPass _board = new(assets);
     private readonly CanvasPass _canvas = new(assets);
     private readonly List<Camera> _cameras = new();
+    private World? _watched;
 
     public void Render(World world, FrameView view, FrameStats? stats = null)
     {
+        WatchReloads(world);
+        assets.Text.Images.EndFrame();
         Raylib.ClearBackground(Bars);
         _fight.BeginFrame();
         var main = world.MainCamera;
@@ -43,7 +46,21 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
         stats?.End(FrameStage.Canvas);
     }
 
-    public void Dispose() => _fight.Dispose();
+    public void Dispose()
+    {
+        _fight.Dispose();
+        assets.Text.Images.Clear();
+    }
+
+    /// <summary>A scene reload leaves most texts behind: their images go with it.</summary>
+    private void WatchReloads(World world)
+    {
+        if (!ReferenceEquals(world, _watched))
+        {
+            _watched = world;
+            world.SceneLoaded += _ => assets.Text.Images.Clear();
+        }
+    }
 
     /// <summary>Another world's canvases over the frame (the pause panel over the frozen game).</summary>
     public void RenderOverlay(World overlay, FrameView view)

@@ -24,6 +24,7 @@ internal sealed class RenderAssets : IDisposable
 
     public void Dispose()
     {
+        Text.Dispose();
         Fonts.Dispose();
         Sprites.Dispose();
         Meshes.Dispose();

@@ -5,21 +5,33 @@ namespace Beastlink.Desktop;
 
 /// <summary>
 /// Bold outlined text, glyph by glyph (no per-call string conversion, so nothing is allocated per
-/// frame). The outline is the text drawn at offsets around a ring, then the fill on top.
+/// frame). The outline is the text drawn at offsets around a ring, then the fill on top; an
+/// outlined text that stays the same is drawn from its image (<see cref="TextImages"/>).
 /// </summary>
-internal sealed unsafe class TextDrawer(FontSet fonts)
+internal sealed unsafe class TextDrawer : IDisposable
 {
     /// <summary>Extra space between letters as a share of the size.</summary>
     private const float Spacing = 0.02f;
 
     private static readonly Vector2[] Ring = BuildRing();
 
-    public Font Font => fonts.Font;
+    private readonly FontSet _fonts;
+
+    public TextDrawer(FontSet fonts)
+    {
+        _fonts = fonts;
+        Images = new TextImages(DrawRuns, Measure, size => fonts.Font.GlyphPadding * size / fonts.Font.BaseSize);
+    }
+
+    public Font Font => _fonts.Font;
+
+    /// <summary>The images of outlined texts; the frame renderer ends their frames and clears them on a scene reload.</summary>
+    public TextImages Images { get; }
 
     /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
     public Vector2 Measure(string text, float size)
     {
-        var font = fonts.Font;
+        var font = _fonts.Font;
         var scale = size / font.BaseSize;
         var width = 0f;
         var count = 0;
@@ -50,6 +62,18 @@ internal sealed unsafe class TextDrawer(FontSet fonts)
         {
             return;
         }
+        if (outline >= 0.5f && outlineColour.A > 0 && Images.TryDraw(text, topLeft, size, fill, outlineColour, outline))
+        {
+            return;
+        }
+        DrawRuns(text, topLeft, size, fill, outlineColour, outline);
+    }
+
+    public void Dispose() => Images.Dispose();
+
+    /// <summary>The outline's runs around the ring, then the fill's.</summary>
+    private void DrawRuns(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline)
+    {
         if (outline >= 0.5f && outlineColour.A > 0)
         {
             // Thick outlines get a second, rotated ring so the corners stay filled.
@@ -68,7 +92,7 @@ internal sealed unsafe class TextDrawer(FontSet fonts)
 
     private void DrawRun(string text, Vector2 topLeft, float size, RlColor colour)
     {
-        var font = fonts.Font;
+        var font = _fonts.Font;
         var scale = size / font.BaseSize;
         var x = topLeft.X;
         for (var i = 0; i < text.Length; i++)

@@ -7,17 +7,20 @@ namespace Beastlink.Fight;
 /// </summary>
 internal static class EnemyAnimation
 {
-    private const int Idle = 0;
-    private const int Walk = 1;
-    private const int Punch = 2;
-    private const int Kick = 3;
-    private const int GetHit = 4;
-    private const int Special = 5;
+    /// <summary>The states in the order the graph lists them: a state's value is its index.</summary>
+    private enum State
+    {
+        Idle,
+        Walk,
+        Punch,
+        Kick,
+        GetHit,
+        Special,
+    }
 
     public static readonly AnimatorGraph Graph = new(
         [
-            new AnimatorState("Idle", new ProceduralClip("Idle", 1.6f, loop: true, FighterClips.Idle)),
-            new AnimatorState("Walk", new ProceduralClip("Walk", 1.4f, loop: true, FighterClips.Walk)),
+            .. PlayerAnimation.Loops(),
             new AnimatorState("Punch", new ProceduralClip("EnemyPunch", 0.85f, loop: false, FighterClips.EnemyPunch)) { Trigger = "Attack" },
             new AnimatorState("Kick", new ProceduralClip("EnemyKick", 0.85f, loop: false, FighterClips.EnemyKick)) { Trigger = "Attack" },
             new AnimatorState("GetHit", new ProceduralClip("GetHit", 0.5f, loop: false, FighterClips.GetHit)) { Trigger = "GetHit" },
@@ -44,16 +47,16 @@ internal static class EnemyAnimation
     {
         if (a.GetBool("SpecialGetHit"))
         {
-            return Special + Math.Clamp((int)MathF.Round(a.GetFloat("Character")), 0, 4);
+            return (int)State.Special + Math.Clamp((int)MathF.Round(a.GetFloat("Character")), 0, 4);
         }
         if (a.GetBool("GetHit"))
         {
-            return GetHit;
+            return (int)State.GetHit;
         }
         if (a.GetBool("Attack"))
         {
-            return (int)MathF.Round(a.GetFloat("Value")) % 2 != 0 ? Punch : Kick;
+            return (int)MathF.Round(a.GetFloat("Value")) % 2 != 0 ? (int)State.Punch : (int)State.Kick;
         }
-        return a.GetBool("Walk") ? Walk : Idle;
+        return a.GetBool("Walk") ? (int)State.Walk : (int)State.Idle;
     }
 }

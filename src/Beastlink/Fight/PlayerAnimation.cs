@@ -9,18 +9,21 @@ internal static class PlayerAnimation
 {
     public const float Crossfade = 0.12f;
 
-    private const int Idle = 0;
-    private const int Walk = 1;
-    private const int PowerUp = 2;
-    private const int Punch = 3;
-    private const int Kick = 4;
-    private const int GetHit = 5;
-    private const int Special = 6;
+    /// <summary>The states in the order the graph lists them: a state's value is its index.</summary>
+    private enum State
+    {
+        Idle,
+        Walk,
+        PowerUp,
+        Punch,
+        Kick,
+        GetHit,
+        Special,
+    }
 
     public static readonly AnimatorGraph Graph = new(
         [
-            new AnimatorState("Idle", new ProceduralClip("Idle", 1.6f, loop: true, FighterClips.Idle)),
-            new AnimatorState("Walk", new ProceduralClip("Walk", 1.4f, loop: true, FighterClips.Walk)),
+            .. Loops(),
             // The power-up is cleared 0.1 s after it starts (the path's idle call), yet shown whole.
             new AnimatorState("PowerUp", new ProceduralClip("PowerUp", 0.95f, loop: false, FighterClips.PowerUp)) { PlayToEnd = true, Trigger = "PowerUp" },
             new AnimatorState("Punch", new ProceduralClip("Punch", 0.45f, loop: false, FighterClips.Punch)) { Trigger = "Attack" },
@@ -35,6 +38,13 @@ internal static class PlayerAnimation
         Choose,
         Crossfade);
 
+    /// <summary>The idle and walk loops both fighters' graphs begin with, made fresh for each graph.</summary>
+    public static AnimatorState[] Loops() =>
+    [
+        new AnimatorState("Idle", new ProceduralClip("Idle", 1.6f, loop: true, FighterClips.Idle)),
+        new AnimatorState("Walk", new ProceduralClip("Walk", 1.4f, loop: true, FighterClips.Walk)),
+    ];
+
     private static AnimatorState SpecialState(string name, float length, PoseFunction pose) =>
         new(name, new ProceduralClip(name, length, loop: false, pose)) { PlayToEnd = true, Trigger = "SpecialAttack" };
 
@@ -42,20 +52,20 @@ internal static class PlayerAnimation
     {
         if (a.GetBool("GetHit"))
         {
-            return GetHit;
+            return (int)State.GetHit;
         }
         if (a.GetBool("SpecialAttack"))
         {
-            return Special + Math.Clamp((int)MathF.Round(a.GetFloat("Character")), 0, 4);
+            return (int)State.Special + Math.Clamp((int)MathF.Round(a.GetFloat("Character")), 0, 4);
         }
         if (a.GetBool("Attack"))
         {
-            return a.GetFloat("Value") >= 0.5f ? Kick : Punch;
+            return a.GetFloat("Value") >= 0.5f ? (int)State.Kick : (int)State.Punch;
         }
         if (a.GetBool("PowerUp"))
         {
-            return PowerUp;
+            return (int)State.PowerUp;
         }
-        return a.GetBool("Walk") ? Walk : Idle;
+        return a.GetBool("Walk") ? (int)State.Walk : (int)State.Idle;
     }
 }

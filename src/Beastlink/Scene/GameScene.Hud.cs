@@ -332,7 +332,7 @@ public static partial class GameScene
             title.Transform.LocalPosition = new Vector3(24f, 78f, 0f);
             Icon(tile.Transform, "Icon", icon, new Vector2(-74f, 78f), 52f);
         }
-        // Empty until the screen first shows: its summary is filled as it wakes, the frame after.
+        // Empty until the screen shows: its summary fills it then.
         var value = Label(tile.Transform, "Value", new Vector2(0f, -26f), "", 88f, accent, new Vector2(250f, 100f));
         value.OutlineColor = Ink;
         value.OutlineWidth = 0.08f;
@@ -374,42 +374,18 @@ public static partial class GameScene
     }
 
     private static GameObject Panel(Transform parent, string name, Vector2 centre, Vector2 size, Color colour,
-        float radius = 0f, Color? outline = null, float outlineWidth = 0f)
-    {
-        var obj = parent.World.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(centre, 0f);
-        var image = obj.AddComponent<Image>();
-        image.Size = size;
-        image.Color = colour;
-        image.CornerRadius = radius;
-        image.OutlineWidth = outlineWidth;
-        image.OutlineColor = outline ?? Ink;
-        return obj;
-    }
+        float radius = 0f, Color? outline = null, float outlineWidth = 0f) =>
+        CanvasKit.Panel(parent, name, centre, size, colour, radius, outline ?? Ink, outlineWidth);
 
     private static Image Icon(Transform parent, string name, string sprite, Vector2 centre, float size)
     {
-        var obj = parent.World.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(centre, 0f);
-        var image = obj.AddComponent<Image>();
+        var image = CanvasKit.Node(parent, name, centre).AddComponent<Image>();
         image.Sprite = new Sprite(sprite, size, size);
         image.Size = new Vector2(size, size);
         image.RaycastTarget = false;
         return image;
     }
 
-    private static Text Label(Transform parent, string name, Vector2 centre, string value, float fontSize, Color colour, Vector2 box)
-    {
-        var obj = parent.World.CreateObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(centre, 0f);
-        var text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = colour;
-        text.OutlineColor = Ink;
-        text.OutlineWidth = 0.1f;
-        text.Size = box;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text Label(Transform parent, string name, Vector2 centre, string value, float fontSize, Color colour, Vector2 box) =>
+        CanvasKit.Label(parent, name, centre, value, fontSize, colour, box, Ink);
 }

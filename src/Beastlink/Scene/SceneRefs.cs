@@ -5,17 +5,11 @@ namespace Beastlink.Scene;
 /// the parts built before it. Filled in build order: cameras, city, fighters, ragdolls, board, HUD,
 /// effects, game manager; the last step wires the controllers to each other.
 /// </summary>
-public sealed class SceneRefs
+public sealed class SceneRefs(World world, GameContent content)
 {
-    public SceneRefs(World world, GameContent content)
-    {
-        World = world;
-        Content = content;
-    }
+    public World World { get; } = world;
 
-    public World World { get; }
-
-    public GameContent Content { get; }
+    public GameContent Content { get; } = content;
 
     /// <summary>Inactive root under which object templates wait to be copied.</summary>
     public GameObject Templates = null!;

@@ -21,6 +21,24 @@ public class ProcessTests
     }
 
     [Fact]
+    public void Headless_frame_stats_hold_one_row_a_frame_with_its_update_time_and_nothing_drawn()
+    {
+        var data = HostProcess.TempDataDir();
+        var stats = Path.Combine(data, "frames.csv");
+
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "450", "--seed", "3", "--data-dir", data, "--frame-stats", stats]);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var lines = File.ReadAllLines(stats);
+        Assert.Equal("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms", lines[0].TrimStart('\uFEFF'));
+        // Every frame is on file, the last ones too (they are written at the end, not every 300).
+        var rows = lines.Skip(1).Select(l => l.Split(',').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToList();
+        Assert.Equal(Enumerable.Range(1, 450).Select(i => (double)i), rows.Select(r => r[0]));
+        Assert.All(rows, r => Assert.True(r[2] > 0 && r[3] == 0 && r[4] == 0 && r[5] == 0, string.Join(',', r)));
+        Assert.True(rows.Zip(rows.Skip(1)).All(p => p.Second[1] >= p.First[1]), "the frames' start times go backwards");
+    }
+
+    [Fact]
     public void Autoplay_taps_the_start_screen_and_level_0_starts()
     {
         var data = HostProcess.TempDataDir();

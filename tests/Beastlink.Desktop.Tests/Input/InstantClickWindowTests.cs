@@ -11,38 +11,15 @@ namespace Beastlink.Desktop.Tests;
 /// </summary>
 public class InstantClickWindowTests
 {
-    // Record 0 (the tutorial level): one enemy that falls to the first strike. Record 1: a
-    // one-animal board (any two neighbours make a path) and an enemy that wins its first turn.
-    private const string Levels = """
-        {
-          "maxLevels": 2,
-          "levels": [
-            { "player_HealthPoints": 20, "playerKickPower": 2, "totalEnemy": 1, "currentEnemyAnimal": ["Gorilla"],
-              "enemy_HealthPoints": [1], "enemyKickPower": [1], "enemyAttackCount": [1], "coinsGain": [40],
-              "dots": ["Gorilla", "Giraffe", "Crocodile"] },
-            { "player_HealthPoints": 1, "playerKickPower": 1, "totalEnemy": 1, "currentEnemyAnimal": ["Elephant"],
-              "enemy_HealthPoints": [400], "enemyKickPower": [60], "enemyAttackCount": [1], "coinsGain": [40],
-              "dots": ["Gorilla"] }
-          ]
-        }
-        """;
-
     // Generous: the machines that run these tests are shared and can be slow to draw a frame.
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(150);
 
     [XdotoolFact]
     public void Zero_ms_taps_mute_start_the_level_buy_an_upgrade_and_press_next_and_replay()
     {
-        var data = HostProcess.TempDataDir();
-        var levels = Path.Combine(data, "levels.json");
-        File.WriteAllText(levels, Levels);
-        var at = ScreenPoints.Of(levels);
-
         using var display = new XvfbDisplay();
-        var game = display.StartHost(["--levels", levels, "--data-dir", data, "--seed", "4", "--mute"]);
-        Until(data, "the scene started", () => CoinLines(data) > 0);
-        var window = "";
-        Until(data, "the window is mapped", () => (window = display.XdotoolOutput("search", "--onlyvisible", "--name", "^Beastlink$")).Length > 0);
+        var (data, levels, game, window) = PlayedRun.Start(display, Patience);
+        var at = ScreenPoints.Of(levels);
         void Click((int X, int Y) p) => display.Xdotool("mousemove", "--window", window, Num(p.X), Num(p.Y), "click", "1");
         // Held a whole second at each dot, so that even a slow frame sees the pointer over both.
         void Drag((int X, int Y) from, (int X, int Y) to) => display.Xdotool(
@@ -100,9 +77,7 @@ public class InstantClickWindowTests
 
         using var display = new XvfbDisplay();
         var game = display.StartHost(["--data-dir", data, "--seed", "4", "--mute"], workingFolder);
-        Until(data, "the scene started", () => CoinLines(data) > 0);
-        var window = "";
-        Until(data, "the window is mapped", () => (window = display.XdotoolOutput("search", "--onlyvisible", "--name", "^Beastlink$")).Length > 0);
+        var window = PlayedRun.WindowOf(display, data, Patience);
 
         // Two taps with no hold, a moment apart (the window layer reads a release and a press
         // at the very same instant as a key held down).
@@ -134,41 +109,15 @@ public class InstantClickWindowTests
         Assert.True(game.ExitCode == 0, Report());
     }
 
-    /// <summary>Lines of the coin counter: one at every scene start, one after every coin change.</summary>
-    private static int CoinLines(string data) => LogTexts(data).Count(l => l.EndsWith(" coinsCollected2", StringComparison.Ordinal));
+    private static int CoinLines(string data) => PlayedRun.CoinLines(data);
 
-    private static void Until(string data, string what, Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (true)
-        {
-            try
-            {
-                if (condition())
-                {
-                    return;
-                }
-            }
-            catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
-            {
-                // A file caught while the game writes it: look again.
-            }
-            if (DateTime.UtcNow > deadline)
-            {
-                var log = File.Exists(Path.Combine(data, "log.txt")) ? string.Join('\n', RunFiles.Log(data).TakeLast(25)) : "(no log)";
-                Assert.Fail($"waited in vain: {what}\n{log}");
-            }
-            Thread.Sleep(100);
-        }
-    }
+    private static void Until(string data, string what, Func<bool> condition) => RunWatch.Until(data, what, condition, Patience);
 
-    private static List<string> LogTexts(string data) =>
-        File.Exists(Path.Combine(data, "log.txt")) ? RunFiles.Log(data).Where(l => l.Contains("] ", StringComparison.Ordinal)).Select(RunFiles.Text).ToList() : [];
+    private static List<string> LogTexts(string data) => RunWatch.LogTexts(data);
 
     private static List<(string, int)> Events(string data) => RunFiles.Analytics(data);
 
-    private static string? Saved(string data, string key) =>
-        File.Exists(Path.Combine(data, "settings.json")) && RunFiles.Settings(data).TryGetValue(key, out var v) ? v : null;
+    private static string? Saved(string data, string key) => RunWatch.Saved(data, key);
 
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -3,19 +3,9 @@ namespace Beastlink.Tests.Board;
 /// <summary>The board as the game's scene builds it: what the other parts of the game rely on.</summary>
 public sealed class BoardSceneTests
 {
-    /// <summary>Runs only the board's part of the scene build, so the test needs no other part.</summary>
-    private static SceneRefs Build()
-    {
-        var world = new Harness(options: GameScreen.Options()).World;
-        var s = new SceneRefs(world, new GameContent { Puzzles = PuzzleData.LoadEmbedded() })
-        {
-            Templates = world.CreateObject("Templates"),
-        };
-        s.Templates.SetActive(false);
-        typeof(GameScene).GetMethod("BuildBoard", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .Invoke(null, [s]);
-        return s;
-    }
+    /// <summary>The game's scene as the game builds it, before its first frame.</summary>
+    private static SceneRefs Build() =>
+        GameScene.Build(new Harness(options: GameScreen.Options()).World, new GameContent { Puzzles = PuzzleData.LoadEmbedded() });
 
     [Fact]
     public void Board_sits_below_the_camera_plane_and_owns_no_children_before_setup()

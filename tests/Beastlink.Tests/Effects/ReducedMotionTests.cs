@@ -1,6 +1,5 @@
-using Beastlink.Autoplay;
 using Beastlink.Effects;
-using Beastlink.Scene;
+using Beastlink.Tests.Autoplay;
 
 namespace Beastlink.Tests.Effects;
 
@@ -10,14 +9,11 @@ namespace Beastlink.Tests.Effects;
 /// </summary>
 public class ReducedMotionTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void Reduced_motion_stills_the_camera_and_hides_the_confetti_with_the_same_log()
     {
-        var content = GameContent.Load(null);
-        var normal = Play(content, reducedMotion: false);
-        var reduced = Play(content, reducedMotion: true);
+        var normal = Play(reducedMotion: false);
+        var reduced = Play(reducedMotion: true);
 
         // The bot plays to a win in both, so every kind of motion had its chance.
         Assert.Contains("LevelCompleted", normal.Events);
@@ -39,20 +35,16 @@ public class ReducedMotionTests
     private sealed record Run(List<string> Log, List<string> Events, float MaxSideways, int FieldsOfView, float MaxTilt,
         int ConfettiShownFrames, int ConfettiPlayedFrames);
 
-    private static Run Play(GameContent content, bool reducedMotion)
+    private static Run Play(bool reducedMotion)
     {
-        var world = new World(GameScreen.Options(5));
-        world.Preferences.ReducedMotion = reducedMotion;
-        world.AddScene(w => GameScene.Build(w, content));
-        world.LoadSceneNow(0);
-        world.PointerSource = new AutoplayBot(world, 5);
+        var world = BotWorld.Start(seed: 5, w => w.Preferences.ReducedMotion = reducedMotion);
         var session = Session.Of(world);
         float sideways = 0f, tilt = 0f;
         var fields = new HashSet<float>();
         int shown = 0, played = 0;
         for (var frame = 0; frame < 20000 && !session.DefaultAnalytics.Recent.Any(e => e.Name is "LevelCompleted" or "LevelFailed"); frame++)
         {
-            world.Tick(Frame);
+            world.Tick(BotWorld.Frame);
             // The start screen lowers the camera once; the fight is what is watched.
             if (frame < 10)
             {
@@ -75,10 +67,10 @@ public class ReducedMotionTests
         // Let the win screen come and a few seconds more pass: the timelines must still agree.
         for (var frame = 0; frame < 300; frame++)
         {
-            world.Tick(Frame);
+            world.Tick(BotWorld.Frame);
         }
         Assert.Equal(0, world.FaultCount);
-        return new Run([.. world.Log.Entries.Select(e => e.ToString())], [.. session.DefaultAnalytics.Recent.Select(e => e.Name)],
+        return new Run(BotWorld.Lines(world), [.. session.DefaultAnalytics.Recent.Select(e => e.Name)],
             sideways, fields.Count, tilt, shown, played);
     }
 }

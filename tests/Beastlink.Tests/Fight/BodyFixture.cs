@@ -1,58 +1,11 @@
 namespace Beastlink.Tests.Fight;
 
 /// <summary>
-/// A fighter-shaped skeleton with the <see cref="Bones"/> contract (12 bones in its order, the same
-/// parent structure): about 2.2 units tall, feet at its root, facing its root's local +z, limbs
-/// hanging along their bones' local −y. Used for both the animated body and the ragdoll copy.
+/// Helpers on a fighter's <see cref="Bones"/> (the real fighters' bodies and ragdolls): a bone by
+/// index, the ragdoll's chest body, and a fighting stance set by hand.
 /// </summary>
 internal static class BodyFixture
 {
-    /// <summary>Bone names and parents in the order of the Bones list, with rest offsets from the parent.</summary>
-    private static readonly (string Name, int Parent, Vector3 Offset)[] Layout =
-    [
-        ("Pelvis", -1, new Vector3(0f, 1.0f, 0f)),
-        ("Thigh.L", 0, new Vector3(0.16f, -0.06f, 0f)),
-        ("Shin.L", 1, new Vector3(0f, -0.48f, 0f)),
-        ("Thigh.R", 0, new Vector3(-0.16f, -0.06f, 0f)),
-        ("Shin.R", 3, new Vector3(0f, -0.48f, 0f)),
-        ("Spine", 0, new Vector3(0f, 0.15f, 0f)),
-        ("Chest", 5, new Vector3(0f, 0.26f, 0f)),
-        ("Head", 6, new Vector3(0f, 0.38f, 0f)),
-        ("UpperArm.L", 6, new Vector3(0.33f, 0.24f, 0f)),
-        ("Forearm.L", 8, new Vector3(0f, -0.32f, 0f)),
-        ("UpperArm.R", 6, new Vector3(-0.33f, 0.24f, 0f)),
-        ("Forearm.R", 10, new Vector3(0f, -0.32f, 0f)),
-    ];
-
-    public static GameObject Body(World world, string name, Transform parent)
-    {
-        var root = world.CreateObject(name, parent);
-        var bones = new Transform[Layout.Length];
-        for (var i = 0; i < Layout.Length; i++)
-        {
-            var (boneName, p, offset) = Layout[i];
-            var bone = world.CreateObject(boneName, p < 0 ? root.Transform : bones[p]);
-            bone.Transform.LocalPosition = offset;
-            bones[i] = bone.Transform;
-        }
-        root.AddComponent<Bones>()._bones = bones;
-        return root;
-    }
-
-    /// <summary>A fighter root at world x, facing +x (player) or −x (enemy), with a body and a rigged ragdoll copy.</summary>
-    public static (GameObject Root, GameObject Character, GameObject Ragdoll) Fighter(World world, string name, float x, bool facingPlusX)
-    {
-        world.Physics.GroundSize = GameScene.GroundSize;
-        var root = world.CreateObject(name);
-        root.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-        root.Transform.LocalEulerAngles = new Vector3(0f, facingPlusX ? 90f : -90f, 0f);
-        var character = Body(world, "Character", root.Transform);
-        var ragdoll = Body(world, "Ragdoll", root.Transform);
-        ragdoll.SetActive(false);
-        RagdollRig.Build(ragdoll);
-        return (root, character, ragdoll);
-    }
-
     /// <summary>
     /// A fighting stance on the animated body, varied by seed and within what a body can do: bent
     /// knees (about the local x axis, the body's left), raised fists with bent elbows, a forward

@@ -7,44 +7,46 @@ public sealed class RagdollFramingTests
     /// Screens are the game's own area (a wider window shows a 9:16 column). 9:16 and the tallest
     /// shape before the wider tall-phone view (about 9:17) show the least of the street's width.
     /// </summary>
-    [Theory]
-    [InlineData(540, 960, Animal.Gorilla)]
-    [InlineData(1080, 1920, Animal.Elephant)]
-    [InlineData(540, 1025, Animal.Gorilla)]
-    [InlineData(540, 1025, Animal.Crocodile)]
-    [InlineData(540, 1170, Animal.Giraffe)]
-    [InlineData(720, 1600, Animal.Spider)]
-    public void The_enemy_rests_inside_the_fight_view(int width, int height, Animal form)
+    public enum Fallen
     {
-        using var f = new OutcomeScene(screenWidth: width, screenHeight: height);
-        f.Gm.currentLevel.currentEnemyAnimal[f.Gm.currentEnemy] = form;
-        f.Enemy.SetAnimalParts();
-        f.PrepareEnemyDefeat(enemiesLeft: 2);
-
-        f.Player.EnemyDead();
-        // Lying still before the next enemy is called at 1.5 game seconds.
-        f.H.RunFor(1.45);
-
-        AssertInside(f, f.Enemy.enemyRagdoll, width);
+        Enemy,
+        Fighter,
     }
 
     [Theory]
-    [InlineData(540, 960, Animal.Gorilla)]
-    [InlineData(540, 1025, Animal.Elephant)]
-    [InlineData(540, 1025, Animal.Giraffe)]
-    [InlineData(540, 1170, Animal.Crocodile)]
-    [InlineData(1080, 1920, Animal.Spider)]
-    public void The_fighter_rests_inside_the_fight_view(int width, int height, Animal form)
+    [InlineData(Fallen.Enemy, 540, 960, Animal.Gorilla)]
+    [InlineData(Fallen.Enemy, 1080, 1920, Animal.Elephant)]
+    [InlineData(Fallen.Enemy, 540, 1025, Animal.Gorilla)]
+    [InlineData(Fallen.Enemy, 540, 1025, Animal.Crocodile)]
+    [InlineData(Fallen.Enemy, 540, 1170, Animal.Giraffe)]
+    [InlineData(Fallen.Enemy, 720, 1600, Animal.Spider)]
+    [InlineData(Fallen.Fighter, 540, 960, Animal.Gorilla)]
+    [InlineData(Fallen.Fighter, 540, 1025, Animal.Elephant)]
+    [InlineData(Fallen.Fighter, 540, 1025, Animal.Giraffe)]
+    [InlineData(Fallen.Fighter, 540, 1170, Animal.Crocodile)]
+    [InlineData(Fallen.Fighter, 1080, 1920, Animal.Spider)]
+    public void A_fallen_fighter_rests_inside_the_fight_view(Fallen who, int width, int height, Animal form)
     {
         using var f = new OutcomeScene(screenWidth: width, screenHeight: height);
-        f.Player.currentAnimal = form;
-        f.Player.SetAnimalParts();
-        f.H.RunFor(1.0);
+        if (who == Fallen.Enemy)
+        {
+            f.Gm.currentLevel.currentEnemyAnimal[f.Gm.currentEnemy] = form;
+            f.Enemy.SetAnimalParts();
+            f.PrepareEnemyDefeat(enemiesLeft: 2);
+            f.Player.EnemyDead();
+            // Lying still before the next enemy is called at 1.5 game seconds.
+            f.H.RunFor(1.45);
+        }
+        else
+        {
+            f.Player.currentAnimal = form;
+            f.Player.SetAnimalParts();
+            f.H.RunFor(1.0);
+            f.Player.PlayerDead();
+            f.H.RunFor(3.0);
+        }
 
-        f.Player.PlayerDead();
-        f.H.RunFor(3.0);
-
-        AssertInside(f, f.Player.playerRagdoll, width);
+        AssertInside(f, who == Fallen.Enemy ? f.Enemy.enemyRagdoll : f.Player.playerRagdoll, width);
     }
 
     /// <summary>

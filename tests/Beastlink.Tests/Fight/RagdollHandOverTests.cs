@@ -3,26 +3,18 @@ namespace Beastlink.Tests.Fight;
 /// <summary>The swap from the animated body to the ragdoll: the pose copy, the enemy's ragdoll coming and going.</summary>
 public class RagdollHandOverTests
 {
-    private static (Harness H, Enemy Enemy, GameObject Character, GameObject Ragdoll) EnemyFixture()
+    private static (FightFixture F, Enemy Enemy, GameObject Character, GameObject Ragdoll) EnemyFixture()
     {
-        var h = new Harness(options: GameScreen.Options());
-        var (root, character, ragdoll) = BodyFixture.Fighter(h.World, "Enemy", 1.5f, facingPlusX: false);
-        var enemy = root.AddComponent<Enemy>();
-        enemy.character = character;
-        enemy.enemyRagdoll = ragdoll;
-        enemy.anim = character.AddComponent<Animator>();
-        h.Step();
-        return (h, enemy, character, ragdoll);
+        var f = new FightFixture();
+        return (f, f.Enemy, f.Enemy.character, f.Enemy.enemyRagdoll);
     }
 
     [Fact]
     public void Turning_on_the_ragdoll_copies_the_local_pose_bone_by_bone_for_both_fighters()
     {
-        var h = new Harness(options: GameScreen.Options());
-        var (playerRoot, character, ragdoll) = BodyFixture.Fighter(h.World, "Player", -1.5f, facingPlusX: true);
-        var player = playerRoot.AddComponent<PlayerController>();
-        var (enemyRoot, enemyCharacter, enemyRagdoll) = BodyFixture.Fighter(h.World, "Enemy", 1.5f, facingPlusX: false);
-        var enemy = enemyRoot.AddComponent<Enemy>();
+        using var f = new FightFixture();
+        var (player, character, ragdoll) = (f.Player, f.Player.character, f.Player.playerRagdoll);
+        var (enemy, enemyCharacter, enemyRagdoll) = (f.Enemy, f.Enemy.character, f.Enemy.enemyRagdoll);
         BodyFixture.Pose(character, 1);
         BodyFixture.Pose(enemyCharacter, 2);
 
@@ -42,7 +34,9 @@ public class RagdollHandOverTests
     [Fact]
     public void The_enemy_falls_from_its_animated_pose_along_plus_x_and_hides_its_ragdoll_2_s_later()
     {
-        var (h, enemy, character, ragdoll) = EnemyFixture();
+        var (f, enemy, character, ragdoll) = EnemyFixture();
+        using var _ = f;
+        var h = f.Harness;
         BodyFixture.Pose(character, 3);
         var headInPose = BodyFixture.Bone(character, Bones.Head).Position;
         var pelvisStart = BodyFixture.Bone(character, Bones.Pelvis).Position;
@@ -67,7 +61,9 @@ public class RagdollHandOverTests
     [Fact]
     public void A_second_defeat_starts_the_ragdoll_again_from_the_new_pose_not_where_it_fell()
     {
-        var (h, enemy, character, ragdoll) = EnemyFixture();
+        var (f, enemy, character, ragdoll) = EnemyFixture();
+        using var _ = f;
+        var h = f.Harness;
         enemy.ShowRagdoll();
         BodyFixture.Chest(ragdoll).AddForce(new Vector3(700f, 0f, 0f), ForceMode.Impulse);
         h.RunFor(2.5);

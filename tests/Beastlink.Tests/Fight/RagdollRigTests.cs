@@ -6,8 +6,8 @@ public class RagdollRigTests
     [Fact]
     public void Every_bone_but_the_spine_gets_a_body_and_the_chest_is_element_6()
     {
-        var h = new Harness(options: GameScreen.Options());
-        var (_, _, ragdoll) = BodyFixture.Fighter(h.World, "Fighter", 0f, facingPlusX: true);
+        using var f = new FightFixture();
+        var ragdoll = f.Player.playerRagdoll;
 
         var bones = ragdoll.GetComponent<Bones>()!._bones;
         var bodies = bones.Select(b => b.GameObject.GetComponent<Rigidbody>()).ToArray();
@@ -35,8 +35,9 @@ public class RagdollRigTests
     [Fact]
     public void The_shapes_sit_on_the_skeleton_so_a_shown_ragdoll_stands_where_it_was()
     {
-        var h = new Harness(options: GameScreen.Options());
-        var (_, _, ragdoll) = BodyFixture.Fighter(h.World, "Fighter", -1.5f, facingPlusX: true);
+        using var f = new FightFixture();
+        var h = f.Harness;
+        var ragdoll = f.Player.playerRagdoll;
         var head = BodyFixture.Bone(ragdoll, Bones.Head).GameObject.GetComponent<Rigidbody>()!;
         var shin = BodyFixture.Bone(ragdoll, Bones.LeftShin).GameObject.GetComponent<Rigidbody>()!;
 
@@ -54,9 +55,10 @@ public class RagdollRigTests
     [InlineData(false, 1f)]
     public void The_knock_back_on_element_6_throws_the_fighter_over_backward_about_a_body_length_away(bool player, float sign)
     {
-        var h = new Harness(options: GameScreen.Options());
-        var x = -sign * 1.5f;
-        var (_, _, ragdoll) = BodyFixture.Fighter(h.World, "Fighter", x, facingPlusX: player);
+        using var f = new FightFixture();
+        var h = f.Harness;
+        var ragdoll = player ? f.Player.playerRagdoll : f.Enemy.enemyRagdoll;
+        var x = ragdoll.Transform.Position.X;
         var bones = ragdoll.GetComponent<Bones>()!._bones;
         var farthest = 0f;
 
@@ -92,9 +94,10 @@ public class RagdollRigTests
     [InlineData(Bones.RightForearm, -1f, false)]
     public void Knees_fold_only_backward_and_elbows_only_forward(int limb, float push, bool folds)
     {
-        var h = new Harness(options: GameScreen.Options());
-        // Facing +x: forward is +x.
-        var (_, _, ragdoll) = BodyFixture.Fighter(h.World, "Fighter", 0f, facingPlusX: true);
+        using var f = new FightFixture();
+        var h = f.Harness;
+        // The player faces +x: forward is +x.
+        var ragdoll = f.Player.playerRagdoll;
         var bones = ragdoll.GetComponent<Bones>()!._bones;
         // Hold everything but the one limb where it is.
         foreach (var bone in bones)

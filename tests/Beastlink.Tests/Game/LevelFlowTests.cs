@@ -217,46 +217,37 @@ public sealed class LevelFlowTests
         h.AssertNoFaults();
     }
 
-    [Fact]
-    public void Win_screen_reports_plays_and_vibrates()
+    [Theory]
+    [InlineData(true, 6, "LevelCompleted", HapticFeedback.Success)]
+    [InlineData(false, 2, "LevelFailed", HapticFeedback.Failure)]
+    public void The_outcome_screen_reports_and_vibrates_and_a_win_plays_its_sound(bool won, int level, string reported, HapticFeedback felt)
     {
-        var h = Start(store: Progress(level: 6, record: 1, tutorialDone: 1f));
+        var h = Start(store: Progress(level: level, record: 1, tutorialDone: 1f));
         var haptics = new List<HapticFeedback>();
         Session.Of(h.World).Haptics.Requested += haptics.Add;
         try
         {
-            Gm.ShowGameWinScreen();
+            if (won)
+            {
+                Gm.ShowGameWinScreen();
+            }
+            else
+            {
+                Gm.ShowGameLostScreen();
+            }
         }
         finally
         {
             Session.Of(h.World).Haptics.Requested -= haptics.Add;
         }
 
-        Assert.Equal([("LevelCompleted", 6)], Session.Of(h.World).DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
-        Assert.Equal("level_over", Gm.playerController.audioSource.LastPlayed?.Name);
-        Assert.Equal([HapticFeedback.Success], haptics);
-        Assert.True(Gm.gameWinScreen.ActiveSelf);
-        h.AssertNoFaults();
-    }
-
-    [Fact]
-    public void Loss_screen_reports_and_vibrates()
-    {
-        var h = Start(store: Progress(level: 2, record: 1, tutorialDone: 1f));
-        var haptics = new List<HapticFeedback>();
-        Session.Of(h.World).Haptics.Requested += haptics.Add;
-        try
+        Assert.Equal([(reported, level)], Session.Of(h.World).DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
+        if (won)
         {
-            Gm.ShowGameLostScreen();
+            Assert.Equal("level_over", Gm.playerController.audioSource.LastPlayed?.Name);
         }
-        finally
-        {
-            Session.Of(h.World).Haptics.Requested -= haptics.Add;
-        }
-
-        Assert.Equal([("LevelFailed", 2)], Session.Of(h.World).DefaultAnalytics.Recent.Select(e => (e.Name, e.Level)));
-        Assert.Equal([HapticFeedback.Failure], haptics);
-        Assert.True(Gm.gameLostScreen.ActiveSelf);
+        Assert.Equal([felt], haptics);
+        Assert.True((won ? Gm.gameWinScreen : Gm.gameLostScreen).ActiveSelf);
         h.AssertNoFaults();
     }
 

@@ -11,21 +11,9 @@ internal static class SoundRecipes
     public static IReadOnlyDictionary<string, Func<float[]>> All { get; } = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
     {
         // A short smack with weight: a low thump under the click, with a burst of dull noise.
-        [AudioNames.Punch] = () => new Synth(PunchSeconds)
-            .Tone(0f, 0.18f, 115f, 45f, 1f, decayPower: 1.3f)
-            .Tone(0f, 0.07f, 280f, 120f, 0.3f, Synth.Wave.Triangle)
-            .Noise(0f, 0.08f, 3200f, 600f, 0.6f)
-            .Noise(0f, 0.012f, 8000f, 8000f, 0.5f, highPassHz: 2500f)
-            .Drive(1.6f)
-            .Finish(),
+        [AudioNames.Punch] = () => Hit(PunchSeconds, thump: (0.18f, 115f, 45f, 1.3f), body: (0.07f, 280f, 120f, 0.3f), burst: (0.08f, 3200f, 600f, 0.6f), click: (0.012f, 8000f, 0.5f, 2500f)),
         // Deeper and longer than the punch: a heavier thump and thud, with a click on top.
-        [AudioNames.Kick] = () => new Synth(KickSeconds)
-            .Tone(0f, 0.27f, 90f, 34f, 1f, decayPower: 1.2f)
-            .Tone(0f, 0.1f, 210f, 90f, 0.35f, Synth.Wave.Triangle)
-            .Noise(0f, 0.035f, 6000f, 1500f, 0.5f)
-            .Noise(0f, 0.01f, 9000f, 9000f, 0.45f, highPassHz: 3000f)
-            .Drive(1.6f)
-            .Finish(),
+        [AudioNames.Kick] = () => Hit(KickSeconds, thump: (0.27f, 90f, 34f, 1.2f), body: (0.1f, 210f, 90f, 0.35f), burst: (0.035f, 6000f, 1500f, 0.5f), click: (0.01f, 9000f, 0.45f, 3000f)),
         // A whoosh rising into a bright crack.
         [AudioNames.Whip] = () => new Synth(0.32f)
             .Noise(0f, 0.22f, 800f, 7000f, 0.5f, attack: 0.15f, decayPower: 0.6f, highPassHz: 500f)
@@ -86,6 +74,20 @@ internal static class SoundRecipes
             .Tone(0.2f, 0.11f, 660f, 990f, 0.35f, Synth.Wave.Triangle, decayPower: 1.5f)
             .Finish(0.7f),
     };
+
+    /// <summary>
+    /// A blow landing: a low falling thump (seconds, from and to Hz, decay power), a triangle body
+    /// under it, a burst of noise falling in pitch, and a bright click, all driven a little.
+    /// </summary>
+    private static float[] Hit(float seconds, (float Seconds, float FromHz, float ToHz, float Decay) thump, (float Seconds, float FromHz, float ToHz, float Gain) body,
+        (float Seconds, float FromHz, float ToHz, float Gain) burst, (float Seconds, float Hz, float Gain, float HighPassHz) click) =>
+        new Synth(seconds)
+            .Tone(0f, thump.Seconds, thump.FromHz, thump.ToHz, 1f, decayPower: thump.Decay)
+            .Tone(0f, body.Seconds, body.FromHz, body.ToHz, body.Gain, Synth.Wave.Triangle)
+            .Noise(0f, burst.Seconds, burst.FromHz, burst.ToHz, burst.Gain)
+            .Noise(0f, click.Seconds, click.Hz, click.Hz, click.Gain, highPassHz: click.HighPassHz)
+            .Drive(1.6f)
+            .Finish();
 
     private static float[] Arpeggio(float seconds, float[] notes, float step, float noteLength, Synth.Wave wave, float gain)
     {

@@ -6,15 +6,19 @@ namespace Beastlink.Scene.Art;
 /// </summary>
 internal static class AnimalArt
 {
-    /// <summary>The parts of every animal, indexed by animal (Elephant 0 … Crocodile 4).</summary>
-    public static GameObject[][] Build(HumanoidBody body, string prefix) =>
+    /// <summary>Every animal with its parts, indexed by animal (Elephant 0 … Crocodile 4).</summary>
+    private static readonly (string Name, AnimalPart[] Parts)[] Animals =
     [
-        ElephantArt.Build(body, prefix + "Elephant"),
-        GiraffeArt.Build(body, prefix + "Giraffe"),
-        SpiderArt.Build(body, prefix + "Spider"),
-        GorillaArt.Build(body, prefix + "Gorilla"),
-        CrocodileArt.Build(body, prefix + "Crocodile"),
+        ("Elephant", ElephantArt.Parts),
+        ("Giraffe", GiraffeArt.Parts),
+        ("Spider", SpiderArt.Parts),
+        ("Gorilla", GorillaArt.Parts),
+        ("Crocodile", CrocodileArt.Parts),
     ];
+
+    /// <summary>The parts of every animal, indexed by animal, then part; each named prefix + animal + part.</summary>
+    public static GameObject[][] Build(HumanoidBody body, string prefix) =>
+        [.. Animals.Select(a => a.Parts.Select(p => p.Build(body, $"{prefix}{a.Name} {p.Name}")).ToArray())];
 
     /// <summary>
     /// Each animal's head piece (index of its part), which covers the human head while it shows;
@@ -38,5 +42,11 @@ internal static class AnimalArt
 
     public static Transform B(this HumanoidBody body, int bone) => body.Bones[bone];
 
+    /// <summary>A left bone and its right twin.</summary>
+    public static (Transform Left, Transform Right) Pair(this HumanoidBody body, int left, int right) => (body.Bones[left], body.Bones[right]);
+
     public static PartBuilder Part(this HumanoidBody body, string name) => new(name, body.Links);
 }
+
+/// <summary>One piece of an animal form: its name and how it is built on a body under a given object name.</summary>
+internal readonly record struct AnimalPart(string Name, Func<HumanoidBody, string, GameObject> Build);

@@ -3,12 +3,7 @@ namespace Beastlink.Scene.Art;
 /// <summary>The crocodile: long toothy jaws with bulging eyes, a scaly tail, rows of plates down the back.</summary>
 internal static class CrocodileArt
 {
-    public static GameObject[] Build(HumanoidBody body, string name) =>
-    [
-        Jaws(body, name + " Jaws"),
-        Tail(body, name + " Tail"),
-        BackPlates(body, name + " Plates"),
-    ];
+    public static readonly AnimalPart[] Parts = [new("Jaws", Jaws), new("Tail", Tail), new("Plates", BackPlates)];
 
     /// <summary>
     /// A whole crocodile head in the human head's place (it hides that head while it shows): a broad

@@ -3,13 +3,7 @@ namespace Beastlink.Scene.Art;
 /// <summary>The elephant: a grey head with a trunk, big ears and tusks; stompy legs; grey arms; a tail.</summary>
 internal static class ElephantArt
 {
-    public static GameObject[] Build(HumanoidBody body, string name) =>
-    [
-        Head(body, name + " Head"),
-        Legs(body, name + " Legs"),
-        Arms(body, name + " Arms"),
-        Tail(body, name + " Tail"),
-    ];
+    public static readonly AnimalPart[] Parts = [new("Head", Head), new("Legs", Legs), new("Arms", Arms), new("Tail", Tail)];
 
     /// <summary>Part 0 takes the head's place: it encloses the human head, so the enemy can wear it over its own.</summary>
     private static GameObject Head(HumanoidBody body, string name)
@@ -42,8 +36,7 @@ internal static class ElephantArt
         // Tusks curve forward and up beside the trunk.
         p.AddPair(head, head, Shape.Spike(new Vector3(0.12f, 0.12f, 0.3f), new Vector3(0.16f, 0.2f, 0.56f), 0.08f), Palette.Ivory);
 
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.2f, 0.35f, 0.23f), 0.08f), Palette.Pupil);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.215f, 0.37f, 0.255f), 0.03f), Palette.EyeWhite);
+        p.AddEyes(head, pupil: (new Vector3(0.2f, 0.35f, 0.23f), 0.08f), glint: (new Vector3(0.215f, 0.37f, 0.255f), 0.03f));
         return p.Finish(active: false);
     }
 
@@ -51,8 +44,7 @@ internal static class ElephantArt
     {
         var grey = Palette.Elephant;
         var p = body.Part(name);
-        var leftShin = body.B(Bones.LeftShin);
-        var rightShin = body.B(Bones.RightShin);
+        var (leftShin, rightShin) = body.Pair(Bones.LeftShin, Bones.RightShin);
         p.Add(leftShin, Shape.Rod(new Vector3(0f, 0.04f, 0f), new Vector3(0f, -0.4f, 0.02f), 0.28f), grey);
         p.Add(rightShin, Shape.Rod(new Vector3(0f, 0.04f, 0f), new Vector3(0f, -0.4f, 0.02f), 0.28f), grey);
         p.AddPair(body.B(Bones.LeftThigh), body.B(Bones.RightThigh), Shape.Capsule(new Vector3(0f, -0.02f, 0f), new Vector3(0f, -0.4f, 0f), 0.27f), grey);

@@ -18,25 +18,10 @@ internal static class FightEffectsArt
 
     public static GameObject BloodSplat(Transform templates)
     {
-        var o = EffectKit.Burst(templates, "Blood Splat", Vector3.Zero, b =>
-        {
-            b.count = 16;
-            b.speedMin = 1.5f;
-            b.speedMax = 3.8f;
-            b.spread = 70f;
-            b.gravity = -9f;
-            b.lifeMin = 0.25f;
-            b.lifeMax = 0.32f;
-            b.sizeStart = 0.15f;
-            b.sizeEnd = 0.07f;
-            b.colorStart = Palette.Blood;
-            b.colorEnd = Palette.BloodDark;
-        });
+        var o = EffectKit.Burst(templates, "Blood Splat", Vector3.Zero,
+            new(16, Speed: (1.5f, 3.8f), Life: (0.25f, 0.32f), Size: (0.15f, 0.07f), Colour: (Palette.Blood, Palette.BloodDark)) { Spread = 70f, Gravity = -9f });
         var drop = MeshKit.Create(o.Transform, "Splat", Shape.Ball(Vector3.Zero, new Vector3(0.34f, 0.34f, 0.08f)), MeshKit.Glow(Palette.Blood));
-        var pop = drop.GameObject.AddComponent<PopIn>();
-        pop.grow = 0.06f;
-        pop.shrinkAfter = 0.12f;
-        pop.shrink = 0.1f;
+        EffectKit.PopIn(drop.GameObject, grow: 0.06f, shrinkAfter: 0.12f, shrink: 0.1f);
         return o;
     }
 
@@ -69,42 +54,17 @@ internal static class FightEffectsArt
         const float hit = 0.62f;
         var o = MeshKit.Empty(player, "Elephant Shockwave", new Vector3(0f, 0.04f, EnemyDistance - 0.3f));
         var dome = MeshKit.Create(o.Transform, "Dome", Shape.Ball(Vector3.Zero, new Vector3(1f, 0.9f, 1f)), MeshKit.Glow(Palette.Magic.WithAlpha(0.3f)));
-        var swell = dome.GameObject.AddComponent<Expand>();
-        swell.delay = hit;
-        swell.duration = 0.55f;
-        swell.startScale = 0.3f;
-        swell.endScale = 3.6f;
+        EffectKit.Expand(dome.GameObject, hit, duration: 0.55f, from: 0.3f, to: 3.6f);
         for (var i = 0; i < 2; i++)
         {
             var ring = MeshKit.Create(o.Transform, "Wave", Shape.Ring(new Vector3(0f, 0.06f + 0.04f * i, 0f), 1f, Vector3.UnitY, 0.45f - 0.15f * i),
                 MeshKit.Glow(i == 0 ? Palette.Magic.WithAlpha(0.85f) : Color.White.WithAlpha(0.9f)));
-            var expand = ring.GameObject.AddComponent<Expand>();
-            expand.delay = hit + 0.12f * i;
-            expand.duration = 0.5f;
-            expand.startScale = 0.4f;
-            expand.endScale = 4.2f;
-            expand.repeats = 2;
-            expand.interval = 0.55f;
+            EffectKit.Expand(ring.GameObject, hit + 0.12f * i, duration: 0.5f, from: 0.4f, to: 4.2f, repeats: 2, interval: 0.55f);
         }
-        EffectKit.Burst(o.Transform, "Dust", new Vector3(0f, 0.15f, 0f), b =>
-        {
-            b.delay = hit;
-            b.count = 36;
-            b.axis = Vector3.UnitY;
-            b.spread = 85f;
-            b.radius = 0.3f;
-            b.speedMin = 2.2f;
-            b.speedMax = 4.2f;
-            // A little lift: dust rolls out and billows up instead of dropping in a heap.
-            b.gravity = 0.6f;
-            b.drag = 2.6f;
-            b.lifeMin = 0.6f;
-            b.lifeMax = 1.0f;
-            b.sizeStart = 0.2f;
-            b.sizeEnd = 0.75f;
-            b.colorStart = Palette.Dust.WithAlpha(0.85f);
-            b.colorEnd = Palette.Dust.WithAlpha(0f);
-        });
+        // A little lift: dust rolls out and billows up instead of dropping in a heap.
+        EffectKit.Burst(o.Transform, "Dust", new Vector3(0f, 0.15f, 0f),
+            new(36, Speed: (2.2f, 4.2f), Life: (0.6f, 1.0f), Size: (0.2f, 0.75f), Colour: (Palette.Dust.WithAlpha(0.85f), Palette.Dust.WithAlpha(0f)))
+            { Delay = hit, Axis = Vector3.UnitY, Spread = 85f, Radius = 0.3f, Gravity = 0.6f, Drag = 2.6f });
         EffectKit.Star(o.Transform, "Impact", new Vector3(-0.2f, 1.6f, 0f), TowardCamera, Palette.Gold, 0.8f, hit - 0.04f, 0.25f);
         o.SetActive(false);
         return o;
@@ -123,9 +83,7 @@ internal static class FightEffectsArt
             MeshKit.Create(whirl.Transform, "Blob", Shape.Ball(at, 0.14f - 0.008f * i), MeshKit.Glow(i % 2 == 0 ? Palette.Giraffe : Palette.GiraffeSpot));
         }
         MeshKit.Create(whirl.Transform, "Swoosh", Shape.Ring(Vector3.Zero, 1.35f, Vector3.UnitY, 0.05f), MeshKit.Glow(Color.White));
-        var pop = whirl.AddComponent<PopIn>();
-        pop.delay = 0.08f;
-        pop.grow = 0.14f;
+        EffectKit.PopIn(whirl, grow: 0.14f, delay: 0.08f);
         EffectKit.Star(o.Transform, "Impact", new Vector3(-0.25f, 0f, -0.3f), TowardCamera, Palette.Giraffe, 0.6f, 0.28f, 0.18f);
         o.SetActive(false);
         return o;
@@ -158,28 +116,13 @@ internal static class FightEffectsArt
                 MeshKit.Create(web.Transform, "Ring", Shape.Rod(pm, p1, 0.02f), glow);
             }
         }
-        var pop = web.AddComponent<PopIn>();
-        pop.delay = 0.5f;
-        pop.grow = 0.25f;
+        EffectKit.PopIn(web, grow: 0.25f, delay: 0.5f);
         var spin = web.AddComponent<Spin>();
         spin.axis = Vector3.UnitX;
         spin.speed = 25f;
-        EffectKit.Burst(o.Transform, "Silk", Vector3.Zero, b =>
-        {
-            b.delay = 1.2f;
-            b.count = 26;
-            b.axis = TowardCamera;
-            b.spread = 90f;
-            b.speedMin = 1.5f;
-            b.speedMax = 3.5f;
-            b.drag = 2f;
-            b.lifeMin = 0.4f;
-            b.lifeMax = 0.7f;
-            b.sizeStart = 0.1f;
-            b.sizeEnd = 0.02f;
-            b.colorStart = Color.White;
-            b.colorEnd = Palette.Web;
-        }, additive: true);
+        EffectKit.Burst(o.Transform, "Silk", Vector3.Zero,
+            new(26, Speed: (1.5f, 3.5f), Life: (0.4f, 0.7f), Size: (0.1f, 0.02f), Colour: (Color.White, Palette.Web)) { Delay = 1.2f, Axis = TowardCamera, Spread = 90f, Drag = 2f },
+            additive: true);
         o.SetActive(false);
         return o;
     }
@@ -202,31 +145,12 @@ internal static class FightEffectsArt
             var rest = tip - knee;
             MeshKit.Create(cracks.Transform, "Crack", Shape.Box((knee + tip) / 2f, new Vector3(0.06f, 0.02f, rest.Length()), new Vector3(0f, MathF.Atan2(rest.X, rest.Z) * 57.3f, 0f)), Palette.Crack);
         }
-        var pop = cracks.AddComponent<PopIn>();
-        pop.delay = hit;
-        pop.grow = 0.1f;
-        EffectKit.Burst(o.Transform, "Rocks", new Vector3(0f, 0.1f, 0f), b =>
-        {
-            b.delay = hit;
-            b.count = 22;
-            b.axis = Vector3.UnitY;
-            b.spread = 50f;
-            b.speedMin = 3f;
-            b.speedMax = 5.5f;
-            b.gravity = -14f;
-            b.lifeMin = 0.6f;
-            b.lifeMax = 0.9f;
-            b.sizeStart = 0.16f;
-            b.sizeEnd = 0.1f;
-            b.colorStart = Palette.Dust.Scaled(0.7f);
-            b.colorEnd = Palette.Crack;
-        }, PrimitiveMesh.Cube);
+        EffectKit.PopIn(cracks, grow: 0.1f, delay: hit);
+        EffectKit.Burst(o.Transform, "Rocks", new Vector3(0f, 0.1f, 0f),
+            new(22, Speed: (3f, 5.5f), Life: (0.6f, 0.9f), Size: (0.16f, 0.1f), Colour: (Palette.Dust.Scaled(0.7f), Palette.Crack)) { Delay = hit, Axis = Vector3.UnitY, Spread = 50f, Gravity = -14f },
+            PrimitiveMesh.Cube);
         var ring = MeshKit.Create(o.Transform, "Dust Ring", Shape.Ring(new Vector3(0f, 0.05f, 0f), 1f, Vector3.UnitY, 0.2f), MeshKit.Lit(Palette.Dust));
-        var expand = ring.GameObject.AddComponent<Expand>();
-        expand.delay = hit;
-        expand.duration = 0.6f;
-        expand.startScale = 0.3f;
-        expand.endScale = 3.2f;
+        EffectKit.Expand(ring.GameObject, hit, duration: 0.6f, from: 0.3f, to: 3.2f);
         EffectKit.Star(o.Transform, "Impact", new Vector3(-0.2f, 1.2f, 0.3f), TowardCamera, Palette.SparkHot, 0.75f, hit - 0.03f, 0.2f);
         o.SetActive(false);
         return o;
@@ -273,8 +197,7 @@ internal static class FightEffectsArt
             slide.offset = new Vector3(0f, 0.55f * sign, 0f);
             slide.delay = 0.28f;
             slide.duration = 0.12f;
-            var pop = jaw.AddComponent<PopIn>();
-            pop.grow = 0.1f;
+            EffectKit.PopIn(jaw, grow: 0.1f);
         }
         EffectKit.Star(o.Transform, "Snap", Vector3.Zero, TowardCamera, Color.White, 0.7f, 0.4f, 0.08f);
         o.SetActive(false);
@@ -292,25 +215,10 @@ internal static class FightEffectsArt
         swirl.colorB = Palette.Magic;
         var ring = MeshKit.Create(o.Transform, "Ring", Shape.Ring(new Vector3(0f, 0.05f, 0f), 1.7f, Vector3.UnitY, 0.1f), MeshKit.Glow(Palette.Magic));
         ring.GameObject.AddComponent<Spin>().speed = 240f;
-        var pop = ring.GameObject.AddComponent<PopIn>();
-        pop.grow = 0.2f;
-        EffectKit.Burst(o.Transform, "Sparkle", new Vector3(0f, 1.1f, 0f), b =>
-        {
-            b.count = 24;
-            b.rate = 30f;
-            b.axis = Vector3.UnitY;
-            b.spread = 100f;
-            b.radius = 0.6f;
-            b.speedMin = 0.6f;
-            b.speedMax = 1.6f;
-            b.gravity = 1.2f;
-            b.lifeMin = 0.4f;
-            b.lifeMax = 0.7f;
-            b.sizeStart = 0.1f;
-            b.sizeEnd = 0f;
-            b.colorStart = Palette.Gold;
-            b.colorEnd = Palette.Magic;
-        }, PrimitiveMesh.Cube);
+        EffectKit.PopIn(ring.GameObject, grow: 0.2f);
+        EffectKit.Burst(o.Transform, "Sparkle", new Vector3(0f, 1.1f, 0f),
+            new(24, Speed: (0.6f, 1.6f), Life: (0.4f, 0.7f), Size: (0.1f, 0f), Colour: (Palette.Gold, Palette.Magic)) { Rate = 30f, Axis = Vector3.UnitY, Spread = 100f, Radius = 0.6f, Gravity = 1.2f },
+            PrimitiveMesh.Cube);
         o.SetActive(false);
         return o;
     }
@@ -365,10 +273,7 @@ internal static class FightEffectsArt
             var p = new Vector3(-MathF.Sin(a) * r, 0.18f, MathF.Cos(a) * r);
             MeshKit.Create(lash.Transform, "Trail", Shape.Ball(p, new Vector3(0.3f - 0.03f * i, 0.05f, 0.3f - 0.03f * i)), MeshKit.Glow(Color.White));
         }
-        var pop = o.AddComponent<PopIn>();
-        pop.grow = 0.05f;
-        pop.shrinkAfter = 0.5f;
-        pop.shrink = 0.25f;
+        EffectKit.PopIn(o, grow: 0.05f, shrinkAfter: 0.5f, shrink: 0.25f);
         o.SetActive(false);
         return o;
     }
@@ -405,34 +310,13 @@ internal static class FightEffectsArt
     /// </summary>
     public static GameObject UpgradeSparkles(Transform templates, string name, Color color)
     {
-        var o = EffectKit.Burst(templates, name, Vector3.Zero, b =>
-        {
-            b.count = 70;
-            b.rate = 40f;
-            b.axis = Vector3.UnitZ;
-            b.spread = 30f;
-            b.radius = 0.7f;
-            b.speedMin = 2.6f;
-            b.speedMax = 5.2f;
-            b.gravity = -2f;
-            b.drag = 0.5f;
-            b.lifeMin = 0.6f;
-            b.lifeMax = 1.0f;
-            b.sizeStart = 0.24f;
-            b.sizeEnd = 0f;
-            b.colorStart = Color.White;
-            b.colorEnd = color;
-        }, PrimitiveMesh.Cube, additive: true);
+        var o = EffectKit.Burst(templates, name, Vector3.Zero,
+            new(70, Speed: (2.6f, 5.2f), Life: (0.6f, 1.0f), Size: (0.24f, 0f), Colour: (Color.White, color)) { Rate = 40f, Spread = 30f, Radius = 0.7f, Gravity = -2f, Drag = 0.5f },
+            PrimitiveMesh.Cube, additive: true);
         var ring = MeshKit.Create(o.Transform, "Ring", Shape.Ring(new Vector3(0f, 0f, 0.05f), 1f, Vector3.UnitZ, 0.3f), MeshKit.Glow(color.WithAlpha(0.9f)));
-        var sweep = ring.GameObject.AddComponent<Expand>();
-        sweep.duration = 0.5f;
-        sweep.startScale = 0.5f;
-        sweep.endScale = 3.4f;
+        EffectKit.Expand(ring.GameObject, 0f, duration: 0.5f, from: 0.5f, to: 3.4f);
         var column = MeshKit.Create(o.Transform, "Column", Shape.Rod(Vector3.Zero, new Vector3(0f, 0f, 3.2f), 1.3f), MeshKit.Glow(color.WithAlpha(0.28f)));
-        var rise = column.GameObject.AddComponent<PopIn>();
-        rise.grow = 0.12f;
-        rise.shrinkAfter = 0.45f;
-        rise.shrink = 0.3f;
+        EffectKit.PopIn(column.GameObject, grow: 0.12f, shrinkAfter: 0.45f, shrink: 0.3f);
         EffectKit.Star(o.Transform, "Flash", new Vector3(-0.6f, 0f, 1.5f), TowardCamera, Color.Lerp(color, Color.White, 0.4f), 1.1f, 0.05f, 0.3f);
         return o;
     }

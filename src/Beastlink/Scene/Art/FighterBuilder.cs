@@ -44,11 +44,8 @@ internal static class FighterBuilder
         var pc = root.AddComponent<PlayerController>();
 
         var (body, ragdoll, parts, ragdollParts, anim) = BuildBodies(root, "player", BodyStyle.Player, PlayerAnimation.Graph);
-        pc.character = body.Root;
-        pc.playerRagdoll = ragdoll.Root;
-        pc.anim = anim;
-        pc.animalParts = Records(parts);
-        pc.animalParts_Ragdoll = Records(ragdollParts);
+        (pc.character, pc.playerRagdoll, pc.anim) = (body.Root, ragdoll.Root, anim);
+        (pc.animalParts, pc.animalParts_Ragdoll) = (Records(parts), Records(ragdollParts));
         pc.player_Head = body.Head;
         pc.player_Hands = body.Hands;
         pc.player_Legs = body.Legs;
@@ -110,11 +107,8 @@ internal static class FighterBuilder
         var enemy = root.AddComponent<Enemy>();
 
         var (body, ragdoll, parts, ragdollParts, anim) = BuildBodies(root, "enemy", BodyStyle.Enemy, EnemyAnimation.Graph);
-        enemy.character = body.Root;
-        enemy.enemyRagdoll = ragdoll.Root;
-        enemy.anim = anim;
-        enemy.animalParts = Records(parts);
-        enemy.animalParts_Ragdoll = Records(ragdollParts);
+        (enemy.character, enemy.enemyRagdoll, enemy.anim) = (body.Root, ragdoll.Root, anim);
+        (enemy.animalParts, enemy.animalParts_Ragdoll) = (Records(parts), Records(ragdollParts));
         enemy.allParts = [.. parts.SelectMany(p => p)];
         enemy.allParts_Ragdoll = [.. ragdollParts.SelectMany(p => p)];
 

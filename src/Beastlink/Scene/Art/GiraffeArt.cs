@@ -3,12 +3,7 @@ namespace Beastlink.Scene.Art;
 /// <summary>The giraffe: a head on a long spotted neck with ossicones, long spotted legs with hooves, a tufted tail.</summary>
 internal static class GiraffeArt
 {
-    public static GameObject[] Build(HumanoidBody body, string name) =>
-    [
-        HeadAndNeck(body, name + " Head"),
-        Legs(body, name + " Legs"),
-        Tail(body, name + " Tail"),
-    ];
+    public static readonly AnimalPart[] Parts = [new("Head", HeadAndNeck), new("Legs", Legs), new("Tail", Tail)];
 
     /// <summary>Part 0 takes the head's place: the neck rises from the neck bone, so the head sways with it.</summary>
     private static GameObject HeadAndNeck(HumanoidBody body, string name)
@@ -37,8 +32,7 @@ internal static class GiraffeArt
         p.AddPair(head, head, Shape.Rod(new Vector3(0.07f, 1.12f, 0.04f), new Vector3(0.09f, 1.32f, 0.0f), 0.055f), yellow.Scaled(0.9f));
         p.AddPair(head, head, Shape.Ball(new Vector3(0.09f, 1.33f, 0.0f), 0.09f), Palette.GiraffeDark);
         p.AddPair(head, head, Shape.Ball(new Vector3(0.17f, 1.1f, 0.0f), new Vector3(0.16f, 0.05f, 0.08f), new Vector3(0f, 0f, 25f)), yellow);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.13f, 1.07f, 0.18f), 0.07f), Palette.Pupil);
-        p.AddPair(head, head, Shape.Ball(new Vector3(0.145f, 1.085f, 0.2f), 0.025f), Palette.EyeWhite);
+        p.AddEyes(head, pupil: (new Vector3(0.13f, 1.07f, 0.18f), 0.07f), glint: (new Vector3(0.145f, 1.085f, 0.2f), 0.025f));
         return p.Finish(active: false);
     }
 
@@ -46,10 +40,8 @@ internal static class GiraffeArt
     {
         var yellow = Palette.Giraffe;
         var p = body.Part(name);
-        var leftThigh = body.B(Bones.LeftThigh);
-        var rightThigh = body.B(Bones.RightThigh);
-        var leftShin = body.B(Bones.LeftShin);
-        var rightShin = body.B(Bones.RightShin);
+        var (leftThigh, rightThigh) = body.Pair(Bones.LeftThigh, Bones.RightThigh);
+        var (leftShin, rightShin) = body.Pair(Bones.LeftShin, Bones.RightShin);
         p.Add(leftThigh, Shape.Capsule(Vector3.Zero, new Vector3(0f, -0.42f, 0f), 0.235f), yellow);
         p.Add(rightThigh, Shape.Capsule(Vector3.Zero, new Vector3(0f, -0.42f, 0f), 0.235f), yellow);
         p.AddPair(leftShin, rightShin, Shape.Capsule(Vector3.Zero, new Vector3(0f, -0.36f, 0f), 0.2f), yellow);

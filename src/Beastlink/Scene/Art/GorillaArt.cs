@@ -3,21 +3,14 @@ namespace Beastlink.Scene.Art;
 /// <summary>The gorilla: huge dark arms with heavy fists, a furry back with a silver saddle, a brow and muzzle.</summary>
 internal static class GorillaArt
 {
-    public static GameObject[] Build(HumanoidBody body, string name) =>
-    [
-        Arms(body, name + " Arms"),
-        Back(body, name + " Back"),
-        Face(body, name + " Face"),
-    ];
+    public static readonly AnimalPart[] Parts = [new("Arms", Arms), new("Back", Back), new("Face", Face)];
 
     private static GameObject Arms(HumanoidBody body, string name)
     {
         var fur = Palette.GorillaFur;
         var p = body.Part(name);
-        var leftUpper = body.B(Bones.LeftUpperArm);
-        var rightUpper = body.B(Bones.RightUpperArm);
-        var leftFore = body.B(Bones.LeftForearm);
-        var rightFore = body.B(Bones.RightForearm);
+        var (leftUpper, rightUpper) = body.Pair(Bones.LeftUpperArm, Bones.RightUpperArm);
+        var (leftFore, rightFore) = body.Pair(Bones.LeftForearm, Bones.RightForearm);
         p.Add(rightUpper, Shape.Capsule(new Vector3(0f, 0.02f, 0f), new Vector3(0f, -0.27f, 0f), 0.27f), fur);
         p.Add(leftUpper, Shape.Capsule(new Vector3(0f, 0.02f, 0f), new Vector3(0f, -0.27f, 0f), 0.27f), fur);
         // A lighter shoulder cap gives the arm a clear line against the chest.

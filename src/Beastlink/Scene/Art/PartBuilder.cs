@@ -36,6 +36,13 @@ internal sealed class PartBuilder
         Add(rightBone, leftShape.Mirrored(), color);
     }
 
+    /// <summary>Two eyes on the head, each a dark pupil with a white glint on it (left side given; the right mirrors it).</summary>
+    public void AddEyes(Transform head, (Vector3 At, float Radius) pupil, (Vector3 At, float Radius) glint)
+    {
+        AddPair(head, head, Shape.Ball(pupil.At, pupil.Radius), Palette.Pupil);
+        AddPair(head, head, Shape.Ball(glint.At, glint.Radius), Palette.EyeWhite);
+    }
+
     /// <summary>Registers the part and returns its object, active or hidden as asked.</summary>
     public GameObject Finish(bool active)
     {

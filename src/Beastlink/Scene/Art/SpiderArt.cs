@@ -3,12 +3,7 @@ namespace Beastlink.Scene.Art;
 /// <summary>The spider: eight arched legs from the chest, a face of red eyes and fangs, a round abdomen.</summary>
 internal static class SpiderArt
 {
-    public static GameObject[] Build(HumanoidBody body, string name) =>
-    [
-        Legs(body, name + " Legs"),
-        Face(body, name + " Fangs"),
-        Abdomen(body, name + " Abdomen"),
-    ];
+    public static readonly AnimalPart[] Parts = [new("Legs", Legs), new("Fangs", Face), new("Abdomen", Abdomen)];
 
     private static GameObject Legs(HumanoidBody body, string name)
     {

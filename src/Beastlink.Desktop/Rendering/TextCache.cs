@@ -1,0 +1,122 @@
+namespace Beastlink.Desktop;
+
+/// <summary>What <see cref="TextCache{TKey, TValue}.Find"/> advises for a text this frame.</summary>
+internal enum TextCacheAnswer
+{
+    /// <summary>Its image is ready: draw that.</summary>
+    Cached,
+
+    /// <summary>New this frame (or changing every frame, as a text in motion does): draw it directly.</summary>
+    DrawDirect,
+
+    /// <summary>Asked for again with nothing changed: render its image now and <see cref="TextCache{TKey, TValue}.Add"/> it.</summary>
+    Render,
+}
+
+/// <summary>
+/// Images of texts, each kept while it is drawn: a text earns an image once it is asked for in two
+/// frames running unchanged (a text that changes every frame, a counter ticking up or a label
+/// sliding in, would only churn images). At most <c>capacity</c> images are kept, the one drawn
+/// longest ago making room for a new one; an image not drawn for <c>maxIdleFrames</c> frames is
+/// freed at the end of a frame, and <see cref="Clear"/> frees every one.
+/// </summary>
+internal sealed class TextCache<TKey, TValue>(int capacity, int maxIdleFrames, Action<TValue> free)
+    where TKey : notnull
+{
+    private readonly Dictionary<TKey, (TValue Value, long LastUsed)> _images = new();
+
+    /// <summary>Texts asked for without an image, and the last frame each was.</summary>
+    private readonly Dictionary<TKey, long> _seen = new();
+
+    private readonly List<TKey> _stale = new();
+    private long _frame;
+
+    public int Count => _images.Count;
+
+    public TextCacheAnswer Find(TKey key, out TValue? image)
+    {
+        if (_images.TryGetValue(key, out var entry))
+        {
+            _images[key] = (entry.Value, _frame);
+            image = entry.Value;
+            return TextCacheAnswer.Cached;
+        }
+        image = default;
+        if (_seen.TryGetValue(key, out var last) && last >= _frame - 1)
+        {
+            _seen.Remove(key);
+            return TextCacheAnswer.Render;
+        }
+        _seen[key] = _frame;
+        return TextCacheAnswer.DrawDirect;
+    }
+
+    /// <summary>Keeps the image rendered for a <see cref="TextCacheAnswer.Render"/> answer.</summary>
+    public void Add(TKey key, TValue image)
+    {
+        if (_images.Remove(key, out var old))
+        {
+            free(old.Value);
+        }
+        if (_images.Count >= capacity)
+        {
+            var oldest = default(TKey);
+            var oldestUse = long.MaxValue;
+            foreach (var (k, e) in _images)
+            {
+                if (e.LastUsed < oldestUse)
+                {
+                    oldest = k;
+                    oldestUse = e.LastUsed;
+                }
+            }
+            if (oldest is not null && _images.Remove(oldest, out var evicted))
+            {
+                free(evicted.Value);
+            }
+        }
+        _images[key] = (image, _frame);
+    }
+
+    /// <summary>Ends a frame: frees the images idle too long and forgets texts not asked for in it.</summary>
+    public void EndFrame()
+    {
+        _stale.Clear();
+        foreach (var (k, e) in _images)
+        {
+            if (_frame - e.LastUsed >= maxIdleFrames)
+            {
+                _stale.Add(k);
+            }
+        }
+        foreach (var k in _stale)
+        {
+            _images.Remove(k, out var e);
+            free(e.Value);
+        }
+        _stale.Clear();
+        foreach (var (k, last) in _seen)
+        {
+            if (last < _frame)
+            {
+                _stale.Add(k);
+            }
+        }
+        foreach (var k in _stale)
+        {
+            _seen.Remove(k);
+        }
+        _frame++;
+    }
+
+    /// <summary>Frees every image (a scene reload, the end of the run).</summary>
+    public void Clear()
+    {
+        foreach (var e in _images.Values)
+        {
+            free(e.Value);
+        }
+        _images.Clear();
+        _seen.Clear();
+    }
+}

@@ -1,0 +1,85 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// Outlined texts drawn from images: an outlined string costs 9 or 17 runs of glyphs, so once it
+/// stays the same from one frame to the next (see <see cref="TextCache{TKey, TValue}"/>) it is
+/// rendered once into its own render texture, at the same fraction of a pixel, and from then on
+/// drawn as one quad lying pixel for pixel on the window. The image holds the outline and fill
+/// already blended (premultiplied), so it looks like the runs drawn one over another, to a unit of
+/// rounding on the soft edges.
+/// </summary>
+internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor, float> drawDirect, Func<string, float, Vector2> measure, Func<float, float> glyphPadding) : IDisposable
+{
+    /// <summary>More than the game shows at once (the HUD, a panel's rows, a banner); a few hundred KB each at most.</summary>
+    private const int Capacity = 48;
+
+    /// <summary>Two seconds at 60 fps: a screen's texts outlive a blink but not the screen.</summary>
+    private const int MaxIdleFrames = 120;
+
+    private readonly TextCache<TextKey, Texture2D> _cache = new(Capacity, MaxIdleFrames, Raylib.UnloadTexture);
+
+    public int Count => _cache.Count;
+
+    /// <summary>Draws the text from its image when it has one (or earns one now); false when it must be drawn directly.</summary>
+    public bool TryDraw(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline)
+    {
+        var whole = new Vector2(MathF.Floor(topLeft.X), MathF.Floor(topLeft.Y));
+        var key = new TextKey(text, size, Pack(fill), Pack(outlineColour), outline, topLeft - whole);
+        switch (_cache.Find(key, out var image))
+        {
+            case TextCacheAnswer.DrawDirect:
+                return false;
+            case TextCacheAnswer.Render:
+                image = Render(key);
+                _cache.Add(key, image);
+                break;
+        }
+        var pad = Padding(size, outline);
+        var w = image.Width;
+        var h = image.Height;
+        // Render textures are stored bottom row first: a negative height turns the image upright.
+        Raylib.DrawTexturePro(image, new Rectangle(0, 0, w, -h), new Rectangle(whole.X - pad, whole.Y - pad, w, h), Vector2.Zero, 0f, RlColor.White);
+        return true;
+    }
+
+    /// <summary>Ends a frame (frees images idle too long).</summary>
+    public void EndFrame() => _cache.EndFrame();
+
+    /// <summary>Frees every image (a scene reload leaves most texts behind).</summary>
+    public void Clear() => _cache.Clear();
+
+    public void Dispose() => _cache.Clear();
+
+    private Texture2D Render(TextKey key)
+    {
+        var pad = Padding(key.Size, key.Outline);
+        var extent = measure(key.Text, key.Size);
+        var image = Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X) + 2 * pad + 1, (int)MathF.Ceiling(key.Size) + 2 * pad + 1);
+        // The batch so far belongs to the window; what follows to the image, until it ends.
+        Raylib.BeginTextureMode(image);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        drawDirect(key.Text, new Vector2(pad, pad) + key.Fraction, key.Size, Unpack(key.Fill), Unpack(key.OutlineColour), key.Outline);
+        Raylib.EndTextureMode();
+        // Kept as a plain texture: the software rasteriser finishes everything queued so far each
+        // time a texture that was drawn into is drawn from, every frame; a copy costs that once.
+        var pixels = Raylib.LoadImageFromTexture(image.Texture);
+        var copy = Raylib.LoadTextureFromImage(pixels);
+        Raylib.UnloadImage(pixels);
+        Raylib.UnloadRenderTexture(image);
+        return copy;
+    }
+
+    /// <summary>Room around the text's box for the outline, the glyphs' own padding and overhangs.</summary>
+    private int Padding(float size, float outline) => (int)MathF.Ceiling(outline + glyphPadding(size) + size * 0.1f) + 2;
+
+    private static uint Pack(RlColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    private static RlColor Unpack(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
+
+    /// <summary>Everything that changes a text's pixels: a new string, size, colour, outline or sub-pixel position makes a new image.</summary>
+    private readonly record struct TextKey(string Text, float Size, uint Fill, uint OutlineColour, float Outline, Vector2 Fraction);
+}
