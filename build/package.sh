@@ -37,7 +37,9 @@ icon_dir=$(cd "$work/icon" && pwd)
 
 publish() { # rid folder
   # Ready-to-run code in one compressed file, untrimmed, for the systems this machine cannot
-  # compile natively for (native compilation targets only the system it runs on).
+  # compile natively for (native compilation targets only the system it runs on). Unpacking it
+  # costs each start about 270 ms and 66 MB here, but uncompressed the Windows program cannot map
+  # its runtime under wine (the core library fails to load).
   dotnet publish "$project" -c Release -r "$1" --self-contained -nologo -v quiet \
     -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true \
     -p:IncludeNativeLibrariesForSelfExtract=true -p:DebugType=none -p:GenerateDocumentationFile=false \

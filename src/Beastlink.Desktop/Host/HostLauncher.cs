@@ -92,6 +92,7 @@ public static class HostLauncher
             ProgramName = "beastlink",
         });
         using var crashes = CrashLog.Watch(world.Log);
+        using var memory = MemoryLog.Start();
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"beastlink {Version}: seed {seed}, {(options.Headless ? "headless" : "window")} {width}x{height}"));
 
@@ -128,6 +129,10 @@ public static class HostLauncher
                 world.LoadSceneNow(0);
                 return HeadlessRunner.Run(world, session, options, input);
             }
+            // A reload leaves the old scene behind as garbage, and between reloads a window allocates
+            // too little to start a collection for minutes while the heap creeps up in steps: one in
+            // the background after each (re)load keeps a long session's memory flat.
+            world.SceneLoaded += _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
             // The scene builder never touches raylib: build it on a worker while the window opens.
             // The runner waits for it before it touches the world, so only one thread uses it at a time.
             return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)), game.Icon, input);

@@ -35,15 +35,17 @@ public sealed class PhysicsWorld3D : IDisposable
     internal PhysicsWorld3D(World world) => _world = world;
 
     /// <summary>
-    /// Stands two static walls across the whole scene (every y and z) with their inner faces at
-    /// world x = <paramref name="minX"/> and x = <paramref name="maxX"/>: simulated bodies stay
-    /// between them. Setting them again moves them; a scene reload takes them down.
+    /// Stands two static walls across the scene, <paramref name="length"/> long along z about z = 0
+    /// and far taller than anything thrown, with their inner faces at world x = <paramref name="minX"/>
+    /// and x = <paramref name="maxX"/>: simulated bodies stay between them. Setting them again moves
+    /// them (they keep the length they were first made with); a scene reload takes them down.
     /// </summary>
-    public void SetSideWalls(float minX, float maxX)
+    public void SetSideWalls(float minX, float maxX, float length)
     {
         const float thickness = 2f;
-        _leftWall ??= StaticBox(new Vector3(thickness, 400f, 4000f));
-        _rightWall ??= StaticBox(new Vector3(thickness, 400f, 4000f));
+        const float height = 400f;
+        _leftWall ??= StaticBox(new Vector3(thickness, height, length));
+        _rightWall ??= StaticBox(new Vector3(thickness, height, length));
         _leftWall.Position = new JVector(minX - thickness / 2f, 0f, 0f);
         _rightWall.Position = new JVector(maxX + thickness / 2f, 0f, 0f);
     }

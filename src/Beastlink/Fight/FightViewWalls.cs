@@ -24,7 +24,8 @@ public static class FightViewWalls
         var left = OnPlaneZ(camera.ScreenPointToRay(new Vector2(0f, ground.Y)), feet.Z).X;
         var right = OnPlaneZ(camera.ScreenPointToRay(new Vector2(screen.Width, ground.Y)), feet.Z).X;
         var inset = EdgeRoom + Math.Max(0f, ArtTop(ragdoll) - BodiesTop(ragdoll));
-        physics.SetSideWalls(Math.Min(left, right) + inset, Math.Max(left, right) - inset);
+        // As long as the ground is wide: nothing thrown gets round their ends.
+        physics.SetSideWalls(Math.Min(left, right) + inset, Math.Max(left, right) - inset, physics.GroundSize);
     }
 
     /// <summary>The highest world y of the shown meshes under <paramref name="root"/>.</summary>

@@ -6,6 +6,9 @@ namespace Beastlink.Engine.Tests.Physics;
 /// <summary>The two walls that keep simulated bodies between two x values.</summary>
 public class SideWallTests
 {
+    // Far longer than a ragdoll's throw along z.
+    private const float WallLength = 400f;
+
     [Theory]
     [InlineData(700f, true)] // thrown toward +x: stops at the right wall
     [InlineData(-700f, true)] // toward −x: the left wall
@@ -14,7 +17,7 @@ public class SideWallTests
     {
         var h = new Harness();
         var ragdoll = TestRagdoll.Build(h.World, 0f);
-        h.World.Physics.SetSideWalls(-0.9f, 0.9f);
+        h.World.Physics.SetSideWalls(-0.9f, 0.9f, WallLength);
         if (!walls)
         {
             h.World.Physics.RemoveSideWalls();
@@ -41,8 +44,8 @@ public class SideWallTests
     {
         TestRagdoll? current = null;
         var h = new Harness(w => current = TestRagdoll.Build(w, 0f));
-        h.World.Physics.SetSideWalls(-5f, 0.5f);
-        h.World.Physics.SetSideWalls(-5f, 0.9f);
+        h.World.Physics.SetSideWalls(-5f, 0.5f, WallLength);
+        h.World.Physics.SetSideWalls(-5f, 0.9f, WallLength);
         h.Step();
         current!.ChestBody.ApplyImpulse(new Vector3(700f, 0f, 0f));
         h.RunFor(3.0);
