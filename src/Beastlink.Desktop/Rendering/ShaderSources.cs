@@ -67,9 +67,18 @@ internal static class ShaderSources
             vec3 ambient = mix(vec3(0.34, 0.31, 0.34), vec3(0.46, 0.52, 0.64), n.y * 0.5 + 0.5);
             vec3 sun = vec3(1.0, 0.95, 0.86) * 0.78;
             vec3 h = normalize(sunDir + v);
-            float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, ndl);
+            // Powers by multiplying: the software rasteriser's pow is an exp2 of a log2, and these
+            // two were a large share of the fight's pixel cost.
+            float highlight = max(dot(n, h), 0.0);
+            highlight *= highlight;
+            highlight *= highlight;
+            highlight *= highlight;
+            highlight *= highlight;
+            highlight *= highlight;
+            float specular = highlight * 0.18 * step(0.0, ndl);
             // Rim light on the sides of things only: ground seen at a grazing angle must not glow.
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * (1.0 - 0.9 * clamp(n.y, 0.0, 1.0));
+            float grazing = 1.0 - max(dot(n, v), 0.0);
+            float rim = grazing * grazing * grazing * (1.0 - 0.9 * clamp(n.y, 0.0, 1.0));
             vec3 color = base * (ambient + sun * diffuse) + vec3(specular);
             color += vec3(0.85, 0.92, 1.0) * rim * 0.35;
             color += base * glow;
