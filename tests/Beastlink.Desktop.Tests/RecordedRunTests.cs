@@ -76,9 +76,9 @@ public sealed class RecordedRunTests
     }
 
     [Theory]
-    [InlineData("no-such-folder/run.replay")]
-    [InlineData("")] // the data folder itself: a folder is not a file
-    public void A_record_file_that_cannot_be_written_stops_the_run_with_one_line_and_exit_2(string name)
+    [InlineData("no-such-folder/run.replay", "--record: no such folder ")]
+    [InlineData("", "--record needs a file, not the folder ")] // the data folder itself
+    public void A_record_file_that_cannot_be_written_stops_the_run_with_one_line_before_the_progress_is_touched(string name, string said)
     {
         var data = HostProcess.TempDataDir();
         var settings = Path.Combine(data, "settings.json");
@@ -86,10 +86,10 @@ public sealed class RecordedRunTests
         File.WriteAllText(settings, progress);
         var file = Path.Combine(data, name);
 
-        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "300", "--record", file, "--data-dir", data]);
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "300", "--reset-progress", "--record", file, "--data-dir", data]);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.StartsWith($"beastlink: --record: cannot write {file}: ", Assert.Single(run.ErrorLines));
+        Assert.StartsWith("beastlink: " + said, Assert.Single(run.ErrorLines));
         Assert.Equal(progress, File.ReadAllText(settings));
     }
 
