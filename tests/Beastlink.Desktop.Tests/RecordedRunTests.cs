@@ -75,6 +75,24 @@ public sealed class RecordedRunTests
         Assert.False(File.Exists(Path.Combine(data, "log.txt")));
     }
 
+    [Theory]
+    [InlineData("no-such-folder/run.replay", "--record: no such folder ")]
+    [InlineData("", "--record needs a file, not the folder ")] // the data folder itself
+    public void A_record_file_that_cannot_be_written_stops_the_run_with_one_line_before_the_progress_is_touched(string name, string said)
+    {
+        var data = HostProcess.TempDataDir();
+        var settings = Path.Combine(data, "settings.json");
+        const string progress = """{"Coins": {"string": "900"}}""";
+        File.WriteAllText(settings, progress);
+        var file = Path.Combine(data, name);
+
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "300", "--reset-progress", "--record", file, "--data-dir", data]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("beastlink: " + said, Assert.Single(run.ErrorLines));
+        Assert.Equal(progress, File.ReadAllText(settings));
+    }
+
     [Fact]
     public void A_run_that_logs_a_fault_keeps_its_recording_beside_the_log_and_drops_the_scratch_file_otherwise()
     {

@@ -36,10 +36,17 @@ internal sealed class ReplayOptions
 
     /// <summary>Combinations that cannot work, as a one-line reason.</summary>
     public static string? Check(Options o) =>
-        o.ReplayFile is null ? null
+        o.ReplayFile is null ? RecordProblem(o.RecordFile)
         : o.RecordFile is not null ? "--replay plays a recording; it cannot also --record"
         : o.Autoplay ? "--replay plays the recorded input; it cannot be used with --autoplay (a recording of the bot replays the bot)"
         : o.Seed is not null ? "--replay takes the seed from the recording; leave out --seed"
+        : null;
+
+    /// <summary>A --record file that surely cannot be written, found before the run touches the progress.</summary>
+    private static string? RecordProblem(string? file) =>
+        file is null ? null
+        : Directory.Exists(file) ? $"--record needs a file, not the folder {file}"
+        : Path.GetDirectoryName(file) is { } folder && !Directory.Exists(folder) ? $"--record: no such folder {folder}"
         : null;
 
     private static string? File(ArgumentResult r, string name)

@@ -29,6 +29,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
     private readonly MeshBatch _particles = new();
     private readonly FightOccluders _occluders = new();
     private ViewFrustum _frustum;
+    private int _cameras;
 
     /// <summary>Shapes drawn last frame through the batches and one by one, for the benches.</summary>
     public (int Batched, int Single) LastCounts { get; private set; }
@@ -36,6 +37,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
     /// <summary>Starts a frame: the batches may reuse their buffers.</summary>
     public void BeginFrame()
     {
+        _cameras = 0;
         _lit.BeginFrame();
         _unlit.BeginFrame();
         _particles.BeginFrame();
@@ -44,7 +46,14 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
     public void Draw(World world, Camera camera, FrameView view)
     {
         var m = CameraMatrices.For(camera, view.Screen);
-        DrawSky(view.ToWindow(m.PixelRect), camera.BackgroundColor);
+        var skyRect = view.ToWindow(m.PixelRect);
+        // The first camera's depth buffer is clear, so its sky can wait for the opaque meshes and
+        // fill only what they leave; a later camera's sky covers the earlier pictures, as before.
+        var skyBehind = _cameras++ == 0;
+        if (!skyBehind)
+        {
+            DrawSky(skyRect, camera.BackgroundColor);
+        }
 
         var scope = view.Begin(m);
         Rlgl.EnableDepthTest();
@@ -69,6 +78,12 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         foreach (var r in _dissolving)
         {
             DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorld);
+        }
+        if (skyBehind)
+        {
+            view.End(scope);
+            DrawSkyBehind(skyRect, camera.BackgroundColor);
+            scope = view.Begin(m);
         }
         DrawShadows();
         Rlgl.DisableDepthMask();
@@ -289,6 +304,34 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
             Raylib.EndBlendMode();
         }
     }
+
+    /// <summary>
+    /// The sky as <see cref="DrawSky"/> paints it, but depth-tested just in front of the far plane
+    /// (the 2D projection's depth row pinned there) and after the opaque meshes: the software
+    /// rasteriser shades only the sky that shows, not the pixels the street, the fighters or the
+    /// board's panel (its depth written at the near plane) cover. The same quad and colours as
+    /// the plain sky, so the pixels it fills come out the same. Only what lies in the last
+    /// hundredth or so of the depth range would fall behind it; the scene keeps well in front.
+    /// </summary>
+    private static void DrawSkyBehind(Rectangle r, Color background)
+    {
+        var projection = Rlgl.GetMatrixProjection();
+        var pinned = projection;
+        // Raylib's matrices are column-vector: the third row gives clip z, for an orthographic w of 1.
+        pinned.M31 = 0f;
+        pinned.M32 = 0f;
+        pinned.M33 = 0f;
+        pinned.M34 = SkyDepth;
+        Rlgl.SetMatrixProjection(pinned);
+        Rlgl.DisableDepthMask();
+        DrawSky(r, background);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+    }
+
+    /// <summary>Normalised depth of the sky: a hair in front of the far plane (1), which the depth test's "less" refuses.</summary>
+    private const float SkyDepth = 1f - 1f / 16384f;
 
     private static void DrawSky(Rectangle r, Color background)
     {

@@ -26,8 +26,11 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
     /// <summary>Draws the text from its image when it has one (or earns one now); false when it must be drawn directly.</summary>
     public bool TryDraw(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline)
     {
-        var whole = new Vector2(MathF.Floor(topLeft.X), MathF.Floor(topLeft.Y));
-        var key = new TextKey(text, size, Pack(fill), Pack(outlineColour), outline, topLeft - whole);
+        // Images are in framebuffer pixels, so a text keeps its sharpness on a scaled display.
+        var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
+        var pixels = topLeft * density;
+        var whole = new Vector2(MathF.Floor(pixels.X), MathF.Floor(pixels.Y));
+        var key = new TextKey(text, size, Pack(fill), Pack(outlineColour), outline, pixels - whole, density);
         switch (_cache.Find(key, out var image))
         {
             case TextCacheAnswer.DrawDirect:
@@ -37,11 +40,12 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
                 _cache.Add(key, image);
                 break;
         }
-        var pad = Padding(size, outline);
+        var pad = Padding(size * density, outline * density);
         var w = image.Width;
         var h = image.Height;
         // Render textures are stored bottom row first: a negative height turns the image upright.
-        Raylib.DrawTexturePro(image, new Rectangle(0, 0, w, -h), new Rectangle(whole.X - pad, whole.Y - pad, w, h), Vector2.Zero, 0f, RlColor.White);
+        Raylib.DrawTexturePro(image, new Rectangle(0, 0, w, -h),
+            new Rectangle((whole.X - pad) / density, (whole.Y - pad) / density, w / density, h / density), Vector2.Zero, 0f, RlColor.White);
         return true;
     }
 
@@ -55,14 +59,16 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
 
     private Texture2D Render(TextKey key)
     {
-        var pad = Padding(key.Size, key.Outline);
-        var extent = measure(key.Text, key.Size);
-        var image = Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X) + 2 * pad + 1, (int)MathF.Ceiling(key.Size) + 2 * pad + 1);
+        var size = key.Size * key.Density;
+        var outline = key.Outline * key.Density;
+        var pad = Padding(size, outline);
+        var extent = measure(key.Text, size);
+        var image = Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X) + 2 * pad + 1, (int)MathF.Ceiling(size) + 2 * pad + 1);
         // The batch so far belongs to the window; what follows to the image, until it ends.
         Raylib.BeginTextureMode(image);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
-        drawDirect(key.Text, new Vector2(pad, pad) + key.Fraction, key.Size, Unpack(key.Fill), Unpack(key.OutlineColour), key.Outline);
+        drawDirect(key.Text, new Vector2(pad, pad) + key.Fraction, size, Unpack(key.Fill), Unpack(key.OutlineColour), outline);
         Raylib.EndTextureMode();
         // Kept as a plain texture: the software rasteriser finishes everything queued so far each
         // time a texture that was drawn into is drawn from, every frame; a copy costs that once.
@@ -80,6 +86,9 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
 
     private static RlColor Unpack(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
 
-    /// <summary>Everything that changes a text's pixels: a new string, size, colour, outline or sub-pixel position makes a new image.</summary>
-    private readonly record struct TextKey(string Text, float Size, uint Fill, uint OutlineColour, float Outline, Vector2 Fraction);
+    /// <summary>
+    /// Everything that changes a text's pixels: a new string, size, colour, outline, position within
+    /// a framebuffer pixel or pixel density makes a new image.
+    /// </summary>
+    private readonly record struct TextKey(string Text, float Size, uint Fill, uint OutlineColour, float Outline, Vector2 Fraction, float Density);
 }

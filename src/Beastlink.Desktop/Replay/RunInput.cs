@@ -29,7 +29,10 @@ internal sealed class RunInput
 
     public bool Replaying => _replay is not null;
 
-    /// <summary>Starts the run's recording (or its replay). A recording that cannot be written is one log line; the run goes on.</summary>
+    /// <summary>
+    /// Starts the run's recording (or its replay). A --record file that cannot be written stops
+    /// the run (<see cref="GameSetupException"/>); a scratch recording that cannot is one log line and the run goes on.
+    /// </summary>
     public static RunInput Open(World world, GameSession session, Options options, Recording? replay)
     {
         if (replay is not null)
@@ -53,12 +56,13 @@ internal sealed class RunInput
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Write($"recording: cannot write {path}: {e.Message.ReplaceLineEndings(" ")}");
-            if (options.RecordFile is not null)
-            {
-                Console.Error.WriteLine($"beastlink: --record: cannot write {path}: {e.Message.ReplaceLineEndings(" ")}");
-            }
-            return new RunInput(session, options, null, null);
+            var problem = $"cannot write {path}: {e.Message.ReplaceLineEndings(" ")}";
+            world.Log.Write("recording: " + problem);
+            // A run asked to record that cannot has failed its purpose before it starts; only
+            // the scratch recording kept in case of a fault may be done without.
+            return options.RecordFile is null
+                ? new RunInput(session, options, null, null)
+                : throw new GameSetupException("--record: " + problem);
         }
     }
 

@@ -151,7 +151,7 @@ public sealed partial class GameManager
         playerController.audioSource.Clip = playerController.levelOver_Clip;
         playerController.audioSource.Play();
         Haptics.Success();
-        gameWinScreen.SetActive(true);
+        OutcomeSummary.Show(gameWinScreen);
         soundtrack.Calm();
     }
 
@@ -159,7 +159,7 @@ public sealed partial class GameManager
     {
         DefaultAnalytics.LevelFailed();
         Haptics.Failure();
-        gameLostScreen.SetActive(true);
+        OutcomeSummary.Show(gameLostScreen);
         soundtrack.Calm();
     }
 

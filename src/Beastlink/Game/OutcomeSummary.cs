@@ -2,7 +2,9 @@ namespace Beastlink.Game;
 
 /// <summary>
 /// The summary panel of the win or the loss screen: the level's number, the enemies beaten out
-/// of the level's, and the coins this level earned. Filled each time its screen is shown.
+/// of the level's, and the coins this level earned. Filled each time its screen is shown, before
+/// the screen draws: a screen shown for the first time wakes its behaviours only at the next
+/// frame, which would leave the tiles empty for the frame the screen first appears.
 /// </summary>
 public sealed class OutcomeSummary : GameBehaviour
 {
@@ -13,7 +15,16 @@ public sealed class OutcomeSummary : GameBehaviour
     public Text coinsValue = null!;
     public LevelStartCoins startCoins = null!;
 
-    protected override void OnEnable()
+    /// <summary>Fills the summary on <paramref name="screen"/> and shows it.</summary>
+    public static void Show(GameObject screen)
+    {
+        screen.GetComponentInChildren<OutcomeSummary>(includeInactive: true)?.Fill();
+        screen.SetActive(true);
+    }
+
+    protected override void OnEnable() => Fill();
+
+    private void Fill()
     {
         if (Session.GameManager is not { } gm || !gm.IsAlive())
         {

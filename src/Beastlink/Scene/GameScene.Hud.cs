@@ -332,7 +332,7 @@ public static partial class GameScene
             title.Transform.LocalPosition = new Vector3(24f, 78f, 0f);
             Icon(tile.Transform, "Icon", icon, new Vector2(-74f, 78f), 52f);
         }
-        // Empty until the screen first shows: its summary is filled as it wakes, the frame after.
+        // Empty until the screen shows: its summary fills it then.
         var value = Label(tile.Transform, "Value", new Vector2(0f, -26f), "", 88f, accent, new Vector2(250f, 100f));
         value.OutlineColor = Ink;
         value.OutlineWidth = 0.08f;

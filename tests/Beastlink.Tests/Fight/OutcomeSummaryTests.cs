@@ -19,14 +19,23 @@ public sealed class OutcomeSummaryTests
         {
             f.Player.PlayerDead();
         }
-        f.H.RunFor(3.0);
-
         var screen = won ? f.Gm.gameWinScreen : f.Gm.gameLostScreen;
+        // The frame the screen first draws already shows the numbers, not empty tiles.
+        var shownAt = f.World.Clock.Time + 3.0;
+        while (!screen.ActiveSelf && f.World.Clock.Time < shownAt)
+        {
+            f.H.Step();
+        }
         Assert.True(screen.ActiveSelf);
-        var values = Texts(screen).Where(t => t.GameObject.Name == "Value").Select(t => t.Value).ToList();
-        Assert.Equal(["1", beaten, earned], values);
+        Assert.Equal(["1", beaten, earned], Values(screen));
+
+        f.H.RunFor(1.0);
+        Assert.Equal(["1", beaten, earned], Values(screen));
         f.H.AssertNoFaults();
     }
+
+    private static List<string> Values(GameObject screen) =>
+        Texts(screen).Where(t => t.GameObject.Name == "Value").Select(t => t.Value).ToList();
 
     private static List<Text> Texts(GameObject root)
     {

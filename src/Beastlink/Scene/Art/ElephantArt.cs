@@ -5,7 +5,7 @@ internal static class ElephantArt
 {
     public static readonly AnimalPart[] Parts = [new("Head", Head), new("Legs", Legs), new("Arms", Arms), new("Tail", Tail)];
 
-    /// <summary>Part 0 takes the head's place: it encloses the human head, so the enemy can wear it over its own.</summary>
+    /// <summary>The first part takes the head's place: it encloses the human head, so the enemy can wear it over its own.</summary>
     private static GameObject Head(HumanoidBody body, string name)
     {
         var head = body.B(Bones.Head);

@@ -5,7 +5,7 @@ internal static class GiraffeArt
 {
     public static readonly AnimalPart[] Parts = [new("Head", HeadAndNeck), new("Legs", Legs), new("Tail", Tail)];
 
-    /// <summary>Part 0 takes the head's place: the neck rises from the neck bone, so the head sways with it.</summary>
+    /// <summary>The first part takes the head's place: the neck rises from the neck bone, so the head sways with it.</summary>
     private static GameObject HeadAndNeck(HumanoidBody body, string name)
     {
         var head = body.B(Bones.Head);
