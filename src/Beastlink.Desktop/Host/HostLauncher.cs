@@ -90,6 +90,7 @@ public static class HostLauncher
             ScreenHeight = height,
             EchoLogToStandardError = options.Verbose,
             ProgramName = "beastlink",
+            SaveInBackground = true,
         });
         using var crashes = CrashLog.Watch(world.Log);
         using var memory = MemoryLog.Start();
@@ -181,16 +182,11 @@ public static class HostLauncher
         }
     }
 
+    /// <summary>Returns once both files hold the last changes, or their failure is logged.</summary>
     private static void SaveIfUnsaved(World world)
     {
-        if (world.Settings.HasUnsavedChanges)
-        {
-            world.Settings.Save();
-        }
-        if (world.Preferences.HasUnsavedChanges)
-        {
-            world.Preferences.Save();
-        }
+        world.Settings.SaveAndWait();
+        world.Preferences.SaveAndWait();
     }
 
     /// <summary>Makes the data folder and takes its lock; null (with one line said) when either cannot be done.</summary>

@@ -39,8 +39,10 @@ public sealed partial class World
         Clock = new GameClock();
         Random = new GameRandom(options.Seed);
         Log = new EngineLog(Clock, options.EchoLogToStandardError, options.LogFilePath, options.ProgramName);
-        Settings = new SettingsStore(options.SettingsPath, Log);
-        Preferences = new Preferences(Log);
+        // One writer for both files; without it each save is written on the game thread.
+        var writer = options.SaveInBackground ? new SaveWriter() : null;
+        Settings = new SettingsStore(options.SettingsPath, Log, writer);
+        Preferences = new Preferences(Log, writer);
         if (options.PreferencesPath is not null)
         {
             Preferences.Open(options.PreferencesPath);

@@ -21,6 +21,13 @@ public sealed record WorldOptions
     /// <summary>The player's preferences file; null keeps them in memory (the host may open one later).</summary>
     public string? PreferencesPath { get; init; }
 
+    /// <summary>
+    /// Writes the settings and preferences files on a background thread (the game's host does):
+    /// a save's flushes to disk then never hold a frame up. Off, each save is written at once,
+    /// which keeps a test's save failures in a fixed frame.
+    /// </summary>
+    public bool SaveInBackground { get; init; }
+
     /// <summary>The log file; null keeps the log in memory only.</summary>
     public string? LogFilePath { get; init; }
 

@@ -31,12 +31,15 @@ public sealed class Preferences
     // Keys of the file this build does not know, as raw JSON.
     private readonly SortedDictionary<string, string> _unknown = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
+    private readonly SaveWriter? _writer;
     private StoreFile? _file;
     private bool _dirty;
 
-    public Preferences(EngineLog log)
+    /// <param name="writer">Writes the file in the background; null writes each save at once.</param>
+    public Preferences(EngineLog log, SaveWriter? writer = null)
     {
         _log = log;
+        _writer = writer;
         foreach (var key in Known)
         {
             _values[key.Name] = key.Default;
@@ -60,7 +63,7 @@ public sealed class Preferences
 
     public string? FilePath => _file?.Path;
 
-    public bool HasUnsavedChanges => _dirty;
+    public bool HasUnsavedChanges => _dirty || _file?.Pending == true;
 
     /// <summary>Raised with the key's file name when a preference takes a new value.</summary>
     public event Action<string>? Changed;
@@ -75,7 +78,7 @@ public sealed class Preferences
         {
             throw new InvalidOperationException($"The preferences are already open on {_file.Path}.");
         }
-        _file = new StoreFile(path, "Preferences", "preferences saved again", _log);
+        _file = new StoreFile(path, "Preferences", "preferences saved again", _log, _writer);
         var root = _file.Read(out var missing);
         if (missing)
         {
@@ -87,17 +90,38 @@ public sealed class Preferences
         }
     }
 
-    /// <summary>Writes the preferences now (atomically); on failure they stay unsaved and are tried again later.</summary>
+    /// <summary>Saves the preferences (atomically, as <see cref="SettingsStore.Save"/> does); on failure they stay unsaved and are tried again later.</summary>
     public void Save()
     {
-        _dirty = _file is not null && !_file.TryWrite(Serialize(), WrapWrites);
+        _dirty = _file is not null && !_file.Write(Serialize(), WrapWrites);
     }
 
     internal void SaveIfDirty()
     {
+        if (_file?.Collect() == true)
+        {
+            _dirty = true;
+        }
         if (_dirty && (_file is null || _file.DueForRetry))
         {
             Save();
+        }
+    }
+
+    /// <summary>The exit save: saves what is unsaved and returns once it is on disk or its failure is logged.</summary>
+    public void SaveAndWait()
+    {
+        if (_file?.Collect() == true)
+        {
+            _dirty = true;
+        }
+        if (_dirty)
+        {
+            Save();
+        }
+        if (_file?.Settle() == true)
+        {
+            _dirty = true;
         }
     }
 

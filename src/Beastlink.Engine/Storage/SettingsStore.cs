@@ -16,7 +16,10 @@ namespace Beastlink.Engine;
 /// "settings.json.broken-&lt;timestamp&gt;" (play goes on from an empty store). A save that fails
 /// (a full disk, a folder that cannot be written) keeps the changes in memory and is tried again at
 /// the next save point and at exit. Besides explicit <see cref="Save"/>, the world saves changed
-/// settings at the end of every frame, so progress is never lost to a crash.
+/// settings at the end of every frame, so progress is never lost to a crash. With a
+/// <see cref="SaveWriter"/> the game thread only takes the bytes and the writer's thread does the
+/// disk work; what it reports is logged at the next save point, and the exit save
+/// (<see cref="SaveAndWait"/>) waits for it.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -24,12 +27,15 @@ public sealed class SettingsStore
     // Entries of the file that could not be read, as raw JSON.
     private readonly Dictionary<string, string> _unreadable = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
+    private readonly SaveWriter? _writer;
     private StoreFile? _file;
     private bool _dirty;
 
-    public SettingsStore(string? path, EngineLog log)
+    /// <param name="writer">Writes the file in the background; null writes each save at once.</param>
+    public SettingsStore(string? path, EngineLog log, SaveWriter? writer = null)
     {
         _log = log;
+        _writer = writer;
         if (path is not null)
         {
             Open(path);
@@ -46,7 +52,7 @@ public sealed class SettingsStore
         {
             throw new InvalidOperationException($"The settings store is already open on {_file.Path}.");
         }
-        _file = new StoreFile(path, "Settings", "progress saved again", _log);
+        _file = new StoreFile(path, "Settings", "progress saved again", _log, _writer);
         if (_file.Read(out _) is { } root)
         {
             ReadKeys(root);
@@ -56,10 +62,10 @@ public sealed class SettingsStore
     public string? FilePath => _file?.Path;
 
     /// <summary>Number of times the file was written (tests check flushes with it).</summary>
-    public int SaveCount { get; private set; }
+    public int SaveCount => _file?.Writes ?? 0;
 
-    /// <summary>True when changes are not on disk yet (also after a failed save).</summary>
-    public bool HasUnsavedChanges => _dirty;
+    /// <summary>True when changes are not on disk yet (also after a failed save, and while the writer has them).</summary>
+    public bool HasUnsavedChanges => _dirty || _file?.Pending == true;
 
     /// <summary>Tests put a failing stream between the bytes and the file with it.</summary>
     internal Func<Stream, Stream>? WrapWrites { get; set; }
@@ -92,7 +98,11 @@ public sealed class SettingsStore
         _dirty = true;
     }
 
-    /// <summary>Writes the store to disk now (atomically). When that fails the changes stay unsaved and are tried again later.</summary>
+    /// <summary>
+    /// Saves the store (atomically): written at once, or with a background writer handed to it
+    /// and its outcome collected at the next save point. When that fails the changes stay unsaved
+    /// and are tried again later.
+    /// </summary>
     public void Save()
     {
         if (_file is null)
@@ -100,23 +110,36 @@ public sealed class SettingsStore
             _dirty = false;
             return;
         }
-        if (_file.TryWrite(Serialize(), WrapWrites))
-        {
-            SaveCount++;
-            _dirty = false;
-        }
-        else
-        {
-            _dirty = true;
-        }
+        _dirty = !_file.Write(Serialize(), WrapWrites);
     }
 
     /// <summary>The end-of-frame save: changed settings, and after a failure a new try now and then rather than every frame.</summary>
     internal void SaveIfDirty()
     {
+        if (_file?.Collect() == true)
+        {
+            _dirty = true;
+        }
         if (_dirty && (_file is null || _file.DueForRetry))
         {
             Save();
+        }
+    }
+
+    /// <summary>The exit save: saves what is unsaved and returns once it is on disk or its failure is logged.</summary>
+    public void SaveAndWait()
+    {
+        if (_file?.Collect() == true)
+        {
+            _dirty = true;
+        }
+        if (_dirty)
+        {
+            Save();
+        }
+        if (_file?.Settle() == true)
+        {
+            _dirty = true;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 
 namespace Beastlink.Engine;
@@ -9,14 +10,26 @@ namespace Beastlink.Engine;
 /// under a new name; a file that is there but cannot be read is never written over. A failed save
 /// is reported once for each kind of failure and the next save tries again; the first save that
 /// works after failures says so, so the log shows how long the store lived in memory only.
+/// With a <see cref="SaveWriter"/> the writes happen on its thread and their outcomes are logged
+/// when the game thread collects them; without one each save is written at once.
 /// </summary>
-internal sealed class StoreFile(string path, string what, string recovered, EngineLog log)
+internal sealed class StoreFile(string path, string what, string recovered, EngineLog log, SaveWriter? writer = null)
 {
     private readonly HashSet<(Type, int)> _reported = new();
     private bool _neverWrite;
     private long _retryAt;
+    private WriteSlot? _slot;
+    // Numbers of the newest snapshot handed to the writer and of the newest whose outcome was collected.
+    private long _handed;
+    private long _settled;
 
     public string Path { get; } = path;
+
+    /// <summary>Number of saves that reached the disk.</summary>
+    public int Writes { get; private set; }
+
+    /// <summary>True while a snapshot handed to the writer has no collected outcome yet.</summary>
+    public bool Pending => _handed > _settled;
 
     /// <summary>True while the last save failed (or the file must not be written over).</summary>
     public bool Failing => _neverWrite || _reported.Count > 0;
@@ -68,32 +81,100 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         }
     }
 
-    /// <summary>Replaces the file with <paramref name="bytes"/>; false (and reported) when that failed.</summary>
-    public bool TryWrite(byte[] bytes, Func<Stream, Stream>? wrap)
+    /// <summary>
+    /// Saves <paramref name="bytes"/>: written now without a writer, else handed to it. False when
+    /// the save failed now (reported) or the file must never be written over.
+    /// </summary>
+    public bool Write(byte[] bytes, Func<Stream, Stream>? wrap)
     {
         if (_neverWrite)
         {
             return false;
         }
+        if (writer is null)
+        {
+            return TryWrite(bytes, wrap);
+        }
+        _slot ??= writer.Slot(Path);
+        _handed = writer.Hand(_slot, bytes, wrap);
+        return true;
+    }
+
+    /// <summary>
+    /// On the game thread: logs the outcomes of the writer's finished writes in the order they
+    /// happened. True when the newest snapshot handed failed, so the store must save again.
+    /// </summary>
+    public bool Collect()
+    {
+        if (_slot is null)
+        {
+            return false;
+        }
+        var newestFailed = false;
+        foreach (var (number, error) in writer!.Collect(_slot))
+        {
+            _settled = number;
+            if (error is null)
+            {
+                Succeeded();
+            }
+            else if (IsSaveFailure(error))
+            {
+                Failed(error);
+            }
+            else
+            {
+                ExceptionDispatchInfo.Throw(error);
+            }
+            newestFailed = error is not null && number == _handed;
+        }
+        return newestFailed;
+    }
+
+    /// <summary>Waits until the newest snapshot handed is on disk or has failed, then collects as <see cref="Collect"/> does.</summary>
+    public bool Settle()
+    {
+        if (_slot is not null)
+        {
+            writer!.WaitIdle(_slot);
+        }
+        return Collect();
+    }
+
+    private bool TryWrite(byte[] bytes, Func<Stream, Stream>? wrap)
+    {
         try
         {
             AtomicFile.Write(Path, bytes, wrap);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (IsSaveFailure(e))
         {
-            _retryAt = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
-            if (_reported.Add((e.GetType(), e.HResult)))
-            {
-                log.Warn($"{what} cannot be saved to {Path} ({Messages.OneLine(e.Message)}); kept in memory and saved again at the next chance.");
-            }
+            Failed(e);
             return false;
         }
+        Succeeded();
+        return true;
+    }
+
+    private static bool IsSaveFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
+
+    private void Failed(Exception e)
+    {
+        _retryAt = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+        if (_reported.Add((e.GetType(), e.HResult)))
+        {
+            log.Warn($"{what} cannot be saved to {Path} ({Messages.OneLine(e.Message)}); kept in memory and saved again at the next chance.");
+        }
+    }
+
+    private void Succeeded()
+    {
+        Writes++;
         if (_reported.Count > 0)
         {
             _reported.Clear();
             log.Write(recovered);
         }
-        return true;
     }
 
     /// <summary>A value of the file as short one-line text, for a log line.</summary>
