@@ -98,10 +98,7 @@ public sealed class Preferences
 
     internal void SaveIfDirty()
     {
-        if (_file?.Collect() == true)
-        {
-            _dirty = true;
-        }
+        _dirty = StoreFile.Unsaved(_file, _dirty);
         if (_dirty && (_file is null || _file.DueForRetry))
         {
             Save();
@@ -111,18 +108,11 @@ public sealed class Preferences
     /// <summary>The exit save: saves what is unsaved and returns once it is on disk or its failure is logged.</summary>
     public void SaveAndWait()
     {
-        if (_file?.Collect() == true)
-        {
-            _dirty = true;
-        }
-        if (_dirty)
+        if (StoreFile.Unsaved(_file, _dirty))
         {
             Save();
         }
-        if (_file?.Settle() == true)
-        {
-            _dirty = true;
-        }
+        _dirty |= _file?.Settle() == true;
     }
 
     private T Get<T>(string name) => (T)_values[name];

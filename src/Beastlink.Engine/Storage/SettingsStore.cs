@@ -116,10 +116,7 @@ public sealed class SettingsStore
     /// <summary>The end-of-frame save: changed settings, and after a failure a new try now and then rather than every frame.</summary>
     internal void SaveIfDirty()
     {
-        if (_file?.Collect() == true)
-        {
-            _dirty = true;
-        }
+        _dirty = StoreFile.Unsaved(_file, _dirty);
         if (_dirty && (_file is null || _file.DueForRetry))
         {
             Save();
@@ -129,18 +126,11 @@ public sealed class SettingsStore
     /// <summary>The exit save: saves what is unsaved and returns once it is on disk or its failure is logged.</summary>
     public void SaveAndWait()
     {
-        if (_file?.Collect() == true)
-        {
-            _dirty = true;
-        }
-        if (_dirty)
+        if (StoreFile.Unsaved(_file, _dirty))
         {
             Save();
         }
-        if (_file?.Settle() == true)
-        {
-            _dirty = true;
-        }
+        _dirty |= _file?.Settle() == true;
     }
 
     private void Set(string key, object value)

@@ -131,6 +131,9 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         return newestFailed;
     }
 
+    /// <summary>Whether a store with <paramref name="dirty"/> changes has anything to save once its file's outcomes are collected.</summary>
+    public static bool Unsaved(StoreFile? file, bool dirty) => (file?.Collect() == true) | dirty;
+
     /// <summary>Waits until the newest snapshot handed is on disk or has failed, then collects as <see cref="Collect"/> does.</summary>
     public bool Settle()
     {
