@@ -34,6 +34,13 @@ internal static class WindowRunner
             world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"window {width}x{height}, as it was left last time"));
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Nor does the audio device; started after the last line said before the window, as the
+        // device's opening silences the process's output for its few milliseconds.
+        var audioOpen = AudioPlayback.OpenInBackground(world.Log, options.Mute || !prefs.Sound, session.Sounds, session.Loops);
+        // Painting, synthesis and the scene's build leave large buffers behind: given back while
+        // the window still opens (this thread waits in native code, which a collection does not stop).
+        var settled = Task.WhenAll(spriteSheet, icons, fontPixels, sceneLoad, audioOpen).ContinueWith(
+            _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true), TaskScheduler.Default);
         // Drawn at the window's pixel size on a scaled display; multisampled where it is cheap.
         var multisample = EdgeSmoothing.WantsMultisampling(options.Multisampling) ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | multisample);
@@ -42,6 +49,8 @@ internal static class WindowRunner
         sceneLoad.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
+            // Waited for first: while the device opens, the process's output goes nowhere.
+            audioOpen.GetAwaiter().GetResult().Dispose();
             Console.Error.WriteLine("beastlink: the window could not be opened (it needs OpenGL 3.3); to play without a window, try --headless --autoplay --play-levels 1");
             return HostLauncher.ExitBadInput;
         }
@@ -65,7 +74,9 @@ internal static class WindowRunner
             world.Log.Write(fontNote);
         }
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontFile);
-        var audio = new AudioPlayback(world.Log, options.Mute || !prefs.Sound, session.Sounds, session.Loops) { MusicOn = prefs.Music };
+        var audio = audioOpen.GetAwaiter().GetResult();
+        audio.SayDevice();
+        audio.MusicOn = prefs.Music;
         // Whatever flips the "music" preference (the pause panel) switches the music.
         prefs.Changed += key =>
         {
@@ -78,8 +89,8 @@ internal static class WindowRunner
         {
             world.Log.Write("sound off, as it was left last time");
         }
-        // Painting and synthesis left large buffers behind; give them back before play starts.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // Nearly always done by now; a slow start waits here, where the collection used to run.
+        settled.Wait();
         var renderer = new FrameRenderer(assets);
         var input = WindowInput.Open(inputHooks, world.Log);
         var mouse = new RaylibPointer(input.Edges);

@@ -20,8 +20,8 @@ internal sealed class AudioPlayback : IDisposable
 
     /// <param name="sounds">The game's sounds by clip name, synthesised here once.</param>
     /// <param name="loops">The game's music and ambience loops by clip name, synthesised on a worker.</param>
-    public AudioPlayback(EngineLog log, bool muted, IReadOnlyDictionary<string, Func<float[]>> sounds,
-        IReadOnlyDictionary<string, Func<float[]>>? loops = null)
+    private AudioPlayback(EngineLog log, bool muted, IReadOnlyDictionary<string, Func<float[]>> sounds,
+        IReadOnlyDictionary<string, Func<float[]>>? loops)
     {
         _log = log;
         QuietNativeOutput.Run(Raylib.InitAudioDevice);
@@ -30,10 +30,8 @@ internal sealed class AudioPlayback : IDisposable
         Muted = muted;
         if (!IsReady)
         {
-            log.Warn("audio: no audio device found; playing silent");
             return;
         }
-        log.Write("audio: playing on the default device");
         foreach (var (name, recipe) in sounds)
         {
             var wav = WavEncoder.Encode(recipe(), Synth.SampleRate);
@@ -42,6 +40,28 @@ internal sealed class AudioPlayback : IDisposable
             Raylib.UnloadWave(wave);
         }
         _loops = loops is { Count: > 0 } ? new LoopPlayback(log, loops) : null;
+    }
+
+    /// <summary>
+    /// Opens the device and synthesises the sounds on a worker: neither needs the window, and
+    /// together they held the first frame up by some 10 ms. The outcome goes into the log when the
+    /// game thread takes the result (<see cref="SayDevice"/>), so the log's order stays the same.
+    /// </summary>
+    public static Task<AudioPlayback> OpenInBackground(EngineLog log, bool muted, IReadOnlyDictionary<string, Func<float[]>> sounds,
+        IReadOnlyDictionary<string, Func<float[]>>? loops = null) =>
+        Task.Run(() => new AudioPlayback(log, muted, sounds, loops));
+
+    /// <summary>Says in the log whether a device was found.</summary>
+    public void SayDevice()
+    {
+        if (IsReady)
+        {
+            _log.Write("audio: playing on the default device");
+        }
+        else
+        {
+            _log.Warn("audio: no audio device found; playing silent");
+        }
     }
 
     /// <summary>
