@@ -45,6 +45,14 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>
+    /// True for a behaviour whose Awake and OnEnable only set its object's own starting look (an
+    /// effect that grows from nothing): they run at the end of the frame its object was first shown
+    /// in, so that frame is drawn already set up; Start keeps its place at the next frame. Waking
+    /// must draw no random numbers and touch nothing else, or the order of every seeded run moves.
+    /// </summary>
+    protected internal virtual bool WakesBeforeFirstDraw => false;
+
     internal bool Awoken { get; set; }
 
     internal bool Started { get; set; }

@@ -83,6 +83,25 @@ public sealed partial class World
         _starting.Clear();
     }
 
+    /// <summary>End of a frame: the newly shown behaviours that set their own starting look wake now, before drawing.</summary>
+    private void WakeBeforeFirstDraw()
+    {
+        // By index: a waking behaviour may add components, and so pending ones.
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var b = _pending[i];
+            if (b.WakesBeforeFirstDraw && !b.Awoken && b.IsAlive() && b.GameObject.ActiveInHierarchy)
+            {
+                b.Awoken = true;
+                Call(b, nameof(Behaviour.Awake), static x => x.Awake());
+                if (b.Enabled)
+                {
+                    Call(b, nameof(Behaviour.OnEnable), static x => x.OnEnable());
+                }
+            }
+        }
+    }
+
     private void RunUpdates()
     {
         if (_added.Count > 0)

@@ -197,6 +197,7 @@ public sealed partial class World
         Tweens.Update(Clock.DeltaTime);
         StepPhysics();
         FlushDestroyQueue();
+        WakeBeforeFirstDraw();
         Settings.SaveIfDirty();
         Preferences.SaveIfDirty();
     }

@@ -16,6 +16,9 @@ public sealed class Expand : TweenedEffect
     private Vector3 _size = Vector3.One;
     private Action? _hide;
 
+    // Shown for the first time, the ring must not flash at full size for a frame before it grows.
+    protected override bool WakesBeforeFirstDraw => true;
+
     protected override void Awake() => _size = Transform.LocalScale;
 
     protected override void OnEnable()

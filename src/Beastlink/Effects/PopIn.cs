@@ -20,6 +20,9 @@ public sealed class PopIn : TweenedEffect
 
     private float Length => grow + (shrinkAfter > 0f ? shrinkAfter + shrink : 0f);
 
+    // Shown for the first time, it must not flash at full size for a frame before it pops in.
+    protected override bool WakesBeforeFirstDraw => true;
+
     protected override void Awake() => _size = Transform.LocalScale;
 
     protected override void OnEnable()

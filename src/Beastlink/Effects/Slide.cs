@@ -11,6 +11,9 @@ public sealed class Slide : TweenedEffect
 
     private Vector3 _home;
 
+    // Shown for the first time, the object must not flash at home for a frame before it slides in.
+    protected override bool WakesBeforeFirstDraw => true;
+
     protected override void Awake() => _home = Transform.LocalPosition;
 
     protected override void OnEnable()

@@ -10,6 +10,9 @@ public sealed class Sweep : TweenedEffect
 
     private Quaternion _rest = Quaternion.Identity;
 
+    // Shown for the first time, the swing must not flash at rest for a frame before it sweeps.
+    protected override bool WakesBeforeFirstDraw => true;
+
     protected override void Awake() => _rest = Transform.LocalRotation;
 
     protected override void OnEnable()

@@ -3,9 +3,6 @@ namespace Beastlink.Scene;
 // The effects over the fight: the coin burst that flies to the counter and the win's confetti.
 public static partial class GameScene
 {
-    /// <summary>Over the fight and the HUD, under the win screen, so the banner's text stays clear.</summary>
-    private const int ConfettiOrder = 35;
-
     private static void BuildEffects(SceneRefs s)
     {
         var world = s.World;

@@ -21,6 +21,9 @@ public static partial class GameScene
 {
     // Canvas draw order: < 0 behind the board, the rest over everything, higher on top.
     private const int BackgroundOrder = -1;
+
+    // The win's confetti: over the fight, behind the HUD's pills and coin counter and the win screen.
+    private const int ConfettiOrder = 5;
     private const int HudOrder = 10;
     private const int StartScreenOrder = 20;
     private const int UpgradeScreenOrder = 30;

@@ -102,4 +102,14 @@ public class CitySceneTests
         Assert.Equal(SpriteNames.Coin, effect.Gemprefab.GetComponent<Image>()!.Sprite!.Name);
         Assert.False(effect.Gemprefab.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_confetti_falls_over_the_fight_but_behind_the_hud_pills_and_coin_counter()
+    {
+        var world = BuildScene();
+        var confetti = Root(world, "Confetti").GetComponent<Canvas>()!;
+        var hud = Root(world, "HUD Canvas").GetComponent<Canvas>()!;
+
+        Assert.InRange(confetti.SortOrder, 0, hud.SortOrder - 1);
+    }
 }
