@@ -155,6 +155,9 @@ public sealed class PhysicsWorld3D : IDisposable
             return existing;
         }
         var body = Native.CreateRigidBody();
+        // Placed before its shape goes in: the broad phase files the shape once, where it is,
+        // rather than at the origin first (against every other body just made there) and then again.
+        Teleport(rb, body, force: true);
         body.AddShape(MakeShape(rb), MassInertiaUpdateMode.Update);
         body.SetMassInertia(rb.Mass);
         body.Friction = rb.Friction;
@@ -165,7 +168,6 @@ public sealed class PhysicsWorld3D : IDisposable
         rb.Depth = DepthOf(rb.Transform);
         rb.IsSimulated = false;
         SetDamping(rb, body, _dampingStep);
-        Teleport(rb, body, force: true);
         _bodies.Add(rb);
         _orderDirty = true;
         return body;
