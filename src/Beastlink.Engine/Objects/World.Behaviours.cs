@@ -86,12 +86,18 @@ public sealed partial class World
     /// <summary>End of a frame: the newly shown behaviours that set their own starting look wake now, before drawing.</summary>
     private void WakeBeforeFirstDraw()
     {
-        // By index: a waking behaviour may add components, and so pending ones.
-        for (var i = 0; i < _pending.Count; i++)
+        // By index: a waking behaviour may add components, and so more of these.
+        for (var i = 0; i < _wakeBeforeDraw.Count; i++)
         {
-            var b = _pending[i];
-            if (b.WakesBeforeFirstDraw && !b.Awoken && b.IsAlive() && b.GameObject.ActiveInHierarchy)
+            var b = _wakeBeforeDraw[i];
+            if (b.Awoken || !b.IsAlive())
             {
+                // Woken at a frame's start instead, or gone: nothing left to do for it here.
+                _wakeBeforeDraw.RemoveAt(i--);
+            }
+            else if (b.GameObject.ActiveInHierarchy)
+            {
+                _wakeBeforeDraw.RemoveAt(i--);
                 b.Awoken = true;
                 Call(b, nameof(Behaviour.Awake), static x => x.Awake());
                 if (b.Enabled)

@@ -11,8 +11,8 @@ namespace Beastlink.Engine;
 ///
 /// Frame order, fixed:
 ///   scene reload asked for last frame → input → pending Awake/Start → Update → timed calls →
-///   step routines → tweens → fixed physics steps → destroy queue → settings and preferences
-///   save → (the host renders).
+///   step routines → tweens → fixed physics steps → destroy queue → newly shown effects that set
+///   their own starting look wake → settings and preferences save → (the host renders).
 /// </summary>
 public sealed partial class World
 {
@@ -21,6 +21,8 @@ public sealed partial class World
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _added = new();
     private readonly List<Behaviour> _pending = new();
+    // The pending ones that wake at the end of the frame they are first shown in.
+    private readonly List<Behaviour> _wakeBeforeDraw = new();
     private readonly List<Behaviour> _starting = new();
     private readonly List<GameObject> _roots = new();
     private readonly List<GameObject> _destroyed = new();
@@ -265,6 +267,10 @@ public sealed partial class World
                 b.Sequence = _sequence++;
                 _added.Add(b);
                 _pending.Add(b);
+                if (b.WakesBeforeFirstDraw)
+                {
+                    _wakeBeforeDraw.Add(b);
+                }
                 break;
             case Camera cam:
                 _cameras.Add(cam);
@@ -329,6 +335,7 @@ public sealed partial class World
         _behaviours.Clear();
         _added.Clear();
         _pending.Clear();
+        _wakeBeforeDraw.Clear();
         _cameras.Clear();
         ComponentRegistry.Clear();
         Scheduler.Clear();

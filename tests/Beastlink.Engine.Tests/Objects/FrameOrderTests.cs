@@ -23,7 +23,13 @@ public sealed class FrameOrderTests
 
         public void Clicked() => Journal.Add(F + "click");
 
-        public void Timed() => Journal.Add(F + "timed call");
+        public GameObject? Hidden;
+
+        public void Timed()
+        {
+            Journal.Add(F + "timed call");
+            Hidden!.SetActive(true);
+        }
 
         public IEnumerator Routine()
         {
@@ -39,6 +45,22 @@ public sealed class FrameOrderTests
         /// <summary>A tween that notes, every frame it runs, how many physics steps the scene has had.</summary>
         public void StartTween() =>
             World.Tweens.To(() => 0f, _ => Journal.Add(F + $"tween, physics steps {World.Physics.StepCount}"), 1f, 10f);
+    }
+
+    /// <summary>Sets its own starting look: wakes at the end of the frame it is first shown in.</summary>
+    public sealed class FirstDrawWaker : Behaviour
+    {
+        public Journal Journal = new();
+
+        private string F => $"f{Time.FrameCount} ";
+
+        protected internal override bool WakesBeforeFirstDraw => true;
+
+        protected internal override void Awake() => Journal.Add(F + "waker.Awake");
+
+        protected internal override void OnEnable() => Journal.Add(F + "waker.OnEnable");
+
+        protected internal override void Start() => Journal.Add(F + "waker.Start");
     }
 
     /// <summary>Notes the physics steps when it is destroyed.</summary>
@@ -64,6 +86,10 @@ public sealed class FrameOrderTests
             doomed = world.CreateObject("doomed", holder.Transform);
             doomed.AddComponent<DestroyWitness>().Journal = journal;
             recorder.Doomed = doomed;
+            var hidden = world.CreateObject("hidden");
+            hidden.SetActive(false);
+            hidden.AddComponent<FirstDrawWaker>().Journal = journal;
+            recorder.Hidden = hidden;
         });
         h.World.AddScene(world => journal.Add(
             $"f{world.Clock.FrameCount} scene built, doomed detached {doomed.Transform.Parent is null}, settings unsaved {world.Settings.HasUnsavedChanges}"));
@@ -88,6 +114,7 @@ public sealed class FrameOrderTests
                 "f3 routine", "f3 doomed still attached True",
                 "f3 tween, physics steps 1",
                 "f3 doomed destroyed, physics steps 2", // the frame's fixed step ran between the two
+                "f3 waker.Awake", "f3 waker.OnEnable", // shown by the timed call: set up before this frame is drawn
                 "f3 after the frame: settings unsaved False", // saved last; the frame still draws the old scene
                 "f3 late.OnDestroy", // the next frame's reload tears the old scene down
                 "f3 scene built, doomed detached True, settings unsaved False",
