@@ -72,9 +72,8 @@ public class FirstShownEffectsTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(Effects))]
-    public void Shown_mid_frame_for_the_first_time_it_is_drawn_in_its_start_look(string effect)
+    /// <summary>A hidden effect at rest at <see cref="Home"/>, shown from inside the frame after <paramref name="framesBefore"/> frames.</summary>
+    private static (Harness H, GameObject Effect) ShowMidFrame(string effect, int framesBefore)
     {
         var h = new Harness(options: GameScreen.Options());
         var o = h.World.CreateObject("Effect");
@@ -84,10 +83,17 @@ public class FirstShownEffectsTests
         o.SetActive(false);
         var shower = h.World.CreateObject("Shower").AddComponent<ShowsInUpdate>();
         shower.target = o;
-        h.Step(3);
-
+        h.Step(framesBefore);
         shower.show = true;
         h.Step();
+        return (h, o);
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Shown_mid_frame_for_the_first_time_it_is_drawn_in_its_start_look(string effect)
+    {
+        var (_, o) = ShowMidFrame(effect, framesBefore: 3);
 
         Assert.True(o.ActiveInHierarchy);
         AssertStartLook(o.Transform, effect);
@@ -97,17 +103,7 @@ public class FirstShownEffectsTests
     [MemberData(nameof(Effects))]
     public void Woken_early_it_still_plays_out_from_the_next_frame(string effect)
     {
-        var h = new Harness(options: GameScreen.Options());
-        var o = h.World.CreateObject("Effect");
-        o.Transform.LocalPosition = Home;
-        o.Transform.LocalScale = Size;
-        AddEffect(o, effect);
-        o.SetActive(false);
-        var shower = h.World.CreateObject("Shower").AddComponent<ShowsInUpdate>();
-        shower.target = o;
-        h.Step();
-        shower.show = true;
-        h.Step();
+        var (h, o) = ShowMidFrame(effect, framesBefore: 1);
 
         h.RunFor(1.0);
 
