@@ -11,7 +11,7 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
 {
     private static readonly Raylib_cs.Color Bars = new(18, 16, 26, 255);
 
-    private readonly FightPass _fight = new(assets);
+    private readonly FightPass _fight = new(assets, Bars);
     private readonly BoardPass _board = new(assets);
     private readonly CanvasPass _canvas = new(assets);
     private readonly List<Camera> _cameras = new();
@@ -52,13 +52,17 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
         assets.Text.Images.Clear();
     }
 
-    /// <summary>A scene reload leaves most texts behind: their images go with it.</summary>
+    /// <summary>A scene reload leaves most texts behind: their images go with it, as does the fight's cached backdrop.</summary>
     private void WatchReloads(World world)
     {
         if (!ReferenceEquals(world, _watched))
         {
             _watched = world;
-            world.SceneLoaded += _ => assets.Text.Images.Clear();
+            world.SceneLoaded += _ =>
+            {
+                assets.Text.Images.Clear();
+                _fight.ForgetBackdrop();
+            };
         }
     }
 
