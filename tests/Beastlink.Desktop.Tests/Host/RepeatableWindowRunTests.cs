@@ -3,9 +3,9 @@ namespace Beastlink.Desktop.Tests;
 /// <summary>Window runs stepped at a fixed 1/60 s draw the same frames for the same seed, run after run.</summary>
 public class RepeatableWindowRunTests
 {
-    // Each process hashes with a seed of its own; four runs of which any two may differ make a
+    // Each process hashes with a seed of its own; six runs of which any two may differ make a
     // result that depends on it show up nearly every time.
-    private const int Runs = 4;
+    private const int Runs = 6;
 
     [XvfbFact]
     public void Runs_of_one_seed_show_the_beaten_enemys_ragdoll_in_the_same_pose()
