@@ -119,6 +119,8 @@ internal static class WindowRunner
         var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
         var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
+        // Scene 0's garbage went with the start-up collection; each reload's goes a few frames after it.
+        var afterLoad = new AfterLoadCollection(world);
         // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
         // N shows what the headless log of the same seed shows at frame N, however slow the machine.
         var fixedStep = options.FixedStep || options.Screenshots.Count > 0 ? HeadlessRunner.Step : (float?)null;
@@ -197,6 +199,7 @@ internal static class WindowRunner
             {
                 note.Draw(shown.Text, shown.Opacity, new FrameView(area, Raylib.GetScreenHeight(), density));
             }
+            afterLoad.BeforePresent();
             Raylib.EndDrawing();
             stats?.End(FrameStage.Present);
 
