@@ -5,9 +5,12 @@ using Raylib_cs;
 // The floor: the least a Raylib-cs window of the game's size costs on this machine. It opens the
 // same 540 × 960 window with the same flags, clears it, draws one rectangle and one text, at 60 fps.
 // Every window figure of the benches is a ratio to this program run in the same bench.
-// Options (the game's names): --frames N, --uncapped, --frame-stats FILE (the game's CSV layout).
+// Options (the game's names): --frames N, --uncapped, --frame-stats FILE (the game's CSV layout);
+// --picture draws one opaque full-screen picture over it each frame instead: the least any frame
+// that shows a whole picture (a game's, say, drawn once and kept) can cost on this machine.
 int? frames = null;
 var uncapped = false;
+var picture = false;
 string? statsPath = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -20,11 +23,14 @@ for (var i = 0; i < args.Length; i++)
         case "--uncapped":
             uncapped = true;
             break;
+        case "--picture":
+            picture = true;
+            break;
         case "--frame-stats" when i + 1 < args.Length:
             statsPath = args[++i];
             break;
         default:
-            Console.Error.WriteLine($"floor: unknown argument '{args[i]}' (takes --frames N, --uncapped, --frame-stats FILE)");
+            Console.Error.WriteLine($"floor: unknown argument '{args[i]}' (takes --frames N, --uncapped, --picture, --frame-stats FILE)");
             return 2;
     }
 }
@@ -36,6 +42,7 @@ Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(540, 960, "Beastlink floor");
 Raylib.SetTargetFPS(uncapped ? 0 : 60);
+var canvas = picture ? Picture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : default;
 for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
 {
     var begin = Stopwatch.GetTimestamp();
@@ -43,6 +50,15 @@ for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
     Raylib.ClearBackground(new Color(18, 16, 26, 255));
     Raylib.DrawRectangle(40, 40, 200, 120, new Color(95, 184, 240, 255));
     Raylib.DrawText("floor", 60, 200, 40, Color.White);
+    if (picture)
+    {
+        // Without blending, as a cached opaque picture would be put back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexture(canvas, 0, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
     var drawn = Stopwatch.GetTimestamp();
     Raylib.EndDrawing();
     var end = Stopwatch.GetTimestamp();
@@ -57,5 +73,21 @@ for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         break;
     }
 }
+if (picture)
+{
+    Raylib.UnloadTexture(canvas);
+}
 Raylib.CloseWindow();
 return 0;
+
+// A picture with detail in every pixel (a gradient under a checker), so no texel is a plain fill.
+static Texture2D Picture(int width, int height)
+{
+    var image = Raylib.GenImageGradientLinear(width, height, 0, new Color(95, 184, 240, 255), new Color(240, 150, 60, 255));
+    var checks = Raylib.GenImageChecked(width, height, 6, 6, new Color(255, 255, 255, 60), new Color(0, 0, 0, 60));
+    Raylib.ImageDraw(ref image, checks, new Rectangle(0, 0, width, height), new Rectangle(0, 0, width, height), Color.White);
+    Raylib.UnloadImage(checks);
+    var texture = Raylib.LoadTextureFromImage(image);
+    Raylib.UnloadImage(image);
+    return texture;
+}

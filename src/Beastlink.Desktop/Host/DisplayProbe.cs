@@ -14,6 +14,9 @@ internal static class DisplayProbe
     /// </summary>
     private static IntPtr _held;
 
+    /// <summary>The probe's open connection, for other questions to the server before the window opens; zero before a probe.</summary>
+    public static IntPtr Connection => _held;
+
     public const string NoDisplayMessage =
         "beastlink: no display found (DISPLAY/WAYLAND_DISPLAY unset or X server unreachable); to play without a window, try --headless --autoplay --play-levels 1";
 

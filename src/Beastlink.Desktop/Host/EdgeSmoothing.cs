@@ -87,13 +87,18 @@ internal static unsafe class EdgeSmoothing
 
     private static bool XServerHas(string extension)
     {
-        var display = X11.Open();
+        // Asked on the display probe's connection, still open: a new one costs the start a few ms.
+        var held = DisplayProbe.Connection;
+        var display = held != IntPtr.Zero ? held : X11.Open();
         if (display == IntPtr.Zero)
         {
             return false;
         }
         var has = X11.HasExtension(display, extension);
-        X11.Close(display);
+        if (display != held)
+        {
+            X11.Close(display);
+        }
         return has;
     }
 

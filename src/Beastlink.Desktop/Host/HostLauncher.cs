@@ -73,6 +73,10 @@ public static class HostLauncher
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitBadInput;
         }
+        if (!options.Headless)
+        {
+            ComposeTable.LeaveUnloaded();
+        }
         using var folderLock = LockDataFolder(options.DataDirectory);
         if (folderLock is null)
         {

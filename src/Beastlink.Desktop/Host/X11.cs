@@ -25,8 +25,14 @@ internal static partial class X11
 
     public static bool HasExtension(IntPtr display, string extension) => XQueryExtension(display, extension, out _, out _, out _) != 0;
 
+    /// <summary>Frees what an Xlib or GLX call handed back.</summary>
+    public static void Free(IntPtr data) => _ = XFree(data);
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr displayName);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

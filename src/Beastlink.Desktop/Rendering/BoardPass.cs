@@ -14,28 +14,57 @@ internal sealed class BoardPass(RenderAssets assets)
     private const int RoundSegments = 16;
 
     private readonly List<Item> _items = new();
+    private CameraMatrices? _camera;
+    private CameraMatrices? _drawnCamera;
 
-    public void Draw(World world, Camera camera, FrameView view)
+    /// <summary>What the board draws this frame, in painter's order (set by <see cref="Plan"/>).</summary>
+    public LayerRecord<BoardDraw> Record { get; } = new();
+
+    /// <summary>True when the layer holding the board still shows exactly this frame's board.</summary>
+    public bool Unchanged => Record.Unchanged && _camera == _drawnCamera;
+
+    /// <summary>Lists this frame's board through <paramref name="camera"/>, or nothing when it is null.</summary>
+    public void Plan(World world, Camera? camera, FrameView view)
     {
-        Collect(world, camera);
-        if (_items.Count == 0)
+        Record.Begin();
+        _camera = null;
+        if (camera is null)
         {
             return;
         }
-        var m = CameraMatrices.For(camera, view.Screen);
+        _camera = CameraMatrices.For(camera, view.Screen);
+        Collect(world, camera, _items, Record);
+    }
+
+    /// <summary>The board as listed is what the layer holds now.</summary>
+    public void Held()
+    {
+        Record.Held();
+        _drawnCamera = _camera;
+    }
+
+    /// <summary>Draws the listed board; widens <paramref name="bounds"/> by what it covers, in window pixels.</summary>
+    public void Paint(FrameView view, ref LayerBounds bounds)
+    {
+        if (Record.Items.Count == 0 || _camera is not { } m)
+        {
+            return;
+        }
+        var toWindow = ToWindow(m, view);
         var scope = view.Begin(m);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var item in _items)
+        var points = CollectionsMarshal.AsSpan(Record.Points);
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(Record.Items))
         {
-            if (item.Sprite is { } sprite)
+            if (item.Sprite is not null)
             {
-                DrawSprite(sprite);
+                DrawSprite(item, toWindow, ref bounds);
             }
-            else if (item.Line is { } line)
+            else
             {
-                DrawLine(line);
+                DrawLine(item, points.Slice(item.PointStart, item.PointCount), toWindow, ref bounds);
             }
         }
         Raylib.EndBlendMode();
@@ -43,15 +72,19 @@ internal sealed class BoardPass(RenderAssets assets)
         view.End(scope);
     }
 
-    private void Collect(World world, Camera camera)
+    /// <summary>
+    /// The board's sprites and lines through the camera in painter's order, each with everything
+    /// its pixels depend on (sprite, size, transform, colour; a line's points and width).
+    /// </summary>
+    internal static void Collect(World world, Camera camera, List<Item> sorted, LayerRecord<BoardDraw> into)
     {
-        _items.Clear();
+        sorted.Clear();
         var sequence = 0;
         foreach (var s in world.ComponentRegistry.Of<SpriteRenderer>())
         {
             if (s.Enabled && s.Sprite is not null && s.Color.A > 0.001f && camera.Draws(s.GameObject.Layer) && SceneQueries.IsShown(s))
             {
-                _items.Add(new Item(s.SortingOrder, s.Transform.Position.Z, sequence++, s, null));
+                sorted.Add(new Item(s.SortingOrder, s.Transform.Position.Z, sequence++, s, null));
             }
         }
         foreach (var l in world.ComponentRegistry.Of<LineRenderer>())
@@ -64,37 +97,55 @@ internal sealed class BoardPass(RenderAssets assets)
                 {
                     z += points[i].Z;
                 }
-                _items.Add(new Item(l.SortingOrder, z / l.PositionCount, sequence++, null, l));
+                sorted.Add(new Item(l.SortingOrder, z / l.PositionCount, sequence++, null, l));
             }
         }
-        CollectionsMarshal.AsSpan(_items).Sort(PaintersOrder);
+        CollectionsMarshal.AsSpan(sorted).Sort(PaintersOrder);
+        foreach (var item in sorted)
+        {
+            if (item.Sprite is { } s)
+            {
+                var colour = Draw2D.Pack(Draw2D.Premultiplied(Draw2D.Multiply(s.Color, s.Material.Color)));
+                into.Add(new BoardDraw(s.Sprite!.Name, s.Sprite.Size, s.Transform.LocalToWorld, colour, 0, 0, 0f));
+            }
+            else if (item.Line is { } l)
+            {
+                var start = into.Points.Count;
+                var points = l.Points;
+                for (var i = 0; i < points.Count; i++)
+                {
+                    into.Points.Add(points[i]);
+                }
+                into.Add(new BoardDraw(null, Vector2.Zero, Matrix4x4.Identity, Draw2D.Pack(Draw2D.Premultiplied(l.Color)), start, points.Count, l.Width));
+            }
+        }
     }
 
-    private void DrawSprite(SpriteRenderer s)
+    private void DrawSprite(in BoardDraw s, Matrix4x4 toWindow, ref LayerBounds bounds)
     {
-        var size = s.Sprite!.Size;
-        var world = s.Transform.LocalToWorld;
-        var hx = size.X / 2f;
-        var hy = size.Y / 2f;
-        var colour = Draw2D.Premultiplied(Draw2D.Multiply(s.Color, s.Material.Color));
-        Draw2D.Quad(assets.Sprites.Texture, assets.Sprites.Region(s.Sprite.Name),
-            Vector3.Transform(new Vector3(-hx, hy, 0f), world),
-            Vector3.Transform(new Vector3(hx, hy, 0f), world),
-            Vector3.Transform(new Vector3(hx, -hy, 0f), world),
-            Vector3.Transform(new Vector3(-hx, -hy, 0f), world),
-            colour);
+        var world = s.World;
+        var hx = s.Size.X / 2f;
+        var hy = s.Size.Y / 2f;
+        var topLeft = Vector3.Transform(new Vector3(-hx, hy, 0f), world);
+        var topRight = Vector3.Transform(new Vector3(hx, hy, 0f), world);
+        var bottomRight = Vector3.Transform(new Vector3(hx, -hy, 0f), world);
+        var bottomLeft = Vector3.Transform(new Vector3(-hx, -hy, 0f), world);
+        Draw2D.Quad(assets.Sprites.Texture, assets.Sprites.Region(s.Sprite!), topLeft, topRight, bottomRight, bottomLeft, Draw2D.Unpack(s.Colour));
+        bounds.Include(topLeft, toWindow);
+        bounds.Include(topRight, toWindow);
+        bounds.Include(bottomRight, toWindow);
+        bounds.Include(bottomLeft, toWindow);
     }
 
     /// <summary>Segments as quads, with a disc at every point for the round caps and joints (quads with a repeated corner).</summary>
-    private static void DrawLine(LineRenderer line)
+    private static void DrawLine(in BoardDraw line, ReadOnlySpan<Vector3> points, Matrix4x4 toWindow, ref LayerBounds bounds)
     {
-        var colour = Draw2D.Premultiplied(line.Color);
+        var colour = Draw2D.Unpack(line.Colour);
         var half = line.Width / 2f;
-        var points = line.Points;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        for (var i = 0; i + 1 < points.Count; i++)
+        for (var i = 0; i + 1 < points.Length; i++)
         {
             var a = points[i];
             var b = points[i + 1];
@@ -113,9 +164,8 @@ internal sealed class BoardPass(RenderAssets assets)
             Corner(b1);
             Corner(b0);
         }
-        for (var i = 0; i < points.Count; i++)
+        foreach (var p in points)
         {
-            var p = points[i];
             // Round caps at the ends and round joints between segments.
             for (var k = 0; k < RoundSegments; k++)
             {
@@ -128,6 +178,11 @@ internal sealed class BoardPass(RenderAssets assets)
                 Corner(e1);
                 Corner(e1);
             }
+            // The disc's box holds the segments' ends too.
+            bounds.Include(p + new Vector3(-half, -half, 0f), toWindow);
+            bounds.Include(p + new Vector3(half, half, 0f), toWindow);
+            bounds.Include(p + new Vector3(-half, half, 0f), toWindow);
+            bounds.Include(p + new Vector3(half, -half, 0f), toWindow);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -139,7 +194,20 @@ internal sealed class BoardPass(RenderAssets assets)
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private readonly record struct Item(int Order, float Z, int Sequence, SpriteRenderer? Sprite, LineRenderer? Line);
+    /// <summary>World space to window pixels through the camera's viewport (for the layer's bounds).</summary>
+    private static Matrix4x4 ToWindow(CameraMatrices m, FrameView view)
+    {
+        var r = view.ToWindow(m.PixelRect);
+        // Clip x, y in −1..1 to the viewport, y down.
+        var viewport = new Matrix4x4(
+            r.Width / 2f, 0f, 0f, 0f,
+            0f, -r.Height / 2f, 0f, 0f,
+            0f, 0f, 1f, 0f,
+            r.X + r.Width / 2f, r.Y + r.Height / 2f, 0f, 1f);
+        return m.ViewProjection * viewport;
+    }
+
+    internal readonly record struct Item(int Order, float Z, int Sequence, SpriteRenderer? Sprite, LineRenderer? Line);
 
     /// <summary>Sorting order, then z (farther first), then creation order, so equal sprites never flicker.</summary>
     private static readonly Comparison<Item> PaintersOrder = static (a, b) =>
@@ -152,3 +220,9 @@ internal sealed class BoardPass(RenderAssets assets)
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 }
+
+/// <summary>
+/// One sprite (<see cref="Sprite"/> names it) or line of the board as drawn: sprite size, transform
+/// and premultiplied colour, or the line's points (a range of the record's points) and width.
+/// </summary>
+internal readonly record struct BoardDraw(string? Sprite, Vector2 Size, Matrix4x4 World, uint Colour, int PointStart, int PointCount, float Width);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Beastlink.Engine.Color;
 using Image = Beastlink.Engine.Image;
@@ -22,21 +23,21 @@ internal sealed class CanvasPass(RenderAssets assets)
 
     private readonly List<ParticleSet> _particleSets = new();
 
-    public void Draw(World world, FrameView view, int minOrder, int maxOrder)
+    /// <summary>
+    /// Lists what the canvases with a sort order in [<paramref name="minOrder"/>, <paramref name="maxOrder"/>]
+    /// draw this frame into <paramref name="into"/>, canvas by canvas: its graphics, then its
+    /// particles, so a higher canvas (a screen's banner) covers the confetti of a lower one.
+    /// Particles move every frame: a list with any is not for a cached layer.
+    /// </summary>
+    public void Plan(World world, FrameView view, int minOrder, int maxOrder, LayerRecord<CanvasDraw> into) =>
+        Plan(world, view, minOrder, maxOrder, into, _particleSets);
+
+    internal static void Plan(World world, FrameView view, int minOrder, int maxOrder, LayerRecord<CanvasDraw> into, List<ParticleSet> particleSets)
     {
+        into.Begin();
         var list = world.Ui.CollectDrawList(minOrder, maxOrder);
-        CollectParticles(world, minOrder, maxOrder);
-        if (list.Count == 0 && _particleSets.Count == 0)
-        {
-            return;
-        }
-        // Not clipped to the portrait column: a screen's shade or a tutorial's dimming covers the
-        // scenery beside it too; everything else is laid out inside the column.
+        CollectParticles(world, minOrder, maxOrder, particleSets);
         var scaler = view.Canvas;
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Canvas by canvas: its graphics, then its particles, so a higher canvas (a screen's banner)
-        // covers the confetti of a lower one.
         var canvases = world.Ui.DrawListCanvasCount;
         for (var c = 0; c < canvases; c++)
         {
@@ -47,23 +48,71 @@ internal sealed class CanvasPass(RenderAssets assets)
                 switch (list[i])
                 {
                     case Image image:
-                        DrawImage(image, scaler, view, i + 1 < end ? list[i + 1] as Image : null);
+                        PlanImage(image, scaler, view, i + 1 < end ? list[i + 1] as Image : null, into);
                         break;
                     case Text text:
-                        DrawText(text, scaler);
+                        PlanText(text, scaler, into);
                         break;
                 }
             }
-            foreach (var set in _particleSets)
+            foreach (var set in particleSets)
             {
                 if (ReferenceEquals(SceneQueries.CanvasOf(set), canvas))
                 {
-                    DrawParticles(set, scaler);
+                    into.Add(new CanvasDraw { Kind = CanvasDrawKind.Particles, Particles = set });
+                    into.Uncacheable();
                 }
+            }
+        }
+    }
+
+    /// <summary>Draws a listed frame of canvases; widens <paramref name="bounds"/> by what it covers, in window pixels.</summary>
+    public void Paint(LayerRecord<CanvasDraw> record, FrameView view, ref LayerBounds bounds)
+    {
+        if (record.Items.Count == 0)
+        {
+            return;
+        }
+        // Not clipped to the portrait column: a screen's shade or a tutorial's dimming covers the
+        // scenery beside it too; everything else is laid out inside the column.
+        var scaler = view.Canvas;
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (ref readonly var d in CollectionsMarshal.AsSpan(record.Items))
+        {
+            switch (d.Kind)
+            {
+                case CanvasDrawKind.Panel:
+                    DrawPanel(d, ref bounds);
+                    break;
+                case CanvasDrawKind.Sprite:
+                    DrawSprite(d, ref bounds);
+                    break;
+                case CanvasDrawKind.Text:
+                    DrawText(d, ref bounds);
+                    break;
+                case CanvasDrawKind.Hole:
+                    BeginHole(d);
+                    break;
+                case CanvasDrawKind.EndHole:
+                    EndHole();
+                    break;
+                case CanvasDrawKind.Particles:
+                    DrawParticles(d.Particles!, scaler);
+                    bounds.Include(0f, 0f, view.Area.X * 2f + view.Area.Width, view.WindowHeight, 0f);
+                    break;
             }
         }
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws the canvases in the order range directly (the pause panel's).</summary>
+    public void Draw(World world, FrameView view, int minOrder, int maxOrder, LayerRecord<CanvasDraw> scratch)
+    {
+        Plan(world, view, minOrder, maxOrder, scratch);
+        var unused = LayerBounds.Empty;
+        Paint(scratch, view, ref unused);
     }
 
     /// <summary>
@@ -84,7 +133,7 @@ internal sealed class CanvasPass(RenderAssets assets)
     }
 
     /// <param name="next">The graphic drawn right after, when it is an image: an opaque panel there hides part of this one.</param>
-    private void DrawImage(Image image, CanvasScaler scaler, FrameView view, Image? next)
+    private static void PlanImage(Image image, CanvasScaler scaler, FrameView view, Image? next, LayerRecord<CanvasDraw> into)
     {
         if (image.GetComponent<Mask>() is { ShowMaskGraphic: false })
         {
@@ -97,28 +146,48 @@ internal sealed class CanvasPass(RenderAssets assets)
             return;
         }
         var (centre, size) = ScreenRect(image, scaler);
-        var rect = new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+        var rect = new Vector4(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
 
         var inverse = material.HasProperty(MaterialProperties.StencilComp) && material.GetInt(MaterialProperties.StencilComp) == (int)StencilCompare.NotEqual;
         var mask = inverse ? SceneQueries.AncestorMask(image) : null;
         if (mask is not null)
         {
-            BeginHole(mask, scaler, view);
+            into.Add(HoleOf(mask, scaler, view));
         }
         if (image.Sprite is null || image.Sprite.Name == Sprite.RoundPanel)
         {
-            var radius = CornerRadiusOf(image) * scaler.Scale;
             // Under an inverse mask the hole shader decides what shows; leave such panels whole.
             var cover = mask is null && next is not null && IsOpaquePanel(next) ? SolidCoreOf(next, scaler) : null;
-            DrawPanel(image, rect, radius, colour, scaler.Scale, cover);
+            into.Add(new CanvasDraw
+            {
+                Kind = CanvasDrawKind.Panel,
+                Rect = rect,
+                Colour = colour,
+                Outline = image.OutlineColor,
+                OutlineWidth = image.OutlineWidth * scaler.Scale,
+                Radius = CornerRadiusOf(image) * scaler.Scale,
+                Fill = image.FillAmount,
+                Method = image.FillMethod,
+                Cover = cover is { } c ? new Vector4(c.X, c.Y, c.Width, c.Height) : null,
+            });
         }
         else
         {
-            DrawSprite(image, rect, colour);
+            into.Add(new CanvasDraw
+            {
+                Kind = CanvasDrawKind.Sprite,
+                Rect = rect,
+                Colour = colour,
+                Fill = image.FillAmount,
+                Method = image.FillMethod,
+                // Canvas z rotation is counter-clockwise with y up; on screen (y down) that is clockwise negative.
+                Rotation = -image.Transform.EulerAngles.Z,
+                Name = image.Sprite.Name,
+            });
         }
         if (mask is not null)
         {
-            EndHole();
+            into.Add(new CanvasDraw { Kind = CanvasDrawKind.EndHole });
         }
     }
 
@@ -156,20 +225,25 @@ internal sealed class CanvasPass(RenderAssets assets)
         return Draw2D.SolidCore(rect, CornerRadiusOf(panel) * scaler.Scale);
     }
 
-    /// <param name="cover">Where the panel drawn next paints opaque over this one (left undrawn here), or null.</param>
-    private static void DrawPanel(Image image, Rectangle rect, float radius, Color colour, float scale, Rectangle? cover = null)
+    private static void DrawPanel(in CanvasDraw d, ref LayerBounds bounds)
     {
-        var filled = FillRect(rect, image.FillAmount, image.FillMethod);
-        if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 1f)
+        var rect = RectOf(d.Rect);
+        var radius = d.Radius;
+        var colour = d.Colour;
+        var filled = FillRect(rect, d.Fill, d.Method);
+        if (d.Method == FillMethod.Radial360 && d.Fill < 1f)
         {
             var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
-            Draw2D.RadialFill(white, new Rectangle(0, 0, 1, 1), rect, image.FillAmount, Draw2D.Premultiplied(colour));
+            Draw2D.RadialFill(white, new Rectangle(0, 0, 1, 1), rect, d.Fill, Draw2D.Premultiplied(colour));
+            bounds.Include(rect.X, rect.Y, rect.Width, rect.Height, 1f);
             return;
         }
-        if (image.OutlineWidth > 0f && image.OutlineColor.A > 0.001f)
+        var margin = Draw2D.Feather;
+        if (d.OutlineWidth > 0f && d.Outline.A > 0.001f)
         {
-            var w = image.OutlineWidth * scale;
-            var outline = Draw2D.Premultiplied(image.OutlineColor);
+            var w = d.OutlineWidth;
+            margin += w;
+            var outline = Draw2D.Premultiplied(d.Outline);
             if (colour.A >= 0.999f)
             {
                 // Behind an opaque fill a larger panel is the cleanest outline (only its visible band is drawn).
@@ -181,35 +255,42 @@ internal sealed class CanvasPass(RenderAssets assets)
                 Draw2D.RoundedOutline(filled, radius, w, outline);
             }
         }
-        var hole = cover is { } c && Draw2D.SolidCore(filled, radius) is { } core ? Draw2D.Intersect(c, core) : null;
+        var hole = d.Cover is { } c && Draw2D.SolidCore(filled, radius) is { } core ? Draw2D.Intersect(RectOf(c), core) : null;
         Draw2D.RoundedRect(filled, radius, Draw2D.Premultiplied(colour), hole);
+        bounds.Include(filled.X, filled.Y, filled.Width, filled.Height, margin);
     }
 
-    private void DrawSprite(Image image, Rectangle rect, Color colour)
+    private void DrawSprite(in CanvasDraw d, ref LayerBounds bounds)
     {
+        var rect = RectOf(d.Rect);
         var texture = assets.Sprites.Texture;
-        var source = assets.Sprites.Region(image.Sprite!.Name);
-        var tint = Draw2D.Premultiplied(colour);
-        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
-        if (fill < 1f && image.FillMethod == FillMethod.Radial360)
+        var source = assets.Sprites.Region(d.Name);
+        var tint = Draw2D.Premultiplied(d.Colour);
+        var fill = Math.Clamp(d.Fill, 0f, 1f);
+        if (fill < 1f && d.Method == FillMethod.Radial360)
         {
             Draw2D.RadialFill(texture, source, rect, fill, tint);
+            bounds.Include(rect.X, rect.Y, rect.Width, rect.Height, 1f);
             return;
         }
         if (fill < 1f)
         {
-            var dest = FillRect(rect, fill, image.FillMethod);
-            var src = image.FillMethod == FillMethod.Horizontal
+            var dest = FillRect(rect, fill, d.Method);
+            var src = d.Method == FillMethod.Horizontal
                 ? new Rectangle(source.X, source.Y, source.Width * fill, source.Height)
                 : new Rectangle(source.X, source.Y + source.Height * (1f - fill), source.Width, source.Height * fill);
             Raylib.DrawTexturePro(texture, src, dest, Vector2.Zero, 0f, tint);
+            bounds.Include(dest.X, dest.Y, dest.Width, dest.Height, 1f);
             return;
         }
-        // Canvas z rotation is counter-clockwise with y up; on screen (y down) that is clockwise negative.
-        var rotation = -image.Transform.EulerAngles.Z;
         var centred = new Rectangle(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f, rect.Width, rect.Height);
-        Raylib.DrawTexturePro(texture, source, centred, new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, tint);
+        Raylib.DrawTexturePro(texture, source, centred, new Vector2(rect.Width / 2f, rect.Height / 2f), d.Rotation, tint);
+        // Turned any way, the sprite stays inside the circle through its corners.
+        var reach = new Vector2(rect.Width, rect.Height).Length() / 2f;
+        bounds.Include(centred.X - reach, centred.Y - reach, 2f * reach, 2f * reach, 1f);
     }
+
+    private static Rectangle RectOf(Vector4 r) => new(r.X, r.Y, r.Z, r.W);
 
     /// <summary>The filled part of a rectangle: from the left for horizontal fills, from the bottom for vertical ones.</summary>
     public static Rectangle FillRect(Rectangle rect, float fill, FillMethod method)
@@ -223,7 +304,7 @@ internal sealed class CanvasPass(RenderAssets assets)
         };
     }
 
-    private void DrawText(Text text, CanvasScaler scaler)
+    private static void PlanText(Text text, CanvasScaler scaler, LayerRecord<CanvasDraw> into)
     {
         if (text.Value.Length == 0 || text.Color.A <= 0.001f)
         {
@@ -236,14 +317,34 @@ internal sealed class CanvasPass(RenderAssets assets)
         {
             return;
         }
-        var extent = assets.Text.Measure(text.Value, fontSize);
-        if (text.ShrinkToFit && extent.X > size.X && size.X > 0f)
+        into.Add(new CanvasDraw
+        {
+            Kind = CanvasDrawKind.Text,
+            Rect = new Vector4(centre.X, centre.Y, size.X, size.Y),
+            Colour = text.Color,
+            Outline = text.OutlineColor,
+            OutlineWidth = text.OutlineWidth,
+            Radius = fontSize,
+            Name = text.Value,
+            Alignment = text.Alignment,
+            Shrink = text.ShrinkToFit,
+        });
+    }
+
+    private void DrawText(in CanvasDraw d, ref LayerBounds bounds)
+    {
+        var value = d.Name!;
+        var centre = new Vector2(d.Rect.X, d.Rect.Y);
+        var size = new Vector2(d.Rect.Z, d.Rect.W);
+        var fontSize = d.Radius;
+        var extent = assets.Text.Measure(value, fontSize);
+        if (d.Shrink && extent.X > size.X && size.X > 0f)
         {
             // Glyph widths grow with the size, so one scale makes the line exactly as wide as the box.
             fontSize *= size.X / extent.X;
-            extent = assets.Text.Measure(text.Value, fontSize);
+            extent = assets.Text.Measure(value, fontSize);
         }
-        var x = text.Alignment switch
+        var x = d.Alignment switch
         {
             TextAlignment.Left => centre.X - size.X / 2f,
             TextAlignment.Right => centre.X + size.X / 2f - extent.X,
@@ -251,19 +352,21 @@ internal sealed class CanvasPass(RenderAssets assets)
         };
         // The line box is one size tall; capitals sit a little above its middle.
         var y = centre.Y - fontSize * 0.47f;
-        assets.Text.Draw(text.Value, new Vector2(x, y), fontSize,
-            Draw2D.Premultiplied(text.Color), Draw2D.Premultiplied(text.OutlineColor, text.Color.A), text.OutlineWidth * fontSize);
+        var outline = d.OutlineWidth * fontSize;
+        assets.Text.Draw(value, new Vector2(x, y), fontSize, Draw2D.Premultiplied(d.Colour), Draw2D.Premultiplied(d.Outline, d.Colour.A), outline);
+        // Glyphs may overhang their advance and the line box a little.
+        bounds.Include(x, y, extent.X, extent.Y, MathF.Max(0f, outline) + fontSize * 0.5f + 2f);
     }
 
-    private void CollectParticles(World world, int minOrder, int maxOrder)
+    private static void CollectParticles(World world, int minOrder, int maxOrder, List<ParticleSet> into)
     {
-        _particleSets.Clear();
+        into.Clear();
         foreach (var set in world.ComponentRegistry.Of<ParticleSet>())
         {
             if (set.Count > 0 && !set.Hidden && SceneQueries.IsShown(set) && SceneQueries.CanvasOf(set) is { } canvas
                 && canvas.SortOrder >= minOrder && canvas.SortOrder <= maxOrder)
             {
-                _particleSets.Add(set);
+                into.Add(set);
             }
         }
     }
@@ -302,27 +405,31 @@ internal sealed class CanvasPass(RenderAssets assets)
         }
     }
 
-    private void BeginHole(Mask mask, CanvasScaler scaler, FrameView view)
+    /// <summary>The hole of an inverse mask for the shader, in framebuffer pixels (bottom-left origin).</summary>
+    private static CanvasDraw HoleOf(Mask mask, CanvasScaler scaler, FrameView view)
     {
         var hole = mask.GetComponent<Graphic>();
-        var shader = assets.Shaders.Hole;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(shader);
         if (hole is null)
         {
             // A mask without a graphic has no hole: park it far off screen.
-            Raylib.SetShaderValue(shader, assets.Shaders.HoleCentre, new Vector2(-1e6f, -1e6f), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(shader, assets.Shaders.HoleHalfSize, Vector2.Zero, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(shader, assets.Shaders.HoleRadius, 0f, ShaderUniformDataType.Float);
-            return;
+            return new CanvasDraw { Kind = CanvasDrawKind.Hole, Rect = new Vector4(-1e6f, -1e6f, 0f, 0f) };
         }
         var (centre, size) = ScreenRect(hole, scaler);
         var density = view.PixelDensity;
         var half = size / 2f * density;
         var radius = MathF.Min(mask.CornerRadius * scaler.Scale * density, MathF.Min(half.X, half.Y));
-        Raylib.SetShaderValue(shader, assets.Shaders.HoleCentre, view.ToFramebuffer(centre), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, assets.Shaders.HoleHalfSize, half, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, assets.Shaders.HoleRadius, MathF.Max(0f, radius), ShaderUniformDataType.Float);
+        var at = view.ToFramebuffer(centre);
+        return new CanvasDraw { Kind = CanvasDrawKind.Hole, Rect = new Vector4(at.X, at.Y, half.X, half.Y), Radius = MathF.Max(0f, radius) };
+    }
+
+    private void BeginHole(in CanvasDraw d)
+    {
+        var shader = assets.Shaders.Hole;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, assets.Shaders.HoleCentre, new Vector2(d.Rect.X, d.Rect.Y), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, assets.Shaders.HoleHalfSize, new Vector2(d.Rect.Z, d.Rect.W), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, assets.Shaders.HoleRadius, d.Radius, ShaderUniformDataType.Float);
     }
 
     private static void EndHole()
@@ -330,4 +437,43 @@ internal sealed class CanvasPass(RenderAssets assets)
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
     }
+}
+
+internal enum CanvasDrawKind : byte
+{
+    Panel,
+    Sprite,
+    Text,
+
+    /// <summary>From here to <see cref="EndHole"/> the drawing leaves out an inverse mask's hole.</summary>
+    Hole,
+    EndHole,
+    Particles,
+}
+
+/// <summary>
+/// One thing a canvas draws, with everything its pixels depend on, in window pixels:
+/// a panel (<see cref="Rect"/>, corner <see cref="Radius"/>, fill, outline, and the
+/// <see cref="Cover"/> of an opaque panel drawn next), a sprite (named by <see cref="Name"/>, turned
+/// by <see cref="Rotation"/> degrees), a text (<see cref="Name"/> its string, <see cref="Rect"/> its
+/// box's centre and size, <see cref="Radius"/> its font size, <see cref="OutlineWidth"/> a share of
+/// it), an inverse mask's hole (<see cref="Rect"/> its centre and half size in framebuffer pixels) or
+/// a set of particles.
+/// </summary>
+internal readonly record struct CanvasDraw
+{
+    public CanvasDrawKind Kind { get; init; }
+    public Vector4 Rect { get; init; }
+    public Color Colour { get; init; }
+    public Color Outline { get; init; }
+    public float OutlineWidth { get; init; }
+    public float Radius { get; init; }
+    public float Fill { get; init; }
+    public FillMethod Method { get; init; }
+    public float Rotation { get; init; }
+    public Vector4? Cover { get; init; }
+    public string? Name { get; init; }
+    public TextAlignment Alignment { get; init; }
+    public bool Shrink { get; init; }
+    public ParticleSet? Particles { get; init; }
 }

@@ -23,6 +23,11 @@ internal static class Draw2D
 
     public static RlColor Straight(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
+    /// <summary>A raylib colour in one number (red in the low byte), for records that compare cheaply.</summary>
+    public static uint Pack(RlColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    public static RlColor Unpack(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
+
     public static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>Width in pixels over which a rounded shape's rim fades out, so its curves read smooth without multisampling.</summary>

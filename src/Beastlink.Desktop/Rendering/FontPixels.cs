@@ -71,13 +71,13 @@ internal sealed unsafe class FontPixels
         return new FontPixels(path, glyphs, recs, codepoints.Length, atlas);
     }
 
-    /// <summary>The font, once its atlas is uploaded (needs the GL context).</summary>
-    public Font Upload() => new()
+    /// <summary>The font, with its atlas uploaded as <paramref name="texture"/>.</summary>
+    public Font WithTexture(Texture2D texture) => new()
     {
         BaseSize = LoadSize,
         GlyphCount = GlyphCount,
         GlyphPadding = Padding,
-        Texture = Atlas.Upload(),
+        Texture = texture,
         Recs = Recs,
         Glyphs = Glyphs,
     };

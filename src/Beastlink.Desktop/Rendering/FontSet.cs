@@ -11,24 +11,31 @@ namespace Beastlink.Desktop;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
+    private readonly FontPixels? _pixels;
+    private readonly PendingTexture? _upload;
+    private Font? _font;
+
     /// <param name="pixels">The rasterised font (see <see cref="FontPixels.Rasterise"/>), or null.</param>
     /// <param name="found">The file the search chose and how it was found, or null when it found none.</param>
-    public FontSet(EngineLog log, FontPixels? pixels, (string Path, string Source)? found)
+    /// <param name="upload">The atlas of <paramref name="pixels"/> on its way to the GPU.</param>
+    public FontSet(EngineLog log, FontPixels? pixels, (string Path, string Source)? found, PendingTexture? upload)
     {
-        if (pixels is not null && found is { } chosen)
+        if (pixels is not null && found is { } chosen && upload is not null)
         {
-            Font = pixels.Upload();
+            _pixels = pixels;
+            _upload = upload;
             log.Write($"font: {chosen.Path} (found through {chosen.Source})");
             return;
         }
         log.Warn(found is null
             ? "font: no bold sans font found on this system; using the built-in font"
             : $"font: {found.Value.Path} could not be loaded; using the built-in font");
-        Font = WithPremultipliedTexture(Raylib.GetFontDefault());
+        _font = WithPremultipliedTexture(Raylib.GetFontDefault());
         IsBuiltIn = true;
     }
 
-    public Font Font { get; }
+    /// <summary>The font; the first use of it waits for its atlas's upload to finish.</summary>
+    public Font Font => _font ??= _pixels!.WithTexture(_upload!.Take());
 
     public bool IsBuiltIn { get; }
 

@@ -6,6 +6,8 @@ namespace Beastlink.Desktop;
 /// Draws one frame of the world, in this order: (1) the fight through every enabled camera that is
 /// not the main one (by depth), (2) canvases with a sort order below zero, then the board through
 /// the main camera, (3) the other canvases on top. The window outside the game area stays dark.
+/// Steps 2 and 3 are each kept in a layer while what they draw stays the same (the board at rest,
+/// the HUD between changes), so a frame then costs one quad over each instead of their pixels.
 /// </summary>
 internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
 {
@@ -15,6 +17,11 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
     private readonly BoardPass _board = new(assets);
     private readonly CanvasPass _canvas = new(assets);
     private readonly List<Camera> _cameras = new();
+    private readonly LayerCache _under = new();
+    private readonly LayerCache _over = new();
+    private readonly LayerRecord<CanvasDraw> _belowBoard = new();
+    private readonly LayerRecord<CanvasDraw> _aboveBoard = new();
+    private readonly LayerRecord<CanvasDraw> _overlay = new();
     private World? _watched;
 
     public void Render(World world, FrameView view, FrameStats? stats = null)
@@ -35,37 +42,86 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
             _fight.Draw(world, camera, view);
         }
         stats?.End(FrameStage.Fight);
-        _canvas.Draw(world, view, int.MinValue, -1);
-        if (main is { Enabled: true } && SceneQueries.IsShown(main))
-        {
-            _board.Draw(world, main, view);
-        }
+        _canvas.Plan(world, view, int.MinValue, -1, _belowBoard);
+        _board.Plan(world, main is { Enabled: true } && SceneQueries.IsShown(main) ? main : null, view);
+        DrawUnder(view);
         stats?.End(FrameStage.Board);
-        _canvas.Draw(world, view, 0, int.MaxValue);
+        _canvas.Plan(world, view, 0, int.MaxValue, _aboveBoard);
+        DrawOver(view);
         Rlgl.DrawRenderBatchActive();
         stats?.End(FrameStage.Canvas);
+    }
+
+    /// <summary>The canvases behind the board and the board, from their layer unless something in them changed.</summary>
+    private void DrawUnder(FrameView view)
+    {
+        var bounds = LayerBounds.Empty;
+        if (!_belowBoard.Cacheable)
+        {
+            _under.Invalidate();
+            _canvas.Paint(_belowBoard, view, ref bounds);
+            _board.Paint(view, ref bounds);
+            return;
+        }
+        if (!_under.Holds(view) || !_belowBoard.Unchanged || !_board.Unchanged)
+        {
+            _under.BeginRedraw(view);
+            _canvas.Paint(_belowBoard, view, ref bounds);
+            _board.Paint(view, ref bounds);
+            _under.EndRedraw(bounds);
+            _belowBoard.Held();
+            _board.Held();
+        }
+        _under.Draw();
+    }
+
+    /// <summary>The canvases over the board, from their layer unless something in them changed.</summary>
+    private void DrawOver(FrameView view)
+    {
+        var bounds = LayerBounds.Empty;
+        if (!_aboveBoard.Cacheable)
+        {
+            _over.Invalidate();
+            _canvas.Paint(_aboveBoard, view, ref bounds);
+            return;
+        }
+        if (!_over.Holds(view) || !_aboveBoard.Unchanged)
+        {
+            _over.BeginRedraw(view);
+            _canvas.Paint(_aboveBoard, view, ref bounds);
+            _over.EndRedraw(bounds);
+            _aboveBoard.Held();
+        }
+        _over.Draw();
     }
 
     public void Dispose()
     {
         _fight.Dispose();
+        _under.Dispose();
+        _over.Dispose();
         assets.Text.Images.Clear();
     }
 
-    /// <summary>A scene reload leaves most texts behind: their images go with it.</summary>
+    /// <summary>A scene reload leaves most texts behind: their images go with it, and the layers are drawn anew.</summary>
     private void WatchReloads(World world)
     {
         if (!ReferenceEquals(world, _watched))
         {
             _watched = world;
-            world.SceneLoaded += _ => assets.Text.Images.Clear();
+            world.SceneLoaded += _ =>
+            {
+                assets.Text.Images.Clear();
+                _under.Invalidate();
+                _over.Invalidate();
+            };
         }
     }
 
     /// <summary>Another world's canvases over the frame (the pause panel over the frozen game).</summary>
     public void RenderOverlay(World overlay, FrameView view)
     {
-        _canvas.Draw(overlay, view, int.MinValue, int.MaxValue);
+        _canvas.Draw(overlay, view, int.MinValue, int.MaxValue, _overlay);
         Rlgl.DrawRenderBatchActive();
     }
 

@@ -1,14 +1,18 @@
 namespace Beastlink.Desktop;
 
-/// <summary>Everything the passes draw with, created once after the window opens.</summary>
+/// <summary>
+/// Everything the passes draw with, created once after the window opens. The sprite sheet and the
+/// font's atlas go up on a worker meanwhile; the first frame's fight is drawn before they are needed.
+/// </summary>
 internal sealed class RenderAssets : IDisposable
 {
     public RenderAssets(EngineLog log, SpriteSheet sprites, FontPixels? font, (string Path, string Source)? fontFile)
     {
+        var uploads = SharedContextUpload.Start(font is null ? [sprites.Pixels] : [sprites.Pixels, font.Atlas]);
         Shaders = new ShaderLibrary();
         Meshes = new MeshLibrary();
-        Sprites = new SpriteAtlas(sprites);
-        Fonts = new FontSet(log, font, fontFile);
+        Sprites = new SpriteAtlas(sprites, uploads[0]);
+        Fonts = new FontSet(log, font, fontFile, font is null ? null : uploads[1]);
         Text = new TextDrawer(Fonts);
     }
 

@@ -10,15 +10,25 @@ namespace Beastlink.Desktop;
 internal sealed class SpriteAtlas : IDisposable
 {
     private readonly SpriteSheet _sheet;
+    private readonly PendingTexture _upload;
+    private Texture2D? _texture;
 
-    public SpriteAtlas(SpriteSheet sheet)
+    /// <param name="upload">The sheet's pixels on their way to the GPU (see <see cref="SharedContextUpload"/>).</param>
+    public SpriteAtlas(SpriteSheet sheet, PendingTexture upload)
     {
         _sheet = sheet;
-        Texture = sheet.Pixels.Upload();
-        sheet.ReleasePixels();
+        _upload = upload;
     }
 
-    public Texture2D Texture { get; }
+    /// <summary>The sheet's texture; the first draw with it waits for its upload to finish.</summary>
+    public Texture2D Texture => _texture ??= Uploaded();
+
+    private Texture2D Uploaded()
+    {
+        var texture = _upload.Take();
+        _sheet.ReleasePixels();
+        return texture;
+    }
 
     /// <summary>The sprite's cell in texture pixels; unknown or missing names get the white rounded rectangle.</summary>
     public Rectangle Region(string? name)

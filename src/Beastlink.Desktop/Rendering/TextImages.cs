@@ -30,7 +30,7 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
         var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
         var pixels = topLeft * density;
         var whole = new Vector2(MathF.Floor(pixels.X), MathF.Floor(pixels.Y));
-        var key = new TextKey(text, size, Pack(fill), Pack(outlineColour), outline, pixels - whole, density);
+        var key = new TextKey(text, size, Draw2D.Pack(fill), Draw2D.Pack(outlineColour), outline, pixels - whole, density);
         switch (_cache.Find(key, out var image))
         {
             case TextCacheAnswer.DrawDirect:
@@ -64,12 +64,12 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
         var pad = Padding(size, outline);
         var extent = measure(key.Text, size);
         var image = Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X) + 2 * pad + 1, (int)MathF.Ceiling(size) + 2 * pad + 1);
-        // The batch so far belongs to the window; what follows to the image, until it ends.
-        Raylib.BeginTextureMode(image);
+        // The batch so far belongs to the window (or a layer); what follows to the image, until it ends.
+        LayerTargets.Begin(image, windowMatrices: false);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
-        drawDirect(key.Text, new Vector2(pad, pad) + key.Fraction, size, Unpack(key.Fill), Unpack(key.OutlineColour), outline);
-        Raylib.EndTextureMode();
+        drawDirect(key.Text, new Vector2(pad, pad) + key.Fraction, size, Draw2D.Unpack(key.Fill), Draw2D.Unpack(key.OutlineColour), outline);
+        LayerTargets.End();
         // Kept as a plain texture: the software rasteriser finishes everything queued so far each
         // time a texture that was drawn into is drawn from, every frame; a copy costs that once.
         var pixels = Raylib.LoadImageFromTexture(image.Texture);
@@ -81,10 +81,6 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
 
     /// <summary>Room around the text's box for the outline, the glyphs' own padding and overhangs.</summary>
     private int Padding(float size, float outline) => (int)MathF.Ceiling(outline + glyphPadding(size) + size * 0.1f) + 2;
-
-    private static uint Pack(RlColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
-
-    private static RlColor Unpack(uint v) => new((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24));
 
     /// <summary>
     /// Everything that changes a text's pixels: a new string, size, colour, outline, position within

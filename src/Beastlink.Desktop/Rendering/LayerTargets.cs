@@ -1,0 +1,46 @@
+using Raylib_cs;
+
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// Render textures drawn into one inside another (a text's image made while a layer is redrawn):
+/// raylib knows only one at a time, so each <see cref="Begin"/> remembers the one it interrupts and
+/// the matrices in use, and <see cref="End"/> goes back to them.
+/// </summary>
+internal static class LayerTargets
+{
+    private static readonly Stack<(RenderTexture2D? Outer, Matrix4x4 Projection, Matrix4x4 ModelView)> Open = new();
+    private static RenderTexture2D? _current;
+
+    /// <param name="windowMatrices">
+    /// Keep drawing in window pixels (a layer as large as the framebuffer); otherwise the texture's
+    /// own pixels, from its top-left.
+    /// </param>
+    public static void Begin(RenderTexture2D target, bool windowMatrices)
+    {
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Open.Push((_current, projection, modelView));
+        // Flushes what was drawn so far into the target it was meant for.
+        Raylib.BeginTextureMode(target);
+        _current = target;
+        if (windowMatrices)
+        {
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(modelView);
+        }
+    }
+
+    public static void End()
+    {
+        Raylib.EndTextureMode();
+        var (outer, projection, modelView) = Open.Pop();
+        _current = outer;
+        if (outer is { } target)
+        {
+            Raylib.BeginTextureMode(target);
+        }
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+}
