@@ -13,8 +13,9 @@ namespace Beastlink.Bench;
 /// </summary>
 internal static class StartupBench
 {
-    // Timed starts per figure; peak-memory runs and their length in frames.
-    private const int Runs = 5, RssRuns = 3, RssFrames = 300;
+    // Timed starts per figure (window starts: per program, game and floor taking turns); peak-memory
+    // runs and their length in frames.
+    private const int Runs = 5, WindowRuns = 15, RssRuns = 3, RssFrames = 300;
 
     public static void Run()
     {
@@ -34,20 +35,29 @@ internal static class StartupBench
                 return;
             }
             Console.WriteLine($"  window runs on display {display.Name}{(display.Owned ? " (Xvfb started by the bench)" : "")}");
-            // Game and floor take turns, run by run, so a change in the machine's load falls on both.
-            var game = new List<Start>();
-            var floor = new List<Start>();
+            // Game and floor take turns run by run, so a change in the machine's load (a neighbour's
+            // burst lasts seconds here) falls on both alike rather than on a block of one's runs.
+            string[] gameArgs = ["--frames", "1", .. common];
+            string[] floorArgs = ["--frames", "1"];
             var floorProgram = WindowProgram.FloorProgram();
             var stats = Path.Combine(data.FullName, "frames.csv");
-            for (var i = 0; i < 3; i++)
+            // One untimed start of each fills the file cache.
+            RunToExit(program, gameArgs, display.Name, stats, null);
+            RunToExit(floorProgram, floorArgs, display.Name, stats, null);
+            var game = new Start[WindowRuns];
+            var floor = new Start[WindowRuns];
+            for (var i = 0; i < WindowRuns; i++)
             {
-                game.Add(MedianStart(program, ["--frames", "1", .. common], display.Name, stats));
-                floor.Add(MedianStart(floorProgram, ["--frames", "1"], display.Name, stats));
+                game[i] = RunToExit(program, gameArgs, display.Name, stats, null);
+                floor[i] = RunToExit(floorProgram, floorArgs, display.Name, stats, null);
             }
             var gameFirst = Measure.Median([.. game.Select(g => g.FirstFrame)]);
             var floorFirst = Measure.Median([.. floor.Select(f => f.FirstFrame)]);
             var gameExit = Measure.Median([.. game.Select(g => g.Exit)]);
             var floorExit = Measure.Median([.. floor.Select(f => f.Exit)]);
+            // The spread says how far the machine's load moved the figures during the runs.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  first frame, middle half of {WindowRuns} runs: game {Quartiles(game)}, floor {Quartiles(floor)} ms"));
             Measure.Report("rss_window", MedianPeakRss(program, ["--autoplay", "--frames", RssFrames.ToString(CultureInfo.InvariantCulture), .. common], display.Name), "MB", "0.0");
             Measure.Report("startup_window_exit", gameExit, $"ms to the end of a one-frame run (floor {floorExit:0.0}, {gameExit / floorExit:0.00} x)", "0.0");
             Measure.Report("startup_window", gameFirst, "ms to the first presented frame", "0.0");
@@ -62,6 +72,12 @@ internal static class StartupBench
         {
             data.Delete(recursive: true);
         }
+    }
+
+    private static string Quartiles(Start[] starts)
+    {
+        var sorted = starts.Select(s => s.FirstFrame).Order().ToArray();
+        return string.Create(CultureInfo.InvariantCulture, $"{sorted[sorted.Length / 4]:0}-{sorted[sorted.Length * 3 / 4]:0}");
     }
 
     /// <summary>From process start to the end of the first frame's present, and to the process's exit, in ms.</summary>

@@ -15,32 +15,26 @@ internal sealed class BoardPass(RenderAssets assets)
 
     private readonly List<Item> _items = new();
     private CameraMatrices? _camera;
-    private CameraMatrices? _drawnCamera;
+    private CameraMatrices? _lastCamera;
 
     /// <summary>What the board draws this frame, in painter's order (set by <see cref="Plan"/>).</summary>
     public LayerRecord<BoardDraw> Record { get; } = new();
 
-    /// <summary>True when the layer holding the board still shows exactly this frame's board.</summary>
-    public bool Unchanged => Record.Unchanged && _camera == _drawnCamera;
+    /// <summary>True when the board draws exactly what it drew last frame, through the same camera.</summary>
+    public bool Unchanged { get; private set; }
 
-    /// <summary>Lists this frame's board through <paramref name="camera"/>, or nothing when it is null.</summary>
+    /// <summary>Lists this frame's board through <paramref name="camera"/> (nothing when it is null) and compares it with the last frame's.</summary>
     public void Plan(World world, Camera? camera, FrameView view)
     {
         Record.Begin();
-        _camera = null;
-        if (camera is null)
+        _camera = camera is null ? null : CameraMatrices.For(camera, view.Screen);
+        if (camera is not null)
         {
-            return;
+            Collect(world, camera, _items, Record);
         }
-        _camera = CameraMatrices.For(camera, view.Screen);
-        Collect(world, camera, _items, Record);
-    }
-
-    /// <summary>The board as listed is what the layer holds now.</summary>
-    public void Held()
-    {
-        Record.Held();
-        _drawnCamera = _camera;
+        Record.End();
+        Unchanged = Record.Unchanged && _camera == _lastCamera;
+        _lastCamera = _camera;
     }
 
     /// <summary>Draws the listed board; widens <paramref name="bounds"/> by what it covers, in window pixels.</summary>

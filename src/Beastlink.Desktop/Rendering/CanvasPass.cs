@@ -27,7 +27,8 @@ internal sealed class CanvasPass(RenderAssets assets)
     /// Lists what the canvases with a sort order in [<paramref name="minOrder"/>, <paramref name="maxOrder"/>]
     /// draw this frame into <paramref name="into"/>, canvas by canvas: its graphics, then its
     /// particles, so a higher canvas (a screen's banner) covers the confetti of a lower one.
-    /// Particles move every frame: a list with any is not for a cached layer.
+    /// Particles move every frame: a list with any is not for a cached layer. Ends by comparing the
+    /// list with the last frame's.
     /// </summary>
     public void Plan(World world, FrameView view, int minOrder, int maxOrder, LayerRecord<CanvasDraw> into) =>
         Plan(world, view, minOrder, maxOrder, into, _particleSets);
@@ -64,6 +65,7 @@ internal sealed class CanvasPass(RenderAssets assets)
                 }
             }
         }
+        into.End();
     }
 
     /// <summary>Draws a listed frame of canvases; widens <paramref name="bounds"/> by what it covers, in window pixels.</summary>

@@ -7,13 +7,13 @@ namespace Beastlink.Desktop;
 /// not the main one (by depth), (2) canvases with a sort order below zero, then the board through
 /// the main camera, (3) the other canvases on top. The window outside the game area stays dark.
 /// Steps 2 and 3 are each kept in a layer while what they draw stays the same (the board at rest,
-/// the HUD between changes), so a frame then costs one quad over each instead of their pixels.
+/// the HUD between changes), so such a frame costs one quad for each instead of all their pixels.
 /// </summary>
 internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
 {
     private static readonly Raylib_cs.Color Bars = new(18, 16, 26, 255);
 
-    private readonly FightPass _fight = new(assets);
+    private readonly FightPass _fight = new(assets, Bars);
     private readonly BoardPass _board = new(assets);
     private readonly CanvasPass _canvas = new(assets);
     private readonly List<Camera> _cameras = new();
@@ -52,45 +52,55 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
         stats?.End(FrameStage.Canvas);
     }
 
-    /// <summary>The canvases behind the board and the board, from their layer unless something in them changed.</summary>
+    /// <summary>
+    /// The canvases behind the board and the board: drawn directly while they change, then once
+    /// into their layer when a frame draws what the last one did, and from the layer until they change.
+    /// </summary>
     private void DrawUnder(FrameView view)
     {
         var bounds = LayerBounds.Empty;
-        if (!_belowBoard.Cacheable)
+        if (_belowBoard.Items.Count == 0 && _board.Record.Items.Count == 0)
+        {
+            _under.Invalidate();
+            return;
+        }
+        if (!_belowBoard.Unchanged || !_board.Unchanged)
         {
             _under.Invalidate();
             _canvas.Paint(_belowBoard, view, ref bounds);
             _board.Paint(view, ref bounds);
             return;
         }
-        if (!_under.Holds(view) || !_belowBoard.Unchanged || !_board.Unchanged)
+        if (!_under.Holds(view))
         {
             _under.BeginRedraw(view);
             _canvas.Paint(_belowBoard, view, ref bounds);
             _board.Paint(view, ref bounds);
             _under.EndRedraw(bounds);
-            _belowBoard.Held();
-            _board.Held();
         }
         _under.Draw();
     }
 
-    /// <summary>The canvases over the board, from their layer unless something in them changed.</summary>
+    /// <summary>The canvases over the board, the same way.</summary>
     private void DrawOver(FrameView view)
     {
         var bounds = LayerBounds.Empty;
-        if (!_aboveBoard.Cacheable)
+        if (_aboveBoard.Items.Count == 0)
+        {
+            _over.Invalidate();
+            return;
+        }
+        if (!_aboveBoard.Unchanged)
         {
             _over.Invalidate();
             _canvas.Paint(_aboveBoard, view, ref bounds);
             return;
         }
-        if (!_over.Holds(view) || !_aboveBoard.Unchanged)
+        if (!_over.Holds(view))
         {
             _over.BeginRedraw(view);
             _canvas.Paint(_aboveBoard, view, ref bounds);
             _over.EndRedraw(bounds);
-            _aboveBoard.Held();
         }
         _over.Draw();
     }
@@ -103,7 +113,7 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
         assets.Text.Images.Clear();
     }
 
-    /// <summary>A scene reload leaves most texts behind: their images go with it, and the layers are drawn anew.</summary>
+    /// <summary>A scene reload leaves most texts behind: their images go with it, and the layers and the fight's backdrop are drawn anew.</summary>
     private void WatchReloads(World world)
     {
         if (!ReferenceEquals(world, _watched))
@@ -114,6 +124,7 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
                 assets.Text.Images.Clear();
                 _under.Invalidate();
                 _over.Invalidate();
+                _fight.ForgetBackdrop();
             };
         }
     }

@@ -32,7 +32,7 @@ internal sealed class LayerCache : IDisposable
         if (!_loaded || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Unload();
-            _target = Raylib.LoadRenderTexture(width, height);
+            _target = LayerTargets.Load(width, height);
             // Laid over pixel for pixel: no filtering, so every pixel comes back as it was drawn.
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
             _loaded = true;
@@ -76,7 +76,7 @@ internal sealed class LayerCache : IDisposable
     {
         if (_loaded)
         {
-            Raylib.UnloadRenderTexture(_target);
+            LayerTargets.Unload(_target);
             _loaded = false;
             _valid = false;
         }

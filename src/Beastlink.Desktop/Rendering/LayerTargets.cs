@@ -5,7 +5,9 @@ namespace Beastlink.Desktop;
 /// <summary>
 /// Render textures drawn into one inside another (a text's image made while a layer is redrawn):
 /// raylib knows only one at a time, so each <see cref="Begin"/> remembers the one it interrupts and
-/// the matrices in use, and <see cref="End"/> goes back to them.
+/// the matrices in use, and <see cref="End"/> goes back to them. raylib also binds the window's
+/// framebuffer whenever it makes or frees a render texture: <see cref="Load"/> and <see cref="Unload"/>
+/// finish what was drawn so far where it belongs and bind the current target again.
 /// </summary>
 internal static class LayerTargets
 {
@@ -28,6 +30,29 @@ internal static class LayerTargets
         {
             Rlgl.SetMatrixProjection(projection);
             Rlgl.SetMatrixModelView(modelView);
+        }
+    }
+
+    public static RenderTexture2D Load(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var target = Raylib.LoadRenderTexture(width, height);
+        Rebind();
+        return target;
+    }
+
+    public static void Unload(RenderTexture2D target)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture(target);
+        Rebind();
+    }
+
+    private static void Rebind()
+    {
+        if (_current is { } target)
+        {
+            Rlgl.EnableFramebuffer(target.Id);
         }
     }
 

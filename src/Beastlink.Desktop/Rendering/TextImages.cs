@@ -86,7 +86,7 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
         var outline = key.Outline * key.Density;
         var pad = Padding(size, outline);
         var extent = measure(key.Text, size);
-        var image = Raylib.LoadRenderTexture((int)MathF.Ceiling(extent.X) + 2 * pad + 1, (int)MathF.Ceiling(size) + 2 * pad + 1);
+        var image = LayerTargets.Load((int)MathF.Ceiling(extent.X) + 2 * pad + 1, (int)MathF.Ceiling(size) + 2 * pad + 1);
         // The batch so far belongs to the window (or a layer); what follows to the image, until it ends.
         LayerTargets.Begin(image, windowMatrices: false);
         Rlgl.ClearColor(0, 0, 0, 0);
@@ -98,7 +98,7 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
         var pixels = Raylib.LoadImageFromTexture(image.Texture);
         var copy = Raylib.LoadTextureFromImage(pixels);
         Raylib.UnloadImage(pixels);
-        Raylib.UnloadRenderTexture(image);
+        LayerTargets.Unload(image);
         return copy;
     }
 

@@ -4,9 +4,9 @@ using Beastlink.Scene;
 namespace Beastlink.Desktop.Tests;
 
 /// <summary>
-/// A cached layer is drawn again only when its record says something in it changed: a change the
-/// record misses leaves a stale picture on screen, one it invents costs a redraw. Each case lists a
-/// frame, keeps it as drawn, changes one thing and lists the next frame.
+/// A cached layer is drawn from only while its record says nothing in it changed since the last
+/// frame: a change the record misses leaves a stale picture on screen, one it invents costs a
+/// redraw. Each case lists two frames, changes one thing and lists the next.
 /// </summary>
 public class LayerRecordTests
 {
@@ -89,7 +89,6 @@ public class LayerRecordTests
         var board = new Board();
         var pass = new BoardPass(null!);
         pass.Plan(board.World, board.World.MainCamera, View);
-        pass.Held();
         board.World.Tick(1f / 60f);
         pass.Plan(board.World, board.World.MainCamera, View);
         Assert.True(pass.Unchanged, "a frame with nothing changed");
@@ -99,10 +98,9 @@ public class LayerRecordTests
         pass.Plan(board.World, board.World.MainCamera, View);
         Assert.False(pass.Unchanged, change);
 
-        // Once drawn again, the layer holds the new frame.
-        pass.Held();
+        // The frame after, with nothing more changed, may be kept.
         pass.Plan(board.World, board.World.MainCamera, View);
-        Assert.True(pass.Unchanged, change + ", then drawn");
+        Assert.True(pass.Unchanged, change + ", a frame later");
     }
 
     [Theory]
@@ -115,7 +113,6 @@ public class LayerRecordTests
         board.Beside.Enabled = false;
         var pass = new BoardPass(null!);
         pass.Plan(board.World, board.World.MainCamera, View);
-        pass.Held();
 
         switch (change)
         {
@@ -141,11 +138,9 @@ public class LayerRecordTests
         var board = new Board();
         var pass = new BoardPass(null!);
         pass.Plan(board.World, board.Camera, View);
-        pass.Held();
 
         pass.Plan(board.World, null, View);
         Assert.False(pass.Unchanged);
-        pass.Held();
         pass.Plan(board.World, null, View);
         Assert.True(pass.Unchanged);
         pass.Plan(board.World, board.Camera, View);
@@ -242,7 +237,6 @@ public class LayerRecordTests
         var record = new LayerRecord<CanvasDraw>();
         var particles = new List<ParticleSet>();
         CanvasPass.Plan(screen.World, View, int.MinValue, int.MaxValue, record, particles);
-        record.Held();
         screen.World.Tick(1f / 60f);
         CanvasPass.Plan(screen.World, View, int.MinValue, int.MaxValue, record, particles);
         Assert.True(record.Unchanged, "a frame with nothing changed");
@@ -254,9 +248,8 @@ public class LayerRecordTests
         CanvasPass.Plan(screen.World, view, int.MinValue, int.MaxValue, record, particles);
         Assert.False(record.Unchanged, change);
 
-        record.Held();
         CanvasPass.Plan(screen.World, view, int.MinValue, int.MaxValue, record, particles);
-        Assert.True(record.Unchanged, change + ", then drawn");
+        Assert.True(record.Unchanged, change + ", a frame later");
     }
 
     [Fact]
@@ -266,7 +259,6 @@ public class LayerRecordTests
         var record = new LayerRecord<CanvasDraw>();
         var particles = new List<ParticleSet>();
         CanvasPass.Plan(screen.World, View, 0, 4, record, particles);
-        record.Held();
 
         screen.Banner.Color = new Color(1f, 0f, 0f);
         CanvasPass.Plan(screen.World, View, 0, 4, record, particles);
@@ -274,7 +266,7 @@ public class LayerRecordTests
     }
 
     [Fact]
-    public void Canvas_particles_keep_the_layer_from_holding_any_frame()
+    public void No_frame_with_canvas_particles_is_unchanged()
     {
         var screen = new Screen();
         var set = new GameObject(screen.World, "Confetti", screen.Top.Transform).AddComponent<ParticleSet>();
@@ -284,16 +276,14 @@ public class LayerRecordTests
         var particles = new List<ParticleSet>();
         CanvasPass.Plan(screen.World, View, int.MinValue, int.MaxValue, record, particles);
         Assert.False(record.Cacheable);
-        record.Held();
         CanvasPass.Plan(screen.World, View, int.MinValue, int.MaxValue, record, particles);
         Assert.False(record.Unchanged);
 
-        // Once the confetti is gone, the next frame may be kept again.
+        // Once the confetti is gone, the frame after may be kept again.
         set.Count = 0;
         CanvasPass.Plan(screen.World, View, int.MinValue, int.MaxValue, record, particles);
         Assert.True(record.Cacheable);
         Assert.False(record.Unchanged);
-        record.Held();
         CanvasPass.Plan(screen.World, View, int.MinValue, int.MaxValue, record, particles);
         Assert.True(record.Unchanged);
     }
