@@ -18,6 +18,8 @@ internal static class WindowRunner
     public static int Run(World world, GameSession session, Options options, Task sceneLoad, Func<int, Painter>? icon, RunInput runInput)
     {
         // Initialise.
+        // The driver's large blocks (textures, uploads) get pages of their own, given back when freed.
+        NativeHeap.Configure();
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
         // So does compiling the code that runs in play (host, game, engine, physics); nothing waits for it.
         _ = JitWarmup.Start(JitWarmup.PlayAssemblies);
