@@ -9,7 +9,7 @@ internal enum TextCacheAnswer
     /// <summary>New this frame (or changing every frame, as a text in motion does): draw it directly.</summary>
     DrawDirect,
 
-    /// <summary>Asked for again with nothing changed: render its image and <see cref="TextCache{TKey, TValue}.Add"/> it.</summary>
+    /// <summary>Asked for again with nothing changed: render its image now and <see cref="TextCache{TKey, TValue}.Add"/> it.</summary>
     Render,
 }
 

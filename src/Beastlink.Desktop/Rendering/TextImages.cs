@@ -21,12 +21,9 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
 
     private readonly TextCache<TextKey, Texture2D> _cache = new(Capacity, MaxIdleFrames, Raylib.UnloadTexture);
 
-    /// <summary>Texts that earned an image this frame; rendered before the next frame draws anything.</summary>
-    private readonly List<TextKey> _earned = new();
-
     public int Count => _cache.Count;
 
-    /// <summary>Draws the text from its image when it has one; false when it must be drawn directly.</summary>
+    /// <summary>Draws the text from its image when it has one (or earns one now); false when it must be drawn directly.</summary>
     public bool TryDraw(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline)
     {
         // Images are in framebuffer pixels, so a text keeps its sharpness on a scaled display.
@@ -39,13 +36,9 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
             case TextCacheAnswer.DrawDirect:
                 return false;
             case TextCacheAnswer.Render:
-                // Rendered here, mid-frame, its copy back waited for the rasteriser to finish all
-                // of the frame queued so far (the fight): 5 to 30 ms on a busy machine, each time.
-                if (!_earned.Contains(key))
-                {
-                    _earned.Add(key);
-                }
-                return false;
+                image = Render(key);
+                _cache.Add(key, image);
+                break;
         }
         var pad = Padding(size * density, outline * density);
         var w = image.Width;
@@ -56,29 +49,13 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
         return true;
     }
 
-    /// <summary>
-    /// Ends a frame: frees images idle too long and renders the ones earned in it. Called before
-    /// the next frame draws anything, while the rasteriser has nothing queued (the present waited
-    /// for it), so reading an image back costs only its own few glyphs.
-    /// </summary>
-    public void EndFrame()
-    {
-        _cache.EndFrame();
-        foreach (var key in _earned)
-        {
-            _cache.Add(key, Render(key));
-        }
-        _earned.Clear();
-    }
+    /// <summary>Ends a frame (frees images idle too long).</summary>
+    public void EndFrame() => _cache.EndFrame();
 
     /// <summary>Frees every image (a scene reload leaves most texts behind).</summary>
-    public void Clear()
-    {
-        _cache.Clear();
-        _earned.Clear();
-    }
+    public void Clear() => _cache.Clear();
 
-    public void Dispose() => Clear();
+    public void Dispose() => _cache.Clear();
 
     private Texture2D Render(TextKey key)
     {
