@@ -15,7 +15,7 @@ internal static class StartupBench
 {
     // Timed starts per figure (window starts: per program, game and floor taking turns); peak-memory
     // runs and their length in frames.
-    private const int Runs = 5, WindowRuns = 15, RssRuns = 3, RssFrames = 300;
+    private const int Runs = 5, WindowRuns = 25, RssRuns = 3, RssFrames = 300;
 
     public static void Run()
     {

@@ -25,6 +25,11 @@ internal sealed unsafe partial class BackdropTarget : IDisposable
     private const int Colour = 0x4000;
     private const int Depth = 0x0100;
     private const uint FlipY = 0x8BBB;
+    private const uint Renderbuffer = 0x8D41;
+    private const uint WindowDepth = 0x1801;
+    private const uint WindowStencil = 0x1802;
+    private const uint DepthSize = 0x2216;
+    private const uint StencilSize = 0x2217;
 
     private RenderTexture2D _cache;
     private RenderTexture2D _frame;
@@ -56,10 +61,11 @@ internal sealed unsafe partial class BackdropTarget : IDisposable
             Unload();
             Rlgl.DrawRenderBatchActive();
             Drain(gl.Value);
-            _cache = Load(gl.Value, width, height);
-            _frame = Load(gl.Value, width, height);
+            var depth = WindowDepthFormat(gl.Value);
+            _cache = Load(gl.Value, width, height, depth);
+            _frame = Load(gl.Value, width, height, depth);
             _loaded = true;
-            if (gl.Value.GetError() != GlNoError)
+            if (depth == 0 || gl.Value.GetError() != GlNoError)
             {
                 _works = false;
             }
@@ -145,15 +151,41 @@ internal sealed unsafe partial class BackdropTarget : IDisposable
         }
     }
 
-    /// <summary>A colour texture and a depth buffer, as raylib's render texture has them, stored top row first.</summary>
-    private static RenderTexture2D Load(Gl gl, int width, int height)
+    /// <summary>
+    /// The sized depth format of the window's depth buffer (0 if none matches). The targets' depth
+    /// must have the window's precision: two shapes that meet (a foot on the pavement) tie at 24
+    /// bits, where the first drawn wins, but not at 32.
+    /// </summary>
+    private static uint WindowDepthFormat(Gl gl)
+    {
+        int depth = 0, stencil = 0;
+        Rlgl.DisableFramebuffer();
+        gl.GetFramebufferAttachmentParameteriv(Framebuffer, WindowDepth, DepthSize, &depth);
+        gl.GetFramebufferAttachmentParameteriv(Framebuffer, WindowStencil, StencilSize, &stencil);
+        return (depth, stencil) switch
+        {
+            (24, 8) => 0x88F0, // depth 24, stencil 8
+            (24, 0) => 0x81A6,
+            (16, 0) => 0x81A5,
+            (32, 0) => 0x81A7,
+            _ => 0,
+        };
+    }
+
+    /// <summary>A colour texture and a depth buffer of <paramref name="depthFormat"/>, as raylib's render texture has them, stored top row first.</summary>
+    private static RenderTexture2D Load(Gl gl, int width, int height, uint depthFormat)
     {
         const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
         gl.FramebufferParameteri(Framebuffer, FlipY, 1);
         target.Texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Format = format, Mipmaps = 1 };
-        target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(width, height, true), Width = width, Height = height };
+        uint depth = 0;
+        gl.GenRenderbuffers(1, &depth);
+        gl.BindRenderbuffer(Renderbuffer, depth);
+        gl.RenderbufferStorage(Renderbuffer, depthFormat == 0 ? 0x81A6 : depthFormat, width, height);
+        gl.BindRenderbuffer(Renderbuffer, 0);
+        target.Depth = new Texture2D { Id = depth, Width = width, Height = height };
         Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
         Rlgl.DisableFramebuffer();
@@ -192,6 +224,14 @@ internal sealed unsafe partial class BackdropTarget : IDisposable
 
         public delegate* unmanaged<uint, uint, int, void> FramebufferParameteri { get; init; }
 
+        public delegate* unmanaged<uint, uint, uint, int*, void> GetFramebufferAttachmentParameteriv { get; init; }
+
+        public delegate* unmanaged<int, uint*, void> GenRenderbuffers { get; init; }
+
+        public delegate* unmanaged<uint, uint, void> BindRenderbuffer { get; init; }
+
+        public delegate* unmanaged<uint, uint, int, int, void> RenderbufferStorage { get; init; }
+
         public static Gl? Load()
         {
             if (!_tried)
@@ -212,13 +252,14 @@ internal sealed unsafe partial class BackdropTarget : IDisposable
             {
                 return null;
             }
-            var name = "glFramebufferParameteri\0"u8;
-            nint parameteri;
-            fixed (byte* p = name)
+            var find = (delegate* unmanaged<byte*, nint>)getProcAddress;
+            nint parameteri, attachment, gen, bind, storage;
+            fixed (byte* a = "glFramebufferParameteri\0"u8, b = "glGetFramebufferAttachmentParameteriv\0"u8, c = "glGenRenderbuffers\0"u8,
+                d = "glBindRenderbuffer\0"u8, e = "glRenderbufferStorage\0"u8)
             {
-                parameteri = ((delegate* unmanaged<byte*, nint>)getProcAddress)(p);
+                (parameteri, attachment, gen, bind, storage) = (find(a), find(b), find(c), find(d), find(e));
             }
-            if (parameteri == 0)
+            if (parameteri == 0 || attachment == 0 || gen == 0 || bind == 0 || storage == 0)
             {
                 return null;
             }
@@ -227,6 +268,10 @@ internal sealed unsafe partial class BackdropTarget : IDisposable
                 GetError = (delegate* unmanaged<uint>)getError,
                 GetIntegerv = (delegate* unmanaged<uint, int*, void>)getIntegerv,
                 FramebufferParameteri = (delegate* unmanaged<uint, uint, int, void>)parameteri,
+                GetFramebufferAttachmentParameteriv = (delegate* unmanaged<uint, uint, uint, int*, void>)attachment,
+                GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)gen,
+                BindRenderbuffer = (delegate* unmanaged<uint, uint, void>)bind,
+                RenderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)storage,
             };
         }
     }
