@@ -31,7 +31,7 @@ internal static class MemoryLog
             ? string.Create(CultureInfo.InvariantCulture, $", native heap {heap.InUse / 1048576.0:0.0} MB in use of {heap.Held / 1048576.0:0.0} held")
             : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"memory at {seconds:0} s: resident {ResidentKb() / 1024.0:0.0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, collector committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB{native}, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} ms");
+            $"memory at {seconds:0} s: resident {ResidentKb() / 1024.0:0.0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, collector committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB at its last collection{native}, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} ms");
     }
 
     private static long ResidentKb()
