@@ -13,6 +13,7 @@ internal sealed class WindowProgram : IDisposable
     private static readonly double TicksPerSecond = 100.0; // USER_HZ on Linux
     private readonly Process _process;
     private readonly System.Text.StringBuilder _errors = new();
+    private readonly List<string> _memoryLines = new();
 
     private WindowProgram(Process process, string name, string statsPath)
     {
@@ -137,7 +138,14 @@ internal sealed class WindowProgram : IDisposable
         };
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is not null && !e.Data.StartsWith("[f ", StringComparison.Ordinal))
+            if (e.Data is not null && e.Data.StartsWith(MemoryLinePrefix, StringComparison.Ordinal))
+            {
+                lock (run._memoryLines)
+                {
+                    run._memoryLines.Add(e.Data);
+                }
+            }
+            else if (e.Data is not null && !e.Data.StartsWith("[f ", StringComparison.Ordinal))
             {
                 lock (run._errors)
                 {
@@ -183,6 +191,18 @@ internal sealed class WindowProgram : IDisposable
     }
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>What the game's memory log (BEASTLINK_MEMORY_LOG) begins each line with.</summary>
+    public const string MemoryLinePrefix = "memory at ";
+
+    /// <summary>The memory log's lines so far (resident, managed and native heaps), oldest first.</summary>
+    public string[] MemoryLines()
+    {
+        lock (_memoryLines)
+        {
+            return [.. _memoryLines];
+        }
+    }
 
     /// <summary>Waits for the end of the run and reads its frames; a failed run ends the bench with its messages.</summary>
     public FrameTable Finish()
