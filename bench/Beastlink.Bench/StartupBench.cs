@@ -58,6 +58,9 @@ internal static class StartupBench
             // The spread says how far the machine's load moved the figures during the runs.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  first frame, middle half of {WindowRuns} runs: game {Quartiles(game)}, floor {Quartiles(floor)} ms"));
+            // Where the difference lies: before the first frame begins (process, window) or in drawing it.
+            Console.WriteLine($"  game: {Breakdown(game)}");
+            Console.WriteLine($"  floor: {Breakdown(floor)}");
             Measure.Report("rss_window", MedianPeakRss(program, ["--autoplay", "--frames", RssFrames.ToString(CultureInfo.InvariantCulture), .. common], display.Name), "MB", "0.0");
             Measure.Report("startup_window_exit", gameExit, $"ms to the end of a one-frame run (floor {floorExit:0.0}, {gameExit / floorExit:0.00} x)", "0.0");
             Measure.Report("startup_window", gameFirst, "ms to the first presented frame", "0.0");
@@ -80,8 +83,25 @@ internal static class StartupBench
         return string.Create(CultureInfo.InvariantCulture, $"{sorted[sorted.Length / 4]:0}-{sorted[sorted.Length * 3 / 4]:0}");
     }
 
-    /// <summary>From process start to the end of the first frame's present, and to the process's exit, in ms.</summary>
-    private readonly record struct Start(double FirstFrame, double Exit);
+    /// <summary>Medians of the time until the first frame begins and of each of its stages.</summary>
+    private static string Breakdown(Start[] starts)
+    {
+        var stages = starts.Select(s => s.FirstStages).OfType<double[]>().ToArray();
+        if (stages.Length == 0)
+        {
+            return "no frame times";
+        }
+        string[] names = ["update", "fight", "board", "canvas", "present"];
+        var parts = names.Select((name, i) => string.Create(CultureInfo.InvariantCulture, $"{name} {Measure.Median([.. stages.Select(s => s[i])]):0.0}"));
+        var begun = Measure.Median([.. starts.Select(s => s.FirstFrame - (s.FirstStages?.Sum() ?? 0))]);
+        return string.Create(CultureInfo.InvariantCulture, $"first frame begins {begun:0.0} ms after start; its stages (median ms): {string.Join(", ", parts)}");
+    }
+
+    /// <summary>
+    /// From process start to the end of the first frame's present, and to the process's exit, in ms;
+    /// with the first frame's stage times when the run wrote them.
+    /// </summary>
+    private readonly record struct Start(double FirstFrame, double Exit, double[]? FirstStages = null);
 
     /// <summary>Medians of <see cref="Runs"/> runs, after one untimed run that fills the file cache.</summary>
     private static Start MedianStart(string program, string[] args, string? display, string? stats)
@@ -145,7 +165,7 @@ internal static class StartupBench
             }
             // The stages of a row follow one another: the first frame is presented at its start plus all of them.
             var frames = FrameTable.Read(stats);
-            return new Start(frames.At[0] + frames.Stages[0].Sum() - start, exit);
+            return new Start(frames.At[0] + frames.Stages[0].Sum() - start, exit, frames.Stages[0]);
         }
     }
 }

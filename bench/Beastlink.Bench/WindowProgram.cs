@@ -13,6 +13,7 @@ internal sealed class WindowProgram : IDisposable
     private static readonly double TicksPerSecond = 100.0; // USER_HZ on Linux
     private readonly Process _process;
     private readonly System.Text.StringBuilder _errors = new();
+    private readonly List<string> _memoryLines = new();
 
     private WindowProgram(Process process, string name, string statsPath)
     {
@@ -46,7 +47,53 @@ internal sealed class WindowProgram : IDisposable
     public static WindowProgram Floor(string display, DirectoryInfo scratch, params string[] extra) =>
         Start(FloorProgram(), "floor", display, scratch, extra);
 
-    public static string FloorProgram() => Built("bench/Beastlink.Floor", "Beastlink.Floor");
+    /// <summary>
+    /// The floor compiled to native code, as the shipped Linux game is, so that a start is compared
+    /// with the quickest empty window and not with one that waits for a JIT. It is published once
+    /// into bench/Beastlink.Floor/bin/native (again when its source is newer); where that cannot be
+    /// done the floor built beside the bench stands in, and the bench says so once.
+    /// </summary>
+    public static string FloorProgram() => NativeFloor.Value ?? Built("bench/Beastlink.Floor", "Beastlink.Floor");
+
+    private static readonly Lazy<string?> NativeFloor = new(PublishNativeFloor);
+
+    private static string? PublishNativeFloor()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+        var root = RepositoryRoot();
+        var project = Path.Combine(root, "bench", "Beastlink.Floor");
+        var output = Path.Combine(project, "bin", "native");
+        var program = Path.Combine(output, "Beastlink.Floor");
+        var source = Directory.GetFiles(project, "*.cs*", SearchOption.TopDirectoryOnly).Max(File.GetLastWriteTimeUtc);
+        if (File.Exists(program) && File.GetLastWriteTimeUtc(program) > source)
+        {
+            return program;
+        }
+        var publish = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "-nologo", "-v", "quiet", "-p:PublishAot=true", "-o", output })
+        {
+            publish.ArgumentList.Add(a);
+        }
+        using var run = Process.Start(publish)!;
+        var errors = run.StandardError.ReadToEndAsync();
+        var said = run.StandardOutput.ReadToEnd();
+        run.WaitForExit();
+        if (run.ExitCode != 0 || !File.Exists(program))
+        {
+            var why = (said + errors.Result).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)) ?? $"exit {run.ExitCode}";
+            Console.WriteLine($"  the floor could not be compiled to native code ({why}); the JIT floor stands in");
+            return null;
+        }
+        return program;
+    }
 
     private static WindowProgram Start(string program, string name, string display, DirectoryInfo scratch, string[] args) =>
         Launch(program, name, display, args, Path.Combine(scratch.FullName, $"{name}-{Guid.NewGuid():N}.csv"));
@@ -91,7 +138,14 @@ internal sealed class WindowProgram : IDisposable
         };
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is not null && !e.Data.StartsWith("[f ", StringComparison.Ordinal))
+            if (e.Data is not null && e.Data.StartsWith(MemoryLinePrefix, StringComparison.Ordinal))
+            {
+                lock (run._memoryLines)
+                {
+                    run._memoryLines.Add(e.Data);
+                }
+            }
+            else if (e.Data is not null && !e.Data.StartsWith("[f ", StringComparison.Ordinal))
             {
                 lock (run._errors)
                 {
@@ -137,6 +191,18 @@ internal sealed class WindowProgram : IDisposable
     }
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>What the game's memory log (BEASTLINK_MEMORY_LOG) begins each line with.</summary>
+    public const string MemoryLinePrefix = "memory at ";
+
+    /// <summary>The memory log's lines so far (resident, managed and native heaps), oldest first.</summary>
+    public string[] MemoryLines()
+    {
+        lock (_memoryLines)
+        {
+            return [.. _memoryLines];
+        }
+    }
 
     /// <summary>Waits for the end of the run and reads its frames; a failed run ends the bench with its messages.</summary>
     public FrameTable Finish()
@@ -220,21 +286,22 @@ internal sealed class WindowProgram : IDisposable
 #else
         const string configuration = "Release";
 #endif
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Beastlink.slnx")))
-        {
-            root = root.Parent;
-        }
-        if (root is null)
-        {
-            throw new InvalidOperationException($"cannot find the repository (Beastlink.slnx) above {AppContext.BaseDirectory}");
-        }
-        var program = Path.Combine(root.FullName, projectFolder, "bin", configuration, "net10.0", name);
+        var program = Path.Combine(RepositoryRoot(), projectFolder, "bin", configuration, "net10.0", name);
         if (!File.Exists(program))
         {
             throw new InvalidOperationException($"{program} is missing; build it first: dotnet build -c {configuration}");
         }
         return program;
+    }
+
+    private static string RepositoryRoot()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Beastlink.slnx")))
+        {
+            root = root.Parent;
+        }
+        return root?.FullName ?? throw new InvalidOperationException($"cannot find the repository (Beastlink.slnx) above {AppContext.BaseDirectory}");
     }
 }
 

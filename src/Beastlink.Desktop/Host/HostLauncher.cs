@@ -134,11 +134,6 @@ public static class HostLauncher
                 world.LoadSceneNow(0);
                 return HeadlessRunner.Run(world, session, options, input);
             }
-            // A reload leaves the old scene behind as garbage, and between reloads a window allocates
-            // too little to start a collection for minutes while the heap creeps up in steps: one in
-            // the background after each (re)load keeps a long session's memory flat. Asked for from a
-            // worker: asked for on the game thread, it held the reload frame up by some 12 ms.
-            world.SceneLoaded += _ => ThreadPool.UnsafeQueueUserWorkItem(_ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false), null);
             // The scene builder never touches raylib: build it on a worker while the window opens.
             // The runner waits for it before it touches the world, so only one thread uses it at a time.
             return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)), game.Icon, input);

@@ -4,8 +4,9 @@ namespace Beastlink.Desktop;
 
 /// <summary>
 /// With BEASTLINK_MEMORY_LOG=SECONDS, writes the process's memory to standard error every so many
-/// seconds: resident, the managed heap and what the collector holds from the system, so a growth
-/// seen from outside can be told apart as managed or native. Off (and free) without the variable.
+/// seconds: resident, the managed heap and what the collector holds from the system, the C
+/// allocator's heap (the graphics driver's), and the collector's pauses so far, so a growth seen
+/// from outside can be told apart as managed or native. Off (and free) without the variable.
 /// </summary>
 internal static class MemoryLog
 {
@@ -26,8 +27,11 @@ internal static class MemoryLog
     public static string Line(double seconds)
     {
         var gc = GC.GetGCMemoryInfo();
+        var native = NativeHeap.Usage() is { } heap
+            ? string.Create(CultureInfo.InvariantCulture, $", native heap {heap.InUse / 1048576.0:0.0} MB in use of {heap.Held / 1048576.0:0.0} held")
+            : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"memory at {seconds:0} s: resident {ResidentKb() / 1024.0:0.0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, collector committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+            $"memory at {seconds:0} s: resident {ResidentKb() / 1024.0:0.0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, collector committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB at its last collection{native}, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} ms");
     }
 
     private static long ResidentKb()

@@ -18,6 +18,8 @@ internal static class WindowRunner
     public static int Run(World world, GameSession session, Options options, Task sceneLoad, Func<int, Painter>? icon, RunInput runInput)
     {
         // Initialise.
+        // The driver's large blocks (textures, uploads) get pages of their own, given back when freed.
+        NativeHeap.Configure();
         // Painting the sprites and finding and rasterising the font need no window: do them while it opens.
         // So does compiling the code that runs in play (host, game, engine, physics); nothing waits for it.
         _ = JitWarmup.Start(JitWarmup.PlayAssemblies);
@@ -119,6 +121,8 @@ internal static class WindowRunner
         var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
         var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
+        // Scene 0's garbage went with the start-up collection; each reload's goes a few frames after it.
+        var afterLoad = new AfterLoadCollection(world);
         // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
         // N shows what the headless log of the same seed shows at frame N, however slow the machine.
         var fixedStep = options.FixedStep || options.Screenshots.Count > 0 ? HeadlessRunner.Step : (float?)null;
@@ -197,6 +201,7 @@ internal static class WindowRunner
             {
                 note.Draw(shown.Text, shown.Opacity, new FrameView(area, Raylib.GetScreenHeight(), density));
             }
+            afterLoad.BeforePresent();
             Raylib.EndDrawing();
             stats?.End(FrameStage.Present);
 

@@ -22,7 +22,16 @@ internal readonly record struct BackdropView(CameraMatrices Matrices, Vector3 Ey
 internal readonly record struct Viewport(int X, int Y, int Width, int Height);
 
 /// <summary>What an opaque shape puts into the batch: two equal states draw the same pixels.</summary>
-internal readonly record struct BackdropShape(Matrix4x4 World, Raylib_cs.Color Colour, float Emission, PrimitiveMesh Mesh, int Level, bool Unlit);
+internal readonly record struct BackdropShape(Matrix4x4 World, Raylib_cs.Color Colour, float Emission, PrimitiveMesh Mesh, int Level, bool Unlit)
+{
+    // Raylib's colour has no typed equality: compared the record's own way, both colours were boxed
+    // for every shape every frame (some 2 KB a frame, collected only at the next reload).
+    public bool Equals(BackdropShape other) =>
+        World.Equals(other.World) && Draw2D.Pack(Colour) == Draw2D.Pack(other.Colour) && Emission.Equals(other.Emission)
+        && Mesh == other.Mesh && Level == other.Level && Unlit == other.Unlit;
+
+    public override int GetHashCode() => HashCode.Combine(World, Draw2D.Pack(Colour), Emission, Mesh, Level, Unlit);
+}
 
 /// <summary>
 /// Decides, frame by frame, which opaque shapes of the fight come from a picture drawn once and

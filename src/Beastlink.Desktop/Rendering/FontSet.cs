@@ -11,7 +11,7 @@ namespace Beastlink.Desktop;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    private readonly FontPixels? _pixels;
+    private FontPixels? _pixels;
     private readonly PendingTexture? _upload;
     private Font? _font;
 
@@ -35,9 +35,17 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>The font; the first use of it waits for its atlas's upload to finish.</summary>
-    public Font Font => _font ??= _pixels!.WithTexture(_upload!.Take());
+    public Font Font => _font ??= Uploaded();
 
     public bool IsBuiltIn { get; }
+
+    private Font Uploaded()
+    {
+        var font = _pixels!.WithTexture(_upload!.Take());
+        // Its glyph tables live on in the font; the atlas's pixels need not stay on the managed heap.
+        _pixels = null;
+        return font;
+    }
 
     /// <summary>A copy of the built-in font whose glyph texture is premultiplied (the original stays raylib's).</summary>
     private static unsafe Font WithPremultipliedTexture(Font font)

@@ -10,7 +10,7 @@ namespace Beastlink.Engine;
 
 /// <summary>
 /// Rigid-body physics of the scene (ragdolls), stepped by the world at the clock's fixed step in
-/// game time, single-threaded. Units: metres (world units), kilograms, seconds; gravity −9.81 m/s²
+/// game time, single-threaded, solving in a repeatable order. Units: metres (world units), kilograms, seconds; gravity −9.81 m/s²
 /// along y; a static ground of <see cref="GroundSize"/> whose top is the plane y = 0.
 ///
 /// One step: bodies of inactive objects are teleported to their transforms (they follow); bodies
@@ -103,6 +103,10 @@ public sealed class PhysicsWorld3D : IDisposable
                     SubstepCount = 2,
                     SolverIterations = (8, 4),
                     BroadPhaseFilter = _filter,
+                    // Contacts that begin in the same step are otherwise solved in the order they
+                    // were found, and that order follows hash codes seeded afresh in every process:
+                    // two runs of one seed (or a run and its replay) threw the same ragdoll apart.
+                    SolveMode = Jitter2.SolveMode.Deterministic,
                 };
                 if (GroundSize > 0f)
                 {

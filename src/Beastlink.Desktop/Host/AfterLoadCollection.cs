@@ -1,0 +1,49 @@
+namespace Beastlink.Desktop;
+
+/// <summary>
+/// A reload leaves the old scene behind as garbage, and between reloads a window allocates too
+/// little to start a collection for minutes while the heap creeps up in steps. A few frames after
+/// each reload the whole heap is compacted and its emptied regions handed back, then the C
+/// allocator's free pages too (the old level's driver buffers), which keeps a long session's memory
+/// flat. A collection in the background compacts nothing: with one after each reload the collector
+/// held 2 to 3 MB more each time.
+/// </summary>
+internal sealed class AfterLoadCollection
+{
+    /// <summary>
+    /// Presents counted from the reload frame's own: that frame and the next are the busiest of a
+    /// level (every new text earns its image), so the collection comes with the one after them.
+    /// </summary>
+    private const int SettleFrames = 3;
+
+    private readonly Action _collect;
+    private int _countdown = -1;
+
+    /// <param name="collect">What a due collection does; by default the heap's compaction and the C allocator's trim, on a worker.</param>
+    public AfterLoadCollection(World world, Action? collect = null)
+    {
+        _collect = collect ?? (static () => ThreadPool.UnsafeQueueUserWorkItem(static _ => Collect(), null));
+        world.SceneLoaded += _ => _countdown = SettleFrames;
+    }
+
+    /// <summary>
+    /// Called just before the frame goes to the driver: a due collection starts on a worker then,
+    /// so that it runs while this thread waits in native code for the swap and the frame-rate cap,
+    /// which a collection does not stop. Run on the game thread, its 5 to 8 ms landed in the frame.
+    /// </summary>
+    public void BeforePresent()
+    {
+        if (_countdown < 0 || --_countdown > 0)
+        {
+            return;
+        }
+        _countdown = -1;
+        _collect();
+    }
+
+    private static void Collect()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
+}
