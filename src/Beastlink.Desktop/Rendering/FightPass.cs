@@ -13,13 +13,9 @@ namespace Beastlink.Desktop;
 /// from far to near. Meshes and particles outside the view are left out; opaque lit and unlit
 /// meshes and the particles go out in batches (a few draw calls for hundreds of shapes), their
 /// round shapes at the <see cref="MeshDetail"/> level their size on screen needs, and only the
-/// rare meshes that dissolve or see through are drawn one by one, in full. While the camera and
-/// the still scenery stay as they were, the first camera's opaque scenery and sky come from a
-/// cached picture (<see cref="BackdropTracker"/>): it is copied back, colour and depth, and only
-/// what moves is drawn over it. <paramref name="clear"/> is the colour the frame was cleared to,
-/// which the picture holds where the board's panels leave the fight undrawn.
+/// rare meshes that dissolve or see through are drawn one by one, in full.
 /// </summary>
-internal sealed class FightPass(RenderAssets assets, RlColor clear) : IDisposable
+internal sealed class FightPass(RenderAssets assets) : IDisposable
 {
     private static readonly Color DefaultSkyTop = Color.FromHex(0x5FB8F0);
     private static readonly Color DefaultSkyBottom = Color.FromHex(0xD6F0FF);
@@ -32,19 +28,11 @@ internal sealed class FightPass(RenderAssets assets, RlColor clear) : IDisposabl
     private readonly MeshBatch _unlit = new();
     private readonly MeshBatch _particles = new();
     private readonly FightOccluders _occluders = new();
-    private readonly BackdropTracker _tracker = new();
-    private readonly BackdropTarget _backdrop = new();
     private ViewFrustum _frustum;
     private int _cameras;
 
     /// <summary>Shapes drawn last frame through the batches and one by one, for the benches.</summary>
     public (int Batched, int Single) LastCounts { get; private set; }
-
-    /// <summary>Frames whose backdrop came from the cache as it was, from a cache drawn anew, or was drawn live.</summary>
-    public (int Reused, int Rebuilt, int Live) BackdropTally => _tracker.Tally;
-
-    /// <summary>A new scene: the cached backdrop is of the old one.</summary>
-    public void ForgetBackdrop() => _tracker.Forget();
 
     /// <summary>Starts a frame: the batches may reuse their buffers.</summary>
     public void BeginFrame()
@@ -83,45 +71,15 @@ internal sealed class FightPass(RenderAssets assets, RlColor clear) : IDisposabl
 
         _frustum = ViewFrustum.From(m.ViewProjection);
         _occluders.Collect(world, view);
-        var viewport = view.ViewportOf(m);
-        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        // Only the first camera, whose sky goes behind, starts from a clear picture the cache can stand in for.
-        var tracked = skyBehind && _backdrop.Usable;
-        if (tracked)
-        {
-            _tracker.BeginFrame(world, new BackdropView(m, eye, camera.BackgroundColor, viewport, width, height), _occluders.Rects);
-        }
-        Collect(world, camera, m, view, tracked);
-        var use = tracked ? _tracker.Decide() : BackdropUse.Live;
-        if (use != BackdropUse.Live && !_backdrop.Prepare(width, height, viewport))
-        {
-            _tracker.Forget();
-            use = BackdropUse.Live;
-        }
-        if (use == BackdropUse.Rebuild)
-        {
-            _backdrop.BeginCache(clear);
-            _occluders.WriteDepth(view, m);
-            DrawOpaque(fromCache: true);
-            view.End(scope);
-            DrawSkyBehind(skyRect, camera.BackgroundColor);
-            _backdrop.EndCache();
-            scope = view.Begin(m);
-        }
-        if (use == BackdropUse.Live)
-        {
-            _occluders.WriteDepth(view, m);
-        }
-        else
-        {
-            _backdrop.BeginFrame(viewport);
-        }
-        DrawOpaque(use == BackdropUse.Live ? null : false);
+        _occluders.WriteDepth(view, m);
+        Collect(world, camera, m, view);
+        _lit.Draw(assets.Shaders.LitBatch.Material);
+        _unlit.Draw(assets.Shaders.UnlitBatch.Material);
         foreach (var r in _dissolving)
         {
             DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorld);
         }
-        if (skyBehind && use == BackdropUse.Live)
+        if (skyBehind)
         {
             view.End(scope);
             DrawSkyBehind(skyRect, camera.BackgroundColor);
@@ -137,16 +95,12 @@ internal sealed class FightPass(RenderAssets assets, RlColor clear) : IDisposabl
         DrawParticles(world, camera, m, view);
         Raylib.EndBlendMode();
         view.End(scope);
-        if (use != BackdropUse.Live)
-        {
-            _backdrop.EndFrame(viewport);
-        }
         Rlgl.DisableDepthTest();
 
         DrawWorldTexts(world, camera, view);
     }
 
-    private void Collect(World world, Camera camera, CameraMatrices m, FrameView view, bool tracked)
+    private void Collect(World world, Camera camera, CameraMatrices m, FrameView view)
     {
         _dissolving.Clear();
         _transparent.Clear();
@@ -154,6 +108,7 @@ internal sealed class FightPass(RenderAssets assets, RlColor clear) : IDisposabl
         var eye = camera.Transform.Position;
         // Framebuffer pixels, which are what a polygon's edge is drawn in.
         var viewportHeight = m.PixelRect.W * view.PixelDensity;
+        var batched = 0;
         _shadows.Clear();
         foreach (var r in world.ComponentRegistry.Of<MeshRenderer>())
         {
@@ -189,36 +144,21 @@ internal sealed class FightPass(RenderAssets assets, RlColor clear) : IDisposabl
             else
             {
                 var level = MeshDetail.IsRound(r.Mesh) ? DetailLevel(m, centre, radius, RoundRadius * LargestScale(world4), viewportHeight) : 0;
-                var unlit = shading == MeshShading.Unlit;
-                var colour = Draw2D.Straight(material.Color);
-                var entry = tracked ? _tracker.Observe(r, new BackdropShape(world4, colour, material.Emission, r.Mesh, level, unlit)) : null;
-                _opaque.Add(new Opaque(Vector3.DistanceSquared(centre, eye), r, world4, unlit, level, colour, entry));
+                _opaque.Add(new Opaque(Vector3.DistanceSquared(centre, eye), r, world4, shading == MeshShading.Unlit, level));
             }
         }
         // Near to far, so the depth test skips the hidden fragments of what lies behind before shading them.
         CollectionsMarshal.AsSpan(_opaque).Sort(NearToFar);
-        LastCounts = (_opaque.Count, _dissolving.Count + _transparent.Count);
-        // Sorting a span with a cached comparison allocates nothing (List.Sort wraps the comparer in a new delegate).
-        CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);
-    }
-
-    /// <summary>
-    /// Batches and draws the opaque shapes: those the cache holds, those it does not (drawn over
-    /// the picture), or (null) all of them.
-    /// </summary>
-    private void DrawOpaque(bool? fromCache)
-    {
         foreach (var o in _opaque)
         {
-            if (fromCache is not { } wanted || wanted == (o.Entry is { } e && _tracker.IsCached(e)))
-            {
-                // The dissolve shader at 0 shades exactly as the lit one.
-                var batch = o.Unlit ? _unlit : _lit;
-                batch.Add(assets.Meshes.Geometry(o.Renderer.Mesh, o.Level), o.World, o.Colour, o.Renderer.Material.Emission);
-            }
+            // The dissolve shader at 0 shades exactly as the lit one.
+            var batch = o.Unlit ? _unlit : _lit;
+            batch.Add(assets.Meshes.Geometry(o.Renderer.Mesh, o.Level), o.World, Draw2D.Straight(o.Renderer.Material.Color), o.Renderer.Material.Emission);
+            batched++;
         }
-        _lit.Draw(assets.Shaders.LitBatch.Material);
-        _unlit.Draw(assets.Shaders.UnlitBatch.Material);
+        LastCounts = (batched, _dissolving.Count + _transparent.Count);
+        // Sorting a span with a cached comparison allocates nothing (List.Sort wraps the comparer in a new delegate).
+        CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);
     }
 
     private void DrawMesh(PrimitiveMesh mesh, Engine.Material material, Matrix4x4 world)
@@ -409,7 +349,7 @@ internal sealed class FightPass(RenderAssets assets, RlColor clear) : IDisposabl
         Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), Draw2D.Straight(top), Draw2D.Straight(bottom));
     }
 
-    private readonly record struct Opaque(float Distance, MeshRenderer Renderer, Matrix4x4 World, bool Unlit, int Level, RlColor Colour, BackdropTracker.Entry? Entry);
+    private readonly record struct Opaque(float Distance, MeshRenderer Renderer, Matrix4x4 World, bool Unlit, int Level);
 
     /// <summary>The round primitives' outline radius at scale 1 (diameter 1 across their axis).</summary>
     private const float RoundRadius = 0.5f;
@@ -436,7 +376,6 @@ internal sealed class FightPass(RenderAssets assets, RlColor clear) : IDisposabl
 
     public void Dispose()
     {
-        _backdrop.Dispose();
         _lit.Dispose();
         _unlit.Dispose();
         _particles.Dispose();

@@ -13,7 +13,7 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
 {
     private static readonly Raylib_cs.Color Bars = new(18, 16, 26, 255);
 
-    private readonly FightPass _fight = new(assets, Bars);
+    private readonly FightPass _fight = new(assets);
     private readonly BoardPass _board = new(assets);
     private readonly CanvasPass _canvas = new(assets);
     private readonly List<Camera> _cameras = new();
@@ -113,7 +113,7 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
         assets.Text.Images.Clear();
     }
 
-    /// <summary>A scene reload leaves most texts behind: their images go with it, and the layers and the fight's backdrop are drawn anew.</summary>
+    /// <summary>A scene reload leaves most texts behind: their images go with it, and the layers are drawn anew.</summary>
     private void WatchReloads(World world)
     {
         if (!ReferenceEquals(world, _watched))
@@ -124,7 +124,6 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
                 assets.Text.Images.Clear();
                 _under.Invalidate();
                 _over.Invalidate();
-                _fight.ForgetBackdrop();
             };
         }
     }

@@ -31,21 +31,14 @@ internal readonly record struct FrameView(GameArea Area, int WindowHeight, float
     public ViewScope Begin(CameraMatrices m)
     {
         Rlgl.DrawRenderBatchActive();
-        var v = ViewportOf(m);
-        Rlgl.Viewport(v.X, v.Y, v.Width, v.Height);
+        var r = ToWindow(m.PixelRect);
+        var bottomLeft = ToFramebuffer(new Vector2(r.X, r.Y + r.Height));
+        Rlgl.Viewport((int)MathF.Round(bottomLeft.X), (int)MathF.Round(bottomLeft.Y),
+            (int)MathF.Round(r.Width * PixelDensity), (int)MathF.Round(r.Height * PixelDensity));
         var scope = new ViewScope(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(m.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(m.View));
         return scope;
-    }
-
-    /// <summary>The camera's viewport in framebuffer pixels, as <see cref="Begin"/> sets it.</summary>
-    public Viewport ViewportOf(CameraMatrices m)
-    {
-        var r = ToWindow(m.PixelRect);
-        var bottomLeft = ToFramebuffer(new Vector2(r.X, r.Y + r.Height));
-        return new Viewport((int)MathF.Round(bottomLeft.X), (int)MathF.Round(bottomLeft.Y),
-            (int)MathF.Round(r.Width * PixelDensity), (int)MathF.Round(r.Height * PixelDensity));
     }
 
     public void End(ViewScope scope)
