@@ -19,7 +19,7 @@ public class NativeHeapTests
         Assert.NotNull(before);
         Assert.InRange(before.Value.InUse, 1, before.Value.Held);
         // Blocks small enough to come from the heap itself, not mapped one by one.
-        const int blocks = 256;
+        const int blocks = 4096;
         const int size = 16 * 1024;
         var held = new void*[blocks];
         for (var i = 0; i < blocks; i++)
@@ -33,7 +33,7 @@ public class NativeHeapTests
         }
         NativeHeap.Trim();
         var after = NativeHeap.Usage()!.Value;
-        // Other threads of the test run allocate too: a margin of a quarter of the 4 MB either way.
+        // Other threads of the test run allocate too: 64 MB, so their noise stays within a quarter either way.
         Assert.InRange(during.InUse - before.Value.InUse, blocks * size * 3L / 4, blocks * size * 5L / 4);
         Assert.InRange(during.InUse - after.InUse, blocks * size * 3L / 4, blocks * size * 5L / 4);
         Assert.InRange(after.InUse, 1, after.Held);
