@@ -169,19 +169,24 @@ internal sealed unsafe class MeshBatch : IDisposable
         Raylib.UpdateMeshBuffer(chunk, 6, _staging.Indices, _indices * sizeof(ushort), 0);
     }
 
-    /// <summary>A chunk's buffers in the driver, sized from the CPU buffer; the chunk itself keeps no CPU copy.</summary>
+    /// <summary>
+    /// A chunk's buffers in the driver, sized from the CPU buffer. The chunk points at that shared
+    /// buffer rather than a copy of its own (a draw call reads its indices pointer to tell an
+    /// indexed mesh), so it must not be unloaded with it.
+    /// </summary>
     private Mesh Allocate()
     {
         var mesh = _staging with { VertexCount = ChunkVertices, TriangleCount = ChunkIndices / 3 };
         Raylib.UploadMesh(ref mesh, true);
-        return mesh with { Vertices = null, Normals = null, TexCoords = null, Colors = null, Indices = null };
+        return mesh;
     }
 
     public void Dispose()
     {
         foreach (var chunk in _chunks)
         {
-            Raylib.UnloadMesh(chunk);
+            // Only the driver's buffers: the CPU one is freed once, below.
+            Raylib.UnloadMesh(chunk with { Vertices = null, Normals = null, TexCoords = null, Colors = null, Indices = null });
         }
         _chunks = [];
         Raylib.MemFree(_staging.Vertices);
