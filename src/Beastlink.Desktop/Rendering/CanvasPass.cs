@@ -335,6 +335,45 @@ internal sealed class CanvasPass(RenderAssets assets)
 
     private void DrawText(in CanvasDraw d, ref LayerBounds bounds)
     {
+        var t = LayOut(d);
+        assets.Text.Draw(t.Value, t.TopLeft, t.FontSize, t.Fill, t.OutlineColour, t.Outline);
+        // Glyphs may overhang their advance and the line box a little.
+        bounds.Include(t.TopLeft.X, t.TopLeft.Y, t.Extent.X, t.Extent.Y, MathF.Max(0f, t.Outline) + t.FontSize * 0.5f + 2f);
+    }
+
+    /// <summary>
+    /// Tells the texts a listed frame will paint, in painting order, that they will be drawn (see
+    /// <see cref="TextDrawer.Plan"/>): the images they earn are made now, under the state the
+    /// canvas paints with, before the frame has queued anything to wait for.
+    /// </summary>
+    public void PlanTexts(LayerRecord<CanvasDraw> record)
+    {
+        var started = false;
+        foreach (ref readonly var d in CollectionsMarshal.AsSpan(record.Items))
+        {
+            if (d.Kind != CanvasDrawKind.Text)
+            {
+                continue;
+            }
+            if (!started)
+            {
+                Rlgl.DisableBackfaceCulling();
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                started = true;
+            }
+            var t = LayOut(d);
+            assets.Text.Plan(t.Value, t.TopLeft, t.FontSize, t.Fill, t.OutlineColour, t.Outline);
+        }
+        if (started)
+        {
+            Raylib.EndBlendMode();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>Where and how a listed text is drawn: its line shrunk to its box if asked, aligned in it, colours premultiplied.</summary>
+    private TextLayout LayOut(in CanvasDraw d)
+    {
         var value = d.Name!;
         var centre = new Vector2(d.Rect.X, d.Rect.Y);
         var size = new Vector2(d.Rect.Z, d.Rect.W);
@@ -354,11 +393,10 @@ internal sealed class CanvasPass(RenderAssets assets)
         };
         // The line box is one size tall; capitals sit a little above its middle.
         var y = centre.Y - fontSize * 0.47f;
-        var outline = d.OutlineWidth * fontSize;
-        assets.Text.Draw(value, new Vector2(x, y), fontSize, Draw2D.Premultiplied(d.Colour), Draw2D.Premultiplied(d.Outline, d.Colour.A), outline);
-        // Glyphs may overhang their advance and the line box a little.
-        bounds.Include(x, y, extent.X, extent.Y, MathF.Max(0f, outline) + fontSize * 0.5f + 2f);
+        return new TextLayout(value, new Vector2(x, y), fontSize, extent, Draw2D.Premultiplied(d.Colour), Draw2D.Premultiplied(d.Outline, d.Colour.A), d.OutlineWidth * fontSize);
     }
+
+    private readonly record struct TextLayout(string Value, Vector2 TopLeft, float FontSize, Vector2 Extent, RlColor Fill, RlColor OutlineColour, float Outline);
 
     private static void CollectParticles(World world, int minOrder, int maxOrder, List<ParticleSet> into)
     {

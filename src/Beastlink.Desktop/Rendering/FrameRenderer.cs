@@ -28,9 +28,23 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
     {
         WatchReloads(world);
         assets.Text.Images.EndFrame();
+        var main = world.MainCamera;
+        // The canvases and the board only read the world, so they are listed first and the texts
+        // they will paint get their images now: reading an image back waits for all the drawing
+        // queued before it, which after the fight pass is the whole fight.
+        _canvas.Plan(world, view, int.MinValue, -1, _belowBoard);
+        _board.Plan(world, main is { Enabled: true } && SceneQueries.IsShown(main) ? main : null, view);
+        _canvas.Plan(world, view, 0, int.MaxValue, _aboveBoard);
+        if (PaintsUnder(view))
+        {
+            _canvas.PlanTexts(_belowBoard);
+        }
+        if (PaintsOver(view))
+        {
+            _canvas.PlanTexts(_aboveBoard);
+        }
         Raylib.ClearBackground(Bars);
         _fight.BeginFrame();
-        var main = world.MainCamera;
         SortCameras(world);
         if (_cameras.Count == 0)
         {
@@ -42,15 +56,22 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
             _fight.Draw(world, camera, view);
         }
         stats?.End(FrameStage.Fight);
-        _canvas.Plan(world, view, int.MinValue, -1, _belowBoard);
-        _board.Plan(world, main is { Enabled: true } && SceneQueries.IsShown(main) ? main : null, view);
         DrawUnder(view);
         stats?.End(FrameStage.Board);
-        _canvas.Plan(world, view, 0, int.MaxValue, _aboveBoard);
         DrawOver(view);
         Rlgl.DrawRenderBatchActive();
         stats?.End(FrameStage.Canvas);
     }
+
+    private bool UnderEmpty => _belowBoard.Items.Count == 0 && _board.Record.Items.Count == 0;
+
+    private bool UnderUnchanged => _belowBoard.Unchanged && _board.Unchanged;
+
+    /// <summary>True when this frame paints the canvases behind the board and the board (directly or into their layer).</summary>
+    private bool PaintsUnder(FrameView view) => !UnderEmpty && (!UnderUnchanged || !_under.Holds(view));
+
+    /// <summary>True when this frame paints the canvases over the board (directly or into their layer).</summary>
+    private bool PaintsOver(FrameView view) => _aboveBoard.Items.Count > 0 && (!_aboveBoard.Unchanged || !_over.Holds(view));
 
     /// <summary>
     /// The canvases behind the board and the board: drawn directly while they change, then once
@@ -59,12 +80,12 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
     private void DrawUnder(FrameView view)
     {
         var bounds = LayerBounds.Empty;
-        if (_belowBoard.Items.Count == 0 && _board.Record.Items.Count == 0)
+        if (UnderEmpty)
         {
             _under.Invalidate();
             return;
         }
-        if (!_belowBoard.Unchanged || !_board.Unchanged)
+        if (!UnderUnchanged)
         {
             _under.Invalidate();
             _canvas.Paint(_belowBoard, view, ref bounds);

@@ -33,10 +33,30 @@ internal static class LayerTargets
         }
     }
 
-    public static RenderTexture2D Load(int width, int height)
+    /// <summary>
+    /// A colour-only render texture: layers and text images are drawn flat, with no depth test, so
+    /// the depth buffer raylib's own render textures carry (as large as the colour) would only be
+    /// memory the driver holds for nothing.
+    /// </summary>
+    public static unsafe RenderTexture2D Load(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        var target = Raylib.LoadRenderTexture(width, height);
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id != 0)
+        {
+            Rlgl.EnableFramebuffer(target.Id);
+            target.Texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            _ = Rlgl.FramebufferComplete(target.Id);
+            Rlgl.DisableFramebuffer();
+        }
         Rebind();
         return target;
     }

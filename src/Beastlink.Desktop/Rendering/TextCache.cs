@@ -18,7 +18,9 @@ internal enum TextCacheAnswer
 /// frames running unchanged (a text that changes every frame, a counter ticking up or a label
 /// sliding in, would only churn images). At most <c>capacity</c> images are kept, the one drawn
 /// longest ago making room for a new one; an image not drawn for <c>maxIdleFrames</c> frames is
-/// freed at the end of a frame, and <see cref="Clear"/> frees every one.
+/// freed at the end of a frame, and <see cref="Clear"/> frees every one. An image pushed out or
+/// replaced is freed only at the end of its frame: a text asked for earlier in the frame may
+/// still be drawn from it.
 /// </summary>
 internal sealed class TextCache<TKey, TValue>(int capacity, int maxIdleFrames, Action<TValue> free)
     where TKey : notnull
@@ -29,6 +31,7 @@ internal sealed class TextCache<TKey, TValue>(int capacity, int maxIdleFrames, A
     private readonly Dictionary<TKey, long> _seen = new();
 
     private readonly List<TKey> _stale = new();
+    private readonly List<TValue> _retired = new();
     private long _frame;
 
     public int Count => _images.Count;
@@ -56,7 +59,7 @@ internal sealed class TextCache<TKey, TValue>(int capacity, int maxIdleFrames, A
     {
         if (_images.Remove(key, out var old))
         {
-            free(old.Value);
+            _retired.Add(old.Value);
         }
         if (_images.Count >= capacity)
         {
@@ -72,7 +75,7 @@ internal sealed class TextCache<TKey, TValue>(int capacity, int maxIdleFrames, A
             }
             if (oldest is not null && _images.Remove(oldest, out var evicted))
             {
-                free(evicted.Value);
+                _retired.Add(evicted.Value);
             }
         }
         _images[key] = (image, _frame);
@@ -81,6 +84,7 @@ internal sealed class TextCache<TKey, TValue>(int capacity, int maxIdleFrames, A
     /// <summary>Ends a frame: frees the images idle too long and forgets texts not asked for in it.</summary>
     public void EndFrame()
     {
+        FreeRetired();
         _stale.Clear();
         foreach (var (k, e) in _images)
         {
@@ -112,11 +116,21 @@ internal sealed class TextCache<TKey, TValue>(int capacity, int maxIdleFrames, A
     /// <summary>Frees every image (a scene reload, the end of the run).</summary>
     public void Clear()
     {
+        FreeRetired();
         foreach (var e in _images.Values)
         {
             free(e.Value);
         }
         _images.Clear();
         _seen.Clear();
+    }
+
+    private void FreeRetired()
+    {
+        foreach (var image in _retired)
+        {
+            free(image);
+        }
+        _retired.Clear();
     }
 }

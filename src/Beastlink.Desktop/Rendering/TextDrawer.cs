@@ -62,19 +62,34 @@ internal sealed unsafe class TextDrawer : IDisposable
         {
             return;
         }
-        if (outline >= 0.5f && outlineColour.A > 0 && Images.TryDraw(text, topLeft, size, fill, outlineColour, outline))
+        if (Outlined(outlineColour, outline) && Images.TryDraw(text, topLeft, size, fill, outlineColour, outline))
         {
             return;
         }
         DrawRuns(text, topLeft, size, fill, outlineColour, outline);
     }
 
+    /// <summary>
+    /// Tells the images that <see cref="Draw"/> will be asked for this text later in the frame, so
+    /// one it earns is rendered now, before the frame draws anything.
+    /// </summary>
+    public void Plan(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline)
+    {
+        if (size >= 1f && text.Length > 0 && Outlined(outlineColour, outline))
+        {
+            Images.Plan(text, topLeft, size, fill, outlineColour, outline);
+        }
+    }
+
+    /// <summary>Only outlined texts are worth an image: a plain one is a single run of glyphs.</summary>
+    private static bool Outlined(RlColor outlineColour, float outline) => outline >= 0.5f && outlineColour.A > 0;
+
     public void Dispose() => Images.Dispose();
 
     /// <summary>The outline's runs around the ring, then the fill's.</summary>
     private void DrawRuns(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline)
     {
-        if (outline >= 0.5f && outlineColour.A > 0)
+        if (Outlined(outlineColour, outline))
         {
             // Thick outlines get a second, rotated ring so the corners stay filled.
             var rings = outline > 3f ? 2 : 1;

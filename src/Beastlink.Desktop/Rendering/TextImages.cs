@@ -11,7 +11,7 @@ namespace Beastlink.Desktop;
 /// already blended (premultiplied), so it looks like the runs drawn one over another, to a unit of
 /// rounding on the soft edges.
 /// </summary>
-internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor, float> drawDirect, Func<string, float, Vector2> measure, Func<float, float> glyphPadding) : IDisposable
+internal sealed class TextImages : IDisposable
 {
     /// <summary>More than the game shows at once (the HUD, a panel's rows, a banner); a few hundred KB each at most.</summary>
     private const int Capacity = 48;
@@ -19,19 +19,42 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
     /// <summary>Two seconds at 60 fps: a screen's texts outlive a blink but not the screen.</summary>
     private const int MaxIdleFrames = 120;
 
-    private readonly TextCache<TextKey, Texture2D> _cache = new(Capacity, MaxIdleFrames, Raylib.UnloadTexture);
+    private readonly Action<string, Vector2, float, RlColor, RlColor, float> _drawDirect;
+    private readonly Func<string, float, Vector2> _measure;
+    private readonly Func<float, float> _glyphPadding;
+    private readonly TextCache<TextKey, Texture2D> _cache;
+    private readonly TextPlan<TextKey, Texture2D> _plan;
+    private readonly Func<TextKey, Texture2D> _render;
+
+    public TextImages(Action<string, Vector2, float, RlColor, RlColor, float> drawDirect, Func<string, float, Vector2> measure, Func<float, float> glyphPadding)
+    {
+        _drawDirect = drawDirect;
+        _measure = measure;
+        _glyphPadding = glyphPadding;
+        _cache = new TextCache<TextKey, Texture2D>(Capacity, MaxIdleFrames, Raylib.UnloadTexture);
+        _plan = new TextPlan<TextKey, Texture2D>(_cache);
+        // One delegate for every plan, so planning allocates nothing per text.
+        _render = Render;
+    }
 
     public int Count => _cache.Count;
 
-    /// <summary>Draws the text from its image when it has one (or earns one now); false when it must be drawn directly.</summary>
+    /// <summary>
+    /// Asks for a text this frame will draw (before anything of the frame is drawn), rendering its
+    /// image now when it earns one; its <see cref="TryDraw"/> later takes the answer.
+    /// </summary>
+    public void Plan(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline) =>
+        _plan.Plan(KeyOf(text, topLeft, size, fill, outlineColour, outline, out _), _render);
+
+    /// <summary>
+    /// Draws the text from its image when it has one; false when it must be drawn directly. A text
+    /// not planned for this frame earns its image here and now, as planned ones do beforehand.
+    /// </summary>
     public bool TryDraw(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline)
     {
-        // Images are in framebuffer pixels, so a text keeps its sharpness on a scaled display.
-        var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
-        var pixels = topLeft * density;
-        var whole = new Vector2(MathF.Floor(pixels.X), MathF.Floor(pixels.Y));
-        var key = new TextKey(text, size, Draw2D.Pack(fill), Draw2D.Pack(outlineColour), outline, pixels - whole, density);
-        switch (_cache.Find(key, out var image))
+        var key = KeyOf(text, topLeft, size, fill, outlineColour, outline, out var whole);
+        var answer = _plan.Take(key, out var image) ?? _cache.Find(key, out image);
+        switch (answer)
         {
             case TextCacheAnswer.DrawDirect:
                 return false;
@@ -40,6 +63,7 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
                 _cache.Add(key, image);
                 break;
         }
+        var density = key.Density;
         var pad = Padding(size * density, outline * density);
         var w = image.Width;
         var h = image.Height;
@@ -49,26 +73,48 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
         return true;
     }
 
-    /// <summary>Ends a frame (frees images idle too long).</summary>
-    public void EndFrame() => _cache.EndFrame();
+    /// <param name="whole">The whole framebuffer pixel the text's top-left lies in.</param>
+    private static TextKey KeyOf(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline, out Vector2 whole)
+    {
+        // Images are in framebuffer pixels, so a text keeps its sharpness on a scaled display.
+        var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
+        var pixels = topLeft * density;
+        whole = new Vector2(MathF.Floor(pixels.X), MathF.Floor(pixels.Y));
+        return new TextKey(text, size, Draw2D.Pack(fill), Draw2D.Pack(outlineColour), outline, pixels - whole, density);
+    }
+
+    /// <summary>Ends a frame (frees images idle too long) and forgets its plan.</summary>
+    public void EndFrame()
+    {
+        _cache.EndFrame();
+        _plan.Clear();
+    }
 
     /// <summary>Frees every image (a scene reload leaves most texts behind).</summary>
-    public void Clear() => _cache.Clear();
+    public void Clear()
+    {
+        _plan.Clear();
+        _cache.Clear();
+    }
 
-    public void Dispose() => _cache.Clear();
+    public void Dispose() => Clear();
 
     private Texture2D Render(TextKey key)
     {
         var size = key.Size * key.Density;
         var outline = key.Outline * key.Density;
         var pad = Padding(size, outline);
-        var extent = measure(key.Text, size);
+        var extent = _measure(key.Text, size);
         var image = LayerTargets.Load((int)MathF.Ceiling(extent.X) + 2 * pad + 1, (int)MathF.Ceiling(size) + 2 * pad + 1);
         // The batch so far belongs to the window (or a layer); what follows to the image, until it ends.
         LayerTargets.Begin(image, windowMatrices: false);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
-        drawDirect(key.Text, new Vector2(pad, pad) + key.Fraction, size, Draw2D.Unpack(key.Fill), Draw2D.Unpack(key.OutlineColour), outline);
+        // Outline and fill blend premultiplied into the clear image, as the canvas blends them into
+        // the window; whoever asks (mid-frame in a pass, or before the frame, which starts in
+        // straight blending) gets the same pixels. The passes that draw texts blend so already.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _drawDirect(key.Text, new Vector2(pad, pad) + key.Fraction, size, Draw2D.Unpack(key.Fill), Draw2D.Unpack(key.OutlineColour), outline);
         LayerTargets.End();
         // Kept as a plain texture: the software rasteriser finishes everything queued so far each
         // time a texture that was drawn into is drawn from, every frame; a copy costs that once.
@@ -80,7 +126,7 @@ internal sealed class TextImages(Action<string, Vector2, float, RlColor, RlColor
     }
 
     /// <summary>Room around the text's box for the outline, the glyphs' own padding and overhangs.</summary>
-    private int Padding(float size, float outline) => (int)MathF.Ceiling(outline + glyphPadding(size) + size * 0.1f) + 2;
+    private int Padding(float size, float outline) => (int)MathF.Ceiling(outline + _glyphPadding(size) + size * 0.1f) + 2;
 
     /// <summary>
     /// Everything that changes a text's pixels: a new string, size, colour, outline, position within
