@@ -66,7 +66,7 @@ internal sealed unsafe class FontPixels
             glyphs[i].Image = default;
         }
         var pixels = Premultiplied(image);
-        var atlas = MipChain.Build(pixels, image.Width, image.Height);
+        var atlas = MipChain.Build(pixels, image.Width, image.Height, PixelFormat.UncompressedGrayAlpha);
         Raylib.UnloadImage(image);
         return new FontPixels(path, glyphs, recs, codepoints.Length, atlas);
     }
@@ -94,11 +94,14 @@ internal sealed unsafe class FontPixels
         return list.ToArray();
     }
 
-    /// <summary>The atlas (grey + alpha) as premultiplied RGBA.</summary>
-    private static byte[] Premultiplied(Raylib_cs.Image image)
+    /// <summary>
+    /// The atlas as premultiplied grey + alpha: it is drawn as grey, grey, grey, alpha, which is all
+    /// an RGBA copy would hold, in half its memory (some 3 MB with the mipmaps).
+    /// </summary>
+    internal static byte[] Premultiplied(Raylib_cs.Image image)
     {
         var count = image.Width * image.Height;
-        var rgba = new byte[count * 4];
+        var premultiplied = new byte[count * 2];
         var src = (byte*)image.Data;
         for (var i = 0; i < count; i++)
         {
@@ -113,12 +116,9 @@ internal sealed unsafe class FontPixels
                 grey = 255;
                 alpha = src[i];
             }
-            var v = (byte)((grey * alpha + 127) / 255);
-            rgba[i * 4] = v;
-            rgba[i * 4 + 1] = v;
-            rgba[i * 4 + 2] = v;
-            rgba[i * 4 + 3] = alpha;
+            premultiplied[i * 2] = (byte)((grey * alpha + 127) / 255);
+            premultiplied[i * 2 + 1] = alpha;
         }
-        return rgba;
+        return premultiplied;
     }
 }

@@ -5,25 +5,41 @@ namespace Beastlink.Desktop;
 
 /// <summary>
 /// Many primitive meshes drawn as one: each is transformed into world space here, with its colour
-/// and emission in its vertices, and a run of them goes out in one draw call per chunk of
+/// and emission in its vertices, and a run of them goes out in one draw call per chunk of up to
 /// <see cref="ChunkVertices"/> vertices. A draw call costs far more than transforming a few hundred
 /// vertices on the CPU, so a fight of some 350 shapes becomes a handful of calls.
 /// The chunks are uploaded once and rewritten every frame; each is written at most once a frame,
-/// so the driver never waits for a draw still reading it.
+/// so the driver never waits for a draw still reading it. They are all written from one buffer on
+/// the CPU, each sent up as soon as it is full: a copy per chunk held as much again as the driver.
 /// </summary>
 internal sealed unsafe class MeshBatch : IDisposable
 {
-    /// <summary>Vertices per chunk: within 16-bit indices, and small enough to keep memory low.</summary>
+    /// <summary>Vertices per chunk at most: within 16-bit indices.</summary>
     public const int ChunkVertices = 16384;
 
-    /// <summary>Indices per chunk: room for the triangles of the densest shape (a sphere has ~5 per vertex).</summary>
-    private const int ChunkIndices = ChunkVertices * 6;
+    /// <summary>Indices per vertex of a chunk: room for the triangles of the densest shape (a sphere has ~5 per vertex).</summary>
+    private const int IndicesPerVertex = 6;
 
+    private readonly int _chunkVertices;
+    private readonly int _chunkIndices;
     private Mesh[] _chunks = [];
+    private Mesh _staging;
     private int _used;
     private int _firstUndrawn;
     private int _vertices;
     private int _indices;
+
+    /// <param name="chunkVertices">
+    /// The chunks' size: a batch drawn in many short runs (each starts a chunk of its own) keeps
+    /// less memory with small ones, one drawn in a few long runs makes fewer calls with large ones.
+    /// </param>
+    public MeshBatch(int chunkVertices = ChunkVertices)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(chunkVertices);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(chunkVertices, ChunkVertices);
+        _chunkVertices = chunkVertices;
+        _chunkIndices = chunkVertices * IndicesPerVertex;
+    }
 
     /// <summary>Vertices added since the frame began, for the benches.</summary>
     public int VertexCount { get; private set; }
@@ -49,16 +65,15 @@ internal sealed unsafe class MeshBatch : IDisposable
             return; // squashed flat to nothing: no pixel to draw
         }
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        if (_used == 0 || _vertices + positions.Length > ChunkVertices || _indices + indices.Length > ChunkIndices)
+        if (_used == 0 || _vertices + positions.Length > _chunkVertices || _indices + indices.Length > _chunkIndices)
         {
             NextChunk();
         }
-        ref var chunk = ref _chunks[_used - 1];
         var baseVertex = _vertices;
-        var v = chunk.Vertices + baseVertex * 3;
-        var n = chunk.Normals + baseVertex * 3;
-        var t = chunk.TexCoords + baseVertex * 2;
-        var c = chunk.Colors + baseVertex * 4;
+        var v = _staging.Vertices + baseVertex * 3;
+        var n = _staging.Normals + baseVertex * 3;
+        var t = _staging.TexCoords + baseVertex * 2;
+        var c = _staging.Colors + baseVertex * 4;
         for (var i = 0; i < positions.Length; i++)
         {
             var p = Vector3.Transform(positions[i], world);
@@ -82,7 +97,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         }
         // A mirrored transform turns the triangles inside out: wind them the other way.
         var mirrored = world.GetDeterminant() < 0f;
-        var k = chunk.Indices + _indices;
+        var k = _staging.Indices + _indices;
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             k[0] = (ushort)(baseVertex + indices[i]);
@@ -98,40 +113,41 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Draws what was added since the last draw with <paramref name="material"/>'s shader, then starts afresh.</summary>
     public void Draw(Raylib_cs.Material material)
     {
+        if (_used > _firstUndrawn)
+        {
+            Finish();
+        }
         for (var i = _firstUndrawn; i < _used; i++)
         {
-            var last = i == _used - 1;
             ref var chunk = ref _chunks[i];
-            var vertices = last ? _vertices : chunk.VertexCount;
-            var indices = last ? _indices : chunk.TriangleCount * 3;
-            if (indices == 0)
+            if (chunk.TriangleCount > 0)
             {
-                continue;
+                Raylib.DrawMesh(chunk, material, Matrix4x4.Identity);
             }
-            Raylib.UpdateMeshBuffer(chunk, 0, chunk.Vertices, vertices * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(chunk, 1, chunk.TexCoords, vertices * 2 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(chunk, 2, chunk.Normals, vertices * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(chunk, 3, chunk.Colors, vertices * 4, 0);
-            Raylib.UpdateMeshBuffer(chunk, 6, chunk.Indices, indices * sizeof(ushort), 0);
-            // The draw call reads the counts: only the filled part is drawn.
-            var full = chunk;
-            full.VertexCount = vertices;
-            full.TriangleCount = indices / 3;
-            Raylib.DrawMesh(full, material, Matrix4x4.Identity);
         }
         // The next run starts in a fresh chunk so this one is not rewritten while it is drawn.
         _firstUndrawn = _used;
-        _vertices = ChunkVertices;
-        _indices = ChunkIndices;
+        _vertices = _chunkVertices;
+        _indices = _chunkIndices;
     }
 
     private void NextChunk()
     {
-        if (_used > 0)
+        if (_used > _firstUndrawn)
         {
-            // Remember how full the chunk we leave is, for its draw.
-            _chunks[_used - 1].VertexCount = _vertices;
-            _chunks[_used - 1].TriangleCount = _indices / 3;
+            // The next chunk is written over this one's vertices: they go up now.
+            Finish();
+        }
+        if (_staging.Vertices is null)
+        {
+            _staging = new Mesh
+            {
+                Vertices = (float*)Raylib.MemAlloc((uint)(_chunkVertices * 3 * sizeof(float))),
+                Normals = (float*)Raylib.MemAlloc((uint)(_chunkVertices * 3 * sizeof(float))),
+                TexCoords = (float*)Raylib.MemAlloc((uint)(_chunkVertices * 2 * sizeof(float))),
+                Colors = (byte*)Raylib.MemAlloc((uint)(_chunkVertices * 4)),
+                Indices = (ushort*)Raylib.MemAlloc((uint)(_chunkIndices * sizeof(ushort))),
+            };
         }
         if (_used == _chunks.Length)
         {
@@ -143,20 +159,29 @@ internal sealed unsafe class MeshBatch : IDisposable
         _indices = 0;
     }
 
-    private static Mesh Allocate()
+    /// <summary>Sends the chunk being written up from the CPU buffer; its counts make the draw call draw only the filled part.</summary>
+    private void Finish()
     {
-        var mesh = new Mesh
+        ref var chunk = ref _chunks[_used - 1];
+        chunk.VertexCount = _vertices;
+        chunk.TriangleCount = _indices / 3;
+        if (_indices == 0)
         {
-            VertexCount = ChunkVertices,
-            TriangleCount = ChunkIndices / 3,
-            Vertices = (float*)Raylib.MemAlloc(ChunkVertices * 3 * sizeof(float)),
-            Normals = (float*)Raylib.MemAlloc(ChunkVertices * 3 * sizeof(float)),
-            TexCoords = (float*)Raylib.MemAlloc(ChunkVertices * 2 * sizeof(float)),
-            Colors = (byte*)Raylib.MemAlloc(ChunkVertices * 4),
-            Indices = (ushort*)Raylib.MemAlloc(ChunkIndices * sizeof(ushort)),
-        };
+            return;
+        }
+        Raylib.UpdateMeshBuffer(chunk, 0, _staging.Vertices, _vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(chunk, 1, _staging.TexCoords, _vertices * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(chunk, 2, _staging.Normals, _vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(chunk, 3, _staging.Colors, _vertices * 4, 0);
+        Raylib.UpdateMeshBuffer(chunk, 6, _staging.Indices, _indices * sizeof(ushort), 0);
+    }
+
+    /// <summary>A chunk's buffers in the driver, sized from the CPU buffer; the chunk itself keeps no CPU copy.</summary>
+    private Mesh Allocate()
+    {
+        var mesh = _staging with { VertexCount = _chunkVertices, TriangleCount = _chunkIndices / 3 };
         Raylib.UploadMesh(ref mesh, true);
-        return mesh;
+        return mesh with { Vertices = null, Normals = null, TexCoords = null, Colors = null, Indices = null };
     }
 
     public void Dispose()
@@ -166,5 +191,11 @@ internal sealed unsafe class MeshBatch : IDisposable
             Raylib.UnloadMesh(chunk);
         }
         _chunks = [];
+        Raylib.MemFree(_staging.Vertices);
+        Raylib.MemFree(_staging.Normals);
+        Raylib.MemFree(_staging.TexCoords);
+        Raylib.MemFree(_staging.Colors);
+        Raylib.MemFree(_staging.Indices);
+        _staging = default;
     }
 }
