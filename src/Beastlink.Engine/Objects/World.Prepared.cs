@@ -67,6 +67,9 @@ public sealed partial class World
     /// <summary>True while a scene built ahead waits for its load (finished or not).</summary>
     public bool HasPreparedScene => _prepared is not null;
 
+    /// <summary>True once the scene built ahead is finished: its load will not wait for the worker.</summary>
+    public bool PreparedSceneReady => _prepared?.Build.IsCompleted == true;
+
     /// <summary>
     /// The prepared scene of <paramref name="index"/>, finished, or null: none was asked for, its
     /// builder failed (the on-the-spot build then meets the same fault where it is reported), or it
