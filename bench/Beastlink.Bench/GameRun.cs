@@ -19,7 +19,8 @@ internal sealed class GameRun : IDisposable
     private static GameContent? _content;
     private readonly MeteredBot _bot;
 
-    public GameRun(int seed = 1)
+    /// <param name="buildAhead">Reloads may take over a scene built ahead on a worker (<see cref="World.PrepareScene"/>), as the game's do.</param>
+    public GameRun(int seed = 1, bool buildAhead = false)
     {
         _content ??= GameContent.Load(null);
         var content = _content;
@@ -29,7 +30,7 @@ internal sealed class GameRun : IDisposable
             var start = Stopwatch.GetTimestamp();
             GameScene.Build(w, content);
             LastBuildMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        });
+        }, buildAhead);
         World.LoadSceneNow(0);
         _bot = new MeteredBot(new AutoplayBot(World, seed));
         World.PointerSource = _bot;

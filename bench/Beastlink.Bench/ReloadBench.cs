@@ -6,7 +6,8 @@ namespace Beastlink.Bench;
 /// Scene reload as Replay and Next do it: World.LoadScene(0), then the frame at whose end the old
 /// scene is torn down and the new one built. Each reload comes after some autoplay, so there is a
 /// played scene to tear down. Also the frame after, where the new scene's Awake and Start run
-/// (the player first sees the new scene once that frame is drawn).
+/// (the player first sees the new scene once that frame is drawn). Then the same reloads as the
+/// game makes them: taking over the scene built on a worker while the outcome showed.
 /// </summary>
 internal static class ReloadBench
 {
@@ -57,6 +58,44 @@ internal static class ReloadBench
             Measure.Report("scene_reload_with_gc", Measure.Median(withGc.ToArray()), $"ms (median of the {withGc.Count} reloads a collection fell in)");
         }
         Measure.Report("scene_objects", run.World.RootObjects.Sum(r => CountObjects(r.Transform)), "objects", "0");
+        RunPrepared();
+    }
+
+    /// <summary>Reloads that take over a scene built ahead, each waiting for its build to finish first, as a player's click does.</summary>
+    private static void RunPrepared()
+    {
+        using var run = new GameRun(buildAhead: true);
+        var reload = new double[Reloads];
+        for (var i = -WarmUpReloads; i < Reloads; i++)
+        {
+            for (var f = 0; f < PlayFramesBetween || !run.World.PreparedSceneReady; f++)
+            {
+                // Asked again if the bot's own Next or Replay took the last one over.
+                run.World.PrepareScene(0);
+                run.Tick();
+                if (f >= PlayFramesBetween)
+                {
+                    Thread.Sleep(1);
+                }
+            }
+            var start = Stopwatch.GetTimestamp();
+            run.World.LoadScene(0);
+            run.Tick();
+            if (i >= 0)
+            {
+                reload[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            if (!run.Reloaded || run.World.HasPreparedScene)
+            {
+                throw new InvalidOperationException("the prepared scene was not taken over in the frame after LoadScene");
+            }
+        }
+        if (run.World.FaultCount != 0)
+        {
+            throw new InvalidOperationException($"{run.World.FaultCount} fault(s) in game code during the reloads");
+        }
+        Measure.Report("scene_reload_prepared", Measure.Median(reload), "ms (taking over a scene built ahead)");
+        Measure.Report("scene_reload_prepared_max", Percentiles.Of(reload, 100), "ms");
     }
 
     private static int CountObjects(Engine.Transform t)

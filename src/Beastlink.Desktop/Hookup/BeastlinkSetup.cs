@@ -28,7 +28,7 @@ public sealed class BeastlinkSetup : IGameSetup
         var session = Session.Of(world);
         var analytics = session.DefaultAnalytics;
         analytics.Configure(Path.Combine(options.DataDirectory, "analytics.jsonl"), world.Log.Write);
-        world.AddScene(w => GameScene.Build(w, content));
+        world.AddScene(w => GameScene.Build(w, content), canBuildAhead: true);
 
         var bot = options.Autoplay ? new AutoplayBot(world, options.Seed ?? 1) : null;
         var report = bot is not null && options.BalanceReport is { } reportPath ? OpenReport(reportPath, world, options, bot) : null;

@@ -26,7 +26,8 @@ public sealed class GameObject
         }
     }
 
-    public World World { get; }
+    /// <summary>The world it belongs to; a scene built ahead in a world of its own moves over whole.</summary>
+    public World World { get; internal set; }
 
     public string Name { get; set; }
 

@@ -139,18 +139,28 @@ public sealed partial class World
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
-    /// <summary>Registers the builder of scene index <see cref="SceneBuilderCount"/>.</summary>
-    public void AddScene(Action<World> builder) => _sceneBuilders.Add(builder);
+    /// <summary>Registers the builder of scene index <see cref="SceneBuilderCount"/>, always run on the spot.</summary>
+    public void AddScene(Action<World> builder) => AddScene(builder, canBuildAhead: false);
 
     public int SceneBuilderCount => _sceneBuilders.Count;
 
-    /// <summary>Builds a scene now (used once at start-up; during play use <see cref="LoadScene"/>).</summary>
+    /// <summary>
+    /// Builds a scene now (used once at start-up; during play use <see cref="LoadScene"/>), or takes
+    /// over the one <see cref="PrepareScene"/> built ahead.
+    /// </summary>
     public void LoadSceneNow(int index)
     {
         CheckSceneIndex(index);
         TearDownScene();
         SceneIndex = index;
-        _sceneBuilders[index](this);
+        if (TakePrepared(index) is { } stage)
+        {
+            Adopt(stage);
+        }
+        else
+        {
+            _sceneBuilders[index](this);
+        }
         SceneLoaded?.Invoke(this);
     }
 
@@ -261,6 +271,7 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c)
     {
+        _stagedComponents?.Add(c);
         switch (c)
         {
             case Behaviour b:

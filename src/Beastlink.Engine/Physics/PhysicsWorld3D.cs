@@ -299,6 +299,29 @@ public sealed class PhysicsWorld3D : IDisposable
 
     public void Dispose() => Clear();
 
+    /// <summary>
+    /// Takes over the simulation of a scene built ahead in another world (<see cref="World.PrepareScene"/>),
+    /// just after this one was cleared: its ground, bodies, joints and walls, as they were made there.
+    /// </summary>
+    internal void Adopt(PhysicsWorld3D built)
+    {
+        GroundSize = built.GroundSize;
+        _native = built._native;
+        if (_native is not null)
+        {
+            _native.BroadPhaseFilter = _filter;
+        }
+        _bodies.AddRange(built._bodies);
+        _orderDirty = built._orderDirty;
+        _dampingStep = built._dampingStep;
+        StepCount = built.StepCount;
+        (_leftWall, _rightWall) = (built._leftWall, built._rightWall);
+        built._native = null;
+        built._bodies.Clear();
+        built._leftWall = null;
+        built._rightWall = null;
+    }
+
     private void AdoptNewBodies()
     {
         foreach (var rb in _world.ComponentRegistry.Of<Rigidbody>())

@@ -153,6 +153,7 @@ public sealed partial class GameManager
         Haptics.Success();
         OutcomeSummary.Show(gameWinScreen);
         soundtrack.Calm();
+        PrepareReload();
     }
 
     public void ShowGameLostScreen()
@@ -161,7 +162,14 @@ public sealed partial class GameManager
         Haptics.Failure();
         OutcomeSummary.Show(gameLostScreen);
         soundtrack.Calm();
+        PrepareReload();
     }
+
+    /// <summary>
+    /// The level is over and the only way on is a reload (Next or Replay): the scene is built on a
+    /// worker while the outcome shows, so the reload's frame only takes it over.
+    /// </summary>
+    private void PrepareReload() => World.PrepareScene(0);
 
     /// <summary>Plays the same level again: the scene is rebuilt and nothing is stored.</summary>
     public void ReplayButtonClicked() => World.LoadScene(0);

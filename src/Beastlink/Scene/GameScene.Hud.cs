@@ -363,9 +363,12 @@ public static partial class GameScene
         return mask;
     }
 
-    /// <summary>An endless out-and-back scale, so a hand or a call to action reads as alive.</summary>
+    /// <summary>
+    /// An endless out-and-back scale, so a hand or a call to action reads as alive. It runs from the
+    /// scene's load on, in the world that plays it (a scene may be built ahead in another).
+    /// </summary>
     private static void Pulse(Transform t, float scale, float halfPeriod) =>
-        t.DoScale(scale, halfPeriod).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+        t.World.WhenLive(() => t.DoScale(scale, halfPeriod).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo));
 
     private static Canvas NewCanvas(World world, string name, int order)
     {

@@ -9,13 +9,16 @@ internal static class BotWorld
 
     private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(null));
 
-    /// <summary>The world after its scene load; <paramref name="prepare"/> runs on it before the scene is built.</summary>
-    public static World Start(int seed, Action<World>? prepare = null)
+    /// <summary>
+    /// The world after its scene load; <paramref name="prepare"/> runs on it before the scene is
+    /// built. With <paramref name="buildAhead"/> reloads take over a scene built on a worker, as the game's do.
+    /// </summary>
+    public static World Start(int seed, Action<World>? prepare = null, bool buildAhead = false)
     {
         var world = new World(GameScreen.Options(seed));
         prepare?.Invoke(world);
         var content = Shipped.Value;
-        world.AddScene(w => GameScene.Build(w, content));
+        world.AddScene(w => GameScene.Build(w, content), buildAhead);
         world.LoadSceneNow(0);
         world.PointerSource = new AutoplayBot(world, seed);
         return world;
