@@ -14,21 +14,32 @@ namespace Beastlink.Desktop;
 /// </summary>
 internal sealed unsafe class MeshBatch : IDisposable
 {
-    /// <summary>
-    /// Vertices per chunk: within 16-bit indices. The driver's memory for a draw grows with its
-    /// vertices: chunks four times this size kept some 5 MB more resident, for a few calls less.
-    /// </summary>
-    public const int ChunkVertices = 4096;
+    /// <summary>Vertices per chunk at most: within 16-bit indices.</summary>
+    public const int ChunkVertices = 16384;
 
-    /// <summary>Indices per chunk: room for the triangles of the densest shape (a sphere has ~5 per vertex).</summary>
-    private const int ChunkIndices = ChunkVertices * 6;
+    /// <summary>Indices per vertex of a chunk: room for the triangles of the densest shape (a sphere has ~5 per vertex).</summary>
+    private const int IndicesPerVertex = 6;
 
+    private readonly int _chunkVertices;
+    private readonly int _chunkIndices;
     private Mesh[] _chunks = [];
     private Mesh _staging;
     private int _used;
     private int _firstUndrawn;
     private int _vertices;
     private int _indices;
+
+    /// <param name="chunkVertices">
+    /// The chunks' size: a batch drawn in many short runs (each starts a chunk of its own) keeps
+    /// less memory with small ones, one drawn in a few long runs makes fewer calls with large ones.
+    /// </param>
+    public MeshBatch(int chunkVertices = ChunkVertices)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(chunkVertices);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(chunkVertices, ChunkVertices);
+        _chunkVertices = chunkVertices;
+        _chunkIndices = chunkVertices * IndicesPerVertex;
+    }
 
     /// <summary>Vertices added since the frame began, for the benches.</summary>
     public int VertexCount { get; private set; }
@@ -53,12 +64,12 @@ internal sealed unsafe class MeshBatch : IDisposable
         {
             return; // squashed flat to nothing: no pixel to draw
         }
-        if (positions.Length > ChunkVertices || indices.Length > ChunkIndices)
+        if (positions.Length > _chunkVertices || indices.Length > _chunkIndices)
         {
-            throw new ArgumentException($"a mesh of {positions.Length} vertices does not fit a batch's chunk of {ChunkVertices}", nameof(mesh));
+            throw new ArgumentException($"a mesh of {positions.Length} vertices does not fit a batch's chunk of {_chunkVertices}", nameof(mesh));
         }
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        if (_used == 0 || _vertices + positions.Length > ChunkVertices || _indices + indices.Length > ChunkIndices)
+        if (_used == 0 || _vertices + positions.Length > _chunkVertices || _indices + indices.Length > _chunkIndices)
         {
             NextChunk();
         }
@@ -120,8 +131,8 @@ internal sealed unsafe class MeshBatch : IDisposable
         }
         // The next run starts in a fresh chunk so this one is not rewritten while it is drawn.
         _firstUndrawn = _used;
-        _vertices = ChunkVertices;
-        _indices = ChunkIndices;
+        _vertices = _chunkVertices;
+        _indices = _chunkIndices;
     }
 
     private void NextChunk()
@@ -135,11 +146,11 @@ internal sealed unsafe class MeshBatch : IDisposable
         {
             _staging = new Mesh
             {
-                Vertices = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 3 * sizeof(float))),
-                Normals = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 3 * sizeof(float))),
-                TexCoords = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 2 * sizeof(float))),
-                Colors = (byte*)Raylib.MemAlloc((uint)(ChunkVertices * 4)),
-                Indices = (ushort*)Raylib.MemAlloc((uint)(ChunkIndices * sizeof(ushort))),
+                Vertices = (float*)Raylib.MemAlloc((uint)(_chunkVertices * 3 * sizeof(float))),
+                Normals = (float*)Raylib.MemAlloc((uint)(_chunkVertices * 3 * sizeof(float))),
+                TexCoords = (float*)Raylib.MemAlloc((uint)(_chunkVertices * 2 * sizeof(float))),
+                Colors = (byte*)Raylib.MemAlloc((uint)(_chunkVertices * 4)),
+                Indices = (ushort*)Raylib.MemAlloc((uint)(_chunkIndices * sizeof(ushort))),
             };
         }
         if (_used == _chunks.Length)
@@ -176,7 +187,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// </summary>
     private Mesh Allocate()
     {
-        var mesh = _staging with { VertexCount = ChunkVertices, TriangleCount = ChunkIndices / 3 };
+        var mesh = _staging with { VertexCount = _chunkVertices, TriangleCount = _chunkIndices / 3 };
         Raylib.UploadMesh(ref mesh, true);
         return mesh;
     }
