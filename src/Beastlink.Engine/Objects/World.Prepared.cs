@@ -71,23 +71,21 @@ public sealed partial class World
     public bool PreparedSceneReady => _prepared?.Build.IsCompleted == true;
 
     /// <summary>
-    /// The prepared scene of <paramref name="index"/>, finished, or null: none was asked for, its
-    /// builder failed (the on-the-spot build then meets the same fault where it is reported), or it
-    /// left work behind that only its own world would have run.
+    /// The prepared scene of <paramref name="index"/>, finished, or null: none was asked for, it is
+    /// not finished yet (waiting for a worker that a busy machine holds back could take longer than
+    /// building here; a headless run reaches its reload in milliseconds), its builder failed (the
+    /// on-the-spot build then meets the same fault where it is reported), or it left work behind
+    /// that only its own world would have run.
     /// </summary>
     private World? TakePrepared(int index)
     {
-        if (_prepared is not { } prepared || prepared.Index != index)
+        if (_prepared is not { } prepared || prepared.Index != index || !prepared.Build.IsCompleted)
         {
             DiscardPrepared();
             return null;
         }
         _prepared = null;
-        try
-        {
-            prepared.Build.Wait();
-        }
-        catch (AggregateException)
+        if (!prepared.Build.IsCompletedSuccessfully)
         {
             prepared.Stage.Physics.Dispose();
             return null;
