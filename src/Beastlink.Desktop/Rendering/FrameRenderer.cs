@@ -8,6 +8,9 @@ namespace Beastlink.Desktop;
 /// the main camera, (3) the other canvases on top. The window outside the game area stays dark.
 /// Steps 2 and 3 are each kept in a layer while what they draw stays the same (the board at rest,
 /// the HUD between changes), so such a frame costs one quad for each instead of all their pixels.
+/// Before any of it, steps 2 and 3 are listed, the texts they will paint get their images and the
+/// layers due a new picture are drawn: each of those reads pixels back, which waits for all the
+/// drawing queued before it, and at the start of the frame that is nothing.
 /// </summary>
 internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
 {
@@ -31,7 +34,7 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
         var main = world.MainCamera;
         // The canvases and the board only read the world, so they are listed first and the texts
         // they will paint get their images now: reading an image back waits for all the drawing
-        // queued before it, which after the fight pass is the whole fight.
+        // queued before it, which after the fight pass would be the whole fight.
         _canvas.Plan(world, view, int.MinValue, -1, _belowBoard);
         _board.Plan(world, main is { Enabled: true } && SceneQueries.IsShown(main) ? main : null, view);
         _canvas.Plan(world, view, 0, int.MaxValue, _aboveBoard);
@@ -43,6 +46,8 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
         {
             _canvas.PlanTexts(_aboveBoard);
         }
+        // Layers due a new picture get it now too, for the same reason: their copy is read back.
+        RedrawLayers(view);
         Raylib.ClearBackground(Bars);
         _fight.BeginFrame();
         SortCameras(world);
@@ -74,8 +79,31 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
     private bool PaintsOver(FrameView view) => _aboveBoard.Items.Count > 0 && (!_aboveBoard.Unchanged || !_over.Holds(view));
 
     /// <summary>
-    /// The canvases behind the board and the board: drawn directly while they change, then once
-    /// into their layer when a frame draws what the last one did, and from the layer until they change.
+    /// Draws the layers' pictures when a frame draws what the last one did and their layer does not
+    /// hold it yet; into their own textures, so before the fight as well as after.
+    /// </summary>
+    private void RedrawLayers(FrameView view)
+    {
+        var bounds = LayerBounds.Empty;
+        if (!UnderEmpty && UnderUnchanged && !_under.Holds(view))
+        {
+            _under.BeginRedraw(view);
+            _canvas.Paint(_belowBoard, view, ref bounds);
+            _board.Paint(view, ref bounds);
+            _under.EndRedraw(bounds);
+        }
+        bounds = LayerBounds.Empty;
+        if (_aboveBoard.Items.Count > 0 && _aboveBoard.Unchanged && !_over.Holds(view))
+        {
+            _over.BeginRedraw(view);
+            _canvas.Paint(_aboveBoard, view, ref bounds);
+            _over.EndRedraw(bounds);
+        }
+    }
+
+    /// <summary>
+    /// The canvases behind the board and the board: drawn directly while they change, and once a
+    /// frame draws what the last one did, from their layer until they change.
     /// </summary>
     private void DrawUnder(FrameView view)
     {
@@ -91,13 +119,6 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
             _canvas.Paint(_belowBoard, view, ref bounds);
             _board.Paint(view, ref bounds);
             return;
-        }
-        if (!_under.Holds(view))
-        {
-            _under.BeginRedraw(view);
-            _canvas.Paint(_belowBoard, view, ref bounds);
-            _board.Paint(view, ref bounds);
-            _under.EndRedraw(bounds);
         }
         _under.Draw();
     }
@@ -116,12 +137,6 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
             _over.Invalidate();
             _canvas.Paint(_aboveBoard, view, ref bounds);
             return;
-        }
-        if (!_over.Holds(view))
-        {
-            _over.BeginRedraw(view);
-            _canvas.Paint(_aboveBoard, view, ref bounds);
-            _over.EndRedraw(bounds);
         }
         _over.Draw();
     }

@@ -4,22 +4,28 @@ using RlColor = Raylib_cs.Color;
 namespace Beastlink.Desktop;
 
 /// <summary>
-/// Part of the frame kept in a render texture as large as the framebuffer: drawn again only when
-/// what it shows changed, and otherwise laid over the frame as it is, only inside the box around
-/// what it holds. The passes draw into it as into the window, premultiplied, so laying it over with
-/// premultiplied blending gives the picture drawn directly (to a unit of rounding on soft edges).
+/// Part of the frame kept as a picture: drawn again only when what it shows changed, and otherwise
+/// laid over the frame as it is. It is drawn into a render texture as large as the framebuffer,
+/// then only the box around what it holds is kept, as a plain texture: the software rasteriser
+/// finishes everything queued so far each time a texture that was drawn into is drawn from, every
+/// frame; a copy costs that once, and holds no more than its box. The passes draw into it as into
+/// the window, premultiplied, so laying it over with premultiplied blending gives the picture drawn
+/// directly (to a unit of rounding on soft edges).
 /// </summary>
 internal sealed class LayerCache : IDisposable
 {
     private RenderTexture2D _target;
-    private bool _loaded;
+    private bool _drawing;
+    private Texture2D _picture;
+    private bool _hasPicture;
     private bool _valid;
     private FrameView _view;
+    private (int Width, int Height) _framebuffer;
     private (int X, int Y, int Width, int Height) _pixels;
 
     /// <summary>True when the layer holds a picture drawn for this view (same window size and density).</summary>
     public bool Holds(FrameView view) =>
-        _valid && view == _view && _target.Texture.Width == Raylib.GetRenderWidth() && _target.Texture.Height == Raylib.GetRenderHeight();
+        _valid && view == _view && _framebuffer == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Forgets the picture (a scene reload): the next frame draws it again.</summary>
     public void Invalidate() => _valid = false;
@@ -27,16 +33,9 @@ internal sealed class LayerCache : IDisposable
     /// <summary>Clears the layer and sends what is drawn next into it, in window pixels, until <see cref="EndRedraw"/>.</summary>
     public void BeginRedraw(FrameView view)
     {
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        if (!_loaded || _target.Texture.Width != width || _target.Texture.Height != height)
-        {
-            Unload();
-            _target = LayerTargets.Load(width, height);
-            // Laid over pixel for pixel: no filtering, so every pixel comes back as it was drawn.
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
-            _loaded = true;
-        }
+        _framebuffer = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _target = LayerTargets.Load(_framebuffer.Width, _framebuffer.Height);
+        _drawing = true;
         _valid = false;
         _view = view;
         LayerTargets.Begin(_target, windowMatrices: true);
@@ -48,7 +47,23 @@ internal sealed class LayerCache : IDisposable
     public void EndRedraw(in LayerBounds bounds)
     {
         LayerTargets.End();
-        _pixels = bounds.Pixels(_view.PixelDensity, _target.Texture.Width, _target.Texture.Height);
+        var (width, height) = _framebuffer;
+        _pixels = bounds.Pixels(_view.PixelDensity, width, height);
+        FreePicture();
+        var (x, y, w, h) = _pixels;
+        if (w > 0 && h > 0)
+        {
+            // Render textures are stored bottom row first: the box counts its rows from the bottom,
+            // and the copy keeps them in that order.
+            var image = Raylib.LoadImageFromTexture(_target.Texture);
+            Raylib.ImageCrop(ref image, new Rectangle(x, height - y - h, w, h));
+            _picture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            // Laid over pixel for pixel: no filtering, so every pixel comes back as it was drawn.
+            Raylib.SetTextureFilter(_picture, TextureFilter.Point);
+            _hasPicture = true;
+        }
+        FreeTarget();
         _valid = true;
     }
 
@@ -56,29 +71,41 @@ internal sealed class LayerCache : IDisposable
     public void Draw()
     {
         var (x, y, w, h) = _pixels;
-        if (!_valid || w <= 0 || h <= 0)
+        if (!_valid || !_hasPicture)
         {
             return;
         }
         var density = _view.PixelDensity;
-        // Render textures are stored bottom row first: the source counts rows from the bottom and a
-        // negative height turns it upright.
-        var source = new Rectangle(x, _target.Texture.Height - y - h, w, -h);
+        // A negative height turns the copy, bottom row first, upright.
+        var source = new Rectangle(0, 0, w, -h);
         var dest = new Rectangle(x / density, y / density, w / density, h / density);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+        Raylib.DrawTexturePro(_picture, source, dest, Vector2.Zero, 0f, RlColor.White);
         Raylib.EndBlendMode();
     }
 
-    public void Dispose() => Unload();
-
-    private void Unload()
+    public void Dispose()
     {
-        if (_loaded)
+        FreeTarget();
+        FreePicture();
+        _valid = false;
+    }
+
+    private void FreePicture()
+    {
+        if (_hasPicture)
+        {
+            Raylib.UnloadTexture(_picture);
+            _hasPicture = false;
+        }
+    }
+
+    private void FreeTarget()
+    {
+        if (_drawing)
         {
             LayerTargets.Unload(_target);
-            _loaded = false;
-            _valid = false;
+            _drawing = false;
         }
     }
 }

@@ -10,7 +10,9 @@ internal sealed class TextPlan<TKey, TValue>(TextCache<TKey, TValue> cache)
     where TKey : notnull
 {
     private readonly List<(TKey Key, bool HasImage, TValue? Image)> _planned = new();
-    private int _next;
+
+    /// <summary>Which planned texts were drawn already (a text planned twice is drawn twice).</summary>
+    private readonly List<bool> _taken = new();
 
     public int Count => _planned.Count;
 
@@ -24,21 +26,23 @@ internal sealed class TextPlan<TKey, TValue>(TextCache<TKey, TValue> cache)
             cache.Add(key, image);
         }
         _planned.Add(answer == TextCacheAnswer.DrawDirect ? (key, false, default) : (key, true, image));
+        _taken.Add(false);
     }
 
     /// <summary>
     /// The answer planned for a text now being drawn: <see cref="TextCacheAnswer.Cached"/> with its
     /// image, or <see cref="TextCacheAnswer.DrawDirect"/>; null when it was not planned (ask the cache).
-    /// Texts are taken in planned order; one planned but not drawn is passed over.
+    /// Each planned text is taken once, the same text planned twice in planned order; a layer
+    /// drawn before the frame may take its texts before the ones planned ahead of them.
     /// </summary>
     public TextCacheAnswer? Take(TKey key, out TValue? image)
     {
         var comparer = EqualityComparer<TKey>.Default;
-        for (var i = _next; i < _planned.Count; i++)
+        for (var i = 0; i < _planned.Count; i++)
         {
-            if (comparer.Equals(_planned[i].Key, key))
+            if (!_taken[i] && comparer.Equals(_planned[i].Key, key))
             {
-                _next = i + 1;
+                _taken[i] = true;
                 image = _planned[i].Image;
                 return _planned[i].HasImage ? TextCacheAnswer.Cached : TextCacheAnswer.DrawDirect;
             }
@@ -51,6 +55,6 @@ internal sealed class TextPlan<TKey, TValue>(TextCache<TKey, TValue> cache)
     public void Clear()
     {
         _planned.Clear();
-        _next = 0;
+        _taken.Clear();
     }
 }

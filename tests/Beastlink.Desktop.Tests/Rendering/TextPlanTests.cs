@@ -19,7 +19,8 @@ public class TextPlanTests
     [InlineData(4, "a a>a a", "D C", "a")] // asked twice in one frame: the second is drawn from the image
     [InlineData(4, "a b>b|a b>b", "D|C", "-|a b")] // planned but not drawn (a held layer): passed over
     [InlineData(4, "a>a b|a>a b", "D ?|C ?", "-|a")] // drawn but not planned: left to the cache
-    [InlineData(4, "b a>a b|b a>a b", "D ?|C ?", "-|b a")] // drawn out of planned order: the ones passed over are gone
+    [InlineData(4, "b a>a b|b a>a b", "D D|C C", "-|b a")] // drawn out of planned order (a layer drawn before the frame)
+    [InlineData(4, "a a>a a a|a a>a a a", "D C ?|C C ?", "a|-")] // planned twice, drawn thrice: the third is left to the cache
     [InlineData(4, "->-|a>a|a>a", "-|D|C", "-|-|a")]
     public void Drawn_texts_take_the_answers_planned_for_them(int capacity, string frames, string answers, string rendered)
     {
