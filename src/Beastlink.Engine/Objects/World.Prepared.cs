@@ -67,7 +67,7 @@ public sealed partial class World
     /// <summary>True while a scene built ahead waits for its load (finished or not).</summary>
     public bool HasPreparedScene => _prepared is not null;
 
-    /// <summary>True once the scene built ahead is finished: its load will not wait for the worker.</summary>
+    /// <summary>True once the scene built ahead is finished: a load now takes it over (an unfinished one is dropped).</summary>
     public bool PreparedSceneReady => _prepared?.Build.IsCompleted == true;
 
     /// <summary>
@@ -87,6 +87,8 @@ public sealed partial class World
         _prepared = null;
         if (!prepared.Build.IsCompletedSuccessfully)
         {
+            // Seen here, so the fault is not reported again as unobserved; the build on the spot reports it.
+            _ = prepared.Build.Exception;
             prepared.Stage.Physics.Dispose();
             return null;
         }
