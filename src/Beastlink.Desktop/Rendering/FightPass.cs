@@ -25,9 +25,8 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
     private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = new();
     private readonly BlobShadows _shadows = new();
     private readonly MeshBatch _lit = new();
-    // A few hundred vertices a frame, and every particle set is a run (a chunk) of its own.
-    private readonly MeshBatch _unlit = new(4096);
-    private readonly MeshBatch _particles = new(4096);
+    private readonly MeshBatch _unlit = new();
+    private readonly MeshBatch _particles = new();
     private readonly FightOccluders _occluders = new();
     private ViewFrustum _frustum;
     private int _cameras;

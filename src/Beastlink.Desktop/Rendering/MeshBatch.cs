@@ -14,32 +14,21 @@ namespace Beastlink.Desktop;
 /// </summary>
 internal sealed unsafe class MeshBatch : IDisposable
 {
-    /// <summary>Vertices per chunk at most: within 16-bit indices.</summary>
-    public const int ChunkVertices = 16384;
+    /// <summary>
+    /// Vertices per chunk: within 16-bit indices. The driver's memory for a draw grows with its
+    /// vertices: chunks four times this size kept some 5 MB more resident, for a few calls less.
+    /// </summary>
+    public const int ChunkVertices = 4096;
 
-    /// <summary>Indices per vertex of a chunk: room for the triangles of the densest shape (a sphere has ~5 per vertex).</summary>
-    private const int IndicesPerVertex = 6;
+    /// <summary>Indices per chunk: room for the triangles of the densest shape (a sphere has ~5 per vertex).</summary>
+    private const int ChunkIndices = ChunkVertices * 6;
 
-    private readonly int _chunkVertices;
-    private readonly int _chunkIndices;
     private Mesh[] _chunks = [];
     private Mesh _staging;
     private int _used;
     private int _firstUndrawn;
     private int _vertices;
     private int _indices;
-
-    /// <param name="chunkVertices">
-    /// The chunks' size: a batch drawn in many short runs (each starts a chunk of its own) keeps
-    /// less memory with small ones, one drawn in a few long runs makes fewer calls with large ones.
-    /// </param>
-    public MeshBatch(int chunkVertices = ChunkVertices)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(chunkVertices);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(chunkVertices, ChunkVertices);
-        _chunkVertices = chunkVertices;
-        _chunkIndices = chunkVertices * IndicesPerVertex;
-    }
 
     /// <summary>Vertices added since the frame began, for the benches.</summary>
     public int VertexCount { get; private set; }
@@ -64,8 +53,12 @@ internal sealed unsafe class MeshBatch : IDisposable
         {
             return; // squashed flat to nothing: no pixel to draw
         }
+        if (positions.Length > ChunkVertices || indices.Length > ChunkIndices)
+        {
+            throw new ArgumentException($"a mesh of {positions.Length} vertices does not fit a batch's chunk of {ChunkVertices}", nameof(mesh));
+        }
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        if (_used == 0 || _vertices + positions.Length > _chunkVertices || _indices + indices.Length > _chunkIndices)
+        if (_used == 0 || _vertices + positions.Length > ChunkVertices || _indices + indices.Length > ChunkIndices)
         {
             NextChunk();
         }
@@ -127,8 +120,8 @@ internal sealed unsafe class MeshBatch : IDisposable
         }
         // The next run starts in a fresh chunk so this one is not rewritten while it is drawn.
         _firstUndrawn = _used;
-        _vertices = _chunkVertices;
-        _indices = _chunkIndices;
+        _vertices = ChunkVertices;
+        _indices = ChunkIndices;
     }
 
     private void NextChunk()
@@ -142,11 +135,11 @@ internal sealed unsafe class MeshBatch : IDisposable
         {
             _staging = new Mesh
             {
-                Vertices = (float*)Raylib.MemAlloc((uint)(_chunkVertices * 3 * sizeof(float))),
-                Normals = (float*)Raylib.MemAlloc((uint)(_chunkVertices * 3 * sizeof(float))),
-                TexCoords = (float*)Raylib.MemAlloc((uint)(_chunkVertices * 2 * sizeof(float))),
-                Colors = (byte*)Raylib.MemAlloc((uint)(_chunkVertices * 4)),
-                Indices = (ushort*)Raylib.MemAlloc((uint)(_chunkIndices * sizeof(ushort))),
+                Vertices = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 3 * sizeof(float))),
+                Normals = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 3 * sizeof(float))),
+                TexCoords = (float*)Raylib.MemAlloc((uint)(ChunkVertices * 2 * sizeof(float))),
+                Colors = (byte*)Raylib.MemAlloc((uint)(ChunkVertices * 4)),
+                Indices = (ushort*)Raylib.MemAlloc((uint)(ChunkIndices * sizeof(ushort))),
             };
         }
         if (_used == _chunks.Length)
@@ -176,19 +169,24 @@ internal sealed unsafe class MeshBatch : IDisposable
         Raylib.UpdateMeshBuffer(chunk, 6, _staging.Indices, _indices * sizeof(ushort), 0);
     }
 
-    /// <summary>A chunk's buffers in the driver, sized from the CPU buffer; the chunk itself keeps no CPU copy.</summary>
+    /// <summary>
+    /// A chunk's buffers in the driver, sized from the CPU buffer. The chunk points at that shared
+    /// buffer rather than a copy of its own (a draw call reads its indices pointer to tell an
+    /// indexed mesh), so it must not be unloaded with it.
+    /// </summary>
     private Mesh Allocate()
     {
-        var mesh = _staging with { VertexCount = _chunkVertices, TriangleCount = _chunkIndices / 3 };
+        var mesh = _staging with { VertexCount = ChunkVertices, TriangleCount = ChunkIndices / 3 };
         Raylib.UploadMesh(ref mesh, true);
-        return mesh with { Vertices = null, Normals = null, TexCoords = null, Colors = null, Indices = null };
+        return mesh;
     }
 
     public void Dispose()
     {
         foreach (var chunk in _chunks)
         {
-            Raylib.UnloadMesh(chunk);
+            // Only the driver's buffers: the CPU one is freed once, below.
+            Raylib.UnloadMesh(chunk with { Vertices = null, Normals = null, TexCoords = null, Colors = null, Indices = null });
         }
         _chunks = [];
         Raylib.MemFree(_staging.Vertices);
