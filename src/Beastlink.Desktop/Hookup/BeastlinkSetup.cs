@@ -28,7 +28,9 @@ public sealed class BeastlinkSetup : IGameSetup
         var session = Session.Of(world);
         var analytics = session.DefaultAnalytics;
         analytics.Configure(Path.Combine(options.DataDirectory, "analytics.jsonl"), world.Log.Write);
-        world.AddScene(w => GameScene.Build(w, content), canBuildAhead: true);
+        // In a window the next scene is built on a worker while the outcome shows. A headless run
+        // reaches Next milliseconds after the outcome, before the worker is done, and would build twice.
+        world.AddScene(w => GameScene.Build(w, content), canBuildAhead: !options.Headless);
 
         var bot = options.Autoplay ? new AutoplayBot(world, options.Seed ?? 1) : null;
         var report = bot is not null && options.BalanceReport is { } reportPath ? OpenReport(reportPath, world, options, bot) : null;

@@ -9,7 +9,9 @@ namespace Beastlink.Desktop;
 /// rendered once into its own render texture, at the same fraction of a pixel, and from then on
 /// drawn as one quad lying pixel for pixel on the window. The image holds the outline and fill
 /// already blended (premultiplied), so it looks like the runs drawn one over another, to a unit of
-/// rounding on the soft edges.
+/// rounding on the soft edges. The frame renderer plans the canvas texts before the frame draws
+/// anything (see <see cref="TextPlan{TKey, TValue}"/>), so an image is read back while nothing is
+/// queued; a text drawn unplanned (in the fight, on the pause panel) earns its image where it is drawn.
 /// </summary>
 internal sealed class TextImages : IDisposable
 {

@@ -14,8 +14,6 @@ internal sealed class TextPlan<TKey, TValue>(TextCache<TKey, TValue> cache)
     /// <summary>Which planned texts were drawn already (a text planned twice is drawn twice).</summary>
     private readonly List<bool> _taken = new();
 
-    public int Count => _planned.Count;
-
     /// <summary>Asks for a text this frame will draw; renders its image now when it earns one.</summary>
     public void Plan(TKey key, Func<TKey, TValue> render)
     {

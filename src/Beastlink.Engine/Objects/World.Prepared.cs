@@ -67,28 +67,28 @@ public sealed partial class World
     /// <summary>True while a scene built ahead waits for its load (finished or not).</summary>
     public bool HasPreparedScene => _prepared is not null;
 
-    /// <summary>True once the scene built ahead is finished: its load will not wait for the worker.</summary>
+    /// <summary>True once the scene built ahead is finished: a load now takes it over (an unfinished one is dropped).</summary>
     public bool PreparedSceneReady => _prepared?.Build.IsCompleted == true;
 
     /// <summary>
-    /// The prepared scene of <paramref name="index"/>, finished, or null: none was asked for, its
-    /// builder failed (the on-the-spot build then meets the same fault where it is reported), or it
-    /// left work behind that only its own world would have run.
+    /// The prepared scene of <paramref name="index"/>, finished, or null: none was asked for, it is
+    /// not finished yet (waiting for a worker that a busy machine holds back could take longer than
+    /// building here; a headless run reaches its reload in milliseconds), its builder failed (the
+    /// on-the-spot build then meets the same fault where it is reported), or it left work behind
+    /// that only its own world would have run.
     /// </summary>
     private World? TakePrepared(int index)
     {
-        if (_prepared is not { } prepared || prepared.Index != index)
+        if (_prepared is not { } prepared || prepared.Index != index || !prepared.Build.IsCompleted)
         {
             DiscardPrepared();
             return null;
         }
         _prepared = null;
-        try
+        if (!prepared.Build.IsCompletedSuccessfully)
         {
-            prepared.Build.Wait();
-        }
-        catch (AggregateException)
-        {
+            // Seen here, so the fault is not reported again as unobserved; the build on the spot reports it.
+            _ = prepared.Build.Exception;
             prepared.Stage.Physics.Dispose();
             return null;
         }

@@ -67,6 +67,7 @@ public sealed class PreparedSceneTests
         world.LoadSceneNow(0);
         world.PrepareScene(1);
         Assert.True(world.HasPreparedScene);
+        Assert.True(SpinWait.SpinUntil(() => world.PreparedSceneReady, 10_000));
 
         world.LoadScene(1);
         world.Tick(1f / 60f);
@@ -97,11 +98,44 @@ public sealed class PreparedSceneTests
         var world = new World();
         world.AddScene(Builder([], Leftover.Fault, builtIn), canBuildAhead: true);
         world.PrepareScene(0);
+        Assert.True(SpinWait.SpinUntil(() => world.PreparedSceneReady, 10_000));
 
         var e = Assert.Throws<InvalidOperationException>(() => world.LoadSceneNow(0));
 
         Assert.Equal("no level table", e.Message);
         Assert.Equal(2, builtIn.Count);
+    }
+
+    [Fact]
+    public void A_scene_still_being_built_is_dropped_and_the_reload_builds_on_the_spot()
+    {
+        using var gate = new ManualResetEventSlim();
+        var builtIn = new List<World>();
+        var inner = Builder([], Leftover.None, builtIn);
+        var world = new World();
+        world.AddScene(w =>
+        {
+            // The worker's build is held until the reload is over (or, if the reload waited for
+            // it, for long enough to show); the on-the-spot one is not.
+            if (!ReferenceEquals(w, world))
+            {
+                gate.Wait(TimeSpan.FromSeconds(5));
+            }
+            inner(w);
+        }, canBuildAhead: true);
+        world.PrepareScene(0);
+
+        world.LoadSceneNow(0);
+        gate.Set();
+
+        Assert.False(world.HasPreparedScene);
+        lock (builtIn)
+        {
+            Assert.Contains(world, builtIn);
+        }
+        var a = Assert.Single(world.RootObjects);
+        Assert.Same(world, a.World);
+        Assert.Equal(1, world.Physics.BodyCount);
     }
 
     [Fact]

@@ -23,6 +23,9 @@ public sealed class PreparedReloadTests
         for (var frame = 0; reloads < 2 && frame < 20_000; frame++)
         {
             onTheSpot.Tick(BotWorld.Frame);
+            // A reload takes over only a finished build (else it builds on the spot); the bot reaches
+            // Next far sooner than a player, so the build is let finish first.
+            Assert.True(SpinWait.SpinUntil(() => !ahead.HasPreparedScene || ahead.PreparedSceneReady, 10_000));
             // Whether a build was waiting when the reload came: the path under test was taken.
             var waiting = ahead.HasPreparedScene;
             var before = reloads;
