@@ -5,8 +5,9 @@ namespace Beastlink.Desktop;
 
 /// <summary>
 /// Premultiplied pixels, RGBA or grey + alpha (drawn as grey, grey, grey, alpha), with a full
-/// mipmap chain built on the CPU (a 2×2 box filter per level, channel by channel). The software GL driver takes far longer to generate mipmaps itself, and building the
-/// chain needs no GL context, so it can run on a worker thread while the window opens.
+/// mipmap chain built on the CPU (a 2×2 box filter per level, channel by channel). The software
+/// GL driver takes far longer to generate mipmaps itself, and building the chain needs no GL
+/// context, so it can run on a worker thread while the window opens.
 /// </summary>
 internal sealed class MipChain
 {
