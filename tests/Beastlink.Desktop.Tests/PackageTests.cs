@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Beastlink.Scene.Art;
 
 namespace Beastlink.Desktop.Tests;
 
