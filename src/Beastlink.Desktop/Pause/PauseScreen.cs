@@ -59,7 +59,7 @@ internal sealed class PauseScreen
             var i = (int)item;
             var centre = RowOffset(item);
             var row = Box(_panel, item + " Button", centre, RowSize, style.Off, 62f, style.Ink, 7f);
-            row.AddComponent<Button>().Bind(handler, "Choose" + item);
+            row.AddComponent<Button>().Bind(handler, () => handler.Choose(item));
             _rows[i] = row.GetComponent<Image>()!;
             _labels[i] = Label(row.Transform, "Label", Vector2.Zero, "", 60f, Color.White, RowSize - new Vector2(40f, 20f));
         }
@@ -130,20 +130,10 @@ internal sealed class PauseScreen
         CanvasKit.Label(parent, name, centre, value, fontSize, colour, box);
 }
 
-/// <summary>The panel's buttons call these by name, like the game's own buttons.</summary>
+/// <summary>What the panel's buttons call: it lives and dies with the panel's world.</summary>
 internal sealed class PausePanel : Behaviour
 {
     public PauseMenu Menu { get; set; } = null!;
 
-    public void ChooseResume() => Menu.Choose(PauseItem.Resume);
-
-    public void ChooseSound() => Menu.Choose(PauseItem.Sound);
-
-    public void ChooseMusic() => Menu.Choose(PauseItem.Music);
-
-    public void ChooseReducedMotion() => Menu.Choose(PauseItem.ReducedMotion);
-
-    public void ChooseFullScreen() => Menu.Choose(PauseItem.FullScreen);
-
-    public void ChooseQuit() => Menu.Choose(PauseItem.Quit);
+    public void Choose(PauseItem item) => Menu.Choose(item);
 }
