@@ -40,7 +40,7 @@ public static class CommandLine
         };
         var size = new Option<(int, int)?>("--size")
         {
-            Description = "Window size, or the screen size with --headless (default 540x960; headless 1080x1920).",
+            Description = "Window size, or the screen size with --headless (default half the game's frame; headless the whole frame).",
             HelpName = "WxH",
             CustomParser = ParseSize,
         };

@@ -3,12 +3,16 @@ using Beastlink.Game;
 using Beastlink.Input;
 using Beastlink.Platform;
 using Beastlink.Scene;
+using Beastlink.Scene.Art;
+using Beastlink.Scene.Sound;
 
 namespace Beastlink.Desktop;
 
 /// <summary>Plugs the game into the host: its data, its scene, its pictures and sounds, the autoplay bot and the outcome count.</summary>
 public sealed class BeastlinkSetup : IGameSetup
 {
+    public ScreenSize Frame => GameScreen.Reference;
+
     Func<int, Painter>? IGameSetup.Icon => AppIconArt.Paint;
 
     IReadOnlyDictionary<string, Func<float[]>> IGameSetup.AllSounds =>

@@ -135,6 +135,7 @@ public class CommandLineTests
     {
         var outcome = CommandLine.Parse(args);
         Assert.True(outcome.Options is not null, outcome.Error);
-        return outcome.Options!;
+        // The launcher fills in the game's frame; the default sizes follow it.
+        return outcome.Options! with { GameFrame = new ScreenSize(1080, 1920) };
     }
 }
