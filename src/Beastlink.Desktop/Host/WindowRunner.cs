@@ -75,7 +75,7 @@ internal static class WindowRunner
         {
             world.Log.Write(fontNote);
         }
-        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontFile);
+        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontFile, keepPictures: !options.DrawDirect);
         var audio = audioOpen.GetAwaiter().GetResult();
         audio.SayDevice();
         audio.MusicOn = prefs.Music;
