@@ -48,6 +48,9 @@ public sealed record Options
     /// <summary>Draw as fast as possible, whatever frame rate the game asks for.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Draw every frame in full, without kept layers or text images.</summary>
+    public bool DrawDirect { get; init; }
+
     /// <summary>Where to write per-frame times (CSV), or null.</summary>
     public string? FrameStatsPath { get; init; }
 

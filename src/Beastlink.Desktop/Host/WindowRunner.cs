@@ -75,7 +75,7 @@ internal static class WindowRunner
         {
             world.Log.Write(fontNote);
         }
-        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontFile);
+        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontFile, keepPictures: !options.DrawDirect);
         var audio = audioOpen.GetAwaiter().GetResult();
         audio.SayDevice();
         audio.MusicOn = prefs.Music;
@@ -120,7 +120,7 @@ internal static class WindowRunner
         var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
         var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
-        var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
+        var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, FragmentCounter.TryOpen()) : null;
         // Scene 0's garbage went with the start-up collection; each reload's goes a few frames after it.
         var afterLoad = new AfterLoadCollection(world);
         // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
