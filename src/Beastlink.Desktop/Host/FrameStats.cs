@@ -17,7 +17,8 @@ internal enum FrameStage
 /// Per-frame times of a window run for the benches, as CSV: when the frame began (ms on the
 /// machine's monotonic clock, which the benches read too), the game's update, each render pass (the
 /// time to hand its draws to the driver) and the present (swap, which waits for the rasteriser, plus
-/// the wait for the frame-rate cap). Rows go to the file every <see cref="RowsPerWrite"/> frames, so
+/// the wait for the frame-rate cap), and in a window where the GL library can count them, the
+/// fragments the frame drew (see <see cref="FragmentCounter"/>; empty otherwise). Rows go to the file every <see cref="RowsPerWrite"/> frames, so
 /// memory stays flat over a long run and a bench may stop the run at any time; formatting reuses
 /// one buffer, so recording allocates nothing per frame.
 /// </summary>
@@ -34,12 +35,15 @@ internal sealed class FrameStats : IDisposable
     private double _at;
     private long _stageStart;
     private int _stage;
+    private readonly FragmentCounter? _fragments;
+    private long _fragmentCount = -1;
 
-    public FrameStats(string path)
+    public FrameStats(string path, FragmentCounter? fragments = null)
     {
+        _fragments = fragments;
         // A buffer larger than the rows between writes, so a stopped run leaves whole rows only.
         _file = new StreamWriter(path, append: false, System.Text.Encoding.UTF8, 1 << 16);
-        _file.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
+        _file.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms,fragments\n");
     }
 
     /// <summary>Marks the start of a frame.</summary>
@@ -61,8 +65,19 @@ internal sealed class FrameStats : IDisposable
         _ms[(int)stage] = Stopwatch.GetElapsedTime(_stageStart, now).TotalMilliseconds;
         _stage = (int)stage + 1;
         _stageStart = now;
-        if (stage == FrameStage.Present)
+        // The count spans the frame's draws: from the end of the update to the last pass.
+        if (stage == FrameStage.Update)
         {
+            _fragments?.Begin();
+        }
+        else if (stage == FrameStage.Canvas)
+        {
+            _fragments?.End();
+        }
+        else if (stage == FrameStage.Present)
+        {
+            // The present has waited for the rasteriser, so the count is ready.
+            _fragmentCount = _fragments is null ? -1 : _fragments.Count();
             WriteRow();
         }
     }
@@ -77,6 +92,11 @@ internal sealed class FrameStats : IDisposable
         {
             _file.Write(',');
             Number(ms, "0.####");
+        }
+        _file.Write(',');
+        if (_fragmentCount >= 0)
+        {
+            Number(_fragmentCount, "0");
         }
         _file.Write('\n');
         if (++_pending >= RowsPerWrite)
@@ -94,5 +114,9 @@ internal sealed class FrameStats : IDisposable
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        _fragments?.Dispose();
+        _file.Dispose();
+    }
 }

@@ -75,7 +75,7 @@ internal static class WindowRunner
         {
             world.Log.Write(fontNote);
         }
-        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontFile);
+        var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontFile, keepPictures: !options.DrawDirect);
         var audio = audioOpen.GetAwaiter().GetResult();
         audio.SayDevice();
         audio.MusicOn = prefs.Music;
@@ -120,7 +120,7 @@ internal static class WindowRunner
         var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
         var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
-        var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
+        var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, FragmentCounter.TryOpen()) : null;
         // Scene 0's garbage went with the start-up collection; each reload's goes a few frames after it.
         var afterLoad = new AfterLoadCollection(world);
         // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
@@ -149,7 +149,7 @@ internal static class WindowRunner
             }
             PauseKeys.Apply(pause, keys);
 
-            var area = GameArea.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var area = GameArea.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.GameFrame);
             if (frame > 1 && area.Screen != world.Screen)
             {
                 world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"window resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
@@ -165,7 +165,7 @@ internal static class WindowRunner
             if (pause.IsOpen)
             {
                 // The game stands still; only the panel runs, on real time (capped after an idle wait).
-                pauseScreen ??= new PauseScreen(pause, new PauseStyle());
+                pauseScreen ??= new PauseScreen(pause, new PauseStyle(), options.GameFrame);
                 pauseScreen.Tick(Math.Min(Raylib.GetFrameTime(), 0.1f), area.Screen, mouse);
             }
             else
@@ -186,7 +186,7 @@ internal static class WindowRunner
 
             Raylib.BeginDrawing();
             var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
-            var view = new FrameView(area, Raylib.GetScreenHeight(), density);
+            var view = new FrameView(area, Raylib.GetScreenHeight(), density, options.GameFrame);
             renderer.Render(world, view, stats);
             if (pause.IsOpen && pauseScreen is not null)
             {
@@ -199,7 +199,7 @@ internal static class WindowRunner
             }
             if (screenshotKey.NoteAt(Raylib.GetTime()) is { } shown)
             {
-                note.Draw(shown.Text, shown.Opacity, new FrameView(area, Raylib.GetScreenHeight(), density));
+                note.Draw(shown.Text, shown.Opacity, new FrameView(area, Raylib.GetScreenHeight(), density, options.GameFrame));
             }
             afterLoad.BeforePresent();
             Raylib.EndDrawing();

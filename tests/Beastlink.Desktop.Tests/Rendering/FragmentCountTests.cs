@@ -1,0 +1,26 @@
+using System.Globalization;
+
+namespace Beastlink.Desktop.Tests;
+
+/// <summary>A window run's frame stats count the fragments each frame drew.</summary>
+public class FragmentCountTests
+{
+    [XvfbFact]
+    public void Each_window_frame_counts_at_least_the_pixels_its_picture_covers()
+    {
+        var data = HostProcess.TempDataDir();
+        var stats = Path.Combine(data, "frames.csv");
+        using var display = new XvfbDisplay();
+
+        var run = display.RunHost(["--seed", "3", "--autoplay", "--reset-progress", "--fixed-step", "--uncapped", "--frames", "240", "--data-dir", data, "--frame-stats", stats]);
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var fragments = File.ReadAllLines(stats).Skip(1).Select(l => long.Parse(l.Split(',')[7], CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(240, fragments.Count);
+        // Sky, street and board cover the whole 540 x 960 window every frame; blended layers add more.
+        const long pixels = 540 * 960;
+        Assert.All(fragments, f => Assert.InRange(f, pixels, 20 * pixels));
+        // The board's frames (from the tutorial on) draw more than the start screen's.
+        Assert.True(fragments[230] > fragments[50], $"frame 231 drew {fragments[230]} fragments, frame 51 {fragments[50]}");
+    }
+}
