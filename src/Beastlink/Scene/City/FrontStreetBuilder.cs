@@ -111,8 +111,8 @@ internal static class FrontStreetBuilder
     }
 
     /// <summary>
-    /// A painted wooden planter: a slatted box with a darker rim on short feet, soil, a shrub of
-    /// three overlapping clumps in two greens, and a bed of flower heads along its front.
+    /// A painted planter: a box with a darker rim, soil, a shrub of three overlapping clumps in
+    /// two greens, and a bed of flowers beside it.
     /// </summary>
     private static void Planter(Transform stretch, string name, float x, System.Random rng)
     {
@@ -120,8 +120,6 @@ internal static class FrontStreetBuilder
         var colour = CityPalette.Planters[rng.Next(CityPalette.Planters.Length)];
         Shapes.Box(planter, "Box", new Vector3(0f, 0.3f, 0f), new Vector3(1.5f, 0.42f, 0.75f), colour);
         Shapes.Box(planter, "Rim", new Vector3(0f, 0.53f, 0f), new Vector3(1.62f, 0.07f, 0.86f), colour.Scaled(0.78f), castShadows: false);
-        Shapes.Box(planter, "Slat", new Vector3(0f, 0.3f, 0.38f), new Vector3(1.52f, 0.05f, 0.02f), colour.Scaled(0.85f), castShadows: false);
-        Shapes.Box(planter, "Feet", new Vector3(0f, 0.045f, 0f), new Vector3(1.3f, 0.09f, 0.6f), CityPalette.LampPole, castShadows: false);
         Shapes.Box(planter, "Soil", new Vector3(0f, 0.55f, 0f), new Vector3(1.44f, 0.03f, 0.68f), CityPalette.Trunk.Scaled(0.6f), castShadows: false);
         var size = Range(rng, 0.55f, 0.75f);
         var leaves = CityPalette.Leaves.Scaled(Range(rng, 0.9f, 1.1f));
@@ -129,11 +127,8 @@ internal static class FrontStreetBuilder
         Shapes.Mesh(planter, "Shrub Left", PrimitiveMesh.Sphere, Shapes.At(-0.62f, 0.6f + size * 0.2f, 0.05f), new Vector3(size * 0.62f), leaves.Scaled(0.86f), castShadows: false);
         Shapes.Mesh(planter, "Shrub Top", PrimitiveMesh.Sphere, Shapes.At(-0.18f, 0.62f + size * 0.72f, 0f), new Vector3(size * 0.55f), leaves.Scaled(1.1f), castShadows: false);
         var flowers = CityPalette.Flowers[rng.Next(CityPalette.Flowers.Length)];
-        foreach (var (fx, fz) in new[] { (0.2f, 0.18f), (0.42f, -0.1f), (0.62f, 0.16f) })
-        {
-            Shapes.Mesh(planter, "Flower", PrimitiveMesh.Sphere, Shapes.At(fx, 0.66f, fz), new Vector3(0.2f, 0.16f, 0.2f), flowers, 0.15f, false);
-        }
-        Shapes.Mesh(planter, "Flower Leaves", PrimitiveMesh.Sphere, Shapes.At(0.42f, 0.59f, 0.05f), new Vector3(0.62f, 0.1f, 0.5f), leaves.Scaled(0.9f), castShadows: false);
+        Shapes.Mesh(planter, "Flowers", PrimitiveMesh.Sphere, Shapes.At(0.4f, 0.62f, 0.08f), new Vector3(0.34f, 0.22f, 0.42f), flowers, 0.15f, false);
+        Shapes.Mesh(planter, "Flowers Back", PrimitiveMesh.Sphere, Shapes.At(0.6f, 0.6f, -0.16f), new Vector3(0.24f, 0.18f, 0.28f), flowers.Scaled(0.9f), 0.15f, false);
     }
 
     /// <summary>
@@ -142,7 +137,7 @@ internal static class FrontStreetBuilder
     /// </summary>
     private static void HedgeBushes(Transform stretch, int index)
     {
-        const int bushes = 5;
+        const int bushes = 3;
         var half = CityBlockBuilder.StretchLength / 2f;
         for (var i = 0; i < bushes; i++)
         {
@@ -150,11 +145,11 @@ internal static class FrontStreetBuilder
             // Low: right under the camera, a hand's height reads as a bush.
             var rise = 0.16f + 0.05f * ((index + i) % 3);
             var shade = (index + i) % 2 == 0 ? CityPalette.Hedge : CityPalette.Hedge.Scaled(1.12f);
-            Shapes.Mesh(stretch, "Hedge Bush", PrimitiveMesh.Sphere, Shapes.At(bx, 0.34f, StreetLayout.HedgeLine), Shapes.Sized(3.1f, rise * 2f, 0.8f), shade, castShadows: false);
+            Shapes.Mesh(stretch, "Hedge Bush", PrimitiveMesh.Sphere, Shapes.At(bx, 0.34f, StreetLayout.HedgeLine), Shapes.Sized(5.2f, rise * 2f, 0.8f), shade, castShadows: false);
             if (i % 2 == 1)
             {
                 var flowers = CityPalette.Flowers[(index + i) % CityPalette.Flowers.Length];
-                Shapes.Mesh(stretch, "Hedge Flowers", PrimitiveMesh.Sphere, Shapes.At(bx + 1.4f, 0.42f, StreetLayout.HedgeLine - 0.32f), new Vector3(0.16f, 0.1f, 0.16f), flowers, 0.15f, false);
+                Shapes.Mesh(stretch, "Hedge Flowers", PrimitiveMesh.Sphere, Shapes.At(bx + 2.4f, 0.42f, StreetLayout.HedgeLine - 0.32f), new Vector3(0.16f, 0.1f, 0.16f), flowers, 0.15f, false);
             }
         }
     }
