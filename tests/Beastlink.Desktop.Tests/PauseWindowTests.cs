@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Beastlink.Scene;
 
 namespace Beastlink.Desktop.Tests;
@@ -58,7 +59,8 @@ public class PauseWindowTests
 /// <summary>Skipped, with the reason, where Xvfb or xdotool is not installed.</summary>
 public sealed class PauseWindowFactAttribute : FactAttribute
 {
-    public PauseWindowFactAttribute()
+    public PauseWindowFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (XvfbDisplay.Missing is { } missing)
         {

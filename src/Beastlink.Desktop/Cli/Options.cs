@@ -1,3 +1,5 @@
+using Beastlink.Autoplay;
+
 namespace Beastlink.Desktop;
 
 /// <summary>A screenshot to save: the PNG's full path and the frame (1-based) after whose drawing it is taken.</summary>
@@ -48,8 +50,17 @@ public sealed record Options
     /// <summary>Draw as fast as possible, whatever frame rate the game asks for.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Draw every frame in full, without kept layers or text images.</summary>
+    public bool DrawDirect { get; init; }
+
     /// <summary>Where to write per-frame times (CSV), or null.</summary>
     public string? FrameStatsPath { get; init; }
+
+    /// <summary>With --autoplay: how well the bot plays.</summary>
+    public BotSkill BotSkill { get; init; } = BotSkills.Default;
+
+    /// <summary>True when the command line named a skill (it then needs --autoplay).</summary>
+    public bool BotSkillGiven { get; init; }
 
     /// <summary>With --autoplay: the CSV file that gets one row per level outcome.</summary>
     public string? BalanceReport { get; init; }
