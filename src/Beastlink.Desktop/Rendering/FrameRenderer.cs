@@ -151,18 +151,16 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
         assets.Text.Images.Clear();
     }
 
-    /// <summary>A scene reload leaves most texts behind: their images go with it, and the layers are drawn anew.</summary>
+    /// <summary>
+    /// A scene reload leaves most texts behind: their images go with it. The layers need no word of
+    /// it: their records see the new scene and draw it anew.
+    /// </summary>
     private void WatchReloads(World world)
     {
         if (!ReferenceEquals(world, _watched))
         {
             _watched = world;
-            world.SceneLoaded += _ =>
-            {
-                assets.Text.Images.Clear();
-                _under.Invalidate();
-                _over.Invalidate();
-            };
+            world.SceneLoaded += _ => assets.Text.Images.Clear();
         }
     }
 
