@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
+using Beastlink.Scene.Art;
 
 namespace Beastlink.Desktop.Tests;
 

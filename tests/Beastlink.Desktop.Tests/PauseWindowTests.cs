@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Beastlink.Scene;
 
 namespace Beastlink.Desktop.Tests;
 
@@ -14,7 +15,7 @@ public class PauseWindowTests
     {
         var data = HostProcess.TempDataDir();
         // The Reduced motion row in the 540 × 960 window: the canvas is drawn at half scale.
-        var rowCentre = PauseScreen.RowCentre(PauseItem.ReducedMotion);
+        var rowCentre = PauseScreen.RowCentre(PauseItem.ReducedMotion, GameScreen.Reference);
         var (x, y) = ((int)(270 + rowCentre.X / 2), (int)((1920 - rowCentre.Y) / 2));
 
         using var display = new XvfbDisplay("600x1000");

@@ -27,7 +27,7 @@ internal sealed class LayerCache : IDisposable
     public bool Holds(FrameView view) =>
         _valid && view == _view && _framebuffer == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Forgets the picture (a scene reload): the next frame draws it again.</summary>
+    /// <summary>Forgets the picture (what it shows changed): the next frame that holds still draws it again.</summary>
     public void Invalidate() => _valid = false;
 
     /// <summary>Clears the layer and sends what is drawn next into it, in window pixels, until <see cref="EndRedraw"/>.</summary>

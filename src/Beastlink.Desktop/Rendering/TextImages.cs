@@ -65,13 +65,10 @@ internal sealed class TextImages : IDisposable
                 _cache.Add(key, image);
                 break;
         }
-        var density = key.Density;
-        var pad = Padding(size * density, outline * density);
-        var w = image.Width;
-        var h = image.Height;
+        var pad = Padding(size * key.Density, outline * key.Density);
         // Render textures are stored bottom row first: a negative height turns the image upright.
-        Raylib.DrawTexturePro(image, new Rectangle(0, 0, w, -h),
-            new Rectangle((whole.X - pad) / density, (whole.Y - pad) / density, w / density, h / density), Vector2.Zero, 0f, RlColor.White);
+        Raylib.DrawTexturePro(image, new Rectangle(0, 0, image.Width, -image.Height),
+            ImagePlacement.Destination(whole, pad, key.Density, image.Width, image.Height), Vector2.Zero, 0f, RlColor.White);
         return true;
     }
 
@@ -80,9 +77,8 @@ internal sealed class TextImages : IDisposable
     {
         // Images are in framebuffer pixels, so a text keeps its sharpness on a scaled display.
         var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
-        var pixels = topLeft * density;
-        whole = new Vector2(MathF.Floor(pixels.X), MathF.Floor(pixels.Y));
-        return new TextKey(text, size, Draw2D.Pack(fill), Draw2D.Pack(outlineColour), outline, pixels - whole, density);
+        var fraction = ImagePlacement.Split(topLeft, density, out whole);
+        return new TextKey(text, size, Draw2D.Pack(fill), Draw2D.Pack(outlineColour), outline, fraction, density);
     }
 
     /// <summary>Ends a frame (frees images idle too long) and forgets its plan.</summary>
@@ -116,7 +112,7 @@ internal sealed class TextImages : IDisposable
         // the window; whoever asks (mid-frame in a pass, or before the frame, which starts in
         // straight blending) gets the same pixels. The passes that draw texts blend so already.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        _drawDirect(key.Text, new Vector2(pad, pad) + key.Fraction, size, Draw2D.Unpack(key.Fill), Draw2D.Unpack(key.OutlineColour), outline);
+        _drawDirect(key.Text, ImagePlacement.InImage(pad, key.Fraction), size, Draw2D.Unpack(key.Fill), Draw2D.Unpack(key.OutlineColour), outline);
         LayerTargets.End();
         // Kept as a plain texture: the software rasteriser finishes everything queued so far each
         // time a texture that was drawn into is drawn from, every frame; a copy costs that once.
@@ -135,4 +131,27 @@ internal sealed class TextImages : IDisposable
     /// a framebuffer pixel or pixel density makes a new image.
     /// </summary>
     private readonly record struct TextKey(string Text, float Size, uint Fill, uint OutlineColour, float Outline, Vector2 Fraction, float Density);
+}
+
+/// <summary>
+/// Where a text's image holds its text and where the image is laid, so that the text lands on the
+/// top-left it was asked for: the image starts at a whole framebuffer pixel, and the text is drawn
+/// into it the rest of the way, <c>pad</c> pixels in.
+/// </summary>
+internal static class ImagePlacement
+{
+    /// <summary>A top-left in window pixels as the whole framebuffer pixel it lies in and the fraction beyond it.</summary>
+    public static Vector2 Split(Vector2 topLeft, float density, out Vector2 whole)
+    {
+        var pixels = topLeft * density;
+        whole = new Vector2(MathF.Floor(pixels.X), MathF.Floor(pixels.Y));
+        return pixels - whole;
+    }
+
+    /// <summary>Where the text is drawn inside its image, in framebuffer pixels.</summary>
+    public static Vector2 InImage(int pad, Vector2 fraction) => new Vector2(pad, pad) + fraction;
+
+    /// <summary>The image's rectangle in window pixels, one image pixel a framebuffer pixel.</summary>
+    public static Rectangle Destination(Vector2 whole, int pad, float density, int width, int height) =>
+        new((whole.X - pad) / density, (whole.Y - pad) / density, width / density, height / density);
 }

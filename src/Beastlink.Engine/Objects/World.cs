@@ -117,6 +117,9 @@ public sealed partial class World
     /// <summary>Raised after a scene was built (first load and every reload).</summary>
     public event Action<World>? SceneLoaded;
 
+    /// <summary>Scenes built so far (the first load and every reload): anything kept from an earlier one is out of date.</summary>
+    public int ScenesLoaded { get; private set; }
+
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
     /// <summary>The first enabled camera marked main, or null.</summary>
@@ -161,6 +164,7 @@ public sealed partial class World
         {
             _sceneBuilders[index](this);
         }
+        ScenesLoaded++;
         SceneLoaded?.Invoke(this);
     }
 

@@ -14,8 +14,29 @@ public sealed partial class GameManager
     /// <summary>Half-height = ratio × half the visible width (5.5 units), so the board always fits across.</summary>
     public static float BoardOrthographicSize(ScreenSize screen) => (float)screen.Height / screen.Width * 5.5f * 0.5f;
 
+    /// <summary>The fight camera's field of view as the scene sets it, before the screen's shape opens it.</summary>
+    private float _authoredFieldOfView;
+
     /// <summary>A phone taller than about 9:17 gets a wider fight view.</summary>
     public static bool IsTallScreen(ScreenSize screen) => (float)screen.Height / screen.Width > 1.9f;
+
+    /// <summary>
+    /// Degrees the fight camera's field of view opens beyond <paramref name="authored"/> on this
+    /// screen: 10 on a tall phone, and on a narrower screen as much as keeps the view across as
+    /// wide as a 9:16 screen shows it, so a tail, a falling body or a number at the sides stays in
+    /// the picture.
+    /// </summary>
+    public static float FightViewRise(ScreenSize screen, float authored)
+    {
+        if (!IsTallScreen(screen))
+        {
+            return 0f;
+        }
+        var aspect = (float)screen.Width / screen.Height;
+        var across = MathF.Tan(authored * MathF.PI / 360f) / GameScreen.Portrait;
+        var needed = 2f * MathF.Atan(across / aspect) * 180f / MathF.PI;
+        return MathF.Max(10f, needed - authored);
+    }
 
     /// <summary>
     /// The vertical lens shift that keeps a 9:16 picture standing on the bottom edge of a taller
@@ -45,11 +66,12 @@ public sealed partial class GameManager
     {
         var screen = World.Screen;
         cam.OrthographicSize = BoardOrthographicSize(screen);
-        if (IsTallScreen(screen) != IsTallScreen(previous))
+        var resting = _authoredFieldOfView + FightViewRise(screen, _authoredFieldOfView);
+        if (MathF.Abs(resting - _restingFieldOfView) > 1e-4f)
         {
             // A field-of-view pulse in flight would return to the old resting value: end it here.
             World.Tweens.Kill(secondCam);
-            _restingFieldOfView += IsTallScreen(screen) ? 10f : -10f;
+            _restingFieldOfView = resting;
             secondCam.FieldOfView = _restingFieldOfView;
         }
         ShiftCamerasToBottomEdge(screen);
