@@ -24,12 +24,14 @@ internal sealed class TextImages : IDisposable
     private readonly Action<string, Vector2, float, RlColor, RlColor, float> _drawDirect;
     private readonly Func<string, float, Vector2> _measure;
     private readonly Func<float, float> _glyphPadding;
+    private readonly LayerTargets _targets;
     private readonly TextCache<TextKey, Texture2D> _cache;
     private readonly TextPlan<TextKey, Texture2D> _plan;
     private readonly Func<TextKey, Texture2D> _render;
 
-    public TextImages(Action<string, Vector2, float, RlColor, RlColor, float> drawDirect, Func<string, float, Vector2> measure, Func<float, float> glyphPadding)
+    public TextImages(Action<string, Vector2, float, RlColor, RlColor, float> drawDirect, Func<string, float, Vector2> measure, Func<float, float> glyphPadding, LayerTargets targets)
     {
+        _targets = targets;
         _drawDirect = drawDirect;
         _measure = measure;
         _glyphPadding = glyphPadding;
@@ -40,6 +42,9 @@ internal sealed class TextImages : IDisposable
     }
 
     public int Count => _cache.Count;
+
+    /// <summary>Framebuffer pixels per window pixel in this frame (the frame view's), which the images are made at.</summary>
+    public float Density { get; set; } = 1f;
 
     /// <summary>
     /// Asks for a text this frame will draw (before anything of the frame is drawn), rendering its
@@ -73,12 +78,11 @@ internal sealed class TextImages : IDisposable
     }
 
     /// <param name="whole">The whole framebuffer pixel the text's top-left lies in.</param>
-    private static TextKey KeyOf(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline, out Vector2 whole)
+    private TextKey KeyOf(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline, out Vector2 whole)
     {
         // Images are in framebuffer pixels, so a text keeps its sharpness on a scaled display.
-        var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
-        var fraction = ImagePlacement.Split(topLeft, density, out whole);
-        return new TextKey(text, size, Draw2D.Pack(fill), Draw2D.Pack(outlineColour), outline, fraction, density);
+        var fraction = ImagePlacement.Split(topLeft, Density, out whole);
+        return new TextKey(text, size, Draw2D.Pack(fill), Draw2D.Pack(outlineColour), outline, fraction, Density);
     }
 
     /// <summary>Ends a frame (frees images idle too long) and forgets its plan.</summary>
@@ -103,23 +107,29 @@ internal sealed class TextImages : IDisposable
         var outline = key.Outline * key.Density;
         var pad = Padding(size, outline);
         var extent = _measure(key.Text, size);
-        var image = LayerTargets.Load((int)MathF.Ceiling(extent.X) + 2 * pad + 1, (int)MathF.Ceiling(size) + 2 * pad + 1);
+        var image = _targets.Load((int)MathF.Ceiling(extent.X) + 2 * pad + 1, (int)MathF.Ceiling(size) + 2 * pad + 1);
         // The batch so far belongs to the window (or a layer); what follows to the image, until it ends.
-        LayerTargets.Begin(image, windowMatrices: false);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
-        // Outline and fill blend premultiplied into the clear image, as the canvas blends them into
-        // the window; whoever asks (mid-frame in a pass, or before the frame, which starts in
-        // straight blending) gets the same pixels. The passes that draw texts blend so already.
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        _drawDirect(key.Text, ImagePlacement.InImage(pad, key.Fraction), size, Draw2D.Unpack(key.Fill), Draw2D.Unpack(key.OutlineColour), outline);
-        LayerTargets.End();
+        _targets.Begin(image, windowMatrices: false);
+        try
+        {
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            // Outline and fill blend premultiplied into the clear image, as the canvas blends them into
+            // the window; whoever asks (mid-frame in a pass, or before the frame, which starts in
+            // straight blending) gets the same pixels. The passes that draw texts blend so already.
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _drawDirect(key.Text, ImagePlacement.InImage(pad, key.Fraction), size, Draw2D.Unpack(key.Fill), Draw2D.Unpack(key.OutlineColour), outline);
+        }
+        finally
+        {
+            _targets.End();
+        }
         // Kept as a plain texture: the software rasteriser finishes everything queued so far each
         // time a texture that was drawn into is drawn from, every frame; a copy costs that once.
         var pixels = Raylib.LoadImageFromTexture(image.Texture);
         var copy = Raylib.LoadTextureFromImage(pixels);
         Raylib.UnloadImage(pixels);
-        LayerTargets.Unload(image);
+        _targets.Unload(image);
         return copy;
     }
 

@@ -42,7 +42,7 @@ public sealed partial class GameManager
         var screen = World.Screen;
         cam.OrthographicSize = BoardOrthographicSize(screen);
         _authoredFieldOfView = secondCam.FieldOfView;
-        secondCam.FieldOfView += FightViewRise(screen, _authoredFieldOfView);
+        secondCam.FieldOfView = FightFieldOfView(screen, _authoredFieldOfView);
         var camera = secondCam.Transform;
         camera.DoLocalMoveY(camera.LocalPosition.Y - 2f, 0f);
     }
