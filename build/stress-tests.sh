@@ -24,7 +24,15 @@ done
 [ "$runs" -ge 1 ] || { echo "stress: RUNS must be at least 1" >&2; exit 2; }
 
 hogs=()
+test_run=""
 stop_hogs() {
+  # A test run under way is ended too, with everything it started (its own process group), so
+  # that an interrupt neither waits for it nor leaves its test hosts, games and X servers behind.
+  if [ -n "$test_run" ]; then
+    kill -TERM -- "-$test_run" 2>/dev/null || true
+    wait "$test_run" 2>/dev/null || true
+    test_run=""
+  fi
   if [ ${#hogs[@]} -gt 0 ]; then
     kill "${hogs[@]}" 2>/dev/null || true
     wait "${hogs[@]}" 2>/dev/null || true
@@ -59,7 +67,12 @@ for run in $(seq 1 "$runs"); do
   log="$out/run-$run.log"
   start=$(date +%s)
   status=0
-  dotnet test --no-build >"$log" 2>&1 || status=$?
+  # In the background and waited for, so that a signal reaches the traps at once; in a session
+  # of its own, so that the whole run can be ended as one group.
+  setsid dotnet test --no-build >"$log" 2>&1 &
+  test_run=$!
+  wait "$test_run" || status=$?
+  test_run=""
   seconds=$(( $(date +%s) - start ))
   # VSTest lists each failed test as "  Failed NAME [time]"; the summaries carry the counts.
   failures=$(grep -E '^\s+Failed [A-Za-z_]' "$log" | sed -E 's/^\s+Failed //; s/ \[[^]]*\]$//' | sort -u || true)

@@ -64,7 +64,7 @@ public class SaveDurabilityProcessTests
         var filler = disk.Fill();
         var failed = run.WaitForLine(l => l.Contains("Settings cannot be saved", StringComparison.Ordinal), TimeSpan.FromMinutes(1));
         File.Delete(filler);
-        var exit = run.WaitForExit(TimeSpan.FromMinutes(3));
+        var exit = run.WaitForExit(HostProcess.RunHangGuard);
 
         var lines = run.ErrorLines;
         Assert.True(exit == 0, string.Join('\n', lines));
