@@ -43,7 +43,18 @@ internal sealed class AfterLoadCollection
 
     private static void Collect()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        CollectHeap();
         NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// The one place the host collects: the whole heap compacted and its emptied regions handed
+    /// back. After a reload (above), and once at start-up when the window's workers are done.
+    /// </summary>
+    internal static void CollectHeap()
+    {
+#pragma warning disable RS0030 // the one collection the host makes, timed by its callers
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+#pragma warning restore RS0030
     }
 }

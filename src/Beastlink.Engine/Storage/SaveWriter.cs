@@ -18,7 +18,7 @@ public sealed class SaveWriter : IDisposable
     private bool _writing;
 
     /// <summary>One file's place in the writer.</summary>
-    internal WriteSlot Slot(string path) => new(path);
+    internal static WriteSlot Slot(string path) => new(path);
 
     /// <summary>Hands the newest snapshot of the slot's file; returns its number (1, 2, 3…), which its outcome carries.</summary>
     internal long Hand(WriteSlot slot, byte[] bytes, Func<Stream, Stream>? wrap)

@@ -105,7 +105,7 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         {
             return TryWrite(bytes, wrap);
         }
-        _slot ??= writer.Slot(Path);
+        _slot ??= SaveWriter.Slot(Path);
         _handed = writer.Hand(_slot, bytes, wrap);
         return true;
     }
