@@ -63,7 +63,7 @@ public class FramePictureTests
     private static Dictionary<int, string> Run(bool direct)
     {
         var data = HostProcess.TempDataDir();
-        var frames = Frames.Select(row => (int)row[1]).ToList();
+        var frames = Frames.Select(row => row.Data.Item2).ToList();
         var shots = frames.ToDictionary(f => f, f => Path.Combine(data, $"f{f}.png"));
         var args = new List<string> { "--seed", $"{Seed}", "--autoplay", "--reset-progress", "--fixed-step", "--uncapped", "--frames", $"{frames.Max() + 1}", "--data-dir", data };
         if (direct)
