@@ -156,7 +156,7 @@ public static class HostLauncher
                 // The last save point: also retries a save that failed during the run.
                 SaveIfUnsaved(world);
             }
-            world.Log.Close();
+            world.Dispose();
         }
     }
 

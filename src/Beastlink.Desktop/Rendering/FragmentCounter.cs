@@ -4,8 +4,8 @@ namespace Beastlink.Desktop;
 
 /// <summary>
 /// Counts the fragments a frame draws (every pixel every draw touches, transparent ones too, into
-/// the window and into layers), with an occlusion query around the frame's draws: the picture's own
-/// weight, which on a software rasteriser is what a frame costs. Only where the desktop GL library
+/// the window and into layers), with an occlusion query around each part of the frame's draws: the
+/// picture's own weight, which on a software rasteriser is what a frame costs. Only where the desktop GL library
 /// exports the query calls (Linux's libGL.so.1); elsewhere there is no counter.
 /// </summary>
 internal sealed unsafe class FragmentCounter : IDisposable
@@ -18,8 +18,11 @@ internal sealed unsafe class FragmentCounter : IDisposable
     private readonly delegate* unmanaged<uint, uint, void> _begin;
     private readonly delegate* unmanaged<uint, void> _end;
     private readonly delegate* unmanaged<uint, uint, uint*, void> _result;
-    private readonly uint _query;
-    private bool _counting;
+    private readonly uint[] _queries = new uint[Parts];
+    private int _counting = -1;
+
+    /// <summary>The parts of a frame counted apart: the fight, the board (with what lies under it), the canvases over it.</summary>
+    public const int Parts = 3;
 
     private FragmentCounter(nint gl)
     {
@@ -28,9 +31,10 @@ internal sealed unsafe class FragmentCounter : IDisposable
         _begin = (delegate* unmanaged<uint, uint, void>)NativeLibrary.GetExport(gl, "glBeginQuery");
         _end = (delegate* unmanaged<uint, void>)NativeLibrary.GetExport(gl, "glEndQuery");
         _result = (delegate* unmanaged<uint, uint, uint*, void>)NativeLibrary.GetExport(gl, "glGetQueryObjectuiv");
-        uint query;
-        _gen(1, &query);
-        _query = query;
+        fixed (uint* queries = _queries)
+        {
+            _gen(Parts, queries);
+        }
     }
 
     /// <summary>A counter on the window's GL context (call after the window opens), or null where the calls are not exported.</summary>
@@ -50,35 +54,38 @@ internal sealed unsafe class FragmentCounter : IDisposable
         }
     }
 
-    /// <summary>Starts counting; the frame's draws follow.</summary>
-    public void Begin()
+    /// <summary>Counts what follows as <paramref name="part"/>, ending the count of the part before.</summary>
+    public void Begin(int part)
     {
-        _begin(SamplesPassed, _query);
-        _counting = true;
+        End();
+        _begin(SamplesPassed, _queries[part]);
+        _counting = part;
     }
 
     /// <summary>Stops counting (before the frame is presented).</summary>
     public void End()
     {
-        if (_counting)
+        if (_counting >= 0)
         {
             _end(SamplesPassed);
-            _counting = false;
+            _counting = -1;
         }
     }
 
-    /// <summary>The fragments counted between the last <see cref="Begin"/> and <see cref="End"/>; waits for the rasteriser to finish them.</summary>
-    public long Count()
+    /// <summary>The fragments counted for <paramref name="part"/> this frame; waits for the rasteriser to finish them.</summary>
+    public long Count(int part)
     {
         uint count;
-        _result(_query, QueryResult, &count);
+        _result(_queries[part], QueryResult, &count);
         return count;
     }
 
     public void Dispose()
     {
         End();
-        var query = _query;
-        _delete(1, &query);
+        fixed (uint* queries = _queries)
+        {
+            _delete(Parts, queries);
+        }
     }
 }
