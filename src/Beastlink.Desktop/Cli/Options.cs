@@ -89,6 +89,9 @@ public sealed record Options
 
     public string LogPath => Path.Combine(DataDirectory, "log.txt");
 
+    /// <summary>Where the analytics events go; a replay plays the player's events again, so it keeps them in memory only.</summary>
+    public string? AnalyticsPath => ReplayFile is null ? Path.Combine(DataDirectory, "analytics.jsonl") : null;
+
     public (int Width, int Height) EffectiveSize =>
         Size ?? (Headless ? (DefaultHeadlessWidth, DefaultHeadlessHeight) : (DefaultWindowWidth, DefaultWindowHeight));
 }

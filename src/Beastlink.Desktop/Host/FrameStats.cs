@@ -19,14 +19,17 @@ internal enum FrameStage
 /// time to hand its draws to the driver) and the present (swap, which waits for the rasteriser, plus
 /// the wait for the frame-rate cap). Rows go to the file every <see cref="RowsPerWrite"/> frames, so
 /// memory stays flat over a long run and a bench may stop the run at any time; formatting reuses
-/// one buffer, so recording allocates nothing per frame.
+/// one buffer, so recording allocates nothing per frame. The file is only for measuring: when a
+/// write fails (a full disk) that is said once and the rows stop, and the run goes on.
 /// </summary>
 internal sealed class FrameStats : IDisposable
 {
     private const int Stages = 5;
     private const int RowsPerWrite = 300;
 
-    private readonly StreamWriter _file;
+    private readonly StreamWriter? _file;
+    private readonly EngineLog? _log;
+    private readonly string _path;
     private readonly double[] _ms = new double[Stages];
     private readonly char[] _number = new char[32];
     private int _frames;
@@ -34,13 +37,28 @@ internal sealed class FrameStats : IDisposable
     private double _at;
     private long _stageStart;
     private int _stage;
+    private bool _stopped;
 
-    public FrameStats(string path)
+    /// <param name="log">Hears the one line about a write that failed; without it the line goes to standard error.</param>
+    public FrameStats(string path, EngineLog? log = null)
     {
-        // A buffer larger than the rows between writes, so a stopped run leaves whole rows only.
-        _file = new StreamWriter(path, append: false, System.Text.Encoding.UTF8, 1 << 16);
-        _file.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
+        _path = path;
+        _log = log;
+        try
+        {
+            // A buffer larger than the rows between writes, so a stopped run leaves whole rows only.
+            _file = new StreamWriter(path, append: false, System.Text.Encoding.UTF8, 1 << 16);
+            _file.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
+            _file.Flush();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            _file = Stop(e, null);
+        }
     }
+
+    /// <summary>True while rows still reach the file.</summary>
+    public bool Writing => _file is not null && !_stopped;
 
     /// <summary>Marks the start of a frame.</summary>
     public void Begin()
@@ -70,18 +88,61 @@ internal sealed class FrameStats : IDisposable
     private void WriteRow()
     {
         _frames++;
+        if (!Writing)
+        {
+            return;
+        }
+        try
+        {
+            WriteRowToFile();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Stop(e, _file);
+        }
+    }
+
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
+
+    /// <summary>Says once that the rows stop here, and lets the file go.</summary>
+    private StreamWriter? Stop(Exception e, StreamWriter? file)
+    {
+        _stopped = true;
+        var line = $"frame stats: cannot write {_path} ({e.Message.ReplaceLineEndings(" ")}); no more rows, the run goes on";
+        if (_log is not null)
+        {
+            _log.Warn(line);
+        }
+        else
+        {
+            Console.Error.WriteLine("beastlink: " + line);
+        }
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The rows still buffered fail again; they are given up with the file.
+        }
+        return null;
+    }
+
+    private void WriteRowToFile()
+    {
+        var file = _file!;
         Number(_frames, "0");
-        _file.Write(',');
+        file.Write(',');
         Number(_at, "0.###");
         foreach (var ms in _ms)
         {
-            _file.Write(',');
+            file.Write(',');
             Number(ms, "0.####");
         }
-        _file.Write('\n');
+        file.Write('\n');
         if (++_pending >= RowsPerWrite)
         {
-            _file.Flush();
+            file.Flush();
             _pending = 0;
         }
     }
@@ -90,9 +151,23 @@ internal sealed class FrameStats : IDisposable
     {
         if (value.TryFormat(_number, out var written, format, CultureInfo.InvariantCulture))
         {
-            _file.Write(_number, 0, written);
+            _file!.Write(_number, 0, written);
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        if (!Writing)
+        {
+            return;
+        }
+        try
+        {
+            _file!.Dispose();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Stop(e, null);
+        }
+    }
 }

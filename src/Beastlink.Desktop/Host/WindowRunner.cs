@@ -120,7 +120,7 @@ internal static class WindowRunner
         var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
         var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
-        var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
+        var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, world.Log) : null;
         // Scene 0's garbage went with the start-up collection; each reload's goes a few frames after it.
         var afterLoad = new AfterLoadCollection(world);
         // A run that takes screenshots steps the game 1/60 s a frame, as headless runs do, so frame
@@ -128,7 +128,7 @@ internal static class WindowRunner
         var fixedStep = options.FixedStep || options.Screenshots.Count > 0 ? HeadlessRunner.Step : (float?)null;
 
         // Loop.
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && !StopRequest.Requested; frame++)
         {
             stats?.Begin();
             var frameRate = options.Uncapped ? 0 : world.Clock.TargetFrameRate;

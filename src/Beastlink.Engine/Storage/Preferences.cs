@@ -116,6 +116,13 @@ public sealed class Preferences
         _dirty |= _file?.Settle() == true;
     }
 
+    /// <summary>
+    /// For a process about to end (a crash, a signal): from any thread, waits at most
+    /// <paramref name="limit"/> for the save already handed to the background writer to reach the
+    /// disk. Saves nothing new, so it never races the game thread; false when the write is not done.
+    /// </summary>
+    public bool FlushPending(TimeSpan limit) => _file?.WaitWritten(limit) != false;
+
     private T Get<T>(string name) => (T)_values[name];
 
     private void Set(string name, object value)

@@ -92,6 +92,9 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--balance-report", "b.csv" }, "--balance-report reports the bot's play; it needs --autoplay")]
     [InlineData(new[] { "--autoplay", "--balance-report", "" }, "--balance-report needs a file")]
     [InlineData(new[] { "--export-sounds", "" }, "--export-sounds needs a folder")]
+    // --help and --version do not hide a mistake beside them.
+    [InlineData(new[] { "--help", "--foo" }, "'--foo'")]
+    [InlineData(new[] { "--version", "stray" }, "'stray'")]
     public void A_bad_argument_is_one_line_and_exit_code_2(string[] args, string expected)
     {
         var outcome = CommandLine.Parse(args);
@@ -109,6 +112,8 @@ public class CommandLineTests
     [InlineData("-h", "--play-levels <N>")]
     [InlineData("--help", "beastlink [options]")] // the program's own name, not its assembly's
     [InlineData("--help", "--reduced-motion")]
+    [InlineData("--help", "4  progress could not be saved")]
+    [InlineData("--help", "3  a --play-levels run stalled")]
     [InlineData("--version", "0.1.0")]
     public void Help_and_version_print_and_exit_0(string arg, string expected)
     {

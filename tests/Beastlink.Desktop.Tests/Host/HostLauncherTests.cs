@@ -132,6 +132,36 @@ public class HostLauncherTests
         }
     }
 
+    [Theory]
+    [InlineData(false, HostLauncher.ExitOk)]
+    [InlineData(true, HostLauncher.ExitUnsaved)]
+    public void A_run_that_ends_with_its_progress_unsaved_says_so_in_one_line_and_exits_4(bool settingsIsAFolder, int exitCode)
+    {
+        var data = HostProcess.TempDataDir();
+        if (settingsIsAFolder)
+        {
+            Directory.CreateDirectory(Path.Combine(data, "settings.json"));
+        }
+        var options = new Options { DataDirectory = data, Headless = true, Frames = 30 };
+
+        Assert.Equal(exitCode, HostLauncher.Run(options, new WinsALevel()));
+
+        var unsaved = RunFiles.Log(data).Select(RunFiles.Text).Where(l => l.Contains("progress not saved", StringComparison.Ordinal)).ToList();
+        Assert.Equal(settingsIsAFolder
+            ? [$"warning: progress not saved: {Path.Combine(data, "settings.json")} could not be written, so what was played since its last save is lost (exit code 4)"]
+            : [], unsaved);
+    }
+
+    /// <summary>A game whose scene stores a level won at its start.</summary>
+    private sealed class WinsALevel : IGameSetup
+    {
+        public GameSession Setup(World world, Options options)
+        {
+            world.AddScene(w => w.Settings.SetInt("LevelID", 1));
+            return new GameSession();
+        }
+    }
+
     private sealed class NoScene : IGameSetup
     {
         public GameSession Setup(World world, Options options) => new();
