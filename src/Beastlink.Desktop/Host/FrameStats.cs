@@ -17,7 +17,8 @@ internal enum FrameStage
 /// Per-frame times of a window run for the benches, as CSV: when the frame began (ms on the
 /// machine's monotonic clock, which the benches read too), the game's update, each render pass (the
 /// time to hand its draws to the driver) and the present (swap, which waits for the rasteriser, plus
-/// the wait for the frame-rate cap). Rows go to the file every <see cref="RowsPerWrite"/> frames, so
+/// the wait for the frame-rate cap), and in a window where the GL library can count them, the
+/// fragments each pass drew (see <see cref="FragmentCounter"/>; empty otherwise). Rows go to the file every <see cref="RowsPerWrite"/> frames, so
 /// memory stays flat over a long run and a bench may stop the run at any time; formatting reuses
 /// one buffer, so recording allocates nothing per frame. The file is only for measuring: when a
 /// write fails (a full disk) that is said once and the rows stop, and the run goes on.
@@ -37,18 +38,22 @@ internal sealed class FrameStats : IDisposable
     private double _at;
     private long _stageStart;
     private int _stage;
+    private readonly FragmentCounter? _fragments;
+    private readonly long[] _fragmentCounts = [-1, -1, -1];
+
     private bool _stopped;
 
     /// <param name="log">Hears the one line about a write that failed; without it the line goes to standard error.</param>
-    public FrameStats(string path, EngineLog? log = null)
+    public FrameStats(string path, EngineLog? log = null, FragmentCounter? fragments = null)
     {
         _path = path;
         _log = log;
+        _fragments = fragments;
         try
         {
             // A buffer larger than the rows between writes, so a stopped run leaves whole rows only.
             _file = new StreamWriter(path, append: false, System.Text.Encoding.UTF8, 1 << 16);
-            _file.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
+            _file.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms,fight_fragments,board_fragments,canvas_fragments\n");
             _file.Flush();
         }
         catch (Exception e) when (IsWriteFailure(e))
@@ -79,9 +84,25 @@ internal sealed class FrameStats : IDisposable
         _ms[(int)stage] = Stopwatch.GetElapsedTime(_stageStart, now).TotalMilliseconds;
         _stage = (int)stage + 1;
         _stageStart = now;
-        if (stage == FrameStage.Present)
+        // Each pass's draws are counted from the end of the stage before it.
+        switch (stage)
         {
-            WriteRow();
+            case FrameStage.Update:
+            case FrameStage.Fight:
+            case FrameStage.Board:
+                _fragments?.Begin((int)stage);
+                break;
+            case FrameStage.Canvas:
+                _fragments?.End();
+                break;
+            case FrameStage.Present:
+                // The present has waited for the rasteriser, so the counts are ready.
+                for (var part = 0; part < _fragmentCounts.Length; part++)
+                {
+                    _fragmentCounts[part] = _fragments is null ? -1 : _fragments.Count(part);
+                }
+                WriteRow();
+                break;
         }
     }
 
@@ -94,11 +115,45 @@ internal sealed class FrameStats : IDisposable
         }
         try
         {
-            WriteRowToFile();
+            WriteRowToFile(_file!);
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
             Stop(e, _file);
+        }
+    }
+
+    private void WriteRowToFile(StreamWriter file)
+    {
+        Number(file, _frames, "0");
+        file.Write(',');
+        Number(file, _at, "0.###");
+        foreach (var ms in _ms)
+        {
+            file.Write(',');
+            Number(file, ms, "0.####");
+        }
+        foreach (var count in _fragmentCounts)
+        {
+            file.Write(',');
+            if (count >= 0)
+            {
+                Number(file, count, "0");
+            }
+        }
+        file.Write('\n');
+        if (++_pending >= RowsPerWrite)
+        {
+            file.Flush();
+            _pending = 0;
+        }
+    }
+
+    private void Number(StreamWriter file, double value, string format)
+    {
+        if (value.TryFormat(_number, out var written, format, CultureInfo.InvariantCulture))
+        {
+            file.Write(_number, 0, written);
         }
     }
 
@@ -128,35 +183,9 @@ internal sealed class FrameStats : IDisposable
         return null;
     }
 
-    private void WriteRowToFile()
-    {
-        var file = _file!;
-        Number(_frames, "0");
-        file.Write(',');
-        Number(_at, "0.###");
-        foreach (var ms in _ms)
-        {
-            file.Write(',');
-            Number(ms, "0.####");
-        }
-        file.Write('\n');
-        if (++_pending >= RowsPerWrite)
-        {
-            file.Flush();
-            _pending = 0;
-        }
-    }
-
-    private void Number(double value, string format)
-    {
-        if (value.TryFormat(_number, out var written, format, CultureInfo.InvariantCulture))
-        {
-            _file!.Write(_number, 0, written);
-        }
-    }
-
     public void Dispose()
     {
+        _fragments?.Dispose();
         if (!Writing)
         {
             return;
