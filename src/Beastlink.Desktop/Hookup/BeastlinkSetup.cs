@@ -31,7 +31,7 @@ public sealed class BeastlinkSetup : IGameSetup
         }
         var session = Session.Of(world);
         var analytics = session.DefaultAnalytics;
-        analytics.Configure(options.AnalyticsPath, world.Log.Write);
+        analytics.Configure(options.AnalyticsPath, world.Log.Warn);
         // In a window the next scene is built on a worker while the outcome shows. A headless run
         // reaches Next milliseconds after the outcome, before the worker is done, and would build twice.
         world.AddScene(w => GameScene.Build(w, content), canBuildAhead: !options.Headless);

@@ -58,7 +58,12 @@ internal sealed class RunInput
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             var problem = $"cannot write {path}: {e.Message.ReplaceLineEndings(" ")}";
-            world.Log.Write("recording: " + problem);
+            if (options.RecordFile is null)
+            {
+                // A scratch file that could not take its header holds nothing worth keeping.
+                TryDelete(path);
+                world.Log.Warn("recording: " + problem + "; this run is not recorded");
+            }
             // A run asked to record that cannot has failed its purpose before it starts; only
             // the scratch recording kept in case of a fault may be done without.
             return options.RecordFile is null
@@ -149,6 +154,18 @@ internal sealed class RunInput
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Write($"fault: the run's input could not be kept in {path}: {e.Message.ReplaceLineEndings(" ")}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An empty scratch file is written over by the next run.
         }
     }
 
