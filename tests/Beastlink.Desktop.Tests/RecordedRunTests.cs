@@ -30,6 +30,22 @@ public sealed class RecordedRunTests
     }
 
     [Fact]
+    public void A_replay_sweeps_the_scratch_folders_that_crashed_replays_left_behind()
+    {
+        var (file, _) = Recorded.Value;
+        using var ended = System.Diagnostics.Process.Start("true")!;
+        ended.WaitForExit();
+        var left = Path.Combine(Path.GetTempPath(), FormattableString.Invariant($"beastlink-replay-{ended.Id}-{Guid.NewGuid():N}"));
+        Directory.CreateDirectory(left);
+        File.WriteAllText(Path.Combine(left, "settings.json"), "{}");
+
+        var replay = HostProcess.Run(["--headless", "--replay", file, "--frames", "10", "--data-dir", HostProcess.TempDataDir()]);
+
+        Assert.True(replay.ExitCode == 0, replay.StandardError);
+        Assert.False(Directory.Exists(left));
+    }
+
+    [Fact]
     public void A_recording_made_without_a_seed_keeps_the_seed_it_played_and_replays_to_the_same_log()
     {
         var data = HostProcess.TempDataDir();
