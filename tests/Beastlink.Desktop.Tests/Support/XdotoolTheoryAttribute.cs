@@ -8,7 +8,6 @@ public sealed class XdotoolTheoryAttribute : TheoryAttribute
     public XdotoolTheoryAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
         : base(sourceFilePath, sourceLineNumber)
     {
-        Skip = XvfbDisplay.Missing
-            ?? (HostProcess.OnPath("xdotool") ? null : "xdotool is not installed (apt-get install xdotool); this window test needs it");
+        Skip = XdotoolFactAttribute.Missing;
     }
 }
