@@ -12,10 +12,11 @@ internal static class CrashLog
 {
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Exception, object?> Recorded = new();
 
-    private static Action? _flush;
-
-    /// <summary>Writes the crash line and lets the pending saves land; returns false so the exception carries on as a crash.</summary>
-    public static bool Record(EngineLog log, Exception e)
+    /// <summary>
+    /// Writes the crash line, then runs <paramref name="flush"/> (it lets the pending saves land);
+    /// returns false so the exception carries on as a crash.
+    /// </summary>
+    public static bool Record(EngineLog log, Exception e, Action? flush = null)
     {
         // The loop's crash reaches the unhandled-exception event too; one line is enough.
         if (!Recorded.TryAdd(e, null))
@@ -25,7 +26,7 @@ internal static class CrashLog
         log.Write($"{EngineLog.ErrorPrefix} crash: {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
         try
         {
-            _flush?.Invoke();
+            flush?.Invoke();
         }
         catch (Exception flushFault) when (flushFault is IOException or ObjectDisposedException)
         {
@@ -40,20 +41,15 @@ internal static class CrashLog
     /// </summary>
     public static IDisposable Watch(EngineLog log, Action? flush = null)
     {
-        _flush = flush;
         UnhandledExceptionEventHandler handler = (_, args) =>
         {
             if (args.ExceptionObject is Exception e)
             {
-                Record(log, e);
+                Record(log, e, flush);
             }
         };
         AppDomain.CurrentDomain.UnhandledException += handler;
-        return new Unwatch(() =>
-        {
-            AppDomain.CurrentDomain.UnhandledException -= handler;
-            _flush = null;
-        });
+        return new Unwatch(() => AppDomain.CurrentDomain.UnhandledException -= handler);
     }
 
     private sealed class Unwatch(Action undo) : IDisposable

@@ -105,11 +105,12 @@ public static class HostLauncher
             ProgramName = "beastlink",
             SaveInBackground = true,
         });
-        using var crashes = CrashLog.Watch(world.Log, () =>
+        void FlushSaves()
         {
             world.Settings.FlushPending(CrashFlushLimit);
             world.Preferences.FlushPending(CrashFlushLimit);
-        });
+        }
+        using var crashes = CrashLog.Watch(world.Log, FlushSaves);
         using var memory = MemoryLog.Start();
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"beastlink {Version}: seed {seed}, {(options.Headless ? "headless" : "window")} {width}x{height}"));
@@ -164,7 +165,7 @@ public static class HostLauncher
             Console.Error.WriteLine($"beastlink: {e.Message}");
             return ExitBadInput;
         }
-        catch (Exception e) when (CrashLog.Record(world.Log, e))
+        catch (Exception e) when (CrashLog.Record(world.Log, e, FlushSaves))
         {
             throw; // never reached: the filter records the crash and lets it go on as a crash
         }
