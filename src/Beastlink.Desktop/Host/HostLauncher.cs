@@ -175,7 +175,7 @@ public static class HostLauncher
             input?.Finish();
             // The last save point: also retries a save that failed during the run.
             end.Unsaved = opened && !SaveIfUnsaved(world);
-            world.Log.Close();
+            world.Dispose();
         }
     }
 

@@ -40,7 +40,7 @@ internal static class HostProcess
         }
         // A helper the program left running (wine's server, for one) may hold the pipes open after
         // the program itself has ended: take what was printed rather than wait for it to go.
-        Task.WaitAll([output, error], TimeSpan.FromSeconds(15));
+        Task.WaitAll([output, error], TimeSpan.FromSeconds(30));
         return new Result(process.ExitCode, Finished(output), Finished(error));
     }
 
