@@ -126,7 +126,7 @@ internal sealed partial class WindowRunner
         _screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         _screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
         _note = new NoteOverlay(assets.Text);
-        _stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, FragmentCounter.TryOpen()) : null;
+        _stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, world.Log, FragmentCounter.TryOpen()) : null;
         // Scene 0's garbage went with the start-up collection; each reload's goes a few frames after it.
         _afterLoad = new AfterLoadCollection(world);
         _fixedStep = options.FixedStep || options.Screenshots.Count > 0 ? HeadlessRunner.Step : null;
