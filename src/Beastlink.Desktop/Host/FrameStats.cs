@@ -18,20 +18,19 @@ internal enum FrameStage
 /// machine's monotonic clock, which the benches read too), the game's update, each render pass (the
 /// time to hand its draws to the driver) and the present (swap, which waits for the rasteriser, plus
 /// the wait for the frame-rate cap), and in a window where the GL library can count them, the
-/// fragments each pass drew (see <see cref="FragmentCounter"/>; empty otherwise). Rows go to the file every <see cref="RowsPerWrite"/> frames, so
-/// memory stays flat over a long run and a bench may stop the run at any time; formatting reuses
-/// one buffer, so recording allocates nothing per frame.
+/// fragments each pass drew (see <see cref="FragmentCounter"/>; empty otherwise). Each row goes to
+/// the file as its frame ends, so memory stays flat over a long run, a bench may stop the run at
+/// any time, and a window test can follow the frames as they are drawn (the first column counts
+/// them); formatting reuses one buffer, so recording allocates nothing per frame.
 /// </summary>
 internal sealed class FrameStats : IDisposable
 {
     private const int Stages = 5;
-    private const int RowsPerWrite = 300;
 
     private readonly StreamWriter _file;
     private readonly double[] _ms = new double[Stages];
     private readonly char[] _number = new char[32];
     private int _frames;
-    private int _pending;
     private double _at;
     private long _stageStart;
     private int _stage;
@@ -41,7 +40,7 @@ internal sealed class FrameStats : IDisposable
     public FrameStats(string path, FragmentCounter? fragments = null)
     {
         _fragments = fragments;
-        // A buffer larger than the rows between writes, so a stopped run leaves whole rows only.
+        // A buffer larger than a row, so a stopped run leaves whole rows only.
         _file = new StreamWriter(path, append: false, System.Text.Encoding.UTF8, 1 << 16);
         _file.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms,fight_fragments,board_fragments,canvas_fragments\n");
     }
@@ -107,11 +106,7 @@ internal sealed class FrameStats : IDisposable
             }
         }
         _file.Write('\n');
-        if (++_pending >= RowsPerWrite)
-        {
-            _file.Flush();
-            _pending = 0;
-        }
+        _file.Flush();
     }
 
     private void Number(double value, string format)
