@@ -201,6 +201,7 @@ internal sealed partial class WindowRunner
         _stats?.Dispose();
         WindowPreferences.KeepSize(_world.Preferences, _startSize, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         _audio.Dispose();
+        _input.Dispose();
         _pauseScreen?.World.Dispose();
         _renderer.Dispose();
         _assets.Dispose();
