@@ -17,6 +17,7 @@ public sealed class DiskRoom(string folder)
 
     private long _sinceCheck = CheckEveryBytes;
     private bool _room = true;
+    private DriveInfo? _drive;
 
     /// <summary>The one-line reason a write is refused, for the file's own report.</summary>
     public static string Refusal { get; } = $"less than {BoundedFile.Size(ReserveBytes)} is free on its disk, which is kept for the saved progress";
@@ -36,12 +37,16 @@ public sealed class DiskRoom(string folder)
         return _room;
     }
 
-    /// <summary>The free space for this process on the folder's disk; null when the system does not say (the write is then left to find out).</summary>
+    /// <summary>
+    /// The free space for this process on the folder's disk; null when the system does not say (the
+    /// write is then left to find out). The drive is looked up once and asked again each time.
+    /// </summary>
     private long? FreeBytes()
     {
         try
         {
-            return new DriveInfo(folder).AvailableFreeSpace;
+            _drive ??= new DriveInfo(folder);
+            return _drive.AvailableFreeSpace;
         }
         catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
         {
