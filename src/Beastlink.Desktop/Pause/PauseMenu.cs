@@ -137,7 +137,7 @@ internal sealed class PauseMenu(IPauseSettings settings)
         _ => null,
     };
 
-    public string LabelOf(PauseItem item) => item switch
+    public static string LabelOf(PauseItem item) => item switch
     {
         PauseItem.Resume => "RESUME",
         PauseItem.Sound => "SOUND",

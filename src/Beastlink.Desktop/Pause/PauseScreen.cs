@@ -110,7 +110,7 @@ internal sealed class PauseScreen
         {
             var i = (int)item;
             var state = _menu.StateOf(item);
-            _labels[i].Value = state is { } on ? $"{_menu.LabelOf(item)}: {(on ? "ON" : "OFF")}" : _menu.LabelOf(item);
+            _labels[i].Value = state is { } on ? $"{PauseMenu.LabelOf(item)}: {(on ? "ON" : "OFF")}" : PauseMenu.LabelOf(item);
             _rows[i].Color = item switch
             {
                 PauseItem.Resume => _style.Resume,

@@ -34,14 +34,18 @@ internal sealed class SpriteAtlas : IDisposable
     private Texture2D Uploaded()
     {
         var texture = _upload.Take();
+#pragma warning disable RS0030 // once, in the first frame that draws the sheet, like its texture
         _outlines.Wait();
+#pragma warning restore RS0030
         _sheet.ReleasePixels();
         return texture;
     }
 
     /// <summary>The octagon around the sprite's visible texels in its cell; unknown names get the fallback's.</summary>
+#pragma warning disable RS0030 // a sprite's outline is asked for only when it is drawn, after the first frame took the sheet
     public SpriteOutline Outline(string? name) =>
         _outlines.Result.TryGetValue(name is not null && _sheet.IsKnown(name) ? name : SpriteSheet.FallbackName, out var o) ? o : SpriteOutline.Whole;
+#pragma warning restore RS0030
 
     /// <summary>The sprite's cell in texture pixels; unknown or missing names get the white rounded rectangle.</summary>
     public Rectangle Region(string? name)

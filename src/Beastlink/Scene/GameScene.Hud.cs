@@ -71,6 +71,7 @@ public static partial class GameScene
         gm.gameWinScreen = BuildOutcomeScreen(world, "Win Screen", "LEVEL COMPLETE", Gold, "NEXT", CostGreen, out hud.nextButton, won: true, startCoins);
         gm.gameLostScreen = BuildOutcomeScreen(world, "Loss Screen", "DEFEATED", Color.FromHex(0xE4505A), "REPLAY", Color.FromHex(0xF59A23), out hud.replayButton, won: false, startCoins);
         s.Hud = hud;
+        BuildRoadAhead(s);
     }
 
     private static void BuildBackgroundCanvas(World world, GameManager gm)
@@ -165,6 +166,7 @@ public static partial class GameScene
         Pulse(title.Transform, 1.06f, 0.7f);
         var hand = Icon(root, "Start Hand", SpriteNames.Hand, new Vector2(40f, 115f), 150f);
         Pulse(hand.Transform, 1.18f, 0.45f);
+        canvas.GameObject.AddComponent<ScreenExit>();
         gm.tutorialScreen = canvas.GameObject;
     }
 
