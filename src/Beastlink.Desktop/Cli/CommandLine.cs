@@ -106,6 +106,7 @@ public static class CommandLine
         root.HelpName = "beastlink";
         var measuring = MeasuringOptions.AddTo(root);
         var smoothing = SmoothingOptions.AddTo(root);
+        var language = LanguageOptions.AddTo(root);
         var replaying = ReplayOptions.AddTo(root);
 
         foreach (var option in root.Options)
@@ -152,6 +153,7 @@ public static class CommandLine
         };
         options = replaying.Apply(result, measuring.Apply(result, options));
         options = smoothing.Apply(result, options);
+        options = language.Apply(result, options);
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }
 

@@ -111,13 +111,13 @@ internal static class WindowRunner
                 return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             },
         };
-        var pause = new PauseMenu(settings);
+        var pause = new PauseMenu(settings, session.Texts);
         PauseScreen? pauseScreen = null;
         // A run that counts frames or takes screenshots must keep drawing them, even paused.
         var mayIdle = options.Frames is null && options.Screenshots.Count == 0;
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         string? screenshotFailed = null;
-        var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
+        var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log, session.Texts);
         var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
         var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;

@@ -1,3 +1,5 @@
+using Beastlink.Texts;
+
 namespace Beastlink.Desktop;
 
 /// <summary>The rows of the pause panel, top to bottom.</summary>
@@ -37,8 +39,12 @@ internal interface IPauseSettings
 /// choosing a row does (resume, turn a setting, quit). Opening puts the focus on Resume, so
 /// Esc-Enter or P-Enter is always "back to the game".
 /// </summary>
-internal sealed class PauseMenu(IPauseSettings settings)
+/// <param name="texts">The game's texts; null shows the English ones.</param>
+internal sealed class PauseMenu(IPauseSettings settings, GameTexts? texts = null)
 {
+    /// <summary>The texts its rows are said in.</summary>
+    public GameTexts Texts { get; } = texts ?? new GameTexts();
+
     public static readonly PauseItem[] Items = Enum.GetValues<PauseItem>();
 
     public bool IsOpen { get; private set; }
@@ -137,13 +143,20 @@ internal sealed class PauseMenu(IPauseSettings settings)
         _ => null,
     };
 
-    public string LabelOf(PauseItem item) => item switch
+    public string LabelOf(PauseItem item) => Texts.Current.Say(item switch
     {
-        PauseItem.Resume => "RESUME",
-        PauseItem.Sound => "SOUND",
-        PauseItem.Music => "MUSIC",
-        PauseItem.ReducedMotion => "REDUCED MOTION",
-        PauseItem.FullScreen => "FULL SCREEN",
-        _ => "QUIT",
-    };
+        PauseItem.Resume => "pause.resume",
+        PauseItem.Sound => "pause.sound",
+        PauseItem.Music => "pause.music",
+        PauseItem.ReducedMotion => "pause.reducedMotion",
+        PauseItem.FullScreen => "pause.fullScreen",
+        _ => "pause.quit",
+    });
+
+    /// <summary>What a row says: its name, and for a setting its state ("SOUND: ON").</summary>
+    public string TextOf(PauseItem item)
+    {
+        var texts = Texts.Current;
+        return StateOf(item) is { } on ? texts.Say("pause.setting", LabelOf(item), texts.Say(on ? "pause.on" : "pause.off")) : LabelOf(item);
+    }
 }

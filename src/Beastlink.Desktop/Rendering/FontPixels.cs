@@ -1,3 +1,4 @@
+using Beastlink.Texts;
 using Raylib_cs;
 
 namespace Beastlink.Desktop;
@@ -12,9 +13,13 @@ internal sealed unsafe class FontPixels
     public const int LoadSize = 96;
     private const int Padding = 4;
 
-    private FontPixels(string path, GlyphInfo* glyphs, Rectangle* recs, int count, MipChain atlas)
+    // A private-use codepoint no font maps: what the loader makes of it is what a missing glyph looks like.
+    private const int Unmapped = 0x10FFFD;
+
+    private FontPixels(string path, GlyphInfo* glyphs, Rectangle* recs, int count, MipChain atlas, IReadOnlyList<int> missing)
     {
         Path = path;
+        Missing = missing;
         Glyphs = glyphs;
         Recs = recs;
         GlyphCount = count;
@@ -30,6 +35,9 @@ internal sealed unsafe class FontPixels
     public int GlyphCount { get; }
 
     public MipChain Atlas { get; }
+
+    /// <summary>Codepoints the game's texts use that the font file has no glyph for.</summary>
+    public IReadOnlyList<int> Missing { get; }
 
     public static FontPixels? Rasterise(string? path)
     {
@@ -47,20 +55,30 @@ internal sealed unsafe class FontPixels
             return null;
         }
         var codepoints = Codepoints();
+        // The unmapped codepoint goes last and stays out of the atlas.
+        var asked = codepoints.Append(Unmapped).ToArray();
         GlyphInfo* glyphs;
         fixed (byte* data = file)
-        fixed (int* cps = codepoints)
+        fixed (int* cps = asked)
         {
-            glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, cps, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, cps, asked.Length, FontType.Default);
         }
         if (glyphs == null)
         {
             return null;
         }
+        var missing = new List<int>();
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            if (codepoints[i] > 127 && SameGlyph(glyphs[i], glyphs[codepoints.Length]))
+            {
+                missing.Add(codepoints[i]);
+            }
+        }
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, Padding, 0);
         // The per-glyph images are only for drawing text into images, which the game never does.
-        for (var i = 0; i < codepoints.Length; i++)
+        for (var i = 0; i < asked.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
@@ -68,7 +86,7 @@ internal sealed unsafe class FontPixels
         var pixels = Premultiplied(image);
         var atlas = MipChain.Build(pixels, image.Width, image.Height, PixelFormat.UncompressedGrayAlpha);
         Raylib.UnloadImage(image);
-        return new FontPixels(path, glyphs, recs, codepoints.Length, atlas);
+        return new FontPixels(path, glyphs, recs, codepoints.Length, atlas, missing);
     }
 
     /// <summary>The font, with its atlas uploaded as <paramref name="texture"/>.</summary>
@@ -82,16 +100,49 @@ internal sealed unsafe class FontPixels
         Glyphs = Glyphs,
     };
 
-    /// <summary>Printable ASCII plus the few signs game texts use (×, −, •, …).</summary>
-    private static int[] Codepoints()
+    /// <summary>
+    /// Printable ASCII and Latin-1's letters and signs (a file name in a note may hold any of them),
+    /// the few signs game texts use (×, −, •, …) and every letter of every language's texts, so a
+    /// change of language needs no new atlas.
+    /// </summary>
+    internal static int[] Codepoints()
     {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
+        var set = new SortedSet<int>();
+        for (var c = 32; c < 256; c++)
         {
-            list.Add(c);
+            if (c is < 127 or > 160)
+            {
+                set.Add(c);
+            }
         }
-        list.AddRange([0xD7, 0x2212, 0x2022, 0x2026]);
-        return list.ToArray();
+        set.UnionWith([0xD7, 0x2212, 0x2022, 0x2026]);
+        foreach (var text in TextCatalogue.EveryText())
+        {
+            for (var i = 0; i < text.Length; i++)
+            {
+                if (!char.IsSurrogate(text[i]))
+                {
+                    set.Add(text[i]);
+                }
+                else if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length)
+                {
+                    set.Add(char.ConvertToUtf32(text[i], text[++i]));
+                }
+            }
+        }
+        return set.ToArray();
+    }
+
+    /// <summary>Whether the loader made the same glyph of two codepoints (both missing: empty or the font's fallback box).</summary>
+    private static bool SameGlyph(GlyphInfo a, GlyphInfo b)
+    {
+        if (a.AdvanceX != b.AdvanceX || a.Image.Width != b.Image.Width || a.Image.Height != b.Image.Height)
+        {
+            return false;
+        }
+        var bytes = a.Image.Width * a.Image.Height;
+        return bytes == 0 || a.Image.Data == null || b.Image.Data == null
+            || new ReadOnlySpan<byte>(a.Image.Data, bytes).SequenceEqual(new ReadOnlySpan<byte>(b.Image.Data, bytes));
     }
 
     /// <summary>

@@ -92,6 +92,8 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--balance-report", "b.csv" }, "--balance-report reports the bot's play; it needs --autoplay")]
     [InlineData(new[] { "--autoplay", "--balance-report", "" }, "--balance-report needs a file")]
     [InlineData(new[] { "--export-sounds", "" }, "--export-sounds needs a folder")]
+    [InlineData(new[] { "--language", "xx" }, "--language needs one of en, de, fr, es, pt-BR, it, not 'xx'")]
+    [InlineData(new[] { "--language", "pt" }, "--language needs one of en, de, fr, es, pt-BR, it, not 'pt'")]
     public void A_bad_argument_is_one_line_and_exit_code_2(string[] args, string expected)
     {
         var outcome = CommandLine.Parse(args);

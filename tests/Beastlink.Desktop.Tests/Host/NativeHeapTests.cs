@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Beastlink.Desktop.Tests.Host;
 
+[Collection(NativeMemoryCollection.Name)]
 public class NativeHeapTests
 {
     [Fact]
