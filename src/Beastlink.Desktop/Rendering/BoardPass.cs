@@ -26,7 +26,7 @@ internal sealed class BoardPass(RenderAssets assets)
     /// <summary>Lists this frame's board through <paramref name="camera"/> (nothing when it is null) and compares it with the last frame's.</summary>
     public void Plan(World world, Camera? camera, FrameView view)
     {
-        Record.Begin();
+        Record.Begin(world);
         _camera = camera is null ? null : CameraMatrices.For(camera, view.Screen);
         if (camera is not null)
         {

@@ -72,7 +72,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
 
         _frustum = ViewFrustum.From(m.ViewProjection);
         _occluders.Collect(world, view);
-        _occluders.WriteDepth(view, m);
+        NearDepthClear.Apply(_occluders.Rects, view);
         Collect(world, camera, m, view);
         _lit.Draw(assets.Shaders.LitBatch.Material);
         _unlit.Draw(assets.Shaders.UnlitBatch.Material);

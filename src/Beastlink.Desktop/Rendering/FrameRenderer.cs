@@ -20,8 +20,8 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
     private readonly BoardPass _board = new(assets);
     private readonly CanvasPass _canvas = new(assets);
     private readonly List<Camera> _cameras = new();
-    private readonly LayerCache _under = new();
-    private readonly LayerCache _over = new();
+    private readonly LayerCache _under = new(assets.Targets);
+    private readonly LayerCache _over = new(assets.Targets);
     private readonly LayerRecord<CanvasDraw> _belowBoard = new();
     private readonly LayerRecord<CanvasDraw> _aboveBoard = new();
     private readonly LayerRecord<CanvasDraw> _overlay = new();
@@ -31,6 +31,7 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
     {
         WatchReloads(world);
         assets.Text.Images.EndFrame();
+        assets.Text.Images.Density = view.PixelDensity;
         var main = world.MainCamera;
         // The canvases and the board only read the world, so they are listed first and the texts
         // they will paint get their images now: reading an image back waits for all the drawing
@@ -70,13 +71,15 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
 
     private bool UnderEmpty => _belowBoard.Items.Count == 0 && _board.Record.Items.Count == 0;
 
-    private bool UnderUnchanged => _belowBoard.Unchanged && _board.Unchanged;
+    private bool UnderUnchanged => assets.KeepPictures && _belowBoard.Unchanged && _board.Unchanged;
+
+    private bool OverUnchanged => assets.KeepPictures && _aboveBoard.Unchanged;
 
     /// <summary>True when this frame paints the canvases behind the board and the board (directly or into their layer).</summary>
     private bool PaintsUnder(FrameView view) => !UnderEmpty && (!UnderUnchanged || !_under.Holds(view));
 
     /// <summary>True when this frame paints the canvases over the board (directly or into their layer).</summary>
-    private bool PaintsOver(FrameView view) => _aboveBoard.Items.Count > 0 && (!_aboveBoard.Unchanged || !_over.Holds(view));
+    private bool PaintsOver(FrameView view) => _aboveBoard.Items.Count > 0 && (!OverUnchanged || !_over.Holds(view));
 
     /// <summary>
     /// Draws the layers' pictures when a frame draws what the last one did and their layer does not
@@ -88,16 +91,28 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
         if (!UnderEmpty && UnderUnchanged && !_under.Holds(view))
         {
             _under.BeginRedraw(view);
-            _canvas.Paint(_belowBoard, view, ref bounds);
-            _board.Paint(view, ref bounds);
-            _under.EndRedraw(bounds);
+            try
+            {
+                _canvas.Paint(_belowBoard, view, ref bounds);
+                _board.Paint(view, ref bounds);
+            }
+            finally
+            {
+                _under.EndRedraw(bounds);
+            }
         }
         bounds = LayerBounds.Empty;
-        if (_aboveBoard.Items.Count > 0 && _aboveBoard.Unchanged && !_over.Holds(view))
+        if (_aboveBoard.Items.Count > 0 && OverUnchanged && !_over.Holds(view))
         {
             _over.BeginRedraw(view);
-            _canvas.Paint(_aboveBoard, view, ref bounds);
-            _over.EndRedraw(bounds);
+            try
+            {
+                _canvas.Paint(_aboveBoard, view, ref bounds);
+            }
+            finally
+            {
+                _over.EndRedraw(bounds);
+            }
         }
     }
 
@@ -132,7 +147,7 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
             _over.Invalidate();
             return;
         }
-        if (!_aboveBoard.Unchanged)
+        if (!OverUnchanged)
         {
             _over.Invalidate();
             _canvas.Paint(_aboveBoard, view, ref bounds);
@@ -149,18 +164,16 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
         assets.Text.Images.Clear();
     }
 
-    /// <summary>A scene reload leaves most texts behind: their images go with it, and the layers are drawn anew.</summary>
+    /// <summary>
+    /// A scene reload leaves most texts behind: their images go with it. The layers need no word of
+    /// it: their records see the new scene and draw it anew.
+    /// </summary>
     private void WatchReloads(World world)
     {
         if (!ReferenceEquals(world, _watched))
         {
             _watched = world;
-            world.SceneLoaded += _ =>
-            {
-                assets.Text.Images.Clear();
-                _under.Invalidate();
-                _over.Invalidate();
-            };
+            world.SceneLoaded += _ => assets.Text.Images.Clear();
         }
     }
 

@@ -12,7 +12,7 @@ namespace Beastlink.Desktop;
 /// the window, premultiplied, so laying it over with premultiplied blending gives the picture drawn
 /// directly (to a unit of rounding on soft edges).
 /// </summary>
-internal sealed class LayerCache : IDisposable
+internal sealed class LayerCache(LayerTargets targets) : IDisposable
 {
     private RenderTexture2D _target;
     private bool _drawing;
@@ -27,18 +27,18 @@ internal sealed class LayerCache : IDisposable
     public bool Holds(FrameView view) =>
         _valid && view == _view && _framebuffer == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Forgets the picture (a scene reload): the next frame draws it again.</summary>
+    /// <summary>Forgets the picture (what it shows changed): the next frame that holds still draws it again.</summary>
     public void Invalidate() => _valid = false;
 
     /// <summary>Clears the layer and sends what is drawn next into it, in window pixels, until <see cref="EndRedraw"/>.</summary>
     public void BeginRedraw(FrameView view)
     {
         _framebuffer = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _target = LayerTargets.Load(_framebuffer.Width, _framebuffer.Height);
+        _target = targets.Load(_framebuffer.Width, _framebuffer.Height);
         _drawing = true;
         _valid = false;
         _view = view;
-        LayerTargets.Begin(_target, windowMatrices: true);
+        targets.Begin(_target, windowMatrices: true);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
     }
@@ -46,7 +46,7 @@ internal sealed class LayerCache : IDisposable
     /// <param name="bounds">What the redraw covered, in window pixels.</param>
     public void EndRedraw(in LayerBounds bounds)
     {
-        LayerTargets.End();
+        targets.End();
         var (width, height) = _framebuffer;
         _pixels = bounds.Pixels(_view.PixelDensity, width, height);
         FreePicture();
@@ -104,7 +104,7 @@ internal sealed class LayerCache : IDisposable
     {
         if (_drawing)
         {
-            LayerTargets.Unload(_target);
+            targets.Unload(_target);
             _drawing = false;
         }
     }

@@ -93,6 +93,7 @@ public sealed class Preferences
         {
             ReadKeys(found);
         }
+        _dirty |= _file.Salvaged;
     }
 
     /// <summary>Saves the preferences (atomically, as <see cref="SettingsStore.Save"/> does); on failure they stay unsaved and are tried again later.</summary>

@@ -1,9 +1,9 @@
+using System.Runtime.CompilerServices;
 using Beastlink.Texts;
 
 namespace Beastlink.Desktop.Tests;
 
 /// <summary>The font is loaded with every letter the languages' texts use, and a font without them is found out.</summary>
-[Collection(NativeMemoryCollection.Name)]
 public sealed class FontGlyphTests
 {
     // A symbols font from the URW base set: its signs sit on most of Latin-1's places, but ÿ,
@@ -41,7 +41,8 @@ public sealed class FontGlyphTests
 /// <summary>A test that reads a file the machine may not have; skipped, with the reason, where it is missing.</summary>
 public sealed class FileFactAttribute : FactAttribute
 {
-    public FileFactAttribute(string path)
+    public FileFactAttribute(string path, [CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!File.Exists(path))
         {

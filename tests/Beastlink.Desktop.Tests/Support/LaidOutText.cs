@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Beastlink.Game;
 using Beastlink.Scene;
 using Beastlink.Texts;
@@ -41,7 +42,7 @@ internal static class ScreenTexts
         var texts = new List<(string, Text)>();
         Collect(world, texts, content.Texts.Current);
 
-        var pause = new PauseScreen(new PauseMenu(new AllOn(), content.Texts), new PauseStyle());
+        var pause = new PauseScreen(new PauseMenu(new AllOn(), content.Texts), new PauseStyle(), GameScreen.Reference);
         pause.Tick(1f / 60f, new ScreenSize(width, height), new ScriptedPointer());
         Collect(pause.World, texts, content.Texts.Current);
 
@@ -50,7 +51,7 @@ internal static class ScreenTexts
         var record = new LayerRecord<CanvasDraw>();
         foreach (var (where, text) in texts)
         {
-            record.Begin();
+            record.Begin(world);
             CanvasPass.PlanText(text, scaler, record);
             foreach (var d in record.Items)
             {
@@ -137,7 +138,8 @@ internal static class ScreenTexts
 /// <summary>A layout test over every language; skipped, with the reason, where the machine has no bold font.</summary>
 public sealed class FontTheoryAttribute : TheoryAttribute
 {
-    public FontTheoryAttribute()
+    public FontTheoryAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         Skip = ScreenTexts.Missing;
     }
@@ -146,7 +148,8 @@ public sealed class FontTheoryAttribute : TheoryAttribute
 /// <summary>A test of the system's bold font; skipped, with the reason, where the machine has none.</summary>
 public sealed class FontFactAttribute : FactAttribute
 {
-    public FontFactAttribute()
+    public FontFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         Skip = ScreenTexts.Missing;
     }

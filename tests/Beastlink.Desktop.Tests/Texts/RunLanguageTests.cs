@@ -52,7 +52,7 @@ public sealed class RunLanguageTests
     public void The_pause_panel_says_its_rows_in_the_language_and_follows_a_change()
     {
         var texts = new GameTexts();
-        var screen = new PauseScreen(new PauseMenu(new Switches(), texts), new PauseStyle());
+        var screen = new PauseScreen(new PauseMenu(new Switches(), texts), new PauseStyle(), Beastlink.Scene.GameScreen.Reference);
         screen.Tick(1f / 60f, new ScreenSize(540, 960), new ScriptedPointer());
         Assert.Equal("SOUND: ON", screen.LabelShown(PauseItem.Sound));
 

@@ -6,7 +6,6 @@ namespace Beastlink.Desktop.Tests;
 /// Every text of every screen, in every language, laid out with the window's own font and layout:
 /// it fits its box on the smallest window, and it reads on a handheld's and a TV's full screen.
 /// </summary>
-[Collection(NativeMemoryCollection.Name)]
 public sealed class TextLayoutTests
 {
     private const float MinimumShrink = 0.72f;

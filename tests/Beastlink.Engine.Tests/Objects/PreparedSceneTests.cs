@@ -88,6 +88,11 @@ public sealed class PreparedSceneTests
         Assert.True(a.Transform.LocalScale.X > 1f);
         Assert.Equal(leftover == Leftover.TweenStartedInPlace, world.Tweens.IsTweening(b.Transform));
         Assert.Equal(leftover == Leftover.LogLine, world.Log.Entries.Any(e => e.ToString().EndsWith(" built", StringComparison.Ordinal)));
+        // A builder that starts work outside WhenLive builds ahead for nothing: it is said, once.
+        var said = world.Log.Entries.Where(e => e.Text.Contains("built ahead", StringComparison.Ordinal)).Select(e => e.Text).ToList();
+        Assert.Equal(leftover == Leftover.TweenStartedInPlace
+            ? ["warning: scene 1 was built ahead but is built again: its builder started 1 tween(s), 0 timed call(s) and 0 routine(s) outside WhenLive"]
+            : [], said);
         Assert.Equal(0, world.FaultCount);
     }
 

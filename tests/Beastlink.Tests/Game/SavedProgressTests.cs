@@ -169,18 +169,22 @@ public sealed class SavedProgressTests
         h.AssertNoFaults();
     }
 
-    [Fact]
-    public void Advance_with_three_table_levels_plays_them_in_order_then_never_the_one_just_played()
+    [Theory]
+    [InlineData(3)] // every record of the table
+    [InlineData(2)] // a table whose last record is past maxLevels: never played
+    public void Advance_plays_the_table_in_order_then_never_the_one_just_played(int maxLevels)
     {
         var path = Path.Combine(Path.GetTempPath(), $"beastlink-settings-{Guid.NewGuid():N}.json");
         try
         {
-            var h = Start(content: Content(maxLevels: 3), options: GameScreen.Options() with { SettingsPath = path, Seed = 3 });
+            var h = Start(content: Content(maxLevels), options: GameScreen.Options() with { SettingsPath = path, Seed = 3 });
             var played = new List<int> { Gm.levelNumber };
             for (var win = 0; win < 40; win++)
             {
                 var before = Gm;
                 Gm.NextButtonClicked();
+                // The record chosen is one of the table's first maxLevels, never one the next start must repair.
+                Assert.InRange(h.World.Settings.GetInt("LevelNumber"), 0, maxLevels - 1);
                 // The counter is flushed at once; the record index is stored without a flush.
                 var onDisk = new SettingsStore(path, new EngineLog(new GameClock(), false, null));
                 Assert.Equal(win + 1, onDisk.GetInt("LevelID"));
@@ -193,14 +197,14 @@ public sealed class SavedProgressTests
                 Assert.Same(Gm.levelManager.levelInformation[Gm.levelNumber], Gm.currentLevel);
             }
 
-            Assert.Equal([0, 1, 2], played.Take(3));
-            Assert.Contains(played[3], new[] { 0, 1 });
-            for (var i = 3; i < played.Count; i++)
+            Assert.Equal(Enumerable.Range(0, maxLevels), played.Take(maxLevels));
+            for (var i = maxLevels; i < played.Count; i++)
             {
-                Assert.InRange(played[i], 0, 2);
+                Assert.InRange(played[i], 0, maxLevels - 1);
                 Assert.NotEqual(played[i - 1], played[i]);
             }
-            Assert.Equal(3, played.Skip(3).Distinct().Count());
+            Assert.Equal(maxLevels, played.Skip(maxLevels).Distinct().Count());
+            Assert.DoesNotContain(h.World.Log.Entries, e => e.Text.Contains("outside the level table", StringComparison.Ordinal));
             h.AssertNoFaults();
         }
         finally

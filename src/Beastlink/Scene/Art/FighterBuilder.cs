@@ -53,6 +53,9 @@ internal static class FighterBuilder
         pc.playerRagdoll_Hands = ragdoll.Hands;
         pc.playerRagdoll_Legs = ragdoll.Legs;
         pc.dissolveMaterial = DissolveMaterials();
+        pc.formFocus = root.AddComponent<FormFocus>();
+        pc.formFocus.fighter = pc;
+        pc.formFocus.partSync = root.GetComponent<PartSync>()!;
 
         // Strike points sit on the enemy's front, 3 units ahead: 0 for kicks (belly), 1 for punches (face).
         pc.punchPoint =
