@@ -12,6 +12,14 @@ internal static class RunLanguage
     public static void Apply(World world, GameTexts texts, Options options) =>
         Apply(world, texts, options, SystemLanguage.Find());
 
+    /// <summary>The pause panel's pick: shown at once, and kept in the preferences for the next runs.</summary>
+    public static void Pick(World world, GameTexts texts, Language language)
+    {
+        world.Preferences.Language = language.Code;
+        world.Log.Write($"texts: {language.EnglishName} ({language.Code}), picked on the pause panel");
+        texts.Switch(TextCatalogue.Load(language, world.Log.Write), world);
+    }
+
     internal static void Apply(World world, GameTexts texts, Options options, (Language? Language, string Source) system)
     {
         var picked = world.Preferences.Language;

@@ -121,7 +121,10 @@ internal sealed partial class WindowRunner
                 return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             },
         };
-        _pause = new PauseMenu(_settings, session.Texts);
+        _pause = new PauseMenu(_settings, session.Texts)
+        {
+            PickLanguage = session.Texts is { } texts ? language => RunLanguage.Pick(world, texts, language) : null,
+        };
         _mayIdle = options.Frames is null && options.Screenshots.Count == 0;
         _screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         _screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log, session.Texts);

@@ -10,6 +10,7 @@ public enum PauseItem
     Music,
     ReducedMotion,
     FullScreen,
+    Language,
     Quit,
 }
 
@@ -46,6 +47,9 @@ internal sealed class PauseMenu(IPauseSettings settings, GameTexts? texts = null
     public GameTexts Texts { get; } = texts ?? new GameTexts();
 
     public static readonly PauseItem[] Items = Enum.GetValues<PauseItem>();
+
+    /// <summary>Shows the texts in the language given (the Language row steps to the next one); null leaves the row doing nothing.</summary>
+    public Action<Language>? PickLanguage { get; init; }
 
     public bool IsOpen { get; private set; }
 
@@ -126,6 +130,9 @@ internal sealed class PauseMenu(IPauseSettings settings, GameTexts? texts = null
             case PauseItem.FullScreen:
                 settings.FullScreen = !settings.FullScreen;
                 break;
+            case PauseItem.Language:
+                PickLanguage?.Invoke(Texts.Current.Language.Next());
+                break;
             case PauseItem.Quit:
                 QuitChosen = true;
                 break;
@@ -150,6 +157,7 @@ internal sealed class PauseMenu(IPauseSettings settings, GameTexts? texts = null
         PauseItem.Music => "pause.music",
         PauseItem.ReducedMotion => "pause.reducedMotion",
         PauseItem.FullScreen => "pause.fullScreen",
+        PauseItem.Language => "pause.language",
         _ => "pause.quit",
     });
 
@@ -157,6 +165,10 @@ internal sealed class PauseMenu(IPauseSettings settings, GameTexts? texts = null
     public string TextOf(PauseItem item)
     {
         var texts = Texts.Current;
+        if (item == PauseItem.Language)
+        {
+            return texts.Say("pause.setting", LabelOf(item), texts.Say("language.name"));
+        }
         return StateOf(item) is { } on ? texts.Say("pause.setting", LabelOf(item), texts.Say(on ? "pause.on" : "pause.off")) : LabelOf(item);
     }
 }

@@ -18,9 +18,9 @@ internal sealed class PauseScreen
     /// <summary>The top row's centre, from the panel's.</summary>
     private static readonly Vector2 FirstRow = new(0f, 290f);
 
-    public const float RowStep = 150f;
+    public const float RowStep = 135f;
 
-    private static readonly Vector2 RowSize = new(750f, 124f);
+    private static readonly Vector2 RowSize = new(750f, 116f);
 
     private readonly PauseMenu _menu;
     private readonly PauseStyle _style;

@@ -64,6 +64,29 @@ public sealed class RunLanguageTests
         Assert.Equal("QUITTER", screen.LabelShown(PauseItem.Quit));
     }
 
+    [Fact]
+    public void The_language_row_steps_through_every_language_and_keeps_the_pick()
+    {
+        var world = new World(new WorldOptions());
+        var texts = new GameTexts();
+        var menu = new PauseMenu(new Switches(), texts) { PickLanguage = l => RunLanguage.Pick(world, texts, l) };
+        var screen = new PauseScreen(menu, new PauseStyle(), Beastlink.Scene.GameScreen.Reference);
+        menu.Open();
+        var shown = new List<string>();
+        for (var i = 0; i <= Language.All.Count; i++)
+        {
+            screen.Tick(1f / 60f, new ScreenSize(540, 960), new ScriptedPointer());
+            shown.Add(screen.LabelShown(PauseItem.Language));
+            menu.Choose(PauseItem.Language);
+        }
+
+        Assert.Equal(["LANGUAGE: ENGLISH", "SPRACHE: DEUTSCH", "LANGUE : FRANÇAIS", "IDIOMA: ESPAÑOL", "IDIOMA: PORTUGUÊS", "LINGUA: ITALIANO", "LANGUAGE: ENGLISH"], shown);
+        Assert.Equal("de", world.Preferences.Language);
+        Assert.Equal("texts: German (de), picked on the pause panel", world.Log.Entries[0].Text);
+        Assert.Equal(PauseItem.Language, menu.Focus);
+        Assert.True(menu.IsOpen);
+    }
+
     private static Options Options(string? language) =>
         new() { DataDirectory = "unused", Language = language is null ? null : Language.Find(language) };
 
