@@ -35,7 +35,7 @@ internal sealed partial class WindowRunner
         // Painting, synthesis and the scene's build leave large buffers behind: given back while
         // the window still opens (this thread waits in native code, which a collection does not stop).
         var settled = Task.WhenAll(spriteSheet, icons, fontPixels, sceneLoad, audioOpen).ContinueWith(
-            _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true), TaskScheduler.Default);
+            _ => AfterLoadCollection.CollectHeap(), TaskScheduler.Default);
         // Drawn at the window's pixel size on a scaled display; multisampled where it is cheap.
         var multisample = EdgeSmoothing.WantsMultisampling(options.Multisampling) ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | multisample);

@@ -61,7 +61,7 @@ internal static unsafe class WindowEdgeHooks
             {
                 return (null, $"{path} does not match the library in memory");
             }
-            IntPtr At(string name) => (IntPtr)(loadAddress + (long)offsets[name]);
+            IntPtr At(string name) => new(loadAddress + (long)offsets[name]);
             return (new Functions(At(SetMouseButtonCallback), At(SetKeyCallback), At(GetCurrentContext)), "");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

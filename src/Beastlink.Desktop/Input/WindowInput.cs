@@ -26,7 +26,9 @@ internal sealed class WindowInput
     public static WindowInput Open(Task<(WindowEdgeHooks.Functions? Found, string Problem)> located, EngineLog log)
     {
         var input = new WindowInput();
+#pragma warning disable RS0030 // while the window opens, before the first frame
         var (functions, problem) = located.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         input.Hooked = functions is not null && WindowEdgeHooks.Install(functions, input.Edges);
         if (!input.Hooked)
         {

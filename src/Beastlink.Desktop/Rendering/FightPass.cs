@@ -49,7 +49,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         var m = CameraMatrices.For(camera, view.Screen);
         var skyRect = view.ToWindow(m.PixelRect);
         // The first camera's depth buffer is clear, so its sky can wait for the opaque meshes and
-        // fill only what they leave; a later camera's sky covers the earlier pictures, as before.
+        // fill only what they leave; a later camera's sky covers the earlier pictures first.
         var skyBehind = _cameras++ == 0;
         if (!skyBehind)
         {

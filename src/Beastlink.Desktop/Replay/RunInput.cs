@@ -27,8 +27,6 @@ internal sealed class RunInput
         _writer = writer;
     }
 
-    public bool Replaying => _replay is not null;
-
     /// <summary>
     /// Starts the run's recording (or its replay). A --record file that cannot be written stops
     /// the run (<see cref="GameSetupException"/>); a scratch recording that cannot is one log line and the run goes on.

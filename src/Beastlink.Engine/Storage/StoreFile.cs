@@ -105,7 +105,7 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         {
             return TryWrite(bytes, wrap);
         }
-        _slot ??= writer.Slot(Path);
+        _slot ??= SaveWriter.Slot(Path);
         _handed = writer.Hand(_slot, bytes, wrap);
         return true;
     }
@@ -143,6 +143,27 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
 
     /// <summary>Whether a store with <paramref name="dirty"/> changes has anything to save once its file's outcomes are collected.</summary>
     public static bool Unsaved(StoreFile? file, bool dirty) => (file?.Collect() == true) | dirty;
+
+    /// <summary>
+    /// The end-of-frame save of a store (settings or preferences): its changes through
+    /// <paramref name="save"/>, and after a failure a new try now and then rather than every frame.
+    /// Returns whether changes stay unsaved; <paramref name="save"/> returns the same after its try.
+    /// </summary>
+    public static bool SaveIfDirty(StoreFile? file, bool dirty, Func<bool> save)
+    {
+        dirty = Unsaved(file, dirty);
+        return dirty && (file is null || file.DueForRetry) ? save() : dirty;
+    }
+
+    /// <summary>The exit save of a store: saves what is unsaved and returns once it is on disk or its failure is logged; whether changes stay unsaved.</summary>
+    public static bool SaveAndWait(StoreFile? file, bool dirty, Func<bool> save)
+    {
+        if (Unsaved(file, dirty))
+        {
+            dirty = save();
+        }
+        return dirty | (file?.Settle() == true);
+    }
 
     /// <summary>Waits until the newest snapshot handed is on disk or has failed, then collects as <see cref="Collect"/> does.</summary>
     public bool Settle()

@@ -40,8 +40,6 @@ public sealed class GameContent
 
     public static LevelTable LoadEmbeddedLevels() => LevelTableReader.Parse(EmbeddedLevelsText(), EmbeddedLevelsName);
 
-    public static LevelTable LoadLevelsFile(string path) => LevelTableReader.Parse(ReadLevelsFile(path), path);
-
     private static string EmbeddedLevelsText()
     {
         const string resource = "Beastlink.Data." + EmbeddedLevelsName;

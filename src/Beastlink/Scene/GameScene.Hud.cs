@@ -182,6 +182,7 @@ public static partial class GameScene
         Pulse(title.Transform, 1.06f, 0.7f);
         var hand = Icon(root, "Start Hand", SpriteNames.Hand, new Vector2(40f, 115f), 150f);
         Pulse(hand.Transform, 1.18f, 0.45f);
+        canvas.GameObject.AddComponent<ScreenExit>();
         gm.tutorialScreen = canvas.GameObject;
     }
 

@@ -24,11 +24,12 @@ public class SaveDurabilityProcessTests
             List<string> lines;
             using (var run = new RunningHost(["--headless", "--verbose", "--autoplay", "--play-levels", "1000", "--seed", (kill + 1).ToString(CultureInfo.InvariantCulture), "--data-dir", data]))
             {
-                // The moment is picked in the run's own progress (its n-th log line, then a few
-                // milliseconds more), so a loaded machine moves the kills in time, not in play.
+                // The moment is picked in the run's own progress (its n-th log line, then a random
+                // stretch of spinning, so kills land between lines too), so a loaded machine moves
+                // the kills in time, not in play.
                 var moment = random.Next(1, 300);
                 run.WaitForLines(moment, TimeSpan.FromMinutes(1));
-                Thread.Sleep(random.Next(0, 40));
+                Thread.SpinWait(random.Next(0, 4_000_000));
                 run.KillHard();
                 lines = run.ErrorLines;
             }
@@ -63,7 +64,7 @@ public class SaveDurabilityProcessTests
         var filler = disk.Fill();
         var failed = run.WaitForLine(l => l.Contains("Settings cannot be saved", StringComparison.Ordinal), TimeSpan.FromMinutes(1));
         File.Delete(filler);
-        var exit = run.WaitForExit(TimeSpan.FromMinutes(3));
+        var exit = run.WaitForExit(HostProcess.RunHangGuard);
 
         var lines = run.ErrorLines;
         Assert.True(exit == 0, string.Join('\n', lines));

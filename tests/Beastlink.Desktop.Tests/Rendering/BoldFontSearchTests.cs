@@ -62,13 +62,13 @@ public class BoldFontSearchTests
     [Fact]
     public void A_missing_fc_match_gives_no_answer_instead_of_a_fault()
     {
-        Assert.Equal(new FontconfigAnswer(null, null), BoldFontSearch.AskFontconfig("fc-match-not-installed", HangGuard));
+        Assert.Equal(new FontconfigAnswer(null, null), BoldFontSearch.AskFontconfig("fc-match-not-installed", Eventually.HangGuard));
     }
 
     [ToolFact("fc-match")]
     public void Fontconfig_answers_with_a_font_file_where_it_is_installed()
     {
-        var (file, problem) = BoldFontSearch.AskFontconfig("fc-match", HangGuard);
+        var (file, problem) = BoldFontSearch.AskFontconfig("fc-match", Eventually.HangGuard);
 
         Assert.True(file is not null && File.Exists(file), $"fc-match named {file ?? "nothing"}: {problem}");
     }
@@ -92,8 +92,8 @@ public class BoldFontSearchTests
     // limit no busy machine reaches, one that never answers a short one: either way the outcome
     // does not depend on how fast the stand-in gets to run.
     [Theory]
-    [InlineData("echo /fonts/Bold.ttf", 60, "/fonts/Bold.ttf", null, false)]
-    [InlineData("exit 3", 60, null, "failed (exit code 3)", false)]
+    [InlineData("echo /fonts/Bold.ttf", 90, "/fonts/Bold.ttf", null, false)]
+    [InlineData("exit 3", 90, null, "failed (exit code 3)", false)]
     // Never answers: a child sleeps on the pipe it was handed, and the shell waits for it. Both are stopped.
     [InlineData("sleep 100000 & echo $! > \"$helper\"; wait", 0.5, null, "gave no answer within 0.5 s", false)]
     // Answers and leaves, but a helper it started (no longer its child) keeps the output open.
@@ -151,9 +151,6 @@ public class BoldFontSearchTests
         return path;
     }
 
-    /// <summary>A limit on an answer that comes: it only catches a hang.</summary>
-    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(60);
-
     /// <summary>The process id the stand-in wrote, or null when it wrote none.</summary>
     private static int? HelperId(string pidFile) =>
         File.Exists(pidFile) && int.TryParse(File.ReadAllText(pidFile).Trim(), out var pid) ? pid : null;
@@ -166,7 +163,7 @@ public class BoldFontSearchTests
     /// machine); false when it is still there after the hang guard.
     /// </summary>
     private static bool HelperGone(string pidFile) =>
-        HelperId(pidFile) is not { } pid || Eventually.Holds(() => !Alive(pid), HangGuard);
+        HelperId(pidFile) is not { } pid || Eventually.Holds(() => !Alive(pid), Eventually.HangGuard);
 
     private static void StopHelper(string pidFile)
     {

@@ -43,7 +43,7 @@ internal sealed class XvfbDisplay : IDisposable
         };
         _server.BeginErrorReadLine();
         var number = _server.StandardOutput.ReadLineAsync();
-        if (!number.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(number.Result, out var n))
+        if (!number.Wait(Eventually.HangGuard) || !int.TryParse(number.Result, out var n))
         {
             var why = ServerErrors();
             Dispose();
@@ -144,7 +144,7 @@ internal sealed class XvfbDisplay : IDisposable
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.ReceiveTimeout = 10_000;
+            socket.ReceiveTimeout = (int)Eventually.HangGuard.TotalMilliseconds;
             socket.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{display}"));
             // Little-endian, protocol 11.0, no authorisation name or data.
             socket.Send(new byte[] { (byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0 });
@@ -185,11 +185,11 @@ internal sealed class XvfbDisplay : IDisposable
         try
         {
             // Asked to end, the server removes its lock file and socket; killed, it would leave them.
-            if (!_server.HasExited && (SendSignal(_server.Id, Terminate) != 0 || !_server.WaitForExit(5000)))
+            if (!_server.HasExited && (SendSignal(_server.Id, Terminate) != 0 || !_server.WaitForExit(Eventually.HangGuard)))
             {
                 _server.Kill();
             }
-            _server.WaitForExit(5000);
+            _server.WaitForExit(Eventually.HangGuard);
         }
         catch (InvalidOperationException)
         {

@@ -9,6 +9,9 @@ namespace Beastlink.Engine.Tests.Objects;
 /// </summary>
 public sealed class PreparedSceneTests
 {
+    /// <summary>How long a wait for the worker lasts before it counts as a hang.</summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(90);
+
     public sealed class Marker : Behaviour
     {
         public List<string>? Journal;
@@ -67,7 +70,7 @@ public sealed class PreparedSceneTests
         world.LoadSceneNow(0);
         world.PrepareScene(1);
         Assert.True(world.HasPreparedScene);
-        Assert.True(SpinWait.SpinUntil(() => world.PreparedSceneReady, 10_000));
+        Assert.True(SpinWait.SpinUntil(() => world.PreparedSceneReady, HangGuard));
 
         world.LoadScene(1);
         world.Tick(1f / 60f);
@@ -103,7 +106,7 @@ public sealed class PreparedSceneTests
         var world = new World();
         world.AddScene(Builder([], Leftover.Fault, builtIn), canBuildAhead: true);
         world.PrepareScene(0);
-        Assert.True(SpinWait.SpinUntil(() => world.PreparedSceneReady, 10_000));
+        Assert.True(SpinWait.SpinUntil(() => world.PreparedSceneReady, HangGuard));
 
         var e = Assert.Throws<InvalidOperationException>(() => world.LoadSceneNow(0));
 
@@ -121,10 +124,10 @@ public sealed class PreparedSceneTests
         world.AddScene(w =>
         {
             // The worker's build is held until the reload is over (or, if the reload waited for
-            // it, for long enough to show); the on-the-spot one is not.
+            // it, until the hang guard, which shows it); the on-the-spot one is not.
             if (!ReferenceEquals(w, world))
             {
-                gate.Wait(TimeSpan.FromSeconds(5));
+                gate.Wait(HangGuard);
             }
             inner(w);
         }, canBuildAhead: true);

@@ -57,7 +57,7 @@ internal static class FrontStreetBuilder
         }
 
         // Near the camera a planter is big: the start and outcome screens' view stops short of the
-        // one left of the block's centre, which used to stand half cut at the view's edge.
+        // one left of the block's centre, so that none stands half cut at the view's edge.
         var x = half - 2.6f;
         if (index % 2 == 0)
         {
