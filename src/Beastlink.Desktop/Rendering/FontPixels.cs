@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Beastlink.Texts;
 using Raylib_cs;
 
@@ -6,7 +7,7 @@ namespace Beastlink.Desktop;
 /// <summary>
 /// A TTF rasterised into a glyph atlas on the CPU (raylib's font loader without its texture
 /// upload), premultiplied and mipmapped, so it can be done on a worker thread while the window
-/// opens. Null when the file is missing or is not a font.
+/// opens. Null when the file is missing, is not a font, or is cut short.
 /// </summary>
 internal sealed unsafe class FontPixels
 {
@@ -51,6 +52,10 @@ internal sealed unsafe class FontPixels
             file = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (!HoldsItsTables(file))
         {
             return null;
         }
@@ -131,6 +136,45 @@ internal sealed unsafe class FontPixels
             }
         }
         return set.ToArray();
+    }
+
+    /// <summary>
+    /// Whether <paramref name="file"/> is a TrueType or OpenType font whose table directory and
+    /// the tables the loader reads lie inside the file. The loader trusts the offsets it reads, so a
+    /// file that is no font, or a truncated one, would send it reading past the end.
+    /// </summary>
+    internal static bool HoldsItsTables(ReadOnlySpan<byte> file)
+    {
+        if (file.Length < 12)
+        {
+            return false;
+        }
+        var version = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (version is not (0x00010000 or 0x74727565 or 0x4F54544F)) // 1.0, "true", "OTTO"
+        {
+            return false;
+        }
+        var count = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (count == 0 || 12 + 16 * count > file.Length)
+        {
+            return false;
+        }
+        var needed = new HashSet<string>(StringComparer.Ordinal) { "cmap", "head", "hhea", "hmtx" };
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < count; i++)
+        {
+            var entry = file.Slice(12 + 16 * i, 16);
+            var tag = System.Text.Encoding.ASCII.GetString(entry[..4]);
+            var offset = (long)BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
+            var length = (long)BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            if (offset + length > file.Length)
+            {
+                return false;
+            }
+            found.Add(tag);
+        }
+        // Outlines: TrueType's glyphs with their index, or OpenType's compact ones.
+        return found.IsSupersetOf(needed) && (found.Contains("glyf") && found.Contains("loca") || found.Contains("CFF "));
     }
 
     /// <summary>Whether the loader made the same glyph of two codepoints (both missing: empty or the font's fallback box).</summary>

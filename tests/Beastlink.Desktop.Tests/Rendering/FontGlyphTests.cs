@@ -31,6 +31,28 @@ public sealed class FontGlyphTests
         Assert.Contains('…', missing);
     }
 
+    [FontTheory]
+    [InlineData("whole", true)]
+    [InlineData("text", false)]
+    [InlineData("empty", false)]
+    [InlineData("header only", false)]
+    [InlineData("cut in half", false)]
+    public void A_file_that_is_no_font_or_is_cut_short_is_never_handed_to_the_loader(string file, bool loads)
+    {
+        var font = File.ReadAllBytes(ScreenTexts.FontPath);
+        var bytes = file switch
+        {
+            "whole" => font,
+            "text" => "not a font, only words"u8.ToArray(),
+            "empty" => [],
+            "header only" => font[..12],
+            _ => font[..(font.Length / 2)],
+        };
+
+        // The loader trusts the offsets inside: a file that lies about them makes it read past its end.
+        Assert.Equal(loads, FontPixels.HoldsItsTables(bytes));
+    }
+
     [FontFact]
     public void The_system_bold_font_has_every_letter_of_every_language()
     {
