@@ -172,7 +172,8 @@ internal sealed class BoardPass(RenderAssets assets)
         var topRight = Vector3.Transform(new Vector3(hx, hy, 0f), world);
         var bottomRight = Vector3.Transform(new Vector3(hx, -hy, 0f), world);
         var bottomLeft = Vector3.Transform(new Vector3(-hx, -hy, 0f), world);
-        Draw2D.Quad(assets.Sprites.Texture, assets.Sprites.Region(s.Sprite!), topLeft, topRight, bottomRight, bottomLeft, Draw2D.Unpack(s.Colour));
+        // Only the octagon around the sprite's visible texels: its transparent rest costs no fragments.
+        Draw2D.Outlined(assets.Sprites.Texture, assets.Sprites.Region(s.Sprite!), assets.Sprites.Outline(s.Sprite), topLeft, topRight, bottomLeft, Draw2D.Unpack(s.Colour));
         bounds.Include(topLeft, toWindow);
         bounds.Include(topRight, toWindow);
         bounds.Include(bottomRight, toWindow);

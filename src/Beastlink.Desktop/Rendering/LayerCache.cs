@@ -6,9 +6,8 @@ namespace Beastlink.Desktop;
 /// <summary>
 /// Part of the frame kept as a picture: drawn again only when what it shows changed, and otherwise
 /// laid over the frame as it is. It is drawn into a render texture as large as the framebuffer,
-/// then only the box around what it holds is kept, as a plain texture: the software rasteriser
-/// finishes everything queued so far each time a texture that was drawn into is drawn from, every
-/// frame; a copy costs that once, and holds no more than its box. The passes draw into it as into
+/// then only the box around what it holds is kept, as a plain texture (see <see cref="DrawnTextureCopy"/>),
+/// which holds no more than its box. The passes draw into it as into
 /// the window, premultiplied, so laying it over with premultiplied blending gives the picture drawn
 /// directly (to a unit of rounding on soft edges).
 /// </summary>
@@ -55,10 +54,7 @@ internal sealed class LayerCache(LayerTargets targets) : IDisposable
         {
             // Render textures are stored bottom row first: the box counts its rows from the bottom,
             // and the copy keeps them in that order.
-            var image = Raylib.LoadImageFromTexture(_target.Texture);
-            Raylib.ImageCrop(ref image, new Rectangle(x, height - y - h, w, h));
-            _picture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
+            _picture = DrawnTextureCopy.Of(_target, new Rectangle(x, height - y - h, w, h));
             // Laid over pixel for pixel: no filtering, so every pixel comes back as it was drawn.
             Raylib.SetTextureFilter(_picture, TextureFilter.Point);
             _hasPicture = true;

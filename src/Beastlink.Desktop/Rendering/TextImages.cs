@@ -124,11 +124,7 @@ internal sealed class TextImages : IDisposable
         {
             _targets.End();
         }
-        // Kept as a plain texture: the software rasteriser finishes everything queued so far each
-        // time a texture that was drawn into is drawn from, every frame; a copy costs that once.
-        var pixels = Raylib.LoadImageFromTexture(image.Texture);
-        var copy = Raylib.LoadTextureFromImage(pixels);
-        Raylib.UnloadImage(pixels);
+        var copy = DrawnTextureCopy.Of(image);
         _targets.Unload(image);
         return copy;
     }

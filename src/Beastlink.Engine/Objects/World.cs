@@ -40,6 +40,7 @@ public sealed partial class World : IDisposable
     {
         options ??= new WorldOptions();
         Clock = new GameClock();
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Log = new EngineLog(Clock, options.EchoLogToStandardError, options.LogFilePath, options.ProgramName);
         // One writer for both files; without it each save is written on the game thread.
@@ -59,6 +60,9 @@ public sealed partial class World : IDisposable
     }
 
     public GameClock Clock { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from: the one a recording of the run must carry.</summary>
+    public int Seed { get; }
 
     public GameRandom Random { get; }
 

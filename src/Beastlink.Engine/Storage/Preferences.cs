@@ -115,6 +115,13 @@ public sealed class Preferences
     /// <summary>The exit save: saves what is unsaved and returns once it is on disk or its failure is logged.</summary>
     public void SaveAndWait() => _dirty = StoreFile.SaveAndWait(_file, _dirty, _save);
 
+    /// <summary>
+    /// For a process about to end (a crash, a signal): from any thread, waits at most
+    /// <paramref name="limit"/> for the save already handed to the background writer to reach the
+    /// disk. Saves nothing new, so it never races the game thread; false when the write is not done.
+    /// </summary>
+    public bool FlushPending(TimeSpan limit) => _file?.WaitWritten(limit) != false;
+
     private T Get<T>(string name) => (T)_values[name];
 
     private void Set(string name, object value)

@@ -58,15 +58,25 @@ public sealed class SaveWriter : IDisposable
         }
     }
 
-    /// <summary>Blocks until the slot's newest snapshot has been written or has failed.</summary>
-    internal void WaitIdle(WriteSlot slot)
+    /// <summary>
+    /// Blocks until the slot's newest snapshot has been written or has failed, or until
+    /// <paramref name="limit"/> (real time) has passed; false when it is still waiting then.
+    /// </summary>
+    internal bool WaitIdle(WriteSlot slot, TimeSpan limit)
     {
+        var deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
         lock (_lock)
         {
             while (slot.Queued || slot.Writing)
             {
-                Monitor.Wait(_lock);
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    return false;
+                }
+                Monitor.Wait(_lock, TimeSpan.FromMilliseconds(left));
             }
+            return true;
         }
     }
 

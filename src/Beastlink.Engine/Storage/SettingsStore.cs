@@ -73,6 +73,9 @@ public sealed class SettingsStore
         _dirty |= _file.Salvaged;
     }
 
+    /// <summary>The largest settings file read; a larger one is set aside unread.</summary>
+    public const long MaxFileBytes = StoreFile.MaxFileBytes;
+
     public string? FilePath => _file?.Path;
 
     /// <summary>Number of times the file was written (tests check flushes with it).</summary>
@@ -190,6 +193,13 @@ public sealed class SettingsStore
 
     /// <summary>The exit save: saves what is unsaved and returns once it is on disk or its failure is logged.</summary>
     public void SaveAndWait() => _dirty = StoreFile.SaveAndWait(_file, _dirty, _save);
+
+    /// <summary>
+    /// For a process about to end (a crash, a signal): from any thread, waits at most
+    /// <paramref name="limit"/> for the save already handed to the background writer to reach the
+    /// disk. Saves nothing new, so it never races the game thread; false when the write is not done.
+    /// </summary>
+    public bool FlushPending(TimeSpan limit) => _file?.WaitWritten(limit) != false;
 
     private void Set(string key, object value)
     {

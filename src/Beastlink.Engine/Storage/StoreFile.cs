@@ -165,15 +165,28 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         return dirty | (file?.Settle() == true);
     }
 
-    /// <summary>Waits until the newest snapshot handed is on disk or has failed, then collects as <see cref="Collect"/> does.</summary>
+    /// <summary>How long the exit save waits for the writer (a disk that hangs must not hold the game open for ever).</summary>
+    public static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Waits until the newest snapshot handed is on disk or has failed (at most <see cref="SettleLimit"/>),
+    /// then collects as <see cref="Collect"/> does; a write still under way stays <see cref="Pending"/>.
+    /// </summary>
     public bool Settle()
     {
         if (_slot is not null)
         {
-            writer!.WaitIdle(_slot);
+            writer!.WaitIdle(_slot, SettleLimit);
         }
         return Collect();
     }
+
+    /// <summary>
+    /// From any thread: waits (at most <paramref name="limit"/>) for the writer to put the snapshot
+    /// it holds on disk, without collecting or saving anything new. For a process about to end:
+    /// the writer's thread ends with it.
+    /// </summary>
+    public bool WaitWritten(TimeSpan limit) => _slot is null || writer!.WaitIdle(_slot, limit);
 
     private bool TryWrite(byte[] bytes, Func<Stream, Stream>? wrap)
     {

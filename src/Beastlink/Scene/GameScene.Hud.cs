@@ -78,6 +78,7 @@ public static partial class GameScene
         gm.gameWinScreen = BuildOutcomeScreen(world, texts, "Win Screen", "win.banner", Gold, "win.next", CostGreen, out hud.nextButton, won: true, startCoins);
         gm.gameLostScreen = BuildOutcomeScreen(world, texts, "Loss Screen", "loss.banner", Color.FromHex(0xE4505A), "loss.replay", Color.FromHex(0xF59A23), out hud.replayButton, won: false, startCoins);
         s.Hud = hud;
+        BuildRoadAhead(s);
         // A scene built ahead may go live after the player picked another language.
         world.WhenLive(() =>
         {

@@ -95,6 +95,9 @@ public class CommandLineTests
     [InlineData(new[] { "--export-sounds", "" }, "--export-sounds needs a folder")]
     [InlineData(new[] { "--language", "xx" }, "--language needs one of en, de, fr, es, pt-BR, it, not 'xx'")]
     [InlineData(new[] { "--language", "pt" }, "--language needs one of en, de, fr, es, pt-BR, it, not 'pt'")]
+    // --help and --version do not hide a mistake beside them.
+    [InlineData(new[] { "--help", "--foo" }, "'--foo'")]
+    [InlineData(new[] { "--version", "stray" }, "'stray'")]
     [InlineData(new[] { "--autoplay", "--bot-skill", "expert" }, "--bot-skill needs one of casual, good, best, not 'expert'")]
     [InlineData(new[] { "--autoplay", "--bot-skill", "Good" }, "--bot-skill needs one of casual, good, best, not 'Good'")]
     [InlineData(new[] { "--autoplay", "--bot-skill" }, "--bot-skill")]
@@ -116,6 +119,8 @@ public class CommandLineTests
     [InlineData("-h", "--play-levels <N>")]
     [InlineData("--help", "beastlink [options]")] // the program's own name, not its assembly's
     [InlineData("--help", "--reduced-motion")]
+    [InlineData("--help", "4  progress could not be saved")]
+    [InlineData("--help", "3  a --play-levels run stalled")]
     [InlineData("--help", "--bot-skill <casual|good|best>")]
     [InlineData("--version", "0.1.0")]
     public void Help_and_version_print_and_exit_0(string arg, string expected)

@@ -54,6 +54,25 @@ public class SaveDurabilityProcessTests
         Assert.True(best.LevelId > 0, $"random seed {seed}: no level was won in 20 runs, so nothing was tested");
     }
 
+    [Theory]
+    [InlineData("TERM", "SIGTERM")]
+    [InlineData("INT", "SIGINT")]
+    public void A_termination_signal_ends_the_run_through_the_final_save_with_one_line(string signal, string name)
+    {
+        var data = HostProcess.TempDataDir();
+        using var run = new RunningHost(["--headless", "--verbose", "--autoplay", "--play-levels", "1000", "--seed", "6", "--data-dir", data]);
+        Assert.True(run.WaitForLine(l => l.Contains("autoplay: level 3,", StringComparison.Ordinal), TimeSpan.FromMinutes(1)), "the game did not reach level 3");
+
+        run.Signal(signal);
+        var exit = run.WaitForExit(TimeSpan.FromMinutes(1));
+
+        Assert.True(exit == 0, string.Join('\n', run.ErrorLines.TakeLast(5)));
+        var stopped = $"warning: stopped: {name}; saving and ending the run";
+        Assert.Single(run.ErrorLines, l => l.EndsWith("] " + stopped, StringComparison.Ordinal));
+        Assert.EndsWith(stopped, RunFiles.Log(data)[^1]);
+        Assert.True(Progress.Read(data, name).LevelId >= 2);
+    }
+
     [TinyFileSystemFact]
     public void A_disk_full_for_a_moment_then_freed_still_ends_with_the_progress_played()
     {

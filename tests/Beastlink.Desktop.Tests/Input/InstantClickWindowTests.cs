@@ -77,7 +77,7 @@ public class InstantClickWindowTests
     }
 
     [XdotoolFact]
-    public void F12_tapped_twice_writes_two_screenshots_into_the_data_folder_and_none_elsewhere()
+    public void F12_tapped_twice_and_held_once_writes_three_screenshots_into_the_data_folder_and_none_elsewhere()
     {
         var data = HostProcess.TempDataDir();
         var workingFolder = HostProcess.TempDataDir();
@@ -93,10 +93,14 @@ public class InstantClickWindowTests
         frames.InputTaken("the first F12");
         display.Xdotool("key", "--window", window, "--delay", "0", "F12");
         Until(data, "both screenshots were saved", () => LogTexts(data).Count(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal)) >= 2);
+        // Held for half a second, from the keyboard as a player presses it (not sent to the window):
+        // one screenshot, and raylib, which would take one of its own, never sees the key.
+        display.Xdotool("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.5", "keyup", "F12");
+        Until(data, "the third screenshot was saved", () => LogTexts(data).Count(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal)) >= 3);
         CloseWithEscape(display, window, frames, game, data);
 
         var saved = LogTexts(data).Where(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal)).Select(l => l["screenshot saved: ".Length..]).ToList();
-        Assert.Equal(2, saved.Distinct().Count());
+        Assert.Equal(3, saved.Distinct().Count());
         Assert.Equal(saved.Order(), Directory.GetFiles(data, "*.png").Order());
         Assert.All(saved, path => Assert.Equal((540, 960), (PngPixels.Read(path).Width, PngPixels.Read(path).Height)));
         Assert.Empty(Directory.GetFileSystemEntries(workingFolder));

@@ -145,6 +145,13 @@ internal sealed class RunningHost : IDisposable
         }
     }
 
+    /// <summary>Sends <paramref name="signal"/> (for example "TERM") to the host, as a logout or `kill` does.</summary>
+    public void Signal(string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
     /// <summary>SIGKILL on POSIX: no exit handler, no final save.</summary>
     public void KillHard()
     {

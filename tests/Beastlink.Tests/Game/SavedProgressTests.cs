@@ -18,10 +18,8 @@ public sealed class SavedProgressTests
         Assert.Equal("250", settings.GetString("Coins"));
         Assert.Equal(0, settings.GetInt("LevelNumber", -1));
         Assert.Equal(0, settings.GetInt("LevelID", -1));
-        // Stored with the right types: a string read as an int (or the other way) gives the fallback.
-        Assert.Equal(-1, settings.GetInt("Coins", -1));
-        Assert.Equal("x", settings.GetString("LevelID", "x"));
-        Assert.Equal(-1f, settings.GetFloat("healthUpgradeLevel", -1f));
+        // Stored with the right types: a key read as another type than it holds would say so in the log.
+        Assert.DoesNotContain(h.LogLines, l => l.Contains("is stored as the", StringComparison.Ordinal));
 
         Assert.Equal(250d, gm.coinsCollected);
         Assert.Equal("250", gm.coins_Text.Value);
@@ -78,7 +76,11 @@ public sealed class SavedProgressTests
     [InlineData("LevelNumber", "{\"int\": 2e10}", "LEVEL 8", 0, 972d)]
     [InlineData("Coins", "{\"string\": 500}", "LEVEL 8", 1, 250d)]
     [InlineData("Coins", "\"500\"", "LEVEL 8", 1, 250d)]
-    [InlineData("Coins", "{\"int\": 500}", "LEVEL 8", 1, 250d)]
+    // A whole number where text is stored still carries the balance.
+    [InlineData("Coins", "{\"int\": 500}", "LEVEL 8", 1, 500d)]
+    [InlineData("LevelID", "{\"string\": \"7\"}", "LEVEL 8", 1, 972d)]
+    [InlineData("LevelNumber", "{\"float\": 1}", "LEVEL 8", 1, 972d)]
+    [InlineData("LevelNumber", "{\"float\": 1.5}", "LEVEL 8", 0, 972d)]
     [InlineData("LevelID", "{\"int\": \"7\"}", "LEVEL 1", 1, 972d)]
     public void A_damaged_entry_in_the_save_file_costs_that_entry_only(string key, string entry, string levelBar, int record, double coins)
     {

@@ -32,6 +32,25 @@ public sealed class SceneLanguageTests
     }
 
     [Fact]
+    public void The_road_ahead_says_its_lines_again_when_the_language_changes_on_the_way()
+    {
+        var content = Content();
+        var h = Start(content);
+        var road = h.World.RootObjects.Select(o => o.GetComponent<RoadAhead>()).Single(r => r is not null)!;
+        Gm.ClickedOnTutorialScreen();
+        h.RunFor(0.3);
+        Assert.Equal("RIVAL 1 OF 2", road.caption.Value);
+        Assert.Matches("^[0-9]+ M TO GO$", road.distance.Value);
+
+        content.Texts.Switch(French, h.World);
+        h.Step();
+
+        Assert.Equal("ENNEMI 1 SUR 2", road.caption.Value);
+        Assert.Matches("^ENCORE [0-9]+ M$", road.distance.Value);
+        h.AssertNoFaults();
+    }
+
+    [Fact]
     public void A_scene_built_ahead_in_one_language_goes_live_in_the_one_picked_since()
     {
         var content = Content();

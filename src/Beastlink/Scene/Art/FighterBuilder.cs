@@ -16,6 +16,7 @@ internal static class FighterBuilder
         s.Enemy = BuildEnemy(s);
         s.Player.enemy_Head_RigPt = s.Enemy.character.GetComponent<Bones>()!._bones[Bones.Head];
         s.Player.enemyRagdoll_Head_RigPt = s.Enemy.enemyRagdoll.GetComponent<Bones>()!._bones[Bones.Head];
+        s.Player.characterHitEffect[(int)Animal.Crocodile].GetComponent<Follow>()!.target = s.Player.enemy_Head_RigPt;
         s.UpgradeEffectHealth = FightEffectsArt.UpgradeSparkles(s.Templates.Transform, "Upgrade Effect Health", Palette.Health);
         s.UpgradeEffectDamage = FightEffectsArt.UpgradeSparkles(s.Templates.Transform, "Upgrade Effect Damage", Palette.Damage);
 
