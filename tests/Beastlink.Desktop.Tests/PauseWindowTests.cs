@@ -17,7 +17,7 @@ public class PauseWindowTests
         var rowCentre = PauseScreen.RowCentre(PauseItem.ReducedMotion);
         var (x, y) = ((int)(270 + rowCentre.X / 2), (int)((1920 - rowCentre.Y) / 2));
         // Wait for the game's first frame and give its window the focus, then: Esc opens the panel
-        // on Resume, Down and Enter turn the sound off, a click turns reduced motion on, Esc
+        // on Resume, Down and Enter turn the sound from full round to off, a click turns reduced motion on, Esc
         // resumes and P opens the panel again on Resume, Up wraps to Quit and Enter leaves. (A key
         // is pressed at most once a frame, so no key repeats before the game has seen it.)
         File.WriteAllText(script, $"""
@@ -28,7 +28,7 @@ public class PauseWindowTests
             until xdotool windowfocus --sync "$window" 2>/dev/null; do sleep 0.1; done
             press() ( xdotool keydown $1; sleep 0.15; xdotool keyup $1; sleep 0.15 )
             press Escape; press Down; press Return
-            for i in $(seq 1 600); do grep -q 'sound off' "{data}/log.txt" && break; sleep 0.1; done
+            for i in $(seq 1 600); do grep -q 'sound 0%' "{data}/log.txt" && break; sleep 0.1; done
             xdotool mousemove --window "$window" {x} {y} click 1
             for i in $(seq 1 600); do grep -q 'reduced motion on' "{data}/log.txt" && break; sleep 0.1; done
             press Escape; press p; press Up; press Return
@@ -43,14 +43,14 @@ public class PauseWindowTests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StandardError}");
         var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
-        Assert.Contains("preferences: sound on, music on, reduced motion off, full screen off", log);
-        Assert.Equal(["sound off", "reduced motion on", "quit from the pause panel"],
-            log.Where(l => l is "sound off" or "sound on" or "reduced motion on" or "reduced motion off" or "quit from the pause panel"));
+        Assert.Contains("preferences: sound 100%, music 100%, reduced motion off, full screen off", log);
+        Assert.Equal(["sound 0%", "reduced motion on", "quit from the pause panel"],
+            log.Where(l => l.StartsWith("sound ", StringComparison.Ordinal) || l.StartsWith("reduced motion o", StringComparison.Ordinal) || l == "quit from the pause panel"));
 
         var next = HostProcess.Run(["--headless", "--frames", "3", "--data-dir", data]);
 
         Assert.True(next.ExitCode == 0, next.StandardError);
-        Assert.Contains("preferences: sound off, music on, reduced motion on, full screen off", RunFiles.Log(data).Select(RunFiles.Text));
+        Assert.Contains("preferences: sound 0%, music 100%, reduced motion on, full screen off", RunFiles.Log(data).Select(RunFiles.Text));
     }
 }
 

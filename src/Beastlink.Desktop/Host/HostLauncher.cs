@@ -120,7 +120,8 @@ public static class HostLauncher
                 world.Preferences.ReducedMotion = true;
             }
             var prefs = world.Preferences;
-            world.Log.Write($"preferences: sound {OnOff(prefs.Sound)}, music {OnOff(prefs.Music)}, reduced motion {OnOff(prefs.ReducedMotion)}, full screen {OnOff(prefs.Fullscreen)}");
+            world.Log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"preferences: sound {prefs.SoundVolume}%, music {prefs.MusicVolume}%{(prefs.Muted ? ", muted" : "")}, reduced motion {OnOff(prefs.ReducedMotion)}, full screen {OnOff(prefs.Fullscreen)}"));
             opened = true;
             if (options.ResetProgress)
             {

@@ -38,7 +38,7 @@ internal static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Nor does the audio device; started after the last line said before the window, as the
         // device's opening silences the process's output for its few milliseconds.
-        var audioOpen = AudioPlayback.OpenInBackground(world.Log, options.Mute || !prefs.Sound, session.Sounds, session.Loops);
+        var audioOpen = AudioPlayback.OpenInBackground(world.Log, options.Mute || prefs.Muted, session.Sounds, session.Loops);
         // Painting, synthesis and the scene's build leave large buffers behind: given back while
         // the window still opens (this thread waits in native code, which a collection does not stop).
         var settled = Task.WhenAll(spriteSheet, icons, fontPixels, sceneLoad, audioOpen).ContinueWith(
@@ -78,18 +78,11 @@ internal static class WindowRunner
         var assets = new RenderAssets(world.Log, spriteSheet.Result, fontPixels.Result, fontFile);
         var audio = audioOpen.GetAwaiter().GetResult();
         audio.SayDevice();
-        audio.MusicOn = prefs.Music;
-        // Whatever flips the "music" preference (the pause panel) switches the music.
-        prefs.Changed += key =>
+        // Whatever turns a volume preference (the pause panel) turns the audio output.
+        PauseHookup.FollowVolumes(prefs, audio);
+        if (!options.Mute && prefs.Muted)
         {
-            if (key == "music")
-            {
-                audio.MusicOn = prefs.Music;
-            }
-        };
-        if (!options.Mute && !prefs.Sound)
-        {
-            world.Log.Write("sound off, as it was left last time");
+            world.Log.Write("muted, as it was left last time");
         }
         // Nearly always done by now; a slow start waits here, where the collection used to run.
         settled.Wait();
@@ -99,25 +92,15 @@ internal static class WindowRunner
         runInput.Install(world, mouse, new KeyControls(input.Edges));
         var focus = new FocusPause();
         var idle = new PausedIdle();
-        var settings = new PauseSettings(prefs, world.Log, soundThisRun: !audio.Muted)
-        {
-            ApplySound = on => audio.Muted = !on,
-            ApplyFullScreen = on =>
-            {
-                if (on != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                }
-                return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            },
-        };
+        var settings = PauseHookup.Settings(world, audio);
         var pause = new PauseMenu(settings);
         PauseScreen? pauseScreen = null;
         // A run that counts frames or takes screenshots must keep drawing them, even paused.
         var mayIdle = options.Frames is null && options.Screenshots.Count == 0;
         var screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         string? screenshotFailed = null;
-        var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
+        var hostNote = new HostNote();
+        var screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log, hostNote);
         var note = new NoteOverlay(assets.Text);
         var appliedFrameRate = int.MinValue;
         var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
@@ -145,7 +128,8 @@ internal static class WindowRunner
             }
             if (keys.ToggleMute)
             {
-                settings.Sound = !settings.Sound;
+                settings.Muted = !settings.Muted;
+                MuteNote.Show(hostNote, settings.Muted, Raylib.GetTime());
             }
             PauseKeys.Apply(pause, keys);
 
@@ -197,7 +181,7 @@ internal static class WindowRunner
             {
                 screenshotKey.Take(DateTime.Now, Raylib.GetTime());
             }
-            if (screenshotKey.NoteAt(Raylib.GetTime()) is { } shown)
+            if (hostNote.At(Raylib.GetTime()) is { } shown)
             {
                 note.Draw(shown.Text, shown.Opacity, new FrameView(area, Raylib.GetScreenHeight(), density));
             }

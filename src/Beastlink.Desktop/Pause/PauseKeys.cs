@@ -9,7 +9,11 @@ namespace Beastlink.Desktop;
 internal static class PauseKeys
 {
     private static readonly (PanelKeys, PauseKey)[] Order =
-        [(PanelKeys.Up, PauseKey.Up), (PanelKeys.Down, PauseKey.Down), (PanelKeys.Choose, PauseKey.Choose)];
+        [
+            (PanelKeys.Up, PauseKey.Up), (PanelKeys.Down, PauseKey.Down),
+            (PanelKeys.Left, PauseKey.Left), (PanelKeys.Right, PauseKey.Right),
+            (PanelKeys.Choose, PauseKey.Choose),
+        ];
 
     public static void Apply(PauseMenu menu, WindowKeys keys)
     {

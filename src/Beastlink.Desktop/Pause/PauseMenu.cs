@@ -8,6 +8,8 @@ public enum PauseItem
     Music,
     ReducedMotion,
     FullScreen,
+    Controls,
+    ResetProgress,
     Quit,
 }
 
@@ -16,26 +18,60 @@ public enum PauseKey
 {
     Up,
     Down,
+    Left,
+    Right,
     Choose,
     Back,
 }
 
-/// <summary>The switches the pause panel turns; setting one applies it and remembers it.</summary>
+/// <summary>What the panel shows: its rows, the controls, or a question with two answers.</summary>
+public enum PausePage
+{
+    Rows,
+    Controls,
+    Question,
+}
+
+/// <summary>The questions the panel asks before it does what cannot be undone.</summary>
+public enum PauseQuestion
+{
+    None,
+    QuitLevel,
+    ResetProgress,
+    ResetProgressAgain,
+}
+
+/// <summary>The two answers to a question, top to bottom; the focus starts on Cancel, the safe one.</summary>
+public enum PauseAnswer
+{
+    Confirm,
+    Cancel,
+}
+
+/// <summary>The settings the pause panel turns and the things it does to the run; setting one applies it and remembers it.</summary>
 internal interface IPauseSettings
 {
-    bool Sound { get; set; }
+    /// <summary>Per cent, in steps of <see cref="Preferences.VolumeStep"/>.</summary>
+    int SoundVolume { get; set; }
 
-    bool Music { get; set; }
+    int MusicVolume { get; set; }
 
     bool ReducedMotion { get; set; }
 
     bool FullScreen { get; set; }
+
+    /// <summary>A level is being played (started and not yet won or lost): leaving loses it.</summary>
+    bool LevelInProgress { get; }
+
+    /// <summary>Forgets the saved progress and starts again at the first level.</summary>
+    void ResetProgress();
 }
 
 /// <summary>
 /// What the pause panel does, without drawing it: which row has the keyboard's focus, what
-/// choosing a row does (resume, turn a setting, quit). Opening puts the focus on Resume, so
-/// Esc-Enter or P-Enter is always "back to the game".
+/// choosing a row does (resume, turn a setting, show the controls, quit), and the questions asked
+/// first: Quit during a level asks once, Reset progress twice. Opening puts the focus on Resume, so
+/// Esc-Enter or P-Enter is always "back to the game"; a question's focus starts on its safe answer.
 /// </summary>
 internal sealed class PauseMenu(IPauseSettings settings)
 {
@@ -43,14 +79,20 @@ internal sealed class PauseMenu(IPauseSettings settings)
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>Quit was chosen: the host saves and leaves.</summary>
+    /// <summary>Quit was chosen (and confirmed when a level was in progress): the host saves and leaves.</summary>
     public bool QuitChosen { get; private set; }
 
     public PauseItem Focus { get; private set; }
 
+    public PausePage Page { get; private set; }
+
+    public PauseQuestion Question { get; private set; }
+
+    public PauseAnswer Answer { get; private set; }
+
     public IPauseSettings Settings => settings;
 
-    /// <summary>Bumped whenever a label, a state or the focus may have changed (the screen redraws its rows then).</summary>
+    /// <summary>Bumped whenever a label, a state, the page or the focus may have changed (the screen redraws then).</summary>
     public int Version { get; private set; }
 
     public void Open()
@@ -59,14 +101,14 @@ internal sealed class PauseMenu(IPauseSettings settings)
         {
             IsOpen = true;
             Focus = PauseItem.Resume;
-            Version++;
+            ToRows();
         }
     }
 
     public void Resume()
     {
         IsOpen = false;
-        Version++;
+        ToRows();
     }
 
     public void Press(PauseKey key)
@@ -74,6 +116,18 @@ internal sealed class PauseMenu(IPauseSettings settings)
         if (!IsOpen)
         {
             return;
+        }
+        switch (Page)
+        {
+            case PausePage.Controls:
+                if (key is PauseKey.Choose or PauseKey.Back)
+                {
+                    ToRows();
+                }
+                return;
+            case PausePage.Question:
+                PressOnQuestion(key);
+                return;
         }
         var count = Items.Length;
         switch (key)
@@ -86,6 +140,12 @@ internal sealed class PauseMenu(IPauseSettings settings)
                 Focus = (PauseItem)(((int)Focus + 1) % count);
                 Version++;
                 break;
+            case PauseKey.Left:
+                Step(Focus, -1);
+                break;
+            case PauseKey.Right:
+                Step(Focus, +1);
+                break;
             case PauseKey.Choose:
                 Choose(Focus);
                 break;
@@ -95,10 +155,10 @@ internal sealed class PauseMenu(IPauseSettings settings)
         }
     }
 
-    /// <summary>The row's action, from a click or from Enter on the focused row.</summary>
+    /// <summary>The row's action, from a click or from Enter on the focused row. A volume goes up a step, from full back to silent.</summary>
     public void Choose(PauseItem item)
     {
-        if (!IsOpen)
+        if (!IsOpen || Page != PausePage.Rows)
         {
             return;
         }
@@ -109,10 +169,10 @@ internal sealed class PauseMenu(IPauseSettings settings)
                 Resume();
                 return;
             case PauseItem.Sound:
-                settings.Sound = !settings.Sound;
+                settings.SoundVolume = Cycle(settings.SoundVolume);
                 break;
             case PauseItem.Music:
-                settings.Music = !settings.Music;
+                settings.MusicVolume = Cycle(settings.MusicVolume);
                 break;
             case PauseItem.ReducedMotion:
                 settings.ReducedMotion = !settings.ReducedMotion;
@@ -120,30 +180,135 @@ internal sealed class PauseMenu(IPauseSettings settings)
             case PauseItem.FullScreen:
                 settings.FullScreen = !settings.FullScreen;
                 break;
+            case PauseItem.Controls:
+                Page = PausePage.Controls;
+                break;
+            case PauseItem.ResetProgress:
+                Ask(PauseQuestion.ResetProgress);
+                break;
             case PauseItem.Quit:
-                QuitChosen = true;
+                if (settings.LevelInProgress)
+                {
+                    Ask(PauseQuestion.QuitLevel);
+                }
+                else
+                {
+                    QuitChosen = true;
+                }
                 break;
         }
         Version++;
     }
 
-    /// <summary>On or off for a setting's row; null for Resume and Quit.</summary>
+    /// <summary>A volume row's − (−1) or + (+1): one step, stopping at silent and at full. Other rows ignore it.</summary>
+    public void Step(PauseItem item, int direction)
+    {
+        if (!IsOpen || Page != PausePage.Rows)
+        {
+            return;
+        }
+        Focus = item;
+        if (item == PauseItem.Sound)
+        {
+            settings.SoundVolume = Nudge(settings.SoundVolume, direction);
+        }
+        else if (item == PauseItem.Music)
+        {
+            settings.MusicVolume = Nudge(settings.MusicVolume, direction);
+        }
+        Version++;
+    }
+
+    /// <summary>An answer to the question on show, from a click or from Enter on the focused answer.</summary>
+    public void AnswerWith(PauseAnswer answer)
+    {
+        if (!IsOpen || Page != PausePage.Question)
+        {
+            return;
+        }
+        if (answer == PauseAnswer.Cancel)
+        {
+            ToRows();
+            return;
+        }
+        switch (Question)
+        {
+            case PauseQuestion.QuitLevel:
+                QuitChosen = true;
+                ToRows();
+                break;
+            case PauseQuestion.ResetProgress:
+                Ask(PauseQuestion.ResetProgressAgain);
+                Version++;
+                break;
+            case PauseQuestion.ResetProgressAgain:
+                settings.ResetProgress();
+                // Straight into the first level's start screen.
+                Resume();
+                break;
+        }
+    }
+
+    /// <summary>The volume a setting's row shows, in per cent; null for the other rows.</summary>
+    public int? VolumeOf(PauseItem item) => item switch
+    {
+        PauseItem.Sound => settings.SoundVolume,
+        PauseItem.Music => settings.MusicVolume,
+        _ => null,
+    };
+
+    /// <summary>On or off for a setting's row (a volume is on above 0); null for the rows that do something.</summary>
     public bool? StateOf(PauseItem item) => item switch
     {
-        PauseItem.Sound => settings.Sound,
-        PauseItem.Music => settings.Music,
+        PauseItem.Sound or PauseItem.Music => VolumeOf(item) > 0,
         PauseItem.ReducedMotion => settings.ReducedMotion,
         PauseItem.FullScreen => settings.FullScreen,
         _ => null,
     };
 
-    public string LabelOf(PauseItem item) => item switch
+    /// <summary>What a row says now ("SOUND: 70%", "REDUCED MOTION: OFF").</summary>
+    public string LabelOf(PauseItem item)
     {
-        PauseItem.Resume => "RESUME",
-        PauseItem.Sound => "SOUND",
-        PauseItem.Music => "MUSIC",
-        PauseItem.ReducedMotion => "REDUCED MOTION",
-        PauseItem.FullScreen => "FULL SCREEN",
-        _ => "QUIT",
-    };
+        var name = PauseTexts.Row(item);
+        if (VolumeOf(item) is { } volume)
+        {
+            return $"{name}: {PauseTexts.Volume(volume)}";
+        }
+        return StateOf(item) is { } on ? $"{name}: {PauseTexts.OnOff(on)}" : name;
+    }
+
+    private void PressOnQuestion(PauseKey key)
+    {
+        switch (key)
+        {
+            case PauseKey.Up or PauseKey.Down:
+                Answer = Answer == PauseAnswer.Confirm ? PauseAnswer.Cancel : PauseAnswer.Confirm;
+                Version++;
+                break;
+            case PauseKey.Choose:
+                AnswerWith(Answer);
+                break;
+            case PauseKey.Back:
+                AnswerWith(PauseAnswer.Cancel);
+                break;
+        }
+    }
+
+    private void Ask(PauseQuestion question)
+    {
+        Page = PausePage.Question;
+        Question = question;
+        Answer = PauseAnswer.Cancel;
+    }
+
+    private void ToRows()
+    {
+        Page = PausePage.Rows;
+        Question = PauseQuestion.None;
+        Version++;
+    }
+
+    private static int Cycle(int volume) => volume >= 100 ? 0 : Nudge(volume, +1);
+
+    private static int Nudge(int volume, int direction) => Math.Clamp(volume + direction * Preferences.VolumeStep, 0, 100);
 }

@@ -6,7 +6,8 @@ namespace Beastlink.Desktop;
 /// The pause panel as canvas objects in a small world of its own, drawn over the frozen game by
 /// the same canvas pass as every other screen. The game's world is not ticked while it is open,
 /// so its clock, routines and log stand still; this world ticks instead, with the window's mouse
-/// as its pointer, so the rows are real buttons and the panel pops in with a tween.
+/// as its pointer, so the rows are real buttons and the panel pops in with a tween. It holds three
+/// pages (its rows, a question, the controls) and shows the one the menu is on.
 /// Positions are canvas reference pixels (x from the centre line, y up from the bottom).
 /// </summary>
 internal sealed class PauseScreen
@@ -14,16 +15,33 @@ internal sealed class PauseScreen
     public const int SortOrder = 1000;
 
     /// <summary>Row centres, top row first; the panel sits in the middle of the screen.</summary>
-    public static readonly Vector2 FirstRow = new(0f, 1250f);
+    public static readonly Vector2 FirstRow = new(0f, 1450f);
 
-    public const float RowStep = 150f;
+    public const float RowStep = 140f;
 
-    private static readonly Vector2 RowSize = new(750f, 124f);
+    private static readonly Vector2 RowSize = new(760f, 118f);
+
+    private static readonly Vector2 PanelCentre = new(0f, 960f);
+
+    /// <summary>The − and + of a volume row, from the row's centre; they take the click before the row does.</summary>
+    public const float StepButtonOffset = 318f;
+
+    private const float StepButtonSize = 92f;
+
+    /// <summary>A question's two answers: Confirm above Cancel.</summary>
+    public static readonly Vector2 FirstAnswer = new(0f, 820f);
 
     private readonly PauseMenu _menu;
     private readonly PauseStyle _style;
     private readonly Image[] _rows;
     private readonly Text[] _labels;
+    private readonly Image[] _answers = new Image[2];
+    private readonly Text[] _answerLabels = new Text[2];
+    private readonly GameObject _rowsPage;
+    private readonly GameObject _questionPage;
+    private readonly GameObject _controlsPage;
+    private readonly Text _questionTitle;
+    private readonly Text _questionBody;
     private readonly Transform _panel;
     private const float PopIn = 0.18f;
     private int _shownVersion = -1;
@@ -43,24 +61,49 @@ internal sealed class PauseScreen
         handler.Menu = menu;
 
         // The frozen game stays visible, dimmed, behind the panel.
-        Box(root, "Shade", new Vector2(0f, 960f), new Vector2(4000f, 5000f), style.Shade, 0f, style.Ink, 0f);
-        var panel = Box(root, "Panel", new Vector2(0f, 960f), new Vector2(860f, 1240f), style.Panel, 64f, style.Ink, 14f);
+        Box(root, "Shade", PanelCentre, new Vector2(4000f, 5000f), style.Shade, 0f, style.Ink, 0f);
+        var panel = Box(root, "Panel", PanelCentre, new Vector2(880f, 1560f), style.Panel, 64f, style.Ink, 14f);
         _panel = panel.Transform;
-        Box(_panel, "Inner", Vector2.Zero, new Vector2(816f, 1196f), style.PanelInner, 50f, style.Ink, 0f);
-        var title = Label(_panel, "Title", new Vector2(0f, 490f), "PAUSED", 120f, style.Title, new Vector2(780f, 140f));
-        title.OutlineWidth = 0.12f;
+        Box(_panel, "Inner", Vector2.Zero, new Vector2(836f, 1516f), style.PanelInner, 50f, style.Ink, 0f);
 
+        _rowsPage = CanvasKit.Node(_panel, "Rows Page", Vector2.Zero);
+        var title = Label(_rowsPage.Transform, "Title", new Vector2(0f, 640f), PauseTexts.Title, 120f, style.Title, new Vector2(780f, 140f));
+        title.OutlineWidth = 0.12f;
         _rows = new Image[PauseMenu.Items.Length];
         _labels = new Text[PauseMenu.Items.Length];
         foreach (var item in PauseMenu.Items)
         {
             var i = (int)item;
-            var centre = RowCentre(item) - new Vector2(0f, 960f);
-            var row = Box(_panel, item + " Button", centre, RowSize, style.Off, 62f, style.Ink, 7f);
+            var row = Box(_rowsPage.Transform, item + " Button", RowCentre(item) - PanelCentre, RowSize, style.Off, 58f, style.Ink, 7f);
             row.AddComponent<Button>().Bind(handler, "Choose" + item);
             _rows[i] = row.GetComponent<Image>()!;
-            _labels[i] = Label(row.Transform, "Label", Vector2.Zero, "", 60f, Color.White, RowSize - new Vector2(40f, 20f));
+            var labelBox = item is PauseItem.Sound or PauseItem.Music ? new Vector2(2f * StepButtonOffset - StepButtonSize - 20f, RowSize.Y - 20f) : RowSize - new Vector2(40f, 20f);
+            _labels[i] = Label(row.Transform, "Label", Vector2.Zero, "", 58f, Color.White, labelBox);
+            _labels[i].ShrinkToFit = true;
+            if (item is PauseItem.Sound or PauseItem.Music)
+            {
+                StepButton(row.Transform, handler, "Lower" + item, -StepButtonOffset, "-");
+                StepButton(row.Transform, handler, "Raise" + item, StepButtonOffset, "+");
+            }
         }
+
+        _questionPage = CanvasKit.Node(_panel, "Question Page", Vector2.Zero);
+        _questionTitle = Label(_questionPage.Transform, "Title", new Vector2(0f, 420f), "", 100f, style.Title, new Vector2(780f, 130f));
+        _questionTitle.OutlineWidth = 0.12f;
+        _questionBody = Label(_questionPage.Transform, "Body", new Vector2(0f, 200f), "", 50f, Color.White, new Vector2(780f, 200f));
+        _questionBody.ShrinkToFit = true;
+        foreach (var answer in Enum.GetValues<PauseAnswer>())
+        {
+            var i = (int)answer;
+            var box = Box(_questionPage.Transform, answer + " Button", AnswerCentre(answer) - PanelCentre, RowSize, style.Off, 58f, style.Ink, 7f);
+            box.AddComponent<Button>().Bind(handler, "Answer" + answer);
+            _answers[i] = box.GetComponent<Image>()!;
+            _answerLabels[i] = Label(box.Transform, "Label", Vector2.Zero, "", 58f, Color.White, RowSize - new Vector2(40f, 20f));
+        }
+
+        var (controls, back) = ControlsPage.Build(_panel, style);
+        back.AddComponent<Button>().Bind(handler, nameof(PausePanel.BackFromControls));
+        _controlsPage = controls;
     }
 
     /// <summary>The panel's own world (tests drive it like any other).</summary>
@@ -69,13 +112,25 @@ internal sealed class PauseScreen
     /// <summary>A row's centre on the canvas.</summary>
     public static Vector2 RowCentre(PauseItem item) => FirstRow - new Vector2(0f, RowStep * (int)item);
 
+    /// <summary>An answer's centre on the canvas.</summary>
+    public static Vector2 AnswerCentre(PauseAnswer answer) => FirstAnswer - new Vector2(0f, RowStep * (int)answer);
+
+    /// <summary>The controls page's Back row on the canvas.</summary>
+    public static Vector2 BackCentre => PanelCentre + ControlsPage.BackCentre;
+
     /// <summary>True once the panel has finished popping in (nothing on it moves until the next input).</summary>
     public bool Settled => _menu.IsOpen && _wasOpen && World.Clock.UnscaledTime - _openedAt > PopIn + 0.05;
 
-    /// <summary>What a row says now ("SOUND: ON").</summary>
+    /// <summary>What a row says now ("SOUND: 70%").</summary>
     public string LabelShown(PauseItem item) => _labels[(int)item].Value;
 
     public Color ColourShown(PauseItem item) => _rows[(int)item].Color;
+
+    /// <summary>The page on show, as its objects are switched.</summary>
+    public PausePage PageShown => _questionPage.ActiveSelf ? PausePage.Question : _controlsPage.ActiveSelf ? PausePage.Controls : PausePage.Rows;
+
+    /// <summary>The question's title and body on show.</summary>
+    public string QuestionShown => _questionTitle.Value + "\n" + _questionBody.Value;
 
     /// <summary>One frame of the panel: its pointer, its tweens, then the rows brought up to date.</summary>
     public void Tick(float realDelta, ScreenSize screen, IPointerSource pointer)
@@ -101,21 +156,47 @@ internal sealed class PauseScreen
             return;
         }
         _shownVersion = _menu.Version;
+        _rowsPage.SetActive(_menu.Page == PausePage.Rows);
+        _questionPage.SetActive(_menu.Page == PausePage.Question);
+        _controlsPage.SetActive(_menu.Page == PausePage.Controls);
         foreach (var item in PauseMenu.Items)
         {
             var i = (int)item;
             var state = _menu.StateOf(item);
-            _labels[i].Value = state is { } on ? $"{_menu.LabelOf(item)}: {(on ? "ON" : "OFF")}" : _menu.LabelOf(item);
+            _labels[i].Value = _menu.LabelOf(item);
             _rows[i].Color = item switch
             {
                 PauseItem.Resume => _style.Resume,
-                PauseItem.Quit => _style.Quit,
+                PauseItem.Quit or PauseItem.ResetProgress => _style.Quit,
+                PauseItem.Controls => _style.Page,
                 _ => state == true ? _style.On : _style.Off,
             };
-            var focused = item == _menu.Focus;
-            _rows[i].OutlineColor = focused ? _style.Focus : _style.Ink;
-            _rows[i].OutlineWidth = focused ? 12f : 7f;
+            Outline(_rows[i], item == _menu.Focus);
         }
+        if (_menu.Page == PausePage.Question)
+        {
+            (_questionTitle.Value, _questionBody.Value) = PauseTexts.Question(_menu.Question);
+            foreach (var answer in Enum.GetValues<PauseAnswer>())
+            {
+                var i = (int)answer;
+                _answerLabels[i].Value = PauseTexts.Answer(_menu.Question, answer);
+                _answers[i].Color = answer == PauseAnswer.Confirm ? _style.Quit : _style.Resume;
+                Outline(_answers[i], answer == _menu.Answer);
+            }
+        }
+    }
+
+    private void Outline(Image row, bool focused)
+    {
+        row.OutlineColor = focused ? _style.Focus : _style.Ink;
+        row.OutlineWidth = focused ? 12f : 7f;
+    }
+
+    private void StepButton(Transform row, PausePanel handler, string method, float x, string sign)
+    {
+        var button = Box(row, method, new Vector2(x, 0f), new Vector2(StepButtonSize), _style.PanelInner, StepButtonSize / 2f, _style.Ink, 6f);
+        button.AddComponent<Button>().Bind(handler, method);
+        Label(button.Transform, "Sign", new Vector2(0f, 4f), sign, 76f, Color.White, new Vector2(StepButtonSize));
     }
 
     private static GameObject Box(Transform parent, string name, Vector2 centre, Vector2 size, Color colour, float radius, Color outline, float outlineWidth) =>
@@ -134,11 +215,29 @@ internal sealed class PausePanel : Behaviour
 
     public void ChooseSound() => Menu.Choose(PauseItem.Sound);
 
+    public void LowerSound() => Menu.Step(PauseItem.Sound, -1);
+
+    public void RaiseSound() => Menu.Step(PauseItem.Sound, +1);
+
     public void ChooseMusic() => Menu.Choose(PauseItem.Music);
+
+    public void LowerMusic() => Menu.Step(PauseItem.Music, -1);
+
+    public void RaiseMusic() => Menu.Step(PauseItem.Music, +1);
 
     public void ChooseReducedMotion() => Menu.Choose(PauseItem.ReducedMotion);
 
     public void ChooseFullScreen() => Menu.Choose(PauseItem.FullScreen);
 
+    public void ChooseControls() => Menu.Choose(PauseItem.Controls);
+
+    public void ChooseResetProgress() => Menu.Choose(PauseItem.ResetProgress);
+
     public void ChooseQuit() => Menu.Choose(PauseItem.Quit);
+
+    public void AnswerConfirm() => Menu.AnswerWith(PauseAnswer.Confirm);
+
+    public void AnswerCancel() => Menu.AnswerWith(PauseAnswer.Cancel);
+
+    public void BackFromControls() => Menu.Press(PauseKey.Back);
 }

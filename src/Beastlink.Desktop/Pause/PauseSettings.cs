@@ -1,41 +1,59 @@
+using System.Globalization;
+
 namespace Beastlink.Desktop;
 
 /// <summary>
-/// The pause panel's switches on the player's preferences: each change is remembered (the world
+/// The pause panel's settings on the player's preferences: each change is remembered (the world
 /// saves the preferences at the end of the frame) and handed to the part of the host it concerns.
 /// The keys M and F11 go through here too, so every way of turning a setting agrees.
 /// </summary>
-/// <param name="soundThisRun">The sound as this run starts (--mute turns it off for the run without changing the preference).</param>
-internal sealed class PauseSettings(Preferences prefs, EngineLog log, bool soundThisRun) : IPauseSettings
+/// <param name="mutedThisRun">Silent as this run starts (--mute silences the run without changing the preference).</param>
+internal sealed class PauseSettings(Preferences prefs, EngineLog log, bool mutedThisRun) : IPauseSettings
 {
-    private bool _sound = soundThisRun;
+    private bool _muted = mutedThisRun;
 
-    /// <summary>Turns the sound effects on or off in the audio output.</summary>
-    public Action<bool>? ApplySound { get; init; }
+    /// <summary>Silences everything (true) or lets it play at its volumes.</summary>
+    public Action<bool>? ApplyMute { get; init; }
 
     /// <summary>Makes the window full screen (true) or a window again; returns what it became.</summary>
     public Func<bool, bool>? ApplyFullScreen { get; init; }
 
-    public bool Sound
+    /// <summary>Whether a level is being played now.</summary>
+    public Func<bool>? LevelPlaying { get; init; }
+
+    /// <summary>Forgets the saved progress and reloads the scene at the first level.</summary>
+    public Action? Reset { get; init; }
+
+    public bool Muted
     {
-        get => _sound;
+        get => _muted;
         set
         {
-            _sound = value;
-            prefs.Sound = value;
-            ApplySound?.Invoke(value);
-            log.Write(value ? "sound on" : "sound off");
+            _muted = value;
+            prefs.Muted = value;
+            ApplyMute?.Invoke(value);
+            log.Write(value ? "muted" : "unmuted");
         }
     }
 
-    public bool Music
+    // The audio output follows the volume preferences itself.
+    public int SoundVolume
     {
-        get => prefs.Music;
+        get => prefs.SoundVolume;
         set
         {
-            // The audio output follows the preference itself.
-            prefs.Music = value;
-            log.Write(value ? "music on" : "music off");
+            prefs.SoundVolume = value;
+            log.Write(string.Create(CultureInfo.InvariantCulture, $"sound {value}%"));
+        }
+    }
+
+    public int MusicVolume
+    {
+        get => prefs.MusicVolume;
+        set
+        {
+            prefs.MusicVolume = value;
+            log.Write(string.Create(CultureInfo.InvariantCulture, $"music {value}%"));
         }
     }
 
@@ -58,5 +76,13 @@ internal sealed class PauseSettings(Preferences prefs, EngineLog log, bool sound
             prefs.Fullscreen = ApplyFullScreen?.Invoke(value) ?? value;
             log.Write(prefs.Fullscreen ? "full screen" : "windowed");
         }
+    }
+
+    public bool LevelInProgress => LevelPlaying?.Invoke() ?? false;
+
+    public void ResetProgress()
+    {
+        Reset?.Invoke();
+        log.Write("progress reset from the pause panel");
     }
 }

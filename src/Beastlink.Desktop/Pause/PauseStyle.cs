@@ -21,6 +21,9 @@ internal sealed record PauseStyle
 
     public Color Quit { get; init; } = Color.FromHex(0xE4505A);
 
+    /// <summary>A row that opens another page (the controls).</summary>
+    public Color Page { get; init; } = Color.FromHex(0x3D7EE6);
+
     /// <summary>The outline of the row the keys point at.</summary>
     public Color Focus { get; init; } = Color.White;
 }

@@ -1,19 +1,22 @@
 namespace Beastlink.Desktop.Tests;
 
-/// <summary>Choices made in the window (M for sound, F11 for full screen, the window's size) are there at the next start.</summary>
+/// <summary>Choices made in the window (M to mute, F11 for full screen, the window's size) are there at the next start.</summary>
 public class WindowPreferencesProcessTests
 {
     [XdotoolFact]
-    public void Sound_switched_off_with_M_stays_off_at_the_next_start()
+    public void Muted_with_M_stays_muted_at_the_next_start_and_the_volumes_are_kept()
     {
         var data = HostProcess.TempDataDir();
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "sound": 70, "music": false }""");
 
-        AssertRan(InWindow(data, Press("m"), "sound off"));
-        Assert.Contains("\"sound\": false", Prefs(data));
+        AssertRan(InWindow(data, Press("m"), "muted"));
+        Assert.Contains("\"muted\": true", Prefs(data));
 
-        AssertRan(InWindow(data, Press("m"), "sound on"));
-        AssertInOrder(data, "sound off, as it was left last time", "sound on");
-        Assert.Contains("\"sound\": true", Prefs(data));
+        AssertRan(InWindow(data, Press("m"), "unmuted"));
+        AssertInOrder(data, "muted, as it was left last time", "unmuted");
+        Assert.Contains("\"muted\": false", Prefs(data));
+        Assert.Contains("\"sound\": 70", Prefs(data));
+        Assert.Contains("\"music\": 0", Prefs(data));
     }
 
     [XdotoolFact]

@@ -1,0 +1,72 @@
+namespace Beastlink.Desktop;
+
+/// <summary>Every text the pause panel, its questions and its controls page show, in one place.</summary>
+internal static class PauseTexts
+{
+    public const string Title = "PAUSED";
+
+    public static string Row(PauseItem item) => item switch
+    {
+        PauseItem.Resume => "RESUME",
+        PauseItem.Sound => "SOUND",
+        PauseItem.Music => "MUSIC",
+        PauseItem.ReducedMotion => "REDUCED MOTION",
+        PauseItem.FullScreen => "FULL SCREEN",
+        PauseItem.Controls => "CONTROLS",
+        PauseItem.ResetProgress => "RESET PROGRESS",
+        _ => "QUIT",
+    };
+
+    public static string OnOff(bool on) => on ? "ON" : "OFF";
+
+    public static string Volume(int percent) => percent == 0 ? "OFF" : FormattableString.Invariant($"{percent}%");
+
+    /// <summary>A question's title and the line under it saying what is lost and what stays.</summary>
+    public static (string Title, string Body) Question(PauseQuestion question) => question switch
+    {
+        PauseQuestion.QuitLevel => ("QUIT NOW?", "THE LEVEL IN PROGRESS IS LOST.\nYOUR SAVED PROGRESS STAYS."),
+        PauseQuestion.ResetProgress => ("RESET PROGRESS?", "LEVELS, COINS AND UPGRADES\nGO BACK TO THE START."),
+        _ => ("ARE YOU SURE?", "THIS CANNOT BE UNDONE.\nYOU START AGAIN AT LEVEL 1."),
+    };
+
+    public static string Answer(PauseQuestion question, PauseAnswer answer) => (question, answer) switch
+    {
+        (_, PauseAnswer.Cancel) => "KEEP PLAYING",
+        (PauseQuestion.QuitLevel, _) => "QUIT",
+        _ => "RESET",
+    };
+
+    public const string ControlsTitle = "CONTROLS";
+
+    public const string Back = "BACK";
+
+    public const string Mouse = "MOUSE";
+
+    public const string Keys = "KEYS";
+
+    public const string Pad = "GAMEPAD";
+
+    public const string DragPath = "DRAG A PATH, LET GO";
+
+    public const string ClickButtons = "CLICK THE BUTTONS";
+
+    public const string MoveCursor = "MOVE THE CURSOR";
+
+    public const string Diagonals = "MOVE DIAGONALLY";
+
+    public const string HoldPath = "HOLD TO DRAW A PATH";
+
+    public const string Upgrades = "BUY HEALTH, DAMAGE";
+
+    public const string PauseKeys = "PAUSE";
+
+    public const string MuteKey = "MUTE";
+
+    public const string FullScreenKey = "FULL SCREEN";
+
+    public const string ScreenshotKey = "SCREENSHOT";
+
+    public const string PadMove = "MOVE THE CURSOR";
+
+    public const string PadPath = "PATH, START, NEXT";
+}
