@@ -76,5 +76,6 @@ public static class SpriteNames
         FrameElephant, FrameGiraffe, FrameSpider, FrameGorilla, FrameCrocodile,
         TileElephant, TileGiraffe, TileSpider, TileGorilla, TileCrocodile,
         GreyCover, Hand, Coin, Heart, Fist, PanelRound, EmptySpot, KeyCursor, Cloud, Star, Glow, Circle,
+        GlyphArrow, GlyphMouse, GlyphDPad, GlyphStick,
     ];
 }
