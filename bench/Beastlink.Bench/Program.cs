@@ -9,6 +9,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["update"] = UpdateBench.Run,
     ["floor"] = FloorBench.Run,
     ["frame"] = WindowFrameBench.Run,
+    ["fragments"] = FragmentsBench.Run,
     ["msaa"] = MsaaBench.Run,
     ["cpu"] = CpuBench.Run,
     ["soak"] = SoakBench.Run,
@@ -18,9 +19,16 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["record"] = RecordBench.Run,
 };
 
+// The level table's tuning tool takes options of its own.
+if (args.Length > 0 && args[0] == "balance")
+{
+    return BalanceTool.Run(args[1..]);
+}
+
 if (args.Length == 0 || args.Contains("--help") || args.Contains("-h"))
 {
     Console.WriteLine($"usage: Beastlink.Bench <{string.Join("|", benchmarks.Keys)}|all>...");
+    Console.WriteLine(BalanceTool.Usage);
     return args.Length == 0 ? 2 : 0;
 }
 

@@ -1,4 +1,6 @@
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
+using Beastlink.Scene.Art;
 
 namespace Beastlink.Desktop.Tests;
 
@@ -70,7 +72,8 @@ public class PackageTests
 /// <summary>Skipped, with the reason, where the built Windows package is missing.</summary>
 public sealed class WindowsPackageFactAttribute : FactAttribute
 {
-    public WindowsPackageFactAttribute()
+    public WindowsPackageFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (WineFactAttribute.WindowsPackage is null)
         {
@@ -82,7 +85,8 @@ public sealed class WindowsPackageFactAttribute : FactAttribute
 /// <summary>Skipped, with the reason, where wine, Xvfb or the built Windows package is missing.</summary>
 public sealed class WineFactAttribute : FactAttribute
 {
-    public WineFactAttribute()
+    public WineFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!HostProcess.OnPath("wine"))
         {

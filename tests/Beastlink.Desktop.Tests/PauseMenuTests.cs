@@ -151,13 +151,13 @@ public class PauseMenuTests
     {
         var settings = new Switches();
         var menu = new PauseMenu(settings);
-        var screen = new PauseScreen(menu, new PauseStyle());
+        var screen = new PauseScreen(menu, new PauseStyle(), GameScreen.Reference);
         var pointer = new ScriptedPointer();
         menu.Open();
         screen.Tick(1f / 60f, GameScreen.Reference, pointer);
         var wasColour = screen.ColourShown(row);
 
-        Click(screen, pointer, PauseScreen.RowCentre(row));
+        Click(screen, pointer, PauseScreen.RowCentre(row, GameScreen.Reference));
 
         Assert.Equal(settingsAfter, settings.State);
         Assert.Equal(label, screen.LabelShown(row));
@@ -173,11 +173,11 @@ public class PauseMenuTests
     {
         var settings = new Switches();
         var menu = new PauseMenu(settings);
-        var screen = new PauseScreen(menu, new PauseStyle());
+        var screen = new PauseScreen(menu, new PauseStyle(), GameScreen.Reference);
         var pointer = new ScriptedPointer();
         menu.Open();
 
-        var sign = PauseScreen.RowCentre(row) + new Vector2(side * PauseScreen.StepButtonOffset, 0f);
+        var sign = PauseScreen.RowCentre(row, GameScreen.Reference) + new Vector2(side * PauseScreen.StepButtonOffset, 0f);
         Click(screen, pointer, sign);
         Click(screen, pointer, sign);
 
@@ -189,19 +189,19 @@ public class PauseMenuTests
     {
         var settings = new Switches();
         var menu = new PauseMenu(settings);
-        var screen = new PauseScreen(menu, new PauseStyle());
+        var screen = new PauseScreen(menu, new PauseStyle(), GameScreen.Reference);
         var pointer = new ScriptedPointer();
         menu.Open();
 
-        Click(screen, pointer, PauseScreen.RowCentre(PauseItem.ResetProgress));
+        Click(screen, pointer, PauseScreen.RowCentre(PauseItem.ResetProgress, GameScreen.Reference));
         Assert.Equal(PausePage.Question, screen.PageShown);
         Assert.StartsWith("RESET PROGRESS?", screen.QuestionShown);
         // Where Quit sits on the rows page: no row is there to be clicked through the question.
-        Click(screen, pointer, PauseScreen.AnswerCentre(PauseAnswer.Confirm));
+        Click(screen, pointer, PauseScreen.AnswerCentre(PauseAnswer.Confirm, GameScreen.Reference));
         Assert.StartsWith("ARE YOU SURE?", screen.QuestionShown);
         Assert.Equal(0, settings.Resets);
 
-        Click(screen, pointer, PauseScreen.AnswerCentre(PauseAnswer.Confirm));
+        Click(screen, pointer, PauseScreen.AnswerCentre(PauseAnswer.Confirm, GameScreen.Reference));
 
         Assert.Equal((1, false, false), (settings.Resets, menu.IsOpen, menu.QuitChosen));
     }
@@ -210,17 +210,17 @@ public class PauseMenuTests
     public void The_controls_page_opens_from_its_row_and_back_or_esc_returns_to_the_rows()
     {
         var menu = new PauseMenu(new Switches());
-        var screen = new PauseScreen(menu, new PauseStyle());
+        var screen = new PauseScreen(menu, new PauseStyle(), GameScreen.Reference);
         var pointer = new ScriptedPointer();
         menu.Open();
 
-        Click(screen, pointer, PauseScreen.RowCentre(PauseItem.Controls));
+        Click(screen, pointer, PauseScreen.RowCentre(PauseItem.Controls, GameScreen.Reference));
         Assert.Equal(PausePage.Controls, screen.PageShown);
         // The rows under the page take no clicks while it shows.
-        Click(screen, pointer, PauseScreen.RowCentre(PauseItem.Resume));
+        Click(screen, pointer, PauseScreen.RowCentre(PauseItem.Resume, GameScreen.Reference));
         Assert.Equal((PausePage.Controls, true), (screen.PageShown, menu.IsOpen));
 
-        Click(screen, pointer, PauseScreen.BackCentre);
+        Click(screen, pointer, PauseScreen.BackCentre(GameScreen.Reference));
         Assert.Equal((PausePage.Rows, PauseItem.Controls), (screen.PageShown, menu.Focus));
 
         menu.Press(PauseKey.Choose);
@@ -234,11 +234,11 @@ public class PauseMenuTests
     public void A_click_on_resume_closes_the_panel_and_on_quit_asks_to_leave(PauseItem row, bool open, bool quit)
     {
         var menu = new PauseMenu(new Switches());
-        var screen = new PauseScreen(menu, new PauseStyle());
+        var screen = new PauseScreen(menu, new PauseStyle(), GameScreen.Reference);
         var pointer = new ScriptedPointer();
         menu.Open();
 
-        Click(screen, pointer, PauseScreen.RowCentre(row));
+        Click(screen, pointer, PauseScreen.RowCentre(row, GameScreen.Reference));
 
         Assert.Equal((open, quit), (menu.IsOpen, menu.QuitChosen));
     }
@@ -248,12 +248,12 @@ public class PauseMenuTests
     {
         var settings = new Switches();
         var menu = new PauseMenu(settings);
-        var screen = new PauseScreen(menu, new PauseStyle());
+        var screen = new PauseScreen(menu, new PauseStyle(), GameScreen.Reference);
         var pointer = new ScriptedPointer();
         menu.Open();
 
         // Between two rows, and on the shade outside the panel.
-        foreach (var canvasPoint in new[] { PauseScreen.RowCentre(PauseItem.Sound) - new Vector2(0f, PauseScreen.RowStep / 2f), new Vector2(500f, 100f) })
+        foreach (var canvasPoint in new[] { PauseScreen.RowCentre(PauseItem.Sound, GameScreen.Reference) - new Vector2(0f, PauseScreen.RowStep / 2f), new Vector2(500f, 100f) })
         {
             Click(screen, pointer, canvasPoint);
         }

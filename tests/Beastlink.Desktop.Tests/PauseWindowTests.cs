@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Beastlink.Scene;
 
 namespace Beastlink.Desktop.Tests;
 
@@ -14,7 +16,7 @@ public class PauseWindowTests
         var data = HostProcess.TempDataDir();
         var script = Path.Combine(data, "play.sh");
         // The Reduced motion row in the 540 × 960 window: the canvas is drawn at half scale.
-        var rowCentre = PauseScreen.RowCentre(PauseItem.ReducedMotion);
+        var rowCentre = PauseScreen.RowCentre(PauseItem.ReducedMotion, GameScreen.Reference);
         var (x, y) = ((int)(270 + rowCentre.X / 2), (int)((1920 - rowCentre.Y) / 2));
         // Wait for the game's first frame and give its window the focus, then: Esc opens the panel
         // on Resume, Down and Enter turn the sound from full round to off, a click turns reduced motion on, Esc
@@ -57,7 +59,8 @@ public class PauseWindowTests
 /// <summary>Skipped, with the reason, where Xvfb or xdotool is not installed.</summary>
 public sealed class PauseWindowFactAttribute : FactAttribute
 {
-    public PauseWindowFactAttribute()
+    public PauseWindowFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (XvfbDisplay.Missing is { } missing)
         {

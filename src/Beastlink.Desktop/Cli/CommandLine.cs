@@ -15,7 +15,7 @@ public sealed record ParseOutcome(Options? Options, int ExitCode, string? Output
 /// beastlink [--data-dir DIR] [--seed N] [--size WxH] [--fullscreen] [--mute] [--levels FILE]
 ///           [--headless] [--frames N] [--autoplay] [--play-levels N] [--screenshot FILE@FRAME]...
 ///           [--reset-progress] [--reduced-motion] [--verbose] [--export-icon DIR] [--balance-report FILE]
-///           [--export-sounds DIR] [--record FILE] [--replay FILE] [--version] [--help]
+///           [--export-sounds DIR] [--record FILE] [--replay FILE] [--bot-skill casual|good|best] [--version] [--help]
 /// A bad argument gives one line naming it and exit code 2.
 /// </summary>
 public static class CommandLine
@@ -40,7 +40,7 @@ public static class CommandLine
         };
         var size = new Option<(int, int)?>("--size")
         {
-            Description = "Window size, or the screen size with --headless (default 540x960; headless 1080x1920).",
+            Description = "Window size, or the screen size with --headless (default half the game's frame; headless the whole frame).",
             HelpName = "WxH",
             CustomParser = ParseSize,
         };
@@ -107,6 +107,7 @@ public static class CommandLine
         var measuring = MeasuringOptions.AddTo(root);
         var smoothing = SmoothingOptions.AddTo(root);
         var replaying = ReplayOptions.AddTo(root);
+        var autoplaying = AutoplayOptions.AddTo(root);
 
         foreach (var option in root.Options)
         {
@@ -152,6 +153,7 @@ public static class CommandLine
         };
         options = replaying.Apply(result, measuring.Apply(result, options));
         options = smoothing.Apply(result, options);
+        options = autoplaying.Apply(result, options);
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }
 
@@ -161,6 +163,10 @@ public static class CommandLine
         if (ReplayOptions.Check(o) is { } replayProblem)
         {
             return replayProblem;
+        }
+        if (AutoplayOptions.Check(o) is { } autoplayProblem)
+        {
+            return autoplayProblem;
         }
         if (o.Headless && o.Screenshots.Count > 0)
         {

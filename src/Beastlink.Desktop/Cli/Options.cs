@@ -1,3 +1,5 @@
+using Beastlink.Autoplay;
+
 namespace Beastlink.Desktop;
 
 /// <summary>A screenshot to save: the PNG's full path and the frame (1-based) after whose drawing it is taken.</summary>
@@ -8,11 +10,6 @@ public sealed record Options
 {
     /// <summary>The name of the player's data folder.</summary>
     public const string AppName = "Beastlink";
-
-    public const int DefaultWindowWidth = 540;
-    public const int DefaultWindowHeight = 960;
-    public const int DefaultHeadlessWidth = 1080;
-    public const int DefaultHeadlessHeight = 1920;
 
     /// <summary>The player's data folder (settings, log, screenshots), already resolved.</summary>
     public required string DataDirectory { get; init; }
@@ -53,8 +50,17 @@ public sealed record Options
     /// <summary>Draw as fast as possible, whatever frame rate the game asks for.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Draw every frame in full, without kept layers or text images.</summary>
+    public bool DrawDirect { get; init; }
+
     /// <summary>Where to write per-frame times (CSV), or null.</summary>
     public string? FrameStatsPath { get; init; }
+
+    /// <summary>With --autoplay: how well the bot plays.</summary>
+    public BotSkill BotSkill { get; init; } = BotSkills.Default;
+
+    /// <summary>True when the command line named a skill (it then needs --autoplay).</summary>
+    public bool BotSkillGiven { get; init; }
 
     /// <summary>With --autoplay: the CSV file that gets one row per level outcome.</summary>
     public string? BalanceReport { get; init; }
@@ -89,6 +95,10 @@ public sealed record Options
 
     public string LogPath => Path.Combine(DataDirectory, "log.txt");
 
+    /// <summary>The frame the game is laid out for, from its setup: the sizes a run takes by default follow it.</summary>
+    public ScreenSize GameFrame { get; init; } = new(1, 1);
+
+    /// <summary>The size asked for, else the game's frame headless and half of it in a window.</summary>
     public (int Width, int Height) EffectiveSize =>
-        Size ?? (Headless ? (DefaultHeadlessWidth, DefaultHeadlessHeight) : (DefaultWindowWidth, DefaultWindowHeight));
+        Size ?? (Headless ? (GameFrame.Width, GameFrame.Height) : (Math.Max(1, GameFrame.Width / 2), Math.Max(1, GameFrame.Height / 2)));
 }

@@ -3,12 +3,16 @@ using Beastlink.Game;
 using Beastlink.Input;
 using Beastlink.Platform;
 using Beastlink.Scene;
+using Beastlink.Scene.Art;
+using Beastlink.Scene.Sound;
 
 namespace Beastlink.Desktop;
 
 /// <summary>Plugs the game into the host: its data, its scene, its pictures and sounds, the autoplay bot and the outcome count.</summary>
 public sealed class BeastlinkSetup : IGameSetup
 {
+    public ScreenSize Frame => GameScreen.Reference;
+
     Func<int, Painter>? IGameSetup.Icon => AppIconArt.Paint;
 
     IReadOnlyDictionary<string, Func<float[]>> IGameSetup.AllSounds =>
@@ -32,7 +36,7 @@ public sealed class BeastlinkSetup : IGameSetup
         // reaches Next milliseconds after the outcome, before the worker is done, and would build twice.
         world.AddScene(w => GameScene.Build(w, content), canBuildAhead: !options.Headless);
 
-        var bot = options.Autoplay ? new AutoplayBot(world, options.Seed ?? 1) : null;
+        var bot = options.Autoplay ? new AutoplayBot(world, options.Seed ?? 1, options.BotSkill) : null;
         var report = bot is not null && options.BalanceReport is { } reportPath ? OpenReport(reportPath, world, options, bot) : null;
         var outcomes = 0;
         analytics.Recorded += e =>
@@ -63,7 +67,7 @@ public sealed class BeastlinkSetup : IGameSetup
         BalanceReport report;
         try
         {
-            report = BalanceReport.Create(path, world, options.Seed ?? 1);
+            report = BalanceReport.Create(path, world, options.Seed ?? 1, options.BotSkill);
         }
         catch (IOException e)
         {

@@ -16,6 +16,13 @@ public interface IGameSetup
     GameSession Setup(World world, Options options);
 
     /// <summary>
+    /// The portrait frame the game is laid out for, in its canvas's reference pixels: a headless run's
+    /// screen and, at half the size, the window unless the command line says otherwise; a window wider
+    /// than its shape holds the game in a centred column of it. Read without setting up.
+    /// </summary>
+    ScreenSize Frame { get; }
+
+    /// <summary>
     /// Paints the game's icon at a size in pixels (square), for the window and the icon files;
     /// read without setting up, since --export-icon runs no game. Null: no icon of its own.
     /// </summary>

@@ -17,7 +17,8 @@ internal enum FrameStage
 /// Per-frame times of a window run for the benches, as CSV: when the frame began (ms on the
 /// machine's monotonic clock, which the benches read too), the game's update, each render pass (the
 /// time to hand its draws to the driver) and the present (swap, which waits for the rasteriser, plus
-/// the wait for the frame-rate cap). Rows go to the file every <see cref="RowsPerWrite"/> frames, so
+/// the wait for the frame-rate cap), and in a window where the GL library can count them, the
+/// fragments each pass drew (see <see cref="FragmentCounter"/>; empty otherwise). Rows go to the file every <see cref="RowsPerWrite"/> frames, so
 /// memory stays flat over a long run and a bench may stop the run at any time; formatting reuses
 /// one buffer, so recording allocates nothing per frame.
 /// </summary>
@@ -34,12 +35,15 @@ internal sealed class FrameStats : IDisposable
     private double _at;
     private long _stageStart;
     private int _stage;
+    private readonly FragmentCounter? _fragments;
+    private readonly long[] _fragmentCounts = [-1, -1, -1];
 
-    public FrameStats(string path)
+    public FrameStats(string path, FragmentCounter? fragments = null)
     {
+        _fragments = fragments;
         // A buffer larger than the rows between writes, so a stopped run leaves whole rows only.
         _file = new StreamWriter(path, append: false, System.Text.Encoding.UTF8, 1 << 16);
-        _file.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms\n");
+        _file.Write("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms,fight_fragments,board_fragments,canvas_fragments\n");
     }
 
     /// <summary>Marks the start of a frame.</summary>
@@ -61,9 +65,25 @@ internal sealed class FrameStats : IDisposable
         _ms[(int)stage] = Stopwatch.GetElapsedTime(_stageStart, now).TotalMilliseconds;
         _stage = (int)stage + 1;
         _stageStart = now;
-        if (stage == FrameStage.Present)
+        // Each pass's draws are counted from the end of the stage before it.
+        switch (stage)
         {
-            WriteRow();
+            case FrameStage.Update:
+            case FrameStage.Fight:
+            case FrameStage.Board:
+                _fragments?.Begin((int)stage);
+                break;
+            case FrameStage.Canvas:
+                _fragments?.End();
+                break;
+            case FrameStage.Present:
+                // The present has waited for the rasteriser, so the counts are ready.
+                for (var part = 0; part < _fragmentCounts.Length; part++)
+                {
+                    _fragmentCounts[part] = _fragments is null ? -1 : _fragments.Count(part);
+                }
+                WriteRow();
+                break;
         }
     }
 
@@ -77,6 +97,14 @@ internal sealed class FrameStats : IDisposable
         {
             _file.Write(',');
             Number(ms, "0.####");
+        }
+        foreach (var count in _fragmentCounts)
+        {
+            _file.Write(',');
+            if (count >= 0)
+            {
+                Number(count, "0");
+            }
         }
         _file.Write('\n');
         if (++_pending >= RowsPerWrite)
@@ -94,5 +122,9 @@ internal sealed class FrameStats : IDisposable
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        _fragments?.Dispose();
+        _file.Dispose();
+    }
 }

@@ -23,6 +23,7 @@ public static class HostLauncher
 
     public static int Run(Options options, IGameSetup game)
     {
+        options = options with { GameFrame = game.Frame };
         if (options.ExportIconDirectory is { } icons)
         {
             return ExportIcon(icons, game.Icon);

@@ -1,5 +1,3 @@
-using Beastlink.Scene;
-
 namespace Beastlink.Desktop;
 
 /// <summary>
@@ -9,14 +7,14 @@ namespace Beastlink.Desktop;
 /// </summary>
 internal static class NotePlacement
 {
-    /// <summary>The lowest edge of the HUD on the canvas, in reference pixels from the bottom of the 1920 frame: the health bars' badges.</summary>
-    public const float HudBottom = 1610f;
+    /// <summary>The lowest edge of the HUD on the canvas, in reference pixels down from the frame's top edge: the health bars' badges.</summary>
+    public const float HudDepth = 310f;
 
     /// <summary>The note's text size for the area: about a thirtieth of its height, never under 14 px.</summary>
     public static float TextSize(GameArea area) => MathF.Max(14f, area.Height / 32f);
 
     /// <summary>The plate's rectangle and the text size that fits it, for text <paramref name="textWidth"/> wide at <see cref="TextSize"/>.</summary>
-    public static (float Left, float Top, float Width, float Height, float TextSize) For(GameArea area, float textWidth)
+    public static (float Left, float Top, float Width, float Height, float TextSize) For(GameArea area, ScreenSize frame, float textWidth)
     {
         var size = TextSize(area);
         var padX = size * 0.9f;
@@ -32,8 +30,8 @@ internal static class NotePlacement
         }
         var width = textWidth + 2f * padX;
         var height = size + 2f * padY;
-        var scaler = CanvasScaler.For(area.Screen, GameScreen.Reference);
-        var hudBottom = area.Y + scaler.ToScreen(new Vector2(0f, HudBottom + scaler.ExtraHeight)).Y;
+        var scaler = CanvasScaler.For(area.Screen, frame);
+        var hudBottom = area.Y + scaler.ToScreen(new Vector2(0f, frame.Height - HudDepth + scaler.ExtraHeight)).Y;
         var top = hudBottom + height * 0.4f;
         return (area.X + (area.Width - width) / 2f, top, width, height, size);
     }

@@ -8,28 +8,27 @@ namespace Beastlink.Desktop;
 /// so its clock, routines and log stand still; this world ticks instead, with the window's mouse
 /// as its pointer, so the rows are real buttons and the panel pops in with a tween. It holds three
 /// pages (its rows, a question, the controls) and shows the one the menu is on.
-/// Positions are canvas reference pixels (x from the centre line, y up from the bottom).
+/// Positions are canvas reference pixels (x from the centre line, y up from the bottom) of the
+/// game's frame; the panel sits in its middle.
 /// </summary>
 internal sealed class PauseScreen
 {
     public const int SortOrder = 1000;
 
-    /// <summary>Row centres, top row first; the panel sits in the middle of the screen.</summary>
-    public static readonly Vector2 FirstRow = new(0f, 1450f);
+    /// <summary>The top row's centre, from the panel's.</summary>
+    private static readonly Vector2 FirstRow = new(0f, 490f);
 
     public const float RowStep = 140f;
 
     private static readonly Vector2 RowSize = new(760f, 118f);
-
-    private static readonly Vector2 PanelCentre = new(0f, 960f);
 
     /// <summary>The − and + of a volume row, from the row's centre; they take the click before the row does.</summary>
     public const float StepButtonOffset = 318f;
 
     private const float StepButtonSize = 92f;
 
-    /// <summary>A question's two answers: Confirm above Cancel.</summary>
-    public static readonly Vector2 FirstAnswer = new(0f, 820f);
+    /// <summary>A question's first answer (Confirm, with Cancel below it), from the panel's centre.</summary>
+    private static readonly Vector2 FirstAnswer = new(0f, -140f);
 
     private readonly PauseMenu _menu;
     private readonly PauseStyle _style;
@@ -48,12 +47,13 @@ internal sealed class PauseScreen
     private double _openedAt;
     private bool _wasOpen;
 
-    public PauseScreen(PauseMenu menu, PauseStyle style)
+    public PauseScreen(PauseMenu menu, PauseStyle style, ScreenSize frame)
     {
         _menu = menu;
         _style = style;
-        World = new World(GameScreen.Options());
-        World.Ui.Reference = GameScreen.Reference;
+        World = new World(new WorldOptions { ScreenWidth = frame.Width, ScreenHeight = frame.Height });
+        World.Ui.Reference = frame;
+        var middle = Middle(frame);
         var canvasObject = World.CreateObject("Pause Canvas");
         canvasObject.AddComponent<Canvas>().SortOrder = SortOrder;
         var root = canvasObject.Transform;
@@ -61,8 +61,8 @@ internal sealed class PauseScreen
         handler.Menu = menu;
 
         // The frozen game stays visible, dimmed, behind the panel.
-        Box(root, "Shade", PanelCentre, new Vector2(4000f, 5000f), style.Shade, 0f, style.Ink, 0f);
-        var panel = Box(root, "Panel", PanelCentre, new Vector2(880f, 1560f), style.Panel, 64f, style.Ink, 14f);
+        Box(root, "Shade", middle, new Vector2(1080f, 1920f), style.Shade, 0f, style.Ink, 0f).AddComponent<ScreenCover>();
+        var panel = Box(root, "Panel", middle, new Vector2(880f, 1560f), style.Panel, 64f, style.Ink, 14f);
         _panel = panel.Transform;
         Box(_panel, "Inner", Vector2.Zero, new Vector2(836f, 1516f), style.PanelInner, 50f, style.Ink, 0f);
 
@@ -74,16 +74,16 @@ internal sealed class PauseScreen
         foreach (var item in PauseMenu.Items)
         {
             var i = (int)item;
-            var row = Box(_rowsPage.Transform, item + " Button", RowCentre(item) - PanelCentre, RowSize, style.Off, 58f, style.Ink, 7f);
-            row.AddComponent<Button>().Bind(handler, "Choose" + item);
+            var row = Box(_rowsPage.Transform, item + " Button", RowOffset(item), RowSize, style.Off, 58f, style.Ink, 7f);
+            row.AddComponent<Button>().Bind(handler, () => menu.Choose(item));
             _rows[i] = row.GetComponent<Image>()!;
             var labelBox = item is PauseItem.Sound or PauseItem.Music ? new Vector2(2f * StepButtonOffset - StepButtonSize - 20f, RowSize.Y - 20f) : RowSize - new Vector2(40f, 20f);
             _labels[i] = Label(row.Transform, "Label", Vector2.Zero, "", 58f, Color.White, labelBox);
             _labels[i].ShrinkToFit = true;
             if (item is PauseItem.Sound or PauseItem.Music)
             {
-                StepButton(row.Transform, handler, "Lower" + item, -StepButtonOffset, "-");
-                StepButton(row.Transform, handler, "Raise" + item, StepButtonOffset, "+");
+                StepButton(row.Transform, handler, () => menu.Step(item, -1), -StepButtonOffset, "-");
+                StepButton(row.Transform, handler, () => menu.Step(item, +1), StepButtonOffset, "+");
             }
         }
 
@@ -95,28 +95,35 @@ internal sealed class PauseScreen
         foreach (var answer in Enum.GetValues<PauseAnswer>())
         {
             var i = (int)answer;
-            var box = Box(_questionPage.Transform, answer + " Button", AnswerCentre(answer) - PanelCentre, RowSize, style.Off, 58f, style.Ink, 7f);
-            box.AddComponent<Button>().Bind(handler, "Answer" + answer);
+            var box = Box(_questionPage.Transform, answer + " Button", AnswerOffset(answer), RowSize, style.Off, 58f, style.Ink, 7f);
+            box.AddComponent<Button>().Bind(handler, () => menu.AnswerWith(answer));
             _answers[i] = box.GetComponent<Image>()!;
             _answerLabels[i] = Label(box.Transform, "Label", Vector2.Zero, "", 58f, Color.White, RowSize - new Vector2(40f, 20f));
         }
 
         var (controls, back) = ControlsPage.Build(_panel, style);
-        back.AddComponent<Button>().Bind(handler, nameof(PausePanel.BackFromControls));
+        back.AddComponent<Button>().Bind(handler, () => menu.Press(PauseKey.Back));
         _controlsPage = controls;
     }
 
     /// <summary>The panel's own world (tests drive it like any other).</summary>
     public World World { get; }
 
-    /// <summary>A row's centre on the canvas.</summary>
-    public static Vector2 RowCentre(PauseItem item) => FirstRow - new Vector2(0f, RowStep * (int)item);
+    /// <summary>A row's centre on the canvas of <paramref name="frame"/>.</summary>
+    public static Vector2 RowCentre(PauseItem item, ScreenSize frame) => Middle(frame) + RowOffset(item);
 
-    /// <summary>An answer's centre on the canvas.</summary>
-    public static Vector2 AnswerCentre(PauseAnswer answer) => FirstAnswer - new Vector2(0f, RowStep * (int)answer);
+    /// <summary>An answer's centre on the canvas of <paramref name="frame"/>.</summary>
+    public static Vector2 AnswerCentre(PauseAnswer answer, ScreenSize frame) => Middle(frame) + AnswerOffset(answer);
 
-    /// <summary>The controls page's Back row on the canvas.</summary>
-    public static Vector2 BackCentre => PanelCentre + ControlsPage.BackCentre;
+    /// <summary>The controls page's Back row on the canvas of <paramref name="frame"/>.</summary>
+    public static Vector2 BackCentre(ScreenSize frame) => Middle(frame) + ControlsPage.BackCentre;
+
+    private static Vector2 Middle(ScreenSize frame) => new(0f, frame.Height / 2f);
+
+    /// <summary>A row's centre from the panel's.</summary>
+    private static Vector2 RowOffset(PauseItem item) => FirstRow - new Vector2(0f, RowStep * (int)item);
+
+    private static Vector2 AnswerOffset(PauseAnswer answer) => FirstAnswer - new Vector2(0f, RowStep * (int)answer);
 
     /// <summary>True once the panel has finished popping in (nothing on it moves until the next input).</summary>
     public bool Settled => _menu.IsOpen && _wasOpen && World.Clock.UnscaledTime - _openedAt > PopIn + 0.05;
@@ -192,10 +199,10 @@ internal sealed class PauseScreen
         row.OutlineWidth = focused ? 12f : 7f;
     }
 
-    private void StepButton(Transform row, PausePanel handler, string method, float x, string sign)
+    private void StepButton(Transform row, PausePanel handler, Action step, float x, string sign)
     {
-        var button = Box(row, method, new Vector2(x, 0f), new Vector2(StepButtonSize), _style.PanelInner, StepButtonSize / 2f, _style.Ink, 6f);
-        button.AddComponent<Button>().Bind(handler, method);
+        var button = Box(row, sign == "-" ? "Lower" : "Raise", new Vector2(x, 0f), new Vector2(StepButtonSize), _style.PanelInner, StepButtonSize / 2f, _style.Ink, 6f);
+        button.AddComponent<Button>().Bind(handler, step);
         Label(button.Transform, "Sign", new Vector2(0f, 4f), sign, 76f, Color.White, new Vector2(StepButtonSize));
     }
 
@@ -206,38 +213,8 @@ internal sealed class PauseScreen
         CanvasKit.Label(parent, name, centre, value, fontSize, colour, box);
 }
 
-/// <summary>The panel's buttons call these by name, like the game's own buttons.</summary>
+/// <summary>What the panel's buttons call: it lives and dies with the panel's world.</summary>
 internal sealed class PausePanel : Behaviour
 {
     public PauseMenu Menu { get; set; } = null!;
-
-    public void ChooseResume() => Menu.Choose(PauseItem.Resume);
-
-    public void ChooseSound() => Menu.Choose(PauseItem.Sound);
-
-    public void LowerSound() => Menu.Step(PauseItem.Sound, -1);
-
-    public void RaiseSound() => Menu.Step(PauseItem.Sound, +1);
-
-    public void ChooseMusic() => Menu.Choose(PauseItem.Music);
-
-    public void LowerMusic() => Menu.Step(PauseItem.Music, -1);
-
-    public void RaiseMusic() => Menu.Step(PauseItem.Music, +1);
-
-    public void ChooseReducedMotion() => Menu.Choose(PauseItem.ReducedMotion);
-
-    public void ChooseFullScreen() => Menu.Choose(PauseItem.FullScreen);
-
-    public void ChooseControls() => Menu.Choose(PauseItem.Controls);
-
-    public void ChooseResetProgress() => Menu.Choose(PauseItem.ResetProgress);
-
-    public void ChooseQuit() => Menu.Choose(PauseItem.Quit);
-
-    public void AnswerConfirm() => Menu.AnswerWith(PauseAnswer.Confirm);
-
-    public void AnswerCancel() => Menu.AnswerWith(PauseAnswer.Cancel);
-
-    public void BackFromControls() => Menu.Press(PauseKey.Back);
 }

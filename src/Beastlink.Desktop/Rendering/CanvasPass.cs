@@ -10,7 +10,7 @@ namespace Beastlink.Desktop;
 /// Pass 3, the canvas (also run before the board for canvases with a sort order below zero):
 /// images (colour or sprite, fill amount, round corners, outline), bold outlined texts, pressed
 /// buttons drawn slightly smaller, and inverse-mask images, drawn everywhere except the hole of
-/// their mask. Reference pixels (1080 × 1920) are mapped to the game area by <see cref="CanvasScaler"/>.
+/// their mask. Reference pixels (the game's frame) are mapped to the game area by <see cref="CanvasScaler"/>.
 /// </summary>
 internal sealed class CanvasPass(RenderAssets assets)
 {

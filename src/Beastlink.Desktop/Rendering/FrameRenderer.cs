@@ -70,13 +70,15 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
 
     private bool UnderEmpty => _belowBoard.Items.Count == 0 && _board.Record.Items.Count == 0;
 
-    private bool UnderUnchanged => _belowBoard.Unchanged && _board.Unchanged;
+    private bool UnderUnchanged => assets.KeepPictures && _belowBoard.Unchanged && _board.Unchanged;
+
+    private bool OverUnchanged => assets.KeepPictures && _aboveBoard.Unchanged;
 
     /// <summary>True when this frame paints the canvases behind the board and the board (directly or into their layer).</summary>
     private bool PaintsUnder(FrameView view) => !UnderEmpty && (!UnderUnchanged || !_under.Holds(view));
 
     /// <summary>True when this frame paints the canvases over the board (directly or into their layer).</summary>
-    private bool PaintsOver(FrameView view) => _aboveBoard.Items.Count > 0 && (!_aboveBoard.Unchanged || !_over.Holds(view));
+    private bool PaintsOver(FrameView view) => _aboveBoard.Items.Count > 0 && (!OverUnchanged || !_over.Holds(view));
 
     /// <summary>
     /// Draws the layers' pictures when a frame draws what the last one did and their layer does not
@@ -93,7 +95,7 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
             _under.EndRedraw(bounds);
         }
         bounds = LayerBounds.Empty;
-        if (_aboveBoard.Items.Count > 0 && _aboveBoard.Unchanged && !_over.Holds(view))
+        if (_aboveBoard.Items.Count > 0 && OverUnchanged && !_over.Holds(view))
         {
             _over.BeginRedraw(view);
             _canvas.Paint(_aboveBoard, view, ref bounds);
@@ -132,7 +134,7 @@ internal sealed class FrameRenderer(RenderAssets assets) : IDisposable
             _over.Invalidate();
             return;
         }
-        if (!_aboveBoard.Unchanged)
+        if (!OverUnchanged)
         {
             _over.Invalidate();
             _canvas.Paint(_aboveBoard, view, ref bounds);

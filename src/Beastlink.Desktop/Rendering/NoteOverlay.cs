@@ -9,7 +9,7 @@ internal sealed class NoteOverlay(TextDrawer text)
     {
         var area = view.Area;
         var width = text.Measure(note, NotePlacement.TextSize(area)).X;
-        var (left, top, plateWidth, plateHeight, size) = NotePlacement.For(area, width);
+        var (left, top, plateWidth, plateHeight, size) = NotePlacement.For(area, view.Frame, width);
         var textWidth = text.Measure(note, size).X;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Draw2D.RoundedRect(new Rectangle(left, top, plateWidth, plateHeight), plateHeight / 2f, Draw2D.Premultiplied(new Engine.Color(0.08f, 0.07f, 0.12f, 0.86f), opacity));

@@ -17,9 +17,13 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private readonly FontSet _fonts;
 
-    public TextDrawer(FontSet fonts)
+    private readonly bool _images;
+
+    /// <param name="images">False draws every outlined text as its runs, never from an image.</param>
+    public TextDrawer(FontSet fonts, bool images = true)
     {
         _fonts = fonts;
+        _images = images;
         Images = new TextImages(DrawRuns, Measure, size => fonts.Font.GlyphPadding * size / fonts.Font.BaseSize);
     }
 
@@ -62,7 +66,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         {
             return;
         }
-        if (Outlined(outlineColour, outline) && Images.TryDraw(text, topLeft, size, fill, outlineColour, outline))
+        if (_images && Outlined(outlineColour, outline) && Images.TryDraw(text, topLeft, size, fill, outlineColour, outline))
         {
             return;
         }
@@ -75,7 +79,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// </summary>
     public void Plan(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline)
     {
-        if (size >= 1f && text.Length > 0 && Outlined(outlineColour, outline))
+        if (_images && size >= 1f && text.Length > 0 && Outlined(outlineColour, outline))
         {
             Images.Plan(text, topLeft, size, fill, outlineColour, outline);
         }

@@ -112,6 +112,7 @@ public sealed class Preferences
         {
             ReadKeys(found);
         }
+        _dirty |= _file.Salvaged;
     }
 
     /// <summary>Saves the preferences (atomically, as <see cref="SettingsStore.Save"/> does); on failure they stay unsaved and are tried again later.</summary>

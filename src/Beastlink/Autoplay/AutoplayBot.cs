@@ -4,10 +4,11 @@ namespace Beastlink.Autoplay;
 
 /// <summary>
 /// Plays the game through the real pointer path, as a player would: it taps the start screen,
-/// Next and Replay when they are shown, buys an upgrade when one is affordable (health and damage
-/// in turn) and drags a longest valid path across the board whenever the input is open. It only
-/// reads the game's objects to decide; every effect goes through the pointer frames it returns.
-/// With the same seed and the same frames it makes the same moves.
+/// Next and Replay when they are shown, buys upgrades and drags a path across the board whenever
+/// the input is open, each as its <see cref="BotSkill"/> has it (by default a longest valid path
+/// and one affordable upgrade per visit, health and damage in turn). It only reads the game's
+/// objects to decide; every effect goes through the pointer frames it returns. With the same seed,
+/// skill and frames it makes the same moves.
 /// </summary>
 public sealed class AutoplayBot : IPointerSource
 {
@@ -20,13 +21,28 @@ public sealed class AutoplayBot : IPointerSource
     /// <summary>Pointer frames spent moving from one dot of the path to the next.</summary>
     private const int FramesPerStep = 3;
 
+    /// <summary>The longest chain a good player sees, and how far it searches the board for one.</summary>
+    private const int GoodSight = 7;
+    private const int GoodSearchSteps = 300;
+
+    /// <summary>A casual player means to drag 3 to 5 dots.</summary>
+    private const int CasualShortest = 3;
+    private const int CasualLongest = 5;
+
+    /// <summary>Share of upgrade-screen visits on which a casual player buys nothing.</summary>
+    private const double CasualSkipsUpgrade = 1.0 / 3.0;
+
     private readonly World _world;
     private readonly Random _random;
-    private readonly LongestPath _finder = new();
+    private readonly BotSkill _skill;
+    private readonly LongestPath _finder;
+    private readonly FirstPath _firstPath = new();
     private readonly Queue<PointerFrame> _plan = new();
     private Vector2 _position;
     private int _pause;
     private int _openFrames;
+    private int _thinkFrames;
+    private bool _skipsUpgrades;
     private GameManager? _scene;
     private bool _boughtThisScene;
     private bool _nextIsHealth = true;
@@ -34,11 +50,15 @@ public sealed class AutoplayBot : IPointerSource
     /// <summary>Raised with the length of each path the bot drags (the balance report counts them).</summary>
     public event Action<int>? PathPlayed;
 
-    public AutoplayBot(World world, int seed)
+    public AutoplayBot(World world, int seed, BotSkill skill = BotSkills.Default)
     {
         _world = world;
         _random = new Random(seed);
+        _skill = skill;
+        _finder = skill == BotSkill.Good ? new LongestPath(GoodSearchSteps, GoodSight) : new LongestPath();
     }
+
+    public BotSkill Skill => _skill;
 
     public PointerFrame Read(World world)
     {
@@ -74,6 +94,7 @@ public sealed class AutoplayBot : IPointerSource
         {
             _scene = gm;
             _boughtThisScene = false;
+            _skipsUpgrades = _skill == BotSkill.Casual && _random.NextDouble() < CasualSkipsUpgrade;
             // Marks where each attempt's paths begin in the log, for tuning the level table.
             var session = Session.Of(_world);
             _world.Log.Write(FormattableString.Invariant($"autoplay: level {session.level + 1}, record {session.levelNumber}"));
@@ -87,7 +108,10 @@ public sealed class AutoplayBot : IPointerSource
         {
             return;
         }
-        if (Shown(gm.upgradeScreen) && !_boughtThisScene && TryBuyUpgrade(gm))
+        // The upgrade tutorial hides the start screen until a purchase: then even a player who
+        // meant to skip the upgrades buys one.
+        var skips = _skipsUpgrades && Shown(gm.tutorialScreen);
+        if (Shown(gm.upgradeScreen) && !_boughtThisScene && !skips && TryBuyUpgrade(gm))
         {
             return;
         }
@@ -97,10 +121,14 @@ public sealed class AutoplayBot : IPointerSource
         }
         if (BoardIsOpen(gm))
         {
-            if (++_openFrames >= SettleFrames)
+            if (_openFrames == 0)
+            {
+                _thinkFrames = ThinkFrames();
+            }
+            if (++_openFrames >= SettleFrames + _thinkFrames)
             {
                 _openFrames = 0;
-                PlayLongestPath(gm);
+                PlayPath(gm);
             }
             return;
         }
@@ -109,10 +137,24 @@ public sealed class AutoplayBot : IPointerSource
 
     private static bool Shown(GameObject? screen) => screen.IsAlive() && screen!.ActiveInHierarchy;
 
+    /// <summary>Frames spent looking at a newly opened board before the drag, beyond the settling.</summary>
+    private int ThinkFrames() => _skill switch
+    {
+        BotSkill.Casual => _random.Next(48, 109),
+        BotSkill.Good => _random.Next(18, 43),
+        _ => 0,
+    };
+
     private bool TryBuyUpgrade(GameManager gm)
     {
-        var first = _nextIsHealth ? gm.healthUpgradeButton : gm.damageUpgradeButton;
-        var second = _nextIsHealth ? gm.damageUpgradeButton : gm.healthUpgradeButton;
+        var healthFirst = _skill switch
+        {
+            BotSkill.Casual => _random.Next(2) == 0,
+            BotSkill.Good => CheaperFirst(gm) ?? _nextIsHealth,
+            _ => _nextIsHealth,
+        };
+        var first = healthFirst ? gm.healthUpgradeButton : gm.damageUpgradeButton;
+        var second = healthFirst ? gm.damageUpgradeButton : gm.healthUpgradeButton;
         foreach (var button in (ReadOnlySpan<Button>)[first, second])
         {
             if (button.IsAlive() && button.GameObject.ActiveInHierarchy && button.Interactable && Tap(button))
@@ -124,6 +166,14 @@ public sealed class AutoplayBot : IPointerSource
             }
         }
         return false;
+    }
+
+    /// <summary>True when health costs less than damage, false when more, null when they cost the same.</summary>
+    private static bool? CheaperFirst(GameManager gm)
+    {
+        var health = GameManager.UpgradeCost(gm.healthUpgradeLevel, gm.powerCostMultiplier, gm.baseUpgradeCost);
+        var damage = GameManager.UpgradeCost(gm.damageUpgradeLevel, gm.powerCostMultiplier, gm.baseUpgradeCost);
+        return health == damage ? null : health < damage;
     }
 
     private bool TapButtonIn(GameObject screen)
@@ -176,7 +226,7 @@ public sealed class AutoplayBot : IPointerSource
         return true;
     }
 
-    private void PlayLongestPath(GameManager gm)
+    private void PlayPath(GameManager gm)
     {
         var board = Session.Of(_world).BoardController!;
         var grid = board.dotsCollection;
@@ -191,7 +241,9 @@ public sealed class AutoplayBot : IPointerSource
                 }
             }
         }
-        var path = _finder.Find(kinds, _random);
+        var path = _skill == BotSkill.Casual
+            ? _firstPath.Find(kinds, _random.Next(CasualShortest, CasualLongest + 1), _random)
+            : _finder.Find(kinds, _random);
         if (path.Count < 2)
         {
             _pause = PauseFrames;

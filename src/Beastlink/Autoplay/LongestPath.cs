@@ -4,7 +4,8 @@ namespace Beastlink.Autoplay;
 /// Finds a longest valid path on the board's grid: dots of one kind, each step to one of the eight
 /// neighbouring cells, no cell twice. A depth-first search from every start cell; start cells are
 /// tried in an order shuffled by the caller's random source, so equal-length paths are chosen
-/// reproducibly. A budget of search steps keeps a large one-kind region from stalling a frame.
+/// reproducibly. A budget of search steps keeps a large one-kind region from stalling a frame; a
+/// length limit ends the search at the first path that long (a player who sees chains only so far).
 /// </summary>
 internal sealed class LongestPath
 {
@@ -21,9 +22,14 @@ internal sealed class LongestPath
     private bool[,] _visited = new bool[0, 0];
     private bool[,] _seen = new bool[0, 0];
     private readonly int _stepBudget;
+    private readonly int _lengthLimit;
     private int _budget;
 
-    public LongestPath(int stepBudget = DefaultStepBudget) => _stepBudget = stepBudget;
+    public LongestPath(int stepBudget = DefaultStepBudget, int lengthLimit = int.MaxValue)
+    {
+        _stepBudget = stepBudget;
+        _lengthLimit = lengthLimit;
+    }
 
     /// <summary>Cells the last search visited (for measuring the budget).</summary>
     internal int StepsUsed => _stepBudget - _budget;
@@ -70,7 +76,7 @@ internal sealed class LongestPath
             }
             _current.Clear();
             Search(kinds, start, region);
-            if (_budget <= 0)
+            if (_budget <= 0 || _best.Count >= _lengthLimit)
             {
                 break;
             }
@@ -80,6 +86,8 @@ internal sealed class LongestPath
 
     private void Search(int?[,] kinds, (int Row, int Column) cell, int region)
     {
+        // A path as long as the limit is as good as any: nothing longer is wanted.
+        region = Math.Min(region, _lengthLimit);
         _budget--;
         _visited[cell.Row, cell.Column] = true;
         _current.Add(cell);

@@ -155,7 +155,8 @@ public static partial class GameScene
         var root = canvas.Transform;
         // A transparent button over the whole screen (and the letterbox around it): any tap that
         // no upgrade card takes starts the level.
-        var tapArea = Panel(root, "Tap Area", new Vector2(0f, 960f), new Vector2(4000f, 5000f), Color.Clear);
+        var tapArea = Panel(root, "Tap Area", new Vector2(0f, 960f), new Vector2(1080f, 1920f), Color.Clear);
+        tapArea.AddComponent<ScreenCover>();
         hud.startButton = tapArea.AddComponent<Button>();
         BuildLogo(root, hud);
         BuildRivals(root);
@@ -231,8 +232,10 @@ public static partial class GameScene
         gm.healthUpgradeMask = InverseMaskOverlay(root, "Health Upgrade Mask", HealthCardCentre, holeSize, 48f);
         gm.damageUpgradeMask = InverseMaskOverlay(root, "Damage Upgrade Mask", DamageCardCentre, holeSize, 48f);
 
-        gm.healthUpgrade_Hand = Icon(root, "Health Upgrade Hand", SpriteNames.Hand, HealthCardCentre + new Vector2(120f, -210f), 160f).GameObject;
-        gm.damageUpgrade_Hand = Icon(root, "Damage Upgrade Hand", SpriteNames.Hand, DamageCardCentre + new Vector2(120f, -210f), 160f).GameObject;
+        // The fingertip touches the card's lower edge right of the cost pill, so the price stays readable.
+        var handOffset = new Vector2(200f, -330f);
+        gm.healthUpgrade_Hand = Icon(root, "Health Upgrade Hand", SpriteNames.Hand, HealthCardCentre + handOffset, 160f).GameObject;
+        gm.damageUpgrade_Hand = Icon(root, "Damage Upgrade Hand", SpriteNames.Hand, DamageCardCentre + handOffset, 160f).GameObject;
         gm.healthUpgrade_Hand.SetActive(false);
         gm.damageUpgrade_Hand.SetActive(false);
         Pulse(gm.healthUpgrade_Hand.Transform, 1.18f, 0.45f);
@@ -353,10 +356,11 @@ public static partial class GameScene
         hole.RaycastTarget = false;
         mask.AddComponent<Mask>().CornerRadius = radius;
         var dim = parent.World.CreateObject("Dim", mask.Transform);
-        // Centred on the screen (not the hole) and larger than any letterboxed window.
+        // Centred on the screen (not the hole) and as large as the window, whatever its shape.
         dim.Transform.LocalPosition = new Vector3(-holeCentre.X, 960f - holeCentre.Y, 0f);
         var overlay = dim.AddComponent<UIInverseMask>();
-        overlay.Size = new Vector2(4000f, 5000f);
+        overlay.Size = new Vector2(1080f, 1920f);
+        dim.AddComponent<ScreenCover>();
         overlay.Color = new Color(0.02f, 0.02f, 0.06f, 0.6f);
         overlay.RaycastTarget = false;
         mask.SetActive(false);

@@ -1,3 +1,4 @@
+using Beastlink.Autoplay;
 using Beastlink.Desktop;
 
 namespace Beastlink.Desktop.Tests;
@@ -92,6 +93,10 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--balance-report", "b.csv" }, "--balance-report reports the bot's play; it needs --autoplay")]
     [InlineData(new[] { "--autoplay", "--balance-report", "" }, "--balance-report needs a file")]
     [InlineData(new[] { "--export-sounds", "" }, "--export-sounds needs a folder")]
+    [InlineData(new[] { "--autoplay", "--bot-skill", "expert" }, "--bot-skill needs one of casual, good, best, not 'expert'")]
+    [InlineData(new[] { "--autoplay", "--bot-skill", "Good" }, "--bot-skill needs one of casual, good, best, not 'Good'")]
+    [InlineData(new[] { "--autoplay", "--bot-skill" }, "--bot-skill")]
+    [InlineData(new[] { "--bot-skill", "good" }, "--bot-skill sets how the bot plays; it needs --autoplay")]
     public void A_bad_argument_is_one_line_and_exit_code_2(string[] args, string expected)
     {
         var outcome = CommandLine.Parse(args);
@@ -109,6 +114,7 @@ public class CommandLineTests
     [InlineData("-h", "--play-levels <N>")]
     [InlineData("--help", "beastlink [options]")] // the program's own name, not its assembly's
     [InlineData("--help", "--reduced-motion")]
+    [InlineData("--help", "--bot-skill <casual|good|best>")]
     [InlineData("--version", "0.1.0")]
     public void Help_and_version_print_and_exit_0(string arg, string expected)
     {
@@ -127,6 +133,14 @@ public class CommandLineTests
     public void A_headless_run_with_something_to_play_or_an_end_is_accepted(params string[] args) =>
         Assert.True(Parse(["--headless", .. args]).Headless);
 
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, BotSkill.Best)]
+    [InlineData(new[] { "--autoplay", "--bot-skill", "casual" }, BotSkill.Casual)]
+    [InlineData(new[] { "--autoplay", "--bot-skill", "good" }, BotSkill.Good)]
+    [InlineData(new[] { "--bot-skill", "best", "--autoplay" }, BotSkill.Best)]
+    public void The_bot_plays_its_best_unless_told_another_skill(string[] args, BotSkill skill) =>
+        Assert.Equal(skill, Parse(args).BotSkill);
+
     [Fact]
     public void A_folder_whose_name_starts_with_dashes_is_taken_when_written_as_a_path() =>
         Assert.Equal(Path.GetFullPath("--odd"), Parse("--data-dir", "./--odd", "--frames", "1").DataDirectory);
@@ -135,6 +149,7 @@ public class CommandLineTests
     {
         var outcome = CommandLine.Parse(args);
         Assert.True(outcome.Options is not null, outcome.Error);
-        return outcome.Options!;
+        // The launcher fills in the game's frame; the default sizes follow it.
+        return outcome.Options! with { GameFrame = new ScreenSize(1080, 1920) };
     }
 }

@@ -1,4 +1,5 @@
 using Beastlink.Desktop;
+using Beastlink.Scene;
 
 namespace Beastlink.Desktop.Tests;
 
@@ -81,6 +82,8 @@ public class HostLauncherTests
 
     private sealed class CrashingScene : IGameSetup
     {
+        public ScreenSize Frame => GameScreen.Reference;
+
         public GameSession Setup(World world, Options options)
         {
             world.AddScene(_ => throw new InvalidOperationException("the scene fell over"));
@@ -114,6 +117,8 @@ public class HostLauncherTests
     /// <summary>A game with an empty scene whose level outcomes come at given game times.</summary>
     private sealed class TimedOutcomes(double[] times) : IGameSetup
     {
+        public ScreenSize Frame => GameScreen.Reference;
+
         private World? _world;
 
         public double EndTime => _world!.Clock.UnscaledTime;
@@ -134,12 +139,16 @@ public class HostLauncherTests
 
     private sealed class NoScene : IGameSetup
     {
+        public ScreenSize Frame => GameScreen.Reference;
+
         public GameSession Setup(World world, Options options) => new();
     }
 
     /// <summary>A game with an empty scene that notes what the host handed it.</summary>
     private sealed class OneFrameGame : IGameSetup
     {
+        public ScreenSize Frame => GameScreen.Reference;
+
         public Options? Options { get; private set; }
 
         public string FirstLogLine { get; private set; } = "";

@@ -17,7 +17,7 @@ public class NotePlacementTests
     [InlineData(1080, 2400)]
     public void The_plate_lies_in_the_game_area_below_every_hud_element_and_above_the_board(int width, int height)
     {
-        var area = GameArea.For(width, height);
+        var area = GameArea.For(width, height, GameScreen.Reference);
         var h = new Harness(options: GameScreen.Options(seed: 1) with { ScreenWidth = area.Width, ScreenHeight = area.Height });
         h.World.Screen = area.Screen;
         h.World.AddScene(w => GameScene.Build(w, GameContent.Load(null)));
@@ -30,7 +30,7 @@ public class NotePlacementTests
         h.RunFor(1.0);
 
         // A long note: a screenshot's path as the note shows it.
-        var (left, top, plateWidth, plateHeight, _) = NotePlacement.For(area, area.Width * 2f);
+        var (left, top, plateWidth, plateHeight, _) = NotePlacement.For(area, GameScreen.Reference, area.Width * 2f);
         var plate = (Left: left - area.X, Top: top - area.Y, Right: left - area.X + plateWidth, Bottom: top - area.Y + plateHeight);
 
         Assert.InRange(plate.Left, 0f, area.Width);

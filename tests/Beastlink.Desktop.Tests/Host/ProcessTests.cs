@@ -30,9 +30,11 @@ public class ProcessTests
 
         Assert.True(run.ExitCode == 0, run.StandardError);
         var lines = File.ReadAllLines(stats);
-        Assert.Equal("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms", lines[0].TrimStart('\uFEFF'));
+        Assert.Equal("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms,fight_fragments,board_fragments,canvas_fragments", lines[0].TrimStart('\uFEFF'));
+        // Nothing is drawn, so no fragments are counted: those columns stay empty.
+        Assert.All(lines.Skip(1), l => Assert.EndsWith(",,,", l));
         // Every frame is on file, the last ones too (they are written at the end, not every 300).
-        var rows = lines.Skip(1).Select(l => l.Split(',').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToList();
+        var rows = lines.Skip(1).Select(l => l.TrimEnd(',').Split(',').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToList();
         Assert.Equal(Enumerable.Range(1, 450).Select(i => (double)i), rows.Select(r => r[0]));
         Assert.All(rows, r => Assert.True(r[2] > 0 && r[3] == 0 && r[4] == 0 && r[5] == 0, string.Join(',', r)));
         Assert.True(rows.Zip(rows.Skip(1)).All(p => p.Second[1] >= p.First[1]), "the frames' start times go backwards");

@@ -10,7 +10,7 @@ namespace Beastlink.Desktop.Tests;
 /// </summary>
 public class LayerRecordTests
 {
-    private static readonly FrameView View = new(new GameArea(0, 0, 540, 960), 960, 1f);
+    private static readonly FrameView View = new(new GameArea(0, 0, 540, 960), 960, 1f, GameScreen.Reference);
 
     /// <summary>An orthographic board camera, two dots on top of each other, a third beside them and a path line.</summary>
     private sealed class Board
@@ -242,7 +242,7 @@ public class LayerRecordTests
         Assert.True(record.Unchanged, "a frame with nothing changed");
 
         CanvasChanges[change](screen);
-        var view = change == "window resized" ? new FrameView(new GameArea(0, 0, 600, 1000), 1000, 1f) : View;
+        var view = change == "window resized" ? new FrameView(new GameArea(0, 0, 600, 1000), 1000, 1f, GameScreen.Reference) : View;
         screen.World.Screen = view.Screen;
         screen.World.Tick(1f / 60f);
         CanvasPass.Plan(screen.World, view, int.MinValue, int.MaxValue, record, particles);

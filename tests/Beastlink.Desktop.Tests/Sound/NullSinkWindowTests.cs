@@ -11,7 +11,7 @@ public class NullSinkWindowTests
 {
     private const string Sink = "beastlink_null";
 
-    [ToolFact("Xvfb", "pulseaudio", "pactl", "parec")]
+    [ToolFact(["Xvfb", "pulseaudio", "pactl", "parec"])]
     public void Playback_opens_the_device_and_sound_comes_out_of_it()
     {
         var runtime = HostProcess.TempDataDir();

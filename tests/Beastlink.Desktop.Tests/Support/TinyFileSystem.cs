@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Beastlink.Desktop.Tests;
 
@@ -82,7 +83,8 @@ internal sealed class TinyFileSystem : IDisposable
 /// <summary>A test that needs <see cref="TinyFileSystem"/>; skipped, with the reason, where one cannot be mounted.</summary>
 public sealed class TinyFileSystemFactAttribute : FactAttribute
 {
-    public TinyFileSystemFactAttribute()
+    public TinyFileSystemFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (TinyFileSystem.Unavailable is { } reason)
         {

@@ -26,7 +26,6 @@ public sealed class PreferencesTests : IDisposable
     [Theory]
     [InlineData(null, "No preferences saved yet")]
     [InlineData("", "could not be read")]
-    [InlineData("{ \"sound\": false", "could not be read")]
     [InlineData("[false]", "could not be read")]
     public void A_missing_or_broken_file_is_one_log_line_and_the_defaults(string? content, string logged)
     {

@@ -13,14 +13,14 @@ internal static class BotWorld
     /// The world after its scene load; <paramref name="prepare"/> runs on it before the scene is
     /// built. With <paramref name="buildAhead"/> reloads take over a scene built on a worker, as the game's do.
     /// </summary>
-    public static World Start(int seed, Action<World>? prepare = null, bool buildAhead = false)
+    public static World Start(int seed, Action<World>? prepare = null, bool buildAhead = false, BotSkill skill = BotSkills.Default)
     {
         var world = new World(GameScreen.Options(seed));
         prepare?.Invoke(world);
         var content = Shipped.Value;
         world.AddScene(w => GameScene.Build(w, content), buildAhead);
         world.LoadSceneNow(0);
-        world.PointerSource = new AutoplayBot(world, seed);
+        world.PointerSource = new AutoplayBot(world, seed, skill);
         return world;
     }
 

@@ -23,6 +23,61 @@ public sealed class LongestPathTests
         var path = new LongestPath().Find(kinds, new Random(3));
 
         Assert.Equal(length, path.Count);
+        AssertValid(kinds, path);
+    }
+
+    /// <summary>A player who sees chains only so far: the limit caps a long region, a shorter best stays.</summary>
+    [Theory]
+    [InlineData(7, 7, "00000|00000|00000|00000|00000")]
+    [InlineData(7, 7, "000..|1.0..|1.0..|000..|.....")]
+    [InlineData(3, 7, "000..|.....|11...|.....|.....")]
+    [InlineData(1, 1, "00000|00000|00000|00000|00000")]
+    public void A_length_limit_stops_at_the_first_path_that_long(int length, int limit, string picture)
+    {
+        var kinds = Parse(picture);
+
+        var path = new LongestPath(lengthLimit: limit).Find(kinds, new Random(3));
+
+        Assert.Equal(length, path.Count);
+        AssertValid(kinds, path);
+    }
+
+    /// <summary>
+    /// A casual walk: the first one of at least three dots (or shorter when it meant fewer), never
+    /// longer than meant, else the longest walk on offer.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 5, 5, "00000|00000|00000|00000|00000")]
+    [InlineData(3, 3, 3, "00000|00000|00000|00000|00000")]
+    [InlineData(2, 2, 5, "00.11|.....|22.33|.....|44.55")] // nothing longer than a pair on the board
+    [InlineData(1, 1, 4, "01010|23232|01010|23232|01010")]
+    [InlineData(0, 0, 4, ".....|.....|.....|.....|.....")]
+    [InlineData(3, 4, 4, "0.0.0|0.0.0|00000|.....|11111")]
+    public void First_path_takes_the_first_decent_walk_up_to_the_length_meant(int shortest, int longest, int meant, string picture)
+    {
+        var kinds = Parse(picture);
+
+        for (var seed = 0; seed < 20; seed++)
+        {
+            var path = new FirstPath().Find(kinds, meant, new Random(seed));
+
+            Assert.InRange(path.Count, shortest, longest);
+            AssertValid(kinds, path);
+        }
+    }
+
+    [Fact]
+    public void First_path_misses_a_long_chain_that_a_longest_search_finds()
+    {
+        // A snake of 17 dots: a walk of at most 5 never takes it all.
+        var kinds = Parse("00000|11110|00000|01111|00000");
+
+        Assert.Equal(17, new LongestPath().Find(kinds, new Random(1)).Count);
+        Assert.All(Enumerable.Range(0, 20), s => Assert.InRange(new FirstPath().Find(kinds, 5, new Random(s)).Count, 3, 5));
+    }
+
+    private static void AssertValid(int?[,] kinds, IReadOnlyList<(int Row, int Column)> path)
+    {
         Assert.Equal(path.Count, path.Distinct().Count());
         for (var i = 1; i < path.Count; i++)
         {

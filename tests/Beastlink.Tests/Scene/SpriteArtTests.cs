@@ -1,9 +1,8 @@
-using Beastlink.Desktop;
-using Beastlink.Game;
+using Beastlink.Scene.Art;
 
-namespace Beastlink.Desktop.Tests;
+namespace Beastlink.Tests.Scene;
 
-/// <summary>The procedural pictures, painted on the CPU exactly as the host paints them at start-up.</summary>
+/// <summary>The procedural pictures, painted on the CPU exactly as the host paints them into its sprite sheet.</summary>
 public class SpriteArtTests
 {
     private static readonly Lazy<Dictionary<string, Painter>> Painted = new(() =>
@@ -89,20 +88,6 @@ public class SpriteArtTests
                 }
             }
         }
-    }
-
-    [Fact]
-    public void The_sheet_has_a_cell_for_every_name_and_unknown_names_get_the_fallback()
-    {
-        var sheet = SpriteSheet.Paint(SpriteArt.All);
-
-        Assert.All(SpriteNames.All, n => Assert.True(sheet.IsKnown(n), n));
-        Assert.Equal(sheet.CellOf(SpriteSheet.FallbackName), sheet.CellOf("no/such/sprite"));
-        Assert.Equal(sheet.CellOf(SpriteSheet.FallbackName), sheet.CellOf(null));
-        var cells = SpriteNames.All.Select(n => sheet.CellOf(n)).ToList();
-        Assert.Equal(cells.Count, cells.Distinct().Count());
-        Assert.Equal(SpriteSheet.Columns * SpriteSheet.Cell, sheet.Pixels.Width);
-        Assert.Equal(1 + (int)Math.Log2(Math.Max(sheet.Pixels.Width, sheet.Pixels.Height)), sheet.Pixels.Levels);
     }
 
     private static float Coverage(Painter p)

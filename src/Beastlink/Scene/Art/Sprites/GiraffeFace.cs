@@ -1,4 +1,4 @@
-namespace Beastlink.Desktop;
+namespace Beastlink.Scene.Art;
 
 /// <summary>A yellow giraffe: brown spots, two ossicones, a pale muzzle.</summary>
 internal static class GiraffeFace
@@ -8,7 +8,7 @@ internal static class GiraffeFace
         var skin = Painter.Rgb(0xFFDA63);
         var spot = Painter.Rgb(0xC77A2C);
         var muzzle = Painter.Rgb(0xF7E6B8);
-        p.Outlined(Palette.Line, Palette.Outline, q =>
+        p.Outlined(Palette.Sprite.Line, Palette.Sprite.Outline, q =>
         {
             q.Line(0.41f, 0.3f, 0.37f, 0.11f, 0.055f, spot);
             q.Line(0.59f, 0.3f, 0.63f, 0.11f, 0.055f, spot);
@@ -29,8 +29,8 @@ internal static class GiraffeFace
         p.Ellipse(0.5f, 0.33f, 0.025f, 0.02f, spot);
         p.Ellipse(0.44f, 0.7f, 0.025f, 0.035f, Painter.Rgb(0x6B4220), 15f);
         p.Ellipse(0.56f, 0.7f, 0.025f, 0.035f, Painter.Rgb(0x6B4220), -15f);
-        p.Curve(new(0.44f, 0.78f), new(0.5f, 0.82f), new(0.56f, 0.78f), 0.016f, Palette.Outline);
-        Palette.Eye(p, 0.41f, 0.45f, 0.055f);
-        Palette.Eye(p, 0.59f, 0.45f, 0.055f);
+        p.Curve(new(0.44f, 0.78f), new(0.5f, 0.82f), new(0.56f, 0.78f), 0.016f, Palette.Sprite.Outline);
+        Palette.Sprite.Eye(p, 0.41f, 0.45f, 0.055f);
+        Palette.Sprite.Eye(p, 0.59f, 0.45f, 0.055f);
     }
 }

@@ -1,11 +1,11 @@
-namespace Beastlink.Desktop;
+namespace Beastlink.Engine;
 
 /// <summary>
 /// A tiny additive synthesiser for the game's sound effects: mono float samples in [−1, 1] at
 /// <see cref="SampleRate"/>. Every voice is mixed into one buffer; <see cref="Finish"/> fades the
 /// ends (no clicks) and normalises the peak. Deterministic: the noise has a fixed seed.
 /// </summary>
-internal sealed class Synth
+public sealed class Synth
 {
     public const int SampleRate = 22050;
 

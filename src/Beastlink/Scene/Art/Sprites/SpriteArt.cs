@@ -1,9 +1,9 @@
 using Beastlink.Game;
 
-namespace Beastlink.Desktop;
+namespace Beastlink.Scene.Art;
 
 /// <summary>Every picture of the game by sprite name, painted into the host's sprite sheet at start-up.</summary>
-internal static class SpriteArt
+public static class SpriteArt
 {
     /// <summary>The painters, in atlas order.</summary>
     public static IReadOnlyList<(string Name, Action<Painter> Paint)> All { get; } = Build();
@@ -15,7 +15,7 @@ internal static class SpriteArt
         for (var i = 0; i < SpriteNames.AnimalKinds.Length; i++)
         {
             var kind = SpriteNames.AnimalKinds[i];
-            var colour = Palette.Tiles[i];
+            var colour = Palette.Sprite.Tiles[i];
             list.Add((SpriteNames.Animal(kind), faces[i]));
             list.Add((SpriteNames.Frame(kind), p => BoardArt.Frame(p, colour)));
             list.Add((SpriteNames.Tile(kind), p => BoardArt.Tile(p, colour)));

@@ -1,12 +1,10 @@
-using RlColor = Raylib_cs.Color;
-
-namespace Beastlink.Desktop;
+namespace Beastlink.Scene.Art;
 
 /// <summary>The pieces of a dot other than the face: its tile, its path frame, the grey cover, an empty spot.</summary>
-internal static class BoardArt
+public static partial class BoardArt
 {
     /// <summary>A round tile in the animal's colour with a soft drop shadow, a darker rim and a glossy spot.</summary>
-    public static void Tile(Painter p, RlColor colour)
+    public static void Tile(Painter p, Rgba32 colour)
     {
         var rim = Painter.Mix(colour, Painter.Rgb(0x000000), 0.28f);
         p.Circle(0.5f, 0.51f, 0.465f, Painter.Rgb(0x000000, 0.18f));
@@ -16,13 +14,13 @@ internal static class BoardArt
     }
 
     /// <summary>The ring shown around a dot in the path: a pale tint of its colour with a bright inner line.</summary>
-    public static void Frame(Painter p, RlColor colour)
+    public static void Frame(Painter p, Rgba32 colour)
     {
-        var pale = Painter.Mix(colour, Palette.White, 0.6f);
+        var pale = Painter.Mix(colour, Palette.Sprite.White, 0.6f);
         var deep = Painter.Mix(colour, Painter.Rgb(0x000000), 0.2f);
         p.Ring(0.5f, 0.5f, 0.405f, 0.478f, deep);
         p.Ring(0.5f, 0.5f, 0.415f, 0.465f, pale);
-        p.Ring(0.5f, 0.5f, 0.415f, 0.427f, Palette.White);
+        p.Ring(0.5f, 0.5f, 0.415f, 0.427f, Palette.Sprite.White);
     }
 
     /// <summary>A bold bright ring with a dark rim, readable over every tile colour.</summary>
@@ -30,7 +28,7 @@ internal static class BoardArt
     {
         p.Ring(0.5f, 0.5f, 0.39f, 0.465f, Painter.Rgb(0x2A2340, 0.85f));
         p.Ring(0.5f, 0.5f, 0.40f, 0.455f, Painter.Rgb(0xFFE14D));
-        p.Ring(0.5f, 0.5f, 0.415f, 0.43f, Palette.White);
+        p.Ring(0.5f, 0.5f, 0.415f, 0.43f, Palette.Sprite.White);
     }
 
     public static void GreyCover(Painter p) => p.Circle(0.5f, 0.5f, 0.47f, Painter.Rgb(0x4A4A55, 0.62f));

@@ -1,9 +1,9 @@
 using Beastlink.Game;
 
-namespace Beastlink.Desktop;
+namespace Beastlink.Scene.Sound;
 
 /// <summary>The game's sound effects, synthesised by name (the names of <see cref="AudioNames"/>).</summary>
-internal static class SoundRecipes
+public static class SoundRecipes
 {
     public const float PunchSeconds = 0.22f;
     public const float KickSeconds = 0.3f;

@@ -1,6 +1,6 @@
-using RlColor = Raylib_cs.Color;
+using System.Numerics;
 
-namespace Beastlink.Desktop;
+namespace Beastlink.Engine;
 
 /// <summary>
 /// Paints one square sprite on the CPU, in unit coordinates (0..1, origin top-left, y down). Every
@@ -12,13 +12,13 @@ namespace Beastlink.Desktop;
 /// outline colour (their joint silhouette), then as themselves, which gives the cartoon outline
 /// around a whole face rather than around each part.
 /// </summary>
-internal sealed class Painter
+public sealed class Painter
 {
     private const int CurveSteps = 24;
     private readonly float[] _rgba; // premultiplied, row-major
     private readonly int _size;
     private float _grow; // unit coordinates
-    private RlColor? _ink;
+    private Rgba32? _ink;
 
     public Painter(int size)
     {
@@ -31,14 +31,14 @@ internal sealed class Painter
     /// <summary>Back to fully transparent, so one painter can paint sprite after sprite.</summary>
     public void Clear() => Array.Clear(_rgba);
 
-    public static RlColor Rgb(uint hex, float alpha = 1f) =>
+    public static Rgba32 Rgb(uint hex, float alpha = 1f) =>
         new((byte)((hex >> 16) & 0xFF), (byte)((hex >> 8) & 0xFF), (byte)(hex & 0xFF), (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f));
 
-    public static RlColor Mix(RlColor a, RlColor b, float t) => new(
+    public static Rgba32 Mix(Rgba32 a, Rgba32 b, float t) => new(
         (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
 
     /// <summary>Draws <paramref name="shapes"/> with an outline of <paramref name="width"/> (unit) around their union.</summary>
-    public void Outlined(float width, RlColor ink, Action<Painter> shapes)
+    public void Outlined(float width, Rgba32 ink, Action<Painter> shapes)
     {
         _grow = width;
         _ink = ink;
@@ -48,16 +48,16 @@ internal sealed class Painter
         shapes(this);
     }
 
-    public void Circle(float x, float y, float r, RlColor color) => Ring(x, y, -1f, r, color);
+    public void Circle(float x, float y, float r, Rgba32 color) => Ring(x, y, -1f, r, color);
 
-    public void Ellipse(float x, float y, float rx, float ry, RlColor color, float rotationDegrees = 0f)
+    public void Ellipse(float x, float y, float rx, float ry, Rgba32 color, float rotationDegrees = 0f)
     {
         var (s, c) = MathF.SinCos(rotationDegrees * MathF.PI / 180f);
         var g = _grow;
         Fill(new EllipseShape(P(x), P(y), P(rx + g), P(ry + g), c, s), color);
     }
 
-    public void RoundRect(float x, float y, float w, float h, float r, RlColor color)
+    public void RoundRect(float x, float y, float w, float h, float r, Rgba32 color)
     {
         var g = _grow;
         var radius = MathF.Min(r, MathF.Min(w, h) / 2f) + g;
@@ -65,11 +65,11 @@ internal sealed class Painter
     }
 
     /// <summary>A thick line with round ends.</summary>
-    public void Line(float x1, float y1, float x2, float y2, float thick, RlColor color) =>
+    public void Line(float x1, float y1, float x2, float y2, float thick, Rgba32 color) =>
         Fill(new CapsuleShape(new(P(x1), P(y1)), new(P(x2), P(y2)), P(thick / 2f + _grow)), color);
 
     /// <summary>A thick quadratic curve with round ends.</summary>
-    public void Curve(Vector2 from, Vector2 control, Vector2 to, float thick, RlColor color)
+    public void Curve(Vector2 from, Vector2 control, Vector2 to, float thick, Rgba32 color)
     {
         var points = new Vector2[CurveSteps + 1];
         for (var i = 0; i <= CurveSteps; i++)
@@ -83,7 +83,7 @@ internal sealed class Painter
     }
 
     /// <summary>A closed polygon (any simple shape), grown outwards when outlining.</summary>
-    public void Polygon(ReadOnlySpan<Vector2> points, RlColor color)
+    public void Polygon(ReadOnlySpan<Vector2> points, Rgba32 color)
     {
         var pixels = new Vector2[points.Length];
         for (var i = 0; i < points.Length; i++)
@@ -93,17 +93,17 @@ internal sealed class Painter
         Fill(new PolygonShape(pixels, P(_grow)), color);
     }
 
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color) => Polygon([a, b, c], color);
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Rgba32 color) => Polygon([a, b, c], color);
 
     /// <summary>A ring between two radii; an inner radius below zero makes a disc.</summary>
-    public void Ring(float x, float y, float inner, float outer, RlColor color)
+    public void Ring(float x, float y, float inner, float outer, Rgba32 color)
     {
         var g = _grow;
         Fill(new RingShape(P(x), P(y), inner < 0f ? -1f : P(MathF.Max(0f, inner - g)), P(outer + g)), color);
     }
 
     /// <summary>A disc fading from <paramref name="inner"/> at the centre to transparent at radius <paramref name="r"/>.</summary>
-    public void Glow(float x, float y, float r, RlColor inner)
+    public void Glow(float x, float y, float r, Rgba32 inner)
     {
         var cx = P(x);
         var cy = P(y);
@@ -170,7 +170,7 @@ internal sealed class Painter
 
     private float P(float unit) => unit * _size;
 
-    private void Fill<TShape>(in TShape shape, RlColor colour) where TShape : struct, IShape
+    private void Fill<TShape>(in TShape shape, Rgba32 colour) where TShape : struct, IShape
     {
         var ink = _ink ?? colour;
         var (min, max) = shape.Bounds;
@@ -198,7 +198,7 @@ internal sealed class Painter
         y1 = Math.Clamp((int)MathF.Ceiling(maxY + 1f), 0, _size);
     }
 
-    private void Blend(int px, int py, RlColor colour, float coverage)
+    private void Blend(int px, int py, Rgba32 colour, float coverage)
     {
         var a = colour.A / 255f * coverage;
         var i = (py * _size + px) * 4;

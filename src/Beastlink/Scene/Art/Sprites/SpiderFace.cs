@@ -1,4 +1,4 @@
-namespace Beastlink.Desktop;
+namespace Beastlink.Scene.Art;
 
 /// <summary>A black-and-purple spider: eight bent legs, two big eyes and four small red ones, fangs.</summary>
 internal static class SpiderFace
@@ -8,7 +8,7 @@ internal static class SpiderFace
         var body = Painter.Rgb(0x2E2240);
         var leg = Painter.Rgb(0x3B2B55);
         var mark = Painter.Rgb(0xB57BFF);
-        p.Outlined(Palette.Line * 0.8f, Palette.Outline, q =>
+        p.Outlined(Palette.Sprite.Line * 0.8f, Palette.Sprite.Outline, q =>
         {
             for (var i = 0; i < 4; i++)
             {
@@ -30,14 +30,14 @@ internal static class SpiderFace
         foreach (var (x, y, r) in new[] { (0.34f, 0.44f, 0.032f), (0.66f, 0.44f, 0.032f), (0.42f, 0.38f, 0.026f), (0.58f, 0.38f, 0.026f) })
         {
             p.Circle(x, y, r, red);
-            p.Circle(x + r * 0.3f, y - r * 0.3f, r * 0.35f, Palette.White);
+            p.Circle(x + r * 0.3f, y - r * 0.3f, r * 0.35f, Palette.Sprite.White);
         }
-        Palette.Eye(p, 0.43f, 0.51f, 0.068f);
-        Palette.Eye(p, 0.57f, 0.51f, 0.068f);
-        p.Outlined(Palette.Line * 0.5f, Palette.Outline, q =>
+        Palette.Sprite.Eye(p, 0.43f, 0.51f, 0.068f);
+        Palette.Sprite.Eye(p, 0.57f, 0.51f, 0.068f);
+        p.Outlined(Palette.Sprite.Line * 0.5f, Palette.Sprite.Outline, q =>
         {
-            q.Triangle(new(0.43f, 0.64f), new(0.48f, 0.64f), new(0.46f, 0.74f), Palette.White);
-            q.Triangle(new(0.52f, 0.64f), new(0.57f, 0.64f), new(0.54f, 0.74f), Palette.White);
+            q.Triangle(new(0.43f, 0.64f), new(0.48f, 0.64f), new(0.46f, 0.74f), Palette.Sprite.White);
+            q.Triangle(new(0.52f, 0.64f), new(0.57f, 0.64f), new(0.54f, 0.74f), Palette.Sprite.White);
         });
     }
 }

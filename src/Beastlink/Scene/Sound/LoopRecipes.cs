@@ -1,13 +1,13 @@
 using Beastlink.Game;
 
-namespace Beastlink.Desktop;
+namespace Beastlink.Scene.Sound;
 
 /// <summary>
 /// The game's loops, synthesised by name: a lively fight loop, a calm one for the upgrade screen
 /// and a soft street ambience. Each is a whole number of bars and joins end to start without a
 /// seam (see <see cref="Synth.FinishLoop"/>).
 /// </summary>
-internal static class LoopRecipes
+public static class LoopRecipes
 {
     /// <summary>Fight loop: 8 bars of 4 beats at 120 beats a minute.</summary>
     public const float FightSeconds = 8 * 4 * 0.5f;
