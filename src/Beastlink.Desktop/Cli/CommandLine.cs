@@ -128,6 +128,10 @@ public static class CommandLine
             // --help or --version: let the library print its text, captured for the caller.
             var output = new StringWriter(CultureInfo.InvariantCulture);
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+            if (result.Action is System.CommandLine.Help.HelpAction)
+            {
+                output.Write(GameKeys.Help.ReplaceLineEndings());
+            }
             return new ParseOutcome(null, code, output.ToString(), null);
         }
 

@@ -28,6 +28,7 @@ internal sealed partial class WindowRunner
         {
             world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"window {width}x{height}, as it was left last time"));
         }
+        (width, height) = WindowPlacement.BeforeOpening(world, options, (width, height));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Nor does the audio device; started after the last line said before the window, as the
         // device's opening silences the process's output for its few milliseconds.
@@ -51,6 +52,7 @@ internal sealed partial class WindowRunner
         }
         world.Log.Write(EdgeSmoothing.AfterOpen(options.Multisampling));
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        (width, height) = WindowPlacement.AfterOpening(world, options, (width, height));
         WindowIcon.Set(icons.Result);
         // Esc opens the pause panel; leaving is its Quit row or the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);

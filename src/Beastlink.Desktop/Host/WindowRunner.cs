@@ -202,6 +202,7 @@ internal sealed partial class WindowRunner
     {
         _stats?.Dispose();
         WindowPreferences.KeepSize(_world.Preferences, _startSize, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        WindowPlacement.Keep(_world, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         _audio.Dispose();
         _renderer.Dispose();
         _assets.Dispose();

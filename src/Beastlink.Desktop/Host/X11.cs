@@ -25,6 +25,25 @@ internal static partial class X11
 
     public static bool HasExtension(IntPtr display, string extension) => XQueryExtension(display, extension, out _, out _, out _) != 0;
 
+    /// <summary>The default screen's size in pixels (all its monitors together), or null with no X server.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        var display = Open();
+        if (display == IntPtr.Zero)
+        {
+            return null;
+        }
+        try
+        {
+            var screen = XDefaultScreen(display);
+            return (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+        }
+        finally
+        {
+            Close(display);
+        }
+    }
+
     /// <summary>Frees what an Xlib or GLX call handed back.</summary>
     public static void Free(IntPtr data) => _ = XFree(data);
 
@@ -36,6 +55,15 @@ internal static partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);

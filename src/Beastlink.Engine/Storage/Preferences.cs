@@ -29,6 +29,7 @@ public sealed class Preferences
         new("fullscreen", false),
         new("windowWidth", 540, 1, 65535),
         new("windowHeight", 960, 1, 65535),
+        new("firstHintSeen", false),
         new("windowX", null, -65535, 65535),
         new("windowY", null, -65535, 65535),
     ];
@@ -73,6 +74,9 @@ public sealed class Preferences
     public int WindowWidth { get => Get<int>("windowWidth"); set => Set("windowWidth", value); }
 
     public int WindowHeight { get => Get<int>("windowHeight"); set => Set("windowHeight", value); }
+
+    /// <summary>The first start's hint on the controls was shown and put away by the player's first action.</summary>
+    public bool FirstHintSeen { get => Get<bool>("firstHintSeen"); set => Set("firstHintSeen", value); }
 
     /// <summary>The window's top-left corner on the desktop in screen pixels; null until it has been left somewhere.</summary>
     public (int X, int Y)? WindowPosition

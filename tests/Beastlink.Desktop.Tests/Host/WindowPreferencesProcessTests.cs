@@ -46,6 +46,21 @@ public class WindowPreferencesProcessTests
         Assert.Contains("window 600x1000, as it was left last time", RunFiles.Log(data).Select(RunFiles.Text));
     }
 
+    [XdotoolFact]
+    public void A_remembered_giant_window_opens_fitted_to_the_screen_and_its_place_comes_back()
+    {
+        var data = HostProcess.TempDataDir();
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "windowWidth": 65535, "windowHeight": 65535, "windowX": 30, "windowY": 20 }""");
+
+        AssertRan(InWindow(data, "", null));
+
+        var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
+        Assert.Contains(log, l => l.StartsWith("window 65535x65535 is larger than ", StringComparison.Ordinal));
+        Assert.Contains("window at 30,20, as it was left last time", log);
+        Assert.DoesNotContain("\"windowWidth\": 65535", Prefs(data));
+        Assert.Contains("\"windowX\": 30", Prefs(data));
+    }
+
     private static string Prefs(string data) => File.ReadAllText(Path.Combine(data, "prefs.json"));
 
     private static void AssertRan(HostProcess.Result run) => Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StandardError}");
