@@ -199,7 +199,9 @@ public static class HostLauncher
             var taken = DataFolderLock.TryTake(Path.Combine(folder, Options.LockFileName));
             if (taken is null)
             {
-                Console.Error.WriteLine($"beastlink: the data folder {folder} is in use by another running copy of the game");
+                // Its window, if it has one, comes to the front: the player sees where the game is.
+                var raised = RunningCopy.AskToRaise(folder) ? "; its window is brought to the front" : "";
+                Console.Error.WriteLine($"beastlink: the data folder {folder} is in use by another running copy of the game{raised}");
             }
             return taken;
         }

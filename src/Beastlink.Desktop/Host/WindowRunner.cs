@@ -31,6 +31,7 @@ internal sealed partial class WindowRunner
     private readonly ScreenshotSchedule _screenshots;
     private readonly ScreenshotKey _screenshotKey;
     private readonly HostNote _hostNote = new();
+    private readonly RunningCopy? _runningCopy;
     private readonly NoteOverlay _note;
     private readonly FrameStats? _stats;
     private readonly AfterLoadCollection _afterLoad;
@@ -110,7 +111,22 @@ internal sealed partial class WindowRunner
             MuteNote.Show(_hostNote, _settings.Muted, Raylib.GetTime());
         }
         PauseKeys.Apply(_pause, keys);
+        if (_runningCopy?.TakeRequest() == true)
+        {
+            ComeToTheFront();
+        }
         return keys;
+    }
+
+    /// <summary>A second launch asked for this window: shown again if minimised, raised and given the focus.</summary>
+    private void ComeToTheFront()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+        Raylib.SetWindowFocused();
+        _world.Log.Write("window brought to the front for a second launch");
     }
 
     /// <summary>
@@ -201,6 +217,7 @@ internal sealed partial class WindowRunner
     private int ShutDown()
     {
         _stats?.Dispose();
+        _runningCopy?.Dispose();
         WindowPreferences.KeepSize(_world.Preferences, _startSize, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         WindowPlacement.Keep(_world, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         _audio.Dispose();

@@ -19,6 +19,7 @@ internal static unsafe class WindowEdgeHooks
     private const string SetMouseButtonCallback = "glfwSetMouseButtonCallback";
     private const string SetKeyCallback = "glfwSetKeyCallback";
     private const string GetCurrentContext = "glfwGetCurrentContext";
+    private const string PostEmptyEvent = "glfwPostEmptyEvent";
 
     // Exported by raylib: they give the library's load address and confirm the file is the one loaded.
     private const string ExportedA = "InitWindow";
@@ -33,7 +34,7 @@ internal static unsafe class WindowEdgeHooks
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> _raylibKey;
 
     /// <summary>The window layer's functions, found before the window opens (reading the file takes a moment).</summary>
-    public sealed record Functions(IntPtr SetMouseButton, IntPtr SetKey, IntPtr CurrentContext);
+    public sealed record Functions(IntPtr SetMouseButton, IntPtr SetKey, IntPtr CurrentContext, IntPtr PostEmptyEvent);
 
     /// <summary>Finds the functions in the loaded raylib library; null with the reason when they cannot be used.</summary>
     public static (Functions? Found, string Problem) Locate()
@@ -51,8 +52,8 @@ internal static unsafe class WindowEdgeHooks
             {
                 return (null, "the raylib library's file was not found");
             }
-            var offsets = ElfSymbols.Find(path, [SetMouseButtonCallback, SetKeyCallback, GetCurrentContext, ExportedA, ExportedB]);
-            if (offsets.Count < 5)
+            var offsets = ElfSymbols.Find(path, [SetMouseButtonCallback, SetKeyCallback, GetCurrentContext, PostEmptyEvent, ExportedA, ExportedB]);
+            if (offsets.Count < 6)
             {
                 return (null, $"{path} lists no window-layer functions");
             }
@@ -62,7 +63,7 @@ internal static unsafe class WindowEdgeHooks
                 return (null, $"{path} does not match the library in memory");
             }
             IntPtr At(string name) => (IntPtr)(loadAddress + (long)offsets[name]);
-            return (new Functions(At(SetMouseButtonCallback), At(SetKeyCallback), At(GetCurrentContext)), "");
+            return (new Functions(At(SetMouseButtonCallback), At(SetKeyCallback), At(GetCurrentContext), At(PostEmptyEvent)), "");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -85,6 +86,9 @@ internal static unsafe class WindowEdgeHooks
         _raylibKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
         return true;
     }
+
+    /// <summary>Ends a frame's wait for window events from any thread (the window layer allows that of this one call).</summary>
+    public static void WakeUp(Functions functions) => ((delegate* unmanaged[Cdecl]<void>)functions.PostEmptyEvent)();
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMouseButton(IntPtr window, int button, int action, int mods)

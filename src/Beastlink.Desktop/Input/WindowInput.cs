@@ -19,6 +19,9 @@ internal sealed class WindowInput
     /// <summary>True when edges come from the window's callbacks as they arrive.</summary>
     public bool Hooked { get; private set; }
 
+    /// <summary>Ends the frame loop's wait for window events, from any thread; null where the window layer could not be reached.</summary>
+    public Action? WakeUp { get; private set; }
+
     /// <summary>Finds the window layer's functions on a worker while the window opens.</summary>
     public static Task<(WindowEdgeHooks.Functions? Found, string Problem)> Locate() => Task.Run(WindowEdgeHooks.Locate);
 
@@ -28,6 +31,10 @@ internal sealed class WindowInput
         var input = new WindowInput();
         var (functions, problem) = located.GetAwaiter().GetResult();
         input.Hooked = functions is not null && WindowEdgeHooks.Install(functions, input.Edges);
+        if (input.Hooked)
+        {
+            input.WakeUp = () => WindowEdgeHooks.WakeUp(functions!);
+        }
         if (!input.Hooked)
         {
             input._polled = new PolledEdges(input.Edges);
