@@ -23,7 +23,7 @@ public class PackageTests
         using var display = new XvfbDisplay();
         var run = display.RunCommand(
             ["wine", exe, "--autoplay", "--seed", "5", "--frames", "600", "--data-dir", WinePath(data), "--screenshot", WinePath(shot) + "@600"],
-            TimeSpan.FromMinutes(4),
+            HostProcess.RunHangGuard,
             env =>
             {
                 // One prefix for every run of the tests: making a fresh one costs more than the run itself.

@@ -22,7 +22,11 @@ public static class CommandLine
 {
     public const int BadArguments = 2;
 
-    private const int MaxScreenSide = 16384;
+    /// <summary>The largest side --size takes, and a recording may hold.</summary>
+    internal const int MaxScreenSide = 16384;
+
+    /// <summary>Whether a screen side in pixels is one --size would take.</summary>
+    internal static bool IsScreenSide(int pixels) => pixels is >= 1 and <= MaxScreenSide;
 
     public static ParseOutcome Parse(IReadOnlyList<string> args)
     {
@@ -123,6 +127,11 @@ public static class CommandLine
         {
             return Fail(result.Errors[0].Message);
         }
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            // --help and --version take the stage before the parser's own check of what is left over.
+            return Fail($"unrecognized command or argument '{result.UnmatchedTokens[0]}'");
+        }
         if (result.Action is not null && result.Action is not System.CommandLine.Invocation.ParseErrorAction)
         {
             // --help or --version: let the library print its text, captured for the caller.
@@ -130,6 +139,8 @@ public static class CommandLine
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
             if (result.Action is System.CommandLine.Help.HelpAction)
             {
+                // The keys come last: a player reading the end of the help finds how to play.
+                output.Write(ExitCodes);
                 output.Write(GameKeys.Help.ReplaceLineEndings());
             }
             return new ParseOutcome(null, code, output.ToString(), null);
@@ -196,6 +207,17 @@ public static class CommandLine
         return null;
     }
 
+    /// <summary>The end of --help: what each exit code means.</summary>
+    internal const string ExitCodes = """
+        Exit codes:
+          0  the run ended as asked
+          1  game code faulted (see the log)
+          2  bad arguments, data files or outputs, or the data folder is in use
+          3  a --play-levels run stalled: no level outcome for 900 s of game time
+          4  progress could not be saved (a full disk, a folder that takes no writes)
+
+        """;
+
     private static ParseOutcome Fail(string message) =>
         new(null, BadArguments, null, $"beastlink: {message.ReplaceLineEndings(" ").Trim().TrimEnd('.')} (see --help)");
 
@@ -254,7 +276,7 @@ public static class CommandLine
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 1 and <= MaxScreenSide && height is >= 1 and <= MaxScreenSide;
+            && IsScreenSide(width) && IsScreenSide(height);
     }
 
     private static ScreenshotRequest[] ParseScreenshots(ArgumentResult r)

@@ -95,6 +95,9 @@ public sealed record Options
 
     public string LogPath => Path.Combine(DataDirectory, "log.txt");
 
+    /// <summary>Where the analytics events go; a replay plays the player's events again, so it keeps them in memory only.</summary>
+    public string? AnalyticsPath => ReplayFile is null ? Path.Combine(DataDirectory, "analytics.jsonl") : null;
+
     /// <summary>The frame the game is laid out for, from its setup: the sizes a run takes by default follow it.</summary>
     public ScreenSize GameFrame { get; init; } = new(1, 1);
 

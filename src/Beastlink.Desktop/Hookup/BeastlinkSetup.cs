@@ -31,7 +31,7 @@ public sealed class BeastlinkSetup : IGameSetup
         }
         var session = Session.Of(world);
         var analytics = session.DefaultAnalytics;
-        analytics.Configure(Path.Combine(options.DataDirectory, "analytics.jsonl"), world.Log.Write);
+        analytics.Configure(options.AnalyticsPath, world.Log.Warn);
         // In a window the next scene is built on a worker while the outcome shows. A headless run
         // reaches Next milliseconds after the outcome, before the worker is done, and would build twice.
         world.AddScene(w => GameScene.Build(w, content), canBuildAhead: !options.Headless);
@@ -55,7 +55,7 @@ public sealed class BeastlinkSetup : IGameSetup
             Finished = options.PlayLevels is int limit ? () => outcomes >= limit : null,
             Outcomes = () => outcomes,
             // The level as the player sees it (the counter + 1) and the table record it plays.
-            Whereabouts = () => FormattableString.Invariant($"level {session.level + 1}, record {session.levelNumber}"),
+            Whereabouts = () => FormattableString.Invariant($"level {Saturating.Add(session.level, 1)}, record {session.levelNumber}"),
             Pictures = SpriteArt.All,
             Sounds = SoundRecipes.All,
             Loops = LoopRecipes.All,

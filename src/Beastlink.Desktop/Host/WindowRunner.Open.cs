@@ -21,7 +21,7 @@ internal sealed partial class WindowRunner
         var boldFont = BoldFontSearch.ForThisMachine();
         var fontSearch = Task.Run(boldFont.Find);
         var fontPixels = fontSearch.ContinueWith(t => FontPixels.Rasterise(t.Result?.Path), TaskScheduler.Default);
-        var inputHooks = WindowInput.Locate();
+        var inputConnection = WindowInput.Connect();
         var prefs = world.Preferences;
         var (width, height) = WindowPreferences.StartSize(options, prefs);
         if ((width, height) != options.EffectiveSize)
@@ -36,7 +36,7 @@ internal sealed partial class WindowRunner
         // Painting, synthesis and the scene's build leave large buffers behind: given back while
         // the window still opens (this thread waits in native code, which a collection does not stop).
         var settled = Task.WhenAll(spriteSheet, icons, fontPixels, sceneLoad, audioOpen).ContinueWith(
-            _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true), TaskScheduler.Default);
+            _ => AfterLoadCollection.CollectHeap(), TaskScheduler.Default);
         // Drawn at the window's pixel size on a scaled display; multisampled where it is cheap.
         var multisample = EdgeSmoothing.WantsMultisampling(options.Multisampling) ? ConfigFlags.Msaa4xHint : 0;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | multisample);
@@ -74,7 +74,7 @@ internal sealed partial class WindowRunner
         var audio = OpenAudio(world, options, audioOpen.GetAwaiter().GetResult());
         // Nearly always done by now; a slow start waits here for the start-up collection.
         settled.Wait();
-        return new WindowRunner(world, session, options, runInput, (width, height), assets, audio, inputHooks);
+        return new WindowRunner(world, session, options, runInput, (width, height), assets, audio, inputConnection);
     }
 
     /// <summary>The audio device as the preferences left it; it follows the volume preferences whenever they change.</summary>
@@ -91,7 +91,7 @@ internal sealed partial class WindowRunner
     }
 
     private WindowRunner(World world, GameSession session, Options options, RunInput runInput,
-        (int Width, int Height) startSize, RenderAssets assets, AudioPlayback audio, Task<(WindowEdgeHooks.Functions? Found, string Problem)> inputHooks)
+        (int Width, int Height) startSize, RenderAssets assets, AudioPlayback audio, Task<(X11Edges? Edges, string Problem)> inputConnection)
     {
         _world = world;
         _session = session;
@@ -101,7 +101,7 @@ internal sealed partial class WindowRunner
         _assets = assets;
         _audio = audio;
         _renderer = new FrameRenderer(assets);
-        _input = WindowInput.Open(inputHooks, world.Log);
+        _input = WindowInput.Open(inputConnection, world.Log);
         _runningCopy = RunningCopy.Listen(options.DataDirectory, world.Log, _input.WakeUp);
         _mouse = new RaylibPointer(_input.Edges);
         runInput.Install(world, _mouse, new KeyControls(_input.Edges));
@@ -111,7 +111,7 @@ internal sealed partial class WindowRunner
         _screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
         _screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log, _hostNote);
         _note = new NoteOverlay(assets.Text);
-        _stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, FragmentCounter.TryOpen()) : null;
+        _stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, world.Log, FragmentCounter.TryOpen()) : null;
         // Scene 0's garbage went with the start-up collection; each reload's goes a few frames after it.
         _afterLoad = new AfterLoadCollection(world);
         _fixedStep = options.FixedStep || options.Screenshots.Count > 0 ? HeadlessRunner.Step : null;

@@ -65,7 +65,7 @@ internal sealed partial class WindowRunner
     /// <summary>Runs frames until the window closes, the run is done, or a frame says to stop.</summary>
     private void RunFrames()
     {
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && !StopRequest.Requested; frame++)
         {
             _stats?.Begin();
             var keys = ReadInput();
@@ -221,6 +221,8 @@ internal sealed partial class WindowRunner
         WindowPreferences.KeepSize(_world.Preferences, _startSize, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         WindowPlacement.Keep(_world, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         _audio.Dispose();
+        _input.Dispose();
+        _pauseScreen?.World.Dispose();
         _renderer.Dispose();
         _assets.Dispose();
         Raylib.CloseWindow();

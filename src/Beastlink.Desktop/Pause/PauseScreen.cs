@@ -61,7 +61,7 @@ internal sealed class PauseScreen
         handler.Menu = menu;
 
         // The frozen game stays visible, dimmed, behind the panel.
-        Box(root, "Shade", middle, new Vector2(1080f, 1920f), style.Shade, 0f, style.Ink, 0f).AddComponent<ScreenCover>();
+        Box(root, "Shade", middle, new Vector2(frame.Width, frame.Height), style.Shade, 0f, style.Ink, 0f).AddComponent<ScreenCover>();
         var panel = Box(root, "Panel", middle, new Vector2(880f, 1560f), style.Panel, 64f, style.Ink, 14f);
         _panel = panel.Transform;
         Box(_panel, "Inner", Vector2.Zero, new Vector2(836f, 1516f), style.PanelInner, 50f, style.Ink, 0f);

@@ -35,7 +35,7 @@ internal sealed class CanvasPass(RenderAssets assets)
 
     internal static void Plan(World world, FrameView view, int minOrder, int maxOrder, LayerRecord<CanvasDraw> into, List<ParticleSet> particleSets)
     {
-        into.Begin();
+        into.Begin(world);
         var list = world.Ui.CollectDrawList(minOrder, maxOrder);
         CollectParticles(world, minOrder, maxOrder, particleSets);
         var scaler = view.Canvas;

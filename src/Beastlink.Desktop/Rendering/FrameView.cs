@@ -43,6 +43,7 @@ internal readonly record struct FrameView(GameArea Area, int WindowHeight, float
         return scope;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Ends what Begin on the same view began.")]
     public void End(ViewScope scope)
     {
         Rlgl.DrawRenderBatchActive();

@@ -19,7 +19,9 @@ internal sealed class PendingTexture(Task<Texture2D[]?>? uploads, int index, Mip
         {
             return texture;
         }
+#pragma warning disable RS0030 // once, in the first frame that draws the texture: it cannot be drawn before it is up
         texture = _uploads?.GetAwaiter().GetResult() is { } done ? done[index] : _chain!.Upload();
+#pragma warning restore RS0030
         _texture = texture;
         // The pixels (the sprite sheet's are some 10 MB with their mipmaps) are on the GPU now;
         // held here, and by the worker's task, they stayed on the managed heap for the whole run.

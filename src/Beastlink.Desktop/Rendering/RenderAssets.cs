@@ -13,16 +13,20 @@ internal sealed class RenderAssets : IDisposable
     public RenderAssets(EngineLog log, SpriteSheet sprites, FontPixels? font, (string Path, string Source)? fontFile, bool keepPictures = true)
     {
         var uploads = SharedContextUpload.Start(font is null ? [sprites.Pixels] : [sprites.Pixels, font.Atlas]);
+        Targets = new LayerTargets();
         Shaders = new ShaderLibrary();
         Meshes = new MeshLibrary();
         Sprites = new SpriteAtlas(sprites, uploads[0]);
         Fonts = new FontSet(log, font, fontFile, font is null ? null : uploads[1]);
-        Text = new TextDrawer(Fonts, keepPictures);
+        Text = new TextDrawer(Fonts, Targets, keepPictures);
         KeepPictures = keepPictures;
     }
 
     /// <summary>False when every frame is drawn in full, without kept layers or text images.</summary>
     public bool KeepPictures { get; }
+
+    /// <summary>The render textures drawn into one inside another, for this window.</summary>
+    public LayerTargets Targets { get; }
 
     public ShaderLibrary Shaders { get; }
 

@@ -6,10 +6,10 @@ namespace Beastlink.Desktop;
 /// <summary>
 /// Uploads mipmapped textures on a worker thread, in a second GL context that shares the window's
 /// objects, while the game thread goes on towards its first frame. The software rasteriser spends
-/// some 15 ms of the start on the sprite sheet's and the font's uploads (most of it the kernel
-/// handing out fresh pages), which the game thread would otherwise wait out before its first draw.
-/// Only where the window's context is a GLX one; elsewhere, or when the second context cannot be
-/// made current, the caller uploads on the game thread as before.
+/// a noticeable part of the start on the sprite sheet's and the font's uploads (most of it the
+/// kernel handing out fresh pages), which the game thread would otherwise wait out before its first
+/// draw. Only where the window's context is a GLX one; elsewhere, or when the second context cannot
+/// be made current, the caller uploads on the game thread itself.
 /// </summary>
 internal static unsafe class SharedContextUpload
 {

@@ -20,11 +20,11 @@ internal sealed unsafe class TextDrawer : IDisposable
     private readonly bool _images;
 
     /// <param name="images">False draws every outlined text as its runs, never from an image.</param>
-    public TextDrawer(FontSet fonts, bool images = true)
+    public TextDrawer(FontSet fonts, LayerTargets targets, bool images = true)
     {
         _fonts = fonts;
         _images = images;
-        Images = new TextImages(DrawRuns, Measure, size => fonts.Font.GlyphPadding * size / fonts.Font.BaseSize);
+        Images = new TextImages(DrawRuns, Measure, size => fonts.Font.GlyphPadding * size / fonts.Font.BaseSize, targets);
     }
 
     public Font Font => _fonts.Font;

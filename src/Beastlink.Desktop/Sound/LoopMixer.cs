@@ -52,8 +52,6 @@ internal sealed class LoopMixer
     /// <summary>A channel's level from silent (0) to full (1), reached by a fade; at 0 it remembers its clip.</summary>
     public void SetLevel(string channel, float level) => ChannelOf(channel).Level = Math.Clamp(level, 0f, 1f);
 
-    public float LevelOf(string channel) => ChannelOf(channel).Level;
-
     /// <summary>The clip a channel plays (or fades in), or null.</summary>
     public string? Playing(string channel) => _channels.TryGetValue(channel, out var c) ? c.Current?.Name : null;
 

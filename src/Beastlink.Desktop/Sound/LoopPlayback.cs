@@ -78,7 +78,9 @@ internal sealed class LoopPlayback : IDisposable
             {
                 return;
             }
+#pragma warning disable RS0030 // completed: no wait
             _mixer = new LoopMixer(_synthesis.Result, _log.Write);
+#pragma warning restore RS0030
             _mixer.SetLevel(MusicChannel, _musicLevel);
             Raylib.PlayAudioStream(_stream);
         }

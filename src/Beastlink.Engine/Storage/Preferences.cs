@@ -44,12 +44,19 @@ public sealed class Preferences
     private readonly SaveWriter? _writer;
     private StoreFile? _file;
     private bool _dirty;
+    // One delegate for every end-of-frame save, so a frame's save allocates nothing.
+    private readonly Func<bool> _save;
 
     /// <param name="writer">Writes the file in the background; null writes each save at once.</param>
     public Preferences(EngineLog log, SaveWriter? writer = null)
     {
         _log = log;
         _writer = writer;
+        _save = () =>
+        {
+            Save();
+            return _dirty;
+        };
         foreach (var key in Known)
         {
             _values[key.Name] = key.Default;
@@ -125,24 +132,18 @@ public sealed class Preferences
         _dirty = _file is not null && !_file.Write(Serialize(), WrapWrites);
     }
 
-    internal void SaveIfDirty()
-    {
-        _dirty = StoreFile.Unsaved(_file, _dirty);
-        if (_dirty && (_file is null || _file.DueForRetry))
-        {
-            Save();
-        }
-    }
+    /// <summary>The end-of-frame save (see <see cref="StoreFile.SaveIfDirty"/>).</summary>
+    internal void SaveIfDirty() => _dirty = StoreFile.SaveIfDirty(_file, _dirty, _save);
 
     /// <summary>The exit save: saves what is unsaved and returns once it is on disk or its failure is logged.</summary>
-    public void SaveAndWait()
-    {
-        if (StoreFile.Unsaved(_file, _dirty))
-        {
-            Save();
-        }
-        _dirty |= _file?.Settle() == true;
-    }
+    public void SaveAndWait() => _dirty = StoreFile.SaveAndWait(_file, _dirty, _save);
+
+    /// <summary>
+    /// For a process about to end (a crash, a signal): from any thread, waits at most
+    /// <paramref name="limit"/> for the save already handed to the background writer to reach the
+    /// disk. Saves nothing new, so it never races the game thread; false when the write is not done.
+    /// </summary>
+    public bool FlushPending(TimeSpan limit) => _file?.WaitWritten(limit) != false;
 
     private T Get<T>(string name) => (T)_values[name]!;
 

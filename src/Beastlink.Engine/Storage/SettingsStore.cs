@@ -35,12 +35,19 @@ public sealed class SettingsStore
     private readonly SaveWriter? _writer;
     private StoreFile? _file;
     private bool _dirty;
+    // One delegate for every end-of-frame save, so a frame's save allocates nothing.
+    private readonly Func<bool> _save;
 
     /// <param name="writer">Writes the file in the background; null writes each save at once.</param>
     public SettingsStore(string? path, EngineLog log, SaveWriter? writer = null)
     {
         _log = log;
         _writer = writer;
+        _save = () =>
+        {
+            Save();
+            return _dirty;
+        };
         if (path is not null)
         {
             Open(path);
@@ -65,6 +72,9 @@ public sealed class SettingsStore
         // What could be kept of a damaged file is saved at once, in place of the damage.
         _dirty |= _file.Salvaged;
     }
+
+    /// <summary>The largest settings file read; a larger one is set aside unread.</summary>
+    public const long MaxFileBytes = StoreFile.MaxFileBytes;
 
     public string? FilePath => _file?.Path;
 
@@ -178,25 +188,18 @@ public sealed class SettingsStore
         _dirty = !_file.Write(Serialize(), WrapWrites);
     }
 
-    /// <summary>The end-of-frame save: changed settings, and after a failure a new try now and then rather than every frame.</summary>
-    internal void SaveIfDirty()
-    {
-        _dirty = StoreFile.Unsaved(_file, _dirty);
-        if (_dirty && (_file is null || _file.DueForRetry))
-        {
-            Save();
-        }
-    }
+    /// <summary>The end-of-frame save (see <see cref="StoreFile.SaveIfDirty"/>).</summary>
+    internal void SaveIfDirty() => _dirty = StoreFile.SaveIfDirty(_file, _dirty, _save);
 
     /// <summary>The exit save: saves what is unsaved and returns once it is on disk or its failure is logged.</summary>
-    public void SaveAndWait()
-    {
-        if (StoreFile.Unsaved(_file, _dirty))
-        {
-            Save();
-        }
-        _dirty |= _file?.Settle() == true;
-    }
+    public void SaveAndWait() => _dirty = StoreFile.SaveAndWait(_file, _dirty, _save);
+
+    /// <summary>
+    /// For a process about to end (a crash, a signal): from any thread, waits at most
+    /// <paramref name="limit"/> for the save already handed to the background writer to reach the
+    /// disk. Saves nothing new, so it never races the game thread; false when the write is not done.
+    /// </summary>
+    public bool FlushPending(TimeSpan limit) => _file?.WaitWritten(limit) != false;
 
     private void Set(string key, object value)
     {

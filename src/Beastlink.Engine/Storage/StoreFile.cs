@@ -105,7 +105,7 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         {
             return TryWrite(bytes, wrap);
         }
-        _slot ??= writer.Slot(Path);
+        _slot ??= SaveWriter.Slot(Path);
         _handed = writer.Hand(_slot, bytes, wrap);
         return true;
     }
@@ -144,15 +144,49 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
     /// <summary>Whether a store with <paramref name="dirty"/> changes has anything to save once its file's outcomes are collected.</summary>
     public static bool Unsaved(StoreFile? file, bool dirty) => (file?.Collect() == true) | dirty;
 
-    /// <summary>Waits until the newest snapshot handed is on disk or has failed, then collects as <see cref="Collect"/> does.</summary>
+    /// <summary>
+    /// The end-of-frame save of a store (settings or preferences): its changes through
+    /// <paramref name="save"/>, and after a failure a new try now and then rather than every frame.
+    /// Returns whether changes stay unsaved; <paramref name="save"/> returns the same after its try.
+    /// </summary>
+    public static bool SaveIfDirty(StoreFile? file, bool dirty, Func<bool> save)
+    {
+        dirty = Unsaved(file, dirty);
+        return dirty && (file is null || file.DueForRetry) ? save() : dirty;
+    }
+
+    /// <summary>The exit save of a store: saves what is unsaved and returns once it is on disk or its failure is logged; whether changes stay unsaved.</summary>
+    public static bool SaveAndWait(StoreFile? file, bool dirty, Func<bool> save)
+    {
+        if (Unsaved(file, dirty))
+        {
+            dirty = save();
+        }
+        return dirty | (file?.Settle() == true);
+    }
+
+    /// <summary>How long the exit save waits for the writer (a disk that hangs must not hold the game open for ever).</summary>
+    public static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Waits until the newest snapshot handed is on disk or has failed (at most <see cref="SettleLimit"/>),
+    /// then collects as <see cref="Collect"/> does; a write still under way stays <see cref="Pending"/>.
+    /// </summary>
     public bool Settle()
     {
         if (_slot is not null)
         {
-            writer!.WaitIdle(_slot);
+            writer!.WaitIdle(_slot, SettleLimit);
         }
         return Collect();
     }
+
+    /// <summary>
+    /// From any thread: waits (at most <paramref name="limit"/>) for the writer to put the snapshot
+    /// it holds on disk, without collecting or saving anything new. For a process about to end:
+    /// the writer's thread ends with it.
+    /// </summary>
+    public bool WaitWritten(TimeSpan limit) => _slot is null || writer!.WaitIdle(_slot, limit);
 
     private bool TryWrite(byte[] bytes, Func<Stream, Stream>? wrap)
     {

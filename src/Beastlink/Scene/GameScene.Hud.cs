@@ -71,6 +71,7 @@ public static partial class GameScene
         gm.gameWinScreen = BuildOutcomeScreen(world, "Win Screen", "LEVEL COMPLETE", Gold, "NEXT", CostGreen, out hud.nextButton, won: true, startCoins);
         gm.gameLostScreen = BuildOutcomeScreen(world, "Loss Screen", "DEFEATED", Color.FromHex(0xE4505A), "REPLAY", Color.FromHex(0xF59A23), out hud.replayButton, won: false, startCoins);
         s.Hud = hud;
+        BuildRoadAhead(s);
     }
 
     private static void BuildBackgroundCanvas(World world, GameManager gm)
@@ -162,6 +163,7 @@ public static partial class GameScene
         BuildRivals(root);
         BuildStartPrompt(root, new Vector2(0f, 255f));
         BuildFirstStartHint(root);
+        canvas.GameObject.AddComponent<ScreenExit>();
         gm.tutorialScreen = canvas.GameObject;
     }
 

@@ -1,9 +1,9 @@
 namespace Beastlink.Scene;
 
 /// <summary>
-/// Stretches the graphic on its object over the whole screen, whatever the screen's shape: a
-/// shade or a tutorial's dim reaches every edge of a wide or tall window, not only the portrait
-/// frame. Applied at the start and in the same frame as every resize; it writes the object's
+/// Stretches the graphic on its object over the whole window, whatever its shape: a shade or a
+/// tutorial's dim reaches every edge of a wide or tall window, the margins beside the portrait
+/// column included. Applied at the start and in the same frame as every resize; it writes the object's
 /// canvas position and the graphic's size, nothing else.
 /// </summary>
 public sealed class ScreenCover : Behaviour
@@ -15,15 +15,11 @@ public sealed class ScreenCover : Behaviour
 
     protected override void OnScreenResized(ScreenSize previous) => Apply();
 
-    /// <summary>The screen's rectangle on the canvas (centre, size), in reference pixels with the bleed.</summary>
+    /// <summary>The window's rectangle on the canvas (centre, size), in reference pixels with the bleed.</summary>
     public static (Vector2 Centre, Vector2 Size) ScreenOnCanvas(World world)
     {
-        var scaler = world.Ui.Scaler;
-        var screen = world.Screen;
-        var topLeft = scaler.ToCanvas(Vector2.Zero);
-        var bottomRight = scaler.ToCanvas(new Vector2(screen.Width, screen.Height));
-        var size = new Vector2(MathF.Abs(bottomRight.X - topLeft.X), MathF.Abs(bottomRight.Y - topLeft.Y));
-        return ((topLeft + bottomRight) / 2f, size + new Vector2(2f * Bleed, 2f * Bleed));
+        var (centre, size) = WindowOnCanvas.Rect(world);
+        return (centre, size + new Vector2(2f * Bleed, 2f * Bleed));
     }
 
     private void Apply()

@@ -93,6 +93,9 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--balance-report", "b.csv" }, "--balance-report reports the bot's play; it needs --autoplay")]
     [InlineData(new[] { "--autoplay", "--balance-report", "" }, "--balance-report needs a file")]
     [InlineData(new[] { "--export-sounds", "" }, "--export-sounds needs a folder")]
+    // --help and --version do not hide a mistake beside them.
+    [InlineData(new[] { "--help", "--foo" }, "'--foo'")]
+    [InlineData(new[] { "--version", "stray" }, "'stray'")]
     [InlineData(new[] { "--autoplay", "--bot-skill", "expert" }, "--bot-skill needs one of casual, good, best, not 'expert'")]
     [InlineData(new[] { "--autoplay", "--bot-skill", "Good" }, "--bot-skill needs one of casual, good, best, not 'Good'")]
     [InlineData(new[] { "--autoplay", "--bot-skill" }, "--bot-skill")]
@@ -114,6 +117,8 @@ public class CommandLineTests
     [InlineData("-h", "--play-levels <N>")]
     [InlineData("--help", "beastlink [options]")] // the program's own name, not its assembly's
     [InlineData("--help", "--reduced-motion")]
+    [InlineData("--help", "4  progress could not be saved")]
+    [InlineData("--help", "3  a --play-levels run stalled")]
     [InlineData("--help", "--bot-skill <casual|good|best>")]
     [InlineData("--version", "0.1.0")]
     public void Help_and_version_print_and_exit_0(string arg, string expected)

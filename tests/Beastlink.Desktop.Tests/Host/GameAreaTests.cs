@@ -91,7 +91,7 @@ public class GameAreaTests
         var label = new GameObject(world, "Label", buttonObject.Transform).AddComponent<Text>();
         label.Transform.Position = new Vector3(50f, 1000f, 0f);
         var scaler = CanvasScaler.For(GameScreen.Reference, GameScreen.Reference);
-        var pointer = new Beastlink.Engine.ScriptedPointer();
+        var pointer = new ScriptedPointer();
         world.PointerSource = pointer;
 
         var (restCentre, restSize) = CanvasPass.ScreenRect(image, scaler);

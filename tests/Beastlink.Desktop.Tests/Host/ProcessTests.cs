@@ -193,6 +193,36 @@ public class ProcessTests
     }
 
     [Theory]
+    [InlineData("--frame-stats", "no-such-folder/frames.csv", "--frame-stats: no such folder ")]
+    [InlineData("--frame-stats", "", "--frame-stats: ")] // the data folder itself
+    [InlineData("--frame-stats", "/dev/full", "--frame-stats: cannot write /dev/full (")]
+    [InlineData("--record", "/dev/full", "--record: cannot write /dev/full (")]
+    [InlineData("--record", "/proc/version", "--record: cannot write /proc/version (")]
+    [InlineData("--balance-report", "/dev/full", "--balance-report: cannot write /dev/full (")]
+    public void An_output_that_cannot_be_written_stops_the_run_with_one_line_before_it_starts(string option, string name, string said)
+    {
+        var data = HostProcess.TempDataDir();
+        var target = name.StartsWith('/') ? name : Path.Combine(data, name);
+
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "60", option, target, "--data-dir", data]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("beastlink: " + said, Assert.Single(run.ErrorLines));
+        Assert.Empty(Directory.GetFiles(data));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    public void A_device_given_as_the_level_file_is_one_line_not_a_read_until_memory_runs_out(string device)
+    {
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "60", "--levels", device, "--data-dir", HostProcess.TempDataDir()]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"beastlink: {device}: cannot be read: it is not a regular file", Assert.Single(run.ErrorLines));
+    }
+
+    [Theory]
     [InlineData("no-such-levels.json")]
     [InlineData("")] // the data folder itself: a folder is not a level file
     public void A_missing_level_file_exits_2_with_one_line_before_anything_starts(string name)

@@ -31,7 +31,10 @@ public class SecondLaunchWindowTests
             xdotool getwindowfocus > "{{data}}/after.txt"
             echo "$window" > "{{data}}/window.txt"
             kill $other
-            kill $game
+            # The panel the lost focus opened is up: Esc resumes, then Esc, Up (to Quit) and Enter leave.
+            for key in Escape Escape Up Return; do xdotool keydown $key; sleep 0.2; xdotool keyup $key; sleep 0.2; done
+            for i in $(seq 1 300); do kill -0 $game 2>/dev/null || break; sleep 0.2; done
+            kill $game 2>/dev/null
             wait $game
             exit 0
             """;

@@ -40,6 +40,9 @@ internal sealed class TinyFileSystem : IDisposable
         return filler;
     }
 
+    /// <summary>Remounts the file system read-only: every write fails as on a read-only disk, whoever asks.</summary>
+    public void MakeReadOnly() => Run("mount", "-o", "remount,ro", Path);
+
     public void Dispose()
     {
         Run("umount", "-l", Path);

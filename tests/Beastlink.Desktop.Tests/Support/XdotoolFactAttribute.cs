@@ -8,7 +8,10 @@ public sealed class XdotoolFactAttribute : FactAttribute
     public XdotoolFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
         : base(sourceFilePath, sourceLineNumber)
     {
-        Skip = XvfbDisplay.Missing
-            ?? (HostProcess.OnPath("xdotool") ? null : "xdotool is not installed (apt-get install xdotool); this window test needs it");
+        Skip = Missing;
     }
+
+    /// <summary>Why a test driven with xdotool cannot run here, or null.</summary>
+    internal static string? Missing => XvfbDisplay.Missing
+        ?? (HostProcess.OnPath("xdotool") ? null : "xdotool is not installed (apt-get install xdotool); this window test needs it");
 }

@@ -23,14 +23,16 @@ public sealed class ScreenCoverTests
     [MemberData(nameof(Shapes))]
     public void Every_dim_covers_the_whole_window(int width, int height, int newWidth, int newHeight)
     {
-        var h = Start(options: GameScreen.Options() with { ScreenWidth = width, ScreenHeight = height });
+        var start = Window(width, height);
+        var h = Start(options: GameScreen.Options() with { ScreenWidth = start.Width, ScreenHeight = start.Height });
+        h.World.Screen = start;
         Gm.puzzleBGMask.GameObject.SetActive(true);
         Gm.upgradeScreen.SetActive(true);
         Gm.healthUpgradeMask.SetActive(true);
         Gm.damageUpgradeMask.SetActive(true);
         h.Step();
 
-        h.World.Screen = new ScreenSize(newWidth, newHeight);
+        h.World.Screen = Window(newWidth, newHeight);
 
         var covers = new[]
         {
@@ -42,13 +44,26 @@ public sealed class ScreenCoverTests
         foreach (var cover in covers)
         {
             var (left, top, right, bottom) = OnScreen(h, cover);
+            // Window pixels: the game's screen starts a margin in from the window's left edge.
+            var margin = h.World.Screen.SideMargin;
+            (left, right) = (left + margin, right + margin);
             Assert.True(left <= 0f && top <= 0f, $"{cover.GameObject.Name} starts at ({left}, {top})");
             Assert.True(right >= newWidth && bottom >= newHeight, $"{cover.GameObject.Name} ends at ({right}, {bottom}) on {newWidth}×{newHeight}");
         }
         h.AssertNoFaults();
     }
 
-    /// <summary>A graphic's rectangle in window pixels: left, top, right, bottom.</summary>
+    /// <summary>
+    /// The game's screen in a window of this size, as the host lays it out: a window wider than the
+    /// portrait frame holds a centred column of the frame's shape, with the rest as margins.
+    /// </summary>
+    private static ScreenSize Window(int width, int height)
+    {
+        var column = (int)MathF.Round(height / GameScreen.Portrait);
+        return column >= width ? new ScreenSize(width, height) : new ScreenSize(column, height) { SideMargin = (width - column) / 2 };
+    }
+
+    /// <summary>A graphic's rectangle in the game's screen pixels: left, top, right, bottom.</summary>
     private static (float, float, float, float) OnScreen(Harness h, Graphic g)
     {
         var (centre, size) = g.CanvasRect;

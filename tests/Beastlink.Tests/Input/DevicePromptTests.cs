@@ -116,17 +116,18 @@ public sealed class DevicePromptTests
     public void The_first_start_hint_stays_through_moves_goes_at_the_first_action_and_never_comes_back()
     {
         var run = new Run();
-        Assert.True(run.Hint.ActiveInHierarchy);
+        var hint = run.Hint;
+        Assert.True(hint.ActiveInHierarchy);
 
         run.Input("key");
         run.Input("pad");
         run.Input("move");
-        Assert.True(run.Hint.ActiveInHierarchy);
+        Assert.True(hint.ActiveInHierarchy);
         Assert.False(run.H.World.Preferences.FirstHintSeen);
 
         run.Press(GameControl.Action);
 
-        Assert.False(run.Hint.ActiveInHierarchy);
+        Assert.False(hint.ActiveInHierarchy);
         Assert.True(run.H.World.Preferences.FirstHintSeen);
         run.H.World.LoadScene(0);
         run.H.Step(2);
