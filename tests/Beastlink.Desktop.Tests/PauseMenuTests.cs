@@ -52,7 +52,7 @@ public class PauseMenuTests
     [InlineData("DDDC", true, PauseItem.ReducedMotion, "100/100 Rf", false)]
     [InlineData("DDDDC", true, PauseItem.FullScreen, "100/100 rF", false)]
     [InlineData("UC", true, PauseItem.Quit, "100/100 rf", true)] // up from the top wraps to Quit; no level in play, no question
-    [InlineData("DDDDDDDDC", false, PauseItem.Resume, "100/100 rf", false)] // down from the bottom wraps to Resume
+    [InlineData("DDDDDDDDDC", false, PauseItem.Resume, "100/100 rf", false)] // down from the bottom wraps to Resume
     [InlineData("DDDCB", false, PauseItem.ReducedMotion, "100/100 Rf", false)] // a setting stays when the panel closes
     public void Keys_move_the_focus_turn_the_volumes_and_choose_rows(string keys, bool open, PauseItem focus, string settingsAfter, bool quit)
     {

@@ -137,6 +137,10 @@ public static class HostLauncher
             var prefs = world.Preferences;
             world.Log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"preferences: sound {prefs.SoundVolume}%, music {prefs.MusicVolume}%{(prefs.Muted ? ", muted" : "")}, reduced motion {OnOff(prefs.ReducedMotion)}, full screen {OnOff(prefs.Fullscreen)}"));
+            if (session.Texts is { } texts)
+            {
+                RunLanguage.Apply(world, texts, options);
+            }
             opened = true;
             if (options.ResetProgress)
             {

@@ -11,7 +11,7 @@ internal static class NotePlacement
     public const float HudDepth = 310f;
 
     /// <summary>The note's text size for the area: about a thirtieth of its height, never under 14 px.</summary>
-    public static float TextSize(GameArea area) => MathF.Max(14f, area.Height / 32f);
+    public static float TextSize(GameArea area) => NoteOverlay.SizeFor(area.Height);
 
     /// <summary>The plate's rectangle and the text size that fits it, for text <paramref name="textWidth"/> wide at <see cref="TextSize"/>.</summary>
     public static (float Left, float Top, float Width, float Height, float TextSize) For(GameArea area, ScreenSize frame, float textWidth)
@@ -28,7 +28,7 @@ internal static class NotePlacement
             padX = size * 0.9f;
             padY = size * 0.45f;
         }
-        var width = textWidth + 2f * padX;
+        var width = NoteOverlay.PillWidth(textWidth, size);
         var height = size + 2f * padY;
         var scaler = CanvasScaler.For(area.Screen, frame);
         var hudBottom = area.Y + scaler.ToScreen(new Vector2(0f, frame.Height - HudDepth + scaler.ExtraHeight)).Y;

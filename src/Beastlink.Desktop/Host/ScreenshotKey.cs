@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beastlink.Texts;
 
 namespace Beastlink.Desktop;
 
@@ -6,13 +7,14 @@ namespace Beastlink.Desktop;
 /// F12: one PNG a press, into the data folder, and a short note on screen saying where. The
 /// picture is taken before the note is drawn, so the note is never in it.
 /// </summary>
-internal sealed class ScreenshotKey(string folder, EngineLog log, HostNote note)
+internal sealed class ScreenshotKey(string folder, EngineLog log, HostNote note, GameTexts? texts = null)
 {
     /// <summary>Long enough to read a path.</summary>
     public const double NoteSeconds = 2.5;
 
-    public const string Saved = "Screenshot saved";
-    public const string Failed = "Screenshot failed";
+    /// <summary>The notes' texts in the catalogue.</summary>
+    public const string Saved = "note.screenshotSaved";
+    public const string Failed = "note.screenshotFailed";
 
     /// <summary>The longest path a note shows whole; a longer one loses folders from its middle.</summary>
     public const int ShownPathLength = 44;
@@ -26,7 +28,9 @@ internal sealed class ScreenshotKey(string folder, EngineLog log, HostNote note)
 
     /// <summary>Starts the note for a screenshot saved at <paramref name="savedPath"/> (null: it could not be saved).</summary>
     public void Show(string? savedPath, double now) =>
-        note.Show(savedPath is null ? Failed : $"{Saved}: {ShortPath(savedPath, Home())}", now, NoteSeconds);
+        note.Show(savedPath is null ? Say(Failed) : $"{Say(Saved)}: {ShortPath(savedPath, Home())}", now, NoteSeconds);
+
+    private string Say(string key) => (texts?.Current ?? TextCatalogue.English).Say(key);
 
     /// <summary>
     /// A path as a note shows it: the home folder as ~, and when still longer than

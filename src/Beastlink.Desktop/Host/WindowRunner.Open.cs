@@ -106,10 +106,13 @@ internal sealed partial class WindowRunner
         _mouse = new RaylibPointer(_input.Edges);
         runInput.Install(world, _mouse, new KeyControls(_input.Edges));
         _settings = PauseHookup.Settings(world, audio);
-        _pause = new PauseMenu(_settings);
+        _pause = new PauseMenu(_settings, session.Texts)
+        {
+            PickLanguage = session.Texts is { } texts ? language => RunLanguage.Pick(world, texts, language) : null,
+        };
         _mayIdle = options.Frames is null && options.Screenshots.Count == 0;
         _screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
-        _screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log, _hostNote);
+        _screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log, _hostNote, session.Texts);
         _note = new NoteOverlay(assets.Text);
         _stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, world.Log, FragmentCounter.TryOpen()) : null;
         // Scene 0's garbage went with the start-up collection; each reload's goes a few frames after it.

@@ -1,3 +1,5 @@
+using Beastlink.Texts;
+
 namespace Beastlink.Desktop;
 
 /// <summary>The rows of the pause panel, top to bottom.</summary>
@@ -8,6 +10,7 @@ public enum PauseItem
     Music,
     ReducedMotion,
     FullScreen,
+    Language,
     Controls,
     ResetProgress,
     Quit,
@@ -73,9 +76,16 @@ internal interface IPauseSettings
 /// first: Quit during a level asks once, Reset progress twice. Opening puts the focus on Resume, so
 /// Esc-Enter or P-Enter is always "back to the game"; a question's focus starts on its safe answer.
 /// </summary>
-internal sealed class PauseMenu(IPauseSettings settings)
+/// <param name="texts">The game's texts; null shows the English ones.</param>
+internal sealed class PauseMenu(IPauseSettings settings, GameTexts? texts = null)
 {
+    /// <summary>The texts its rows are said in.</summary>
+    public GameTexts Texts { get; } = texts ?? new GameTexts();
+
     public static readonly PauseItem[] Items = Enum.GetValues<PauseItem>();
+
+    /// <summary>Shows the texts in the language given (the Language row steps to the next one); null leaves the row doing nothing.</summary>
+    public Action<Language>? PickLanguage { get; init; }
 
     public bool IsOpen { get; private set; }
 
@@ -180,6 +190,9 @@ internal sealed class PauseMenu(IPauseSettings settings)
             case PauseItem.FullScreen:
                 settings.FullScreen = !settings.FullScreen;
                 break;
+            case PauseItem.Language:
+                PickLanguage?.Invoke(Texts.Current.Language.Next());
+                break;
             case PauseItem.Controls:
                 Page = PausePage.Controls;
                 break;
@@ -266,15 +279,35 @@ internal sealed class PauseMenu(IPauseSettings settings)
         _ => null,
     };
 
-    /// <summary>What a row says now ("SOUND: 70%", "REDUCED MOTION: OFF").</summary>
-    public string LabelOf(PauseItem item)
+    /// <summary>A row's name; the rows the catalogue does not hold yet (Controls, Reset progress) in English.</summary>
+    public string LabelOf(PauseItem item) => item switch
     {
-        var name = PauseTexts.Row(item);
+        PauseItem.Controls or PauseItem.ResetProgress => PauseTexts.Row(item),
+        _ => Texts.Current.Say(item switch
+        {
+            PauseItem.Resume => "pause.resume",
+            PauseItem.Sound => "pause.sound",
+            PauseItem.Music => "pause.music",
+            PauseItem.ReducedMotion => "pause.reducedMotion",
+            PauseItem.FullScreen => "pause.fullScreen",
+            PauseItem.Language => "pause.language",
+            _ => "pause.quit",
+        }),
+    };
+
+    /// <summary>What a row says: its name, and for a setting its state ("SOUND: 70%", "REDUCED MOTION: OFF").</summary>
+    public string TextOf(PauseItem item)
+    {
+        var texts = Texts.Current;
+        if (item == PauseItem.Language)
+        {
+            return texts.Say("pause.setting", LabelOf(item), texts.Say("language.name"));
+        }
         if (VolumeOf(item) is { } volume)
         {
-            return $"{name}: {PauseTexts.Volume(volume)}";
+            return texts.Say("pause.setting", LabelOf(item), volume == 0 ? texts.Say("pause.off") : PauseTexts.Volume(volume));
         }
-        return StateOf(item) is { } on ? $"{name}: {PauseTexts.OnOff(on)}" : name;
+        return StateOf(item) is { } on ? texts.Say("pause.setting", LabelOf(item), texts.Say(on ? "pause.on" : "pause.off")) : LabelOf(item);
     }
 
     private void PressOnQuestion(PauseKey key)

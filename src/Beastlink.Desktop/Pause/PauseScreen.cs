@@ -1,4 +1,5 @@
 using Beastlink.Scene;
+using Beastlink.Texts;
 
 namespace Beastlink.Desktop;
 
@@ -42,8 +43,10 @@ internal sealed class PauseScreen
     private readonly Text _questionTitle;
     private readonly Text _questionBody;
     private readonly Transform _panel;
+    private readonly Text _title;
     private const float PopIn = 0.18f;
     private int _shownVersion = -1;
+    private TextCatalogue? _shownTexts;
     private double _openedAt;
     private bool _wasOpen;
 
@@ -67,8 +70,8 @@ internal sealed class PauseScreen
         Box(_panel, "Inner", Vector2.Zero, new Vector2(836f, 1516f), style.PanelInner, 50f, style.Ink, 0f);
 
         _rowsPage = CanvasKit.Node(_panel, "Rows Page", Vector2.Zero);
-        var title = Label(_rowsPage.Transform, "Title", new Vector2(0f, 640f), PauseTexts.Title, 120f, style.Title, new Vector2(780f, 140f));
-        title.OutlineWidth = 0.12f;
+        _title = Label(_rowsPage.Transform, "Title", new Vector2(0f, 640f), "", 120f, style.Title, new Vector2(780f, 140f));
+        _title.OutlineWidth = 0.12f;
         _rows = new Image[PauseMenu.Items.Length];
         _labels = new Text[PauseMenu.Items.Length];
         foreach (var item in PauseMenu.Items)
@@ -158,7 +161,7 @@ internal sealed class PauseScreen
 
     private void Refresh()
     {
-        if (_shownVersion == _menu.Version)
+        if (_shownVersion == _menu.Version && _shownTexts == _menu.Texts.Current)
         {
             return;
         }
@@ -166,11 +169,13 @@ internal sealed class PauseScreen
         _rowsPage.SetActive(_menu.Page == PausePage.Rows);
         _questionPage.SetActive(_menu.Page == PausePage.Question);
         _controlsPage.SetActive(_menu.Page == PausePage.Controls);
+        _shownTexts = _menu.Texts.Current;
+        _title.Value = _shownTexts.Say("pause.title");
         foreach (var item in PauseMenu.Items)
         {
             var i = (int)item;
             var state = _menu.StateOf(item);
-            _labels[i].Value = _menu.LabelOf(item);
+            _labels[i].Value = _menu.TextOf(item);
             _rows[i].Color = item switch
             {
                 PauseItem.Resume => _style.Resume,

@@ -3,8 +3,6 @@ namespace Beastlink.Desktop;
 /// <summary>Every text the pause panel, its questions and its controls page show, in one place.</summary>
 internal static class PauseTexts
 {
-    public const string Title = "PAUSED";
-
     public static string Row(PauseItem item) => item switch
     {
         PauseItem.Resume => "RESUME",

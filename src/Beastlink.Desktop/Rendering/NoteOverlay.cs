@@ -18,4 +18,10 @@ internal sealed class NoteOverlay(TextDrawer text)
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
     }
+
+    /// <summary>The note's text size in pixels: about a thirtieth of the game area's height, so it reads at any window size.</summary>
+    internal static float SizeFor(float areaHeight) => MathF.Max(14f, areaHeight / 32f);
+
+    /// <summary>The pill's width around a line <paramref name="textWidth"/> pixels wide at <paramref name="size"/>.</summary>
+    internal static float PillWidth(float textWidth, float size) => textWidth + 2f * size * 0.9f;
 }

@@ -14,7 +14,7 @@ internal sealed class SpriteAtlas : IDisposable
     private readonly Task<Dictionary<string, SpriteOutline>> _outlines;
     private Texture2D? _texture;
 
-    /// <param name="upload">The sheet's pixels on their way to the GPU (see <see cref="SharedContextUpload"/>).</param>
+    /// <param name="upload">The sheet's pixels, uploaded when first drawn with.</param>
     public SpriteAtlas(SpriteSheet sheet, PendingTexture upload)
     {
         _sheet = sheet;

@@ -6,8 +6,8 @@ namespace Beastlink.Engine;
 
 /// <summary>
 /// The player's own choices, kept apart from the game's progress in their own file (the host uses
-/// prefs.json in the data folder): the sound and music volumes, mute, reduced motion, full screen
-/// and the window's size and place.
+/// prefs.json in the data folder): the sound and music volumes, mute, reduced motion, full screen,
+/// the window's size and place, the language and whether the first start's hint was seen.
 /// Read once when the host opens the file; a change marks them unsaved and the world writes them at
 /// the end of the frame with the same atomic save as the settings (and retries the same way). A
 /// missing or broken file is one log line and the defaults; a key with a value it cannot take is
@@ -29,6 +29,7 @@ public sealed class Preferences
         new("fullscreen", false),
         new("windowWidth", 540, 1, 65535),
         new("windowHeight", 960, 1, 65535),
+        new("language", ""),
         new("firstHintSeen", false),
         new("windowX", null, -65535, 65535),
         new("windowY", null, -65535, 65535),
@@ -95,6 +96,9 @@ public sealed class Preferences
             Set("windowY", value?.Y);
         }
     }
+
+    /// <summary>The code of the language picked on the pause panel; empty follows the system's.</summary>
+    public string Language { get => Get<string>("language"); set => Set("language", value); }
 
     public string? FilePath => _file?.Path;
 
@@ -202,6 +206,9 @@ public sealed class Preferences
                     case int i:
                         writer.WriteNumber(key.Name, i);
                         break;
+                    case string text:
+                        writer.WriteString(key.Name, text);
+                        break;
                 }
             }
             foreach (var (name, raw) in _unknown)
@@ -215,21 +222,29 @@ public sealed class Preferences
     }
 
     /// <summary>
-    /// One known key: a switch (bool) or a whole number in [Min, Max] that is a multiple of Step
-    /// (a number from the file is rounded to the nearest one). A number with a null default may be
-    /// unset. ReadsSwitch: a switch in the file stands for Min (false) or Max (true).
+    /// One known key: a switch (bool), a short word (string) or a whole number in [Min, Max] that
+    /// is a multiple of Step (a number from the file is rounded to the nearest one). A number with
+    /// a null default may be unset. ReadsSwitch: a switch in the file stands for Min (false) or Max (true).
     /// </summary>
     private sealed record PreferenceKey(string Name, object? Default, int Min = 0, int Max = 0, int Step = 1, bool ReadsSwitch = false)
     {
         private bool IsSwitch => Default is bool;
 
-        public string DefaultText => Default is bool b ? (b ? "true" : "false") : Convert.ToString(Default, CultureInfo.InvariantCulture)!;
+        private bool IsNumber => Default is int or null;
+
+        public string DefaultText => Default switch
+        {
+            bool b => b ? "true" : "false",
+            string text => "\"" + text + "\"",
+            _ => Convert.ToString(Default, CultureInfo.InvariantCulture)!,
+        };
 
         public bool Accepts(object? value) => value switch
         {
             null => Default is null,
             bool => IsSwitch,
-            int i => !IsSwitch && i >= Min && i <= Max && (i - Min) % Step == 0,
+            int i => IsNumber && i >= Min && i <= Max && (i - Min) % Step == 0,
+            string text => Default is string && text.Length <= 32,
             _ => false,
         };
 
@@ -244,8 +259,11 @@ public sealed class Preferences
                 case JsonValueKind.True or JsonValueKind.False when ReadsSwitch:
                     value = json.GetBoolean() ? Max : Min;
                     return true;
-                case JsonValueKind.Number when !IsSwitch && json.TryGetInt32(out var i) && i >= Min && i <= Max:
+                case JsonValueKind.Number when IsNumber && json.TryGetInt32(out var i) && i >= Min && i <= Max:
                     value = Min + (int)Math.Round((i - Min) / (double)Step, MidpointRounding.AwayFromZero) * Step;
+                    return true;
+                case JsonValueKind.String when Default is string && Accepts(json.GetString()!):
+                    value = json.GetString()!;
                     return true;
                 default:
                     return false;

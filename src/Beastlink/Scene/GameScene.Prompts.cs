@@ -1,4 +1,5 @@
 using Beastlink.Input;
+using Beastlink.Texts;
 
 namespace Beastlink.Scene;
 
@@ -10,28 +11,29 @@ public static partial class GameScene
     private const float StartPromptSize = 88f;
 
     /// <summary>The start prompt at <paramref name="centre"/>: CLICK TO START, or PRESS with the Enter cap or the A button, TO START.</summary>
-    private static void BuildStartPrompt(Transform root, Vector2 centre)
+    private static void BuildStartPrompt(Transform root, Vector2 centre, TextCatalogue texts)
     {
         var node = CanvasKit.Node(root, "Start Prompt", centre);
         var prompt = node.AddComponent<DevicePrompt>();
 
         var mouse = CanvasKit.Node(node.Transform, "Mouse Prompt", Vector2.Zero);
-        var title = Label(mouse.Transform, "Tap To Start", Vector2.Zero, PromptTexts.ClickToStart, 112f, Color.White, new Vector2(900f, 130f));
+        var title = Label(mouse.Transform, "Tap To Start", Vector2.Zero, texts, "start.click", 112f, Color.White, new Vector2(900f, 130f));
         title.OutlineWidth = 0.12f;
+        title.ShrinkToFit = true;
         Pulse(title.Transform, 1.06f, 0.7f);
         var hand = Icon(mouse.Transform, "Start Hand", SpriteNames.Hand, new Vector2(40f, -140f), 150f);
         Pulse(hand.Transform, 1.18f, 0.45f);
         prompt.mouse = mouse;
 
         var capWidth = InputGlyphs.CapWidth(PromptTexts.Enter, 96f);
-        prompt.keys = PressToStart(node.Transform, "Keys Prompt", capWidth,
+        prompt.keys = PressToStart(node.Transform, texts, "Keys Prompt", capWidth,
             (t, x) => InputGlyphs.KeyCap(t, "Enter Key", new Vector2(x, 0f), PromptTexts.Enter, 96f));
-        prompt.pad = PressToStart(node.Transform, "Pad Prompt", 110f,
+        prompt.pad = PressToStart(node.Transform, texts, "Pad Prompt", 110f,
             (t, x) => InputGlyphs.PadButton(t, "A Button", new Vector2(x, 0f), 110f, 'A'));
     }
 
     /// <summary>PRESS, a sign <paramref name="width"/> wide, TO START, centred as one line, pulsing like the click prompt.</summary>
-    private static GameObject PressToStart(Transform parent, string name, float width, Action<Transform, float> sign)
+    private static GameObject PressToStart(Transform parent, TextCatalogue texts, string name, float width, Action<Transform, float> sign)
     {
         const float gap = 26f;
         // The words' widths at the prompt's size, so the line is centred whatever the sign.
@@ -39,13 +41,15 @@ public static partial class GameScene
         var toStartWidth = StartPromptSize * 4.75f;
         var left = -(pressWidth + gap + width + gap + toStartWidth) / 2f;
         var line = CanvasKit.Node(parent, name, Vector2.Zero);
-        var press = Label(line.Transform, "Press", new Vector2(left + pressWidth / 2f, 0f), PromptTexts.Press, StartPromptSize, Color.White, new Vector2(pressWidth + 40f, 120f));
+        var press = Label(line.Transform, "Press", new Vector2(left + pressWidth / 2f, 0f), texts, "start.press", StartPromptSize, Color.White, new Vector2(pressWidth + 40f, 120f));
+        press.ShrinkToFit = true;
         press.Alignment = TextAlignment.Right;
         press.Transform.LocalPosition -= new Vector3(20f, 0f, 0f);
         press.OutlineWidth = 0.12f;
         sign(line.Transform, left + pressWidth + gap + width / 2f);
-        var toStart = Label(line.Transform, "To Start", new Vector2(left + pressWidth + gap + width + gap + toStartWidth / 2f, 0f), PromptTexts.ToStart, StartPromptSize, Color.White,
+        var toStart = Label(line.Transform, "To Start", new Vector2(left + pressWidth + gap + width + gap + toStartWidth / 2f, 0f), texts, "start.toStart", StartPromptSize, Color.White,
             new Vector2(toStartWidth + 40f, 120f));
+        toStart.ShrinkToFit = true;
         toStart.Alignment = TextAlignment.Left;
         toStart.Transform.LocalPosition += new Vector3(20f, 0f, 0f);
         toStart.OutlineWidth = 0.12f;

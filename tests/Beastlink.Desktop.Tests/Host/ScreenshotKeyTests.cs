@@ -38,7 +38,7 @@ public class ScreenshotKeyTests
         key.Show(saved ? "/tmp/shots/screenshot-1.png" : null, 100.0);
 
         var shown = note.At(100.0 + after);
-        Assert.Equal(opacity > 0f ? (saved ? "Screenshot saved: /tmp/shots/screenshot-1.png" : ScreenshotKey.Failed) : null, shown?.Text);
+        Assert.Equal(opacity > 0f ? (saved ? "Screenshot saved: /tmp/shots/screenshot-1.png" : "Screenshot failed") : null, shown?.Text);
         Assert.Equal(opacity, shown?.Opacity ?? 0f, 0.01f);
     }
 
