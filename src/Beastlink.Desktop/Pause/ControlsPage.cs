@@ -10,19 +10,20 @@ namespace Beastlink.Desktop;
 /// </summary>
 internal static class ControlsPage
 {
-    private const float CapHeight = 64f;
-    private const float Gap = 10f;
-    private const float RowHeight = 82f;
-    private const float HeaderHeight = 74f;
-    private const float CaptionSize = 36f;
+    // Texts at 52 reference pixels or more stand 14 px tall at a handheld's full screen.
+    private const float CapHeight = 78f;
+    private const float Gap = 6f;
+    private const float RowHeight = 78f;
+    private const float HeaderHeight = 58f;
+    private const float CaptionSize = 52f;
 
     /// <summary>Where a row's signs end and its caption begins.</summary>
-    private const float Divide = -110f;
+    private const float Divide = -70f;
 
     /// <summary>The Back row's centre from the panel's centre.</summary>
-    public static readonly Vector2 BackCentre = new(0f, -650f);
+    public static readonly Vector2 BackCentre = new(0f, -668f);
 
-    public static readonly Vector2 BackSize = new(420f, 112f);
+    public static readonly Vector2 BackSize = new(420f, 104f);
 
     /// <summary>Builds the page under <paramref name="panel"/>; returns its root and its Back row (bound by the caller).</summary>
     public static (GameObject Page, GameObject Back) Build(Transform panel, PauseStyle style)
@@ -31,11 +32,10 @@ internal static class ControlsPage
         var root = page.Transform;
         var title = CanvasKit.Label(root, "Title", new Vector2(0f, 655f), PauseTexts.ControlsTitle, 104f, style.Title, new Vector2(780f, 130f));
         title.OutlineWidth = 0.12f;
-        var y = 575f;
+        var y = 590f;
 
         Header(root, PauseTexts.Mouse, ref y, style);
         Row(root, ref y, PauseTexts.DragPath, (r, right) => Picture(r, SpriteNames.GlyphMouse, right));
-        Row(root, ref y, PauseTexts.ClickButtons, (r, right) => Picture(r, SpriteNames.GlyphMouse, right));
 
         Header(root, PauseTexts.Keys, ref y, style);
         Row(root, ref y, PauseTexts.MoveCursor, (r, right) =>
@@ -50,10 +50,13 @@ internal static class ControlsPage
             return right;
         });
         Row(root, ref y, PauseTexts.Diagonals, (r, right) => Caps(r, right, "Q", "E", "Z", "C"));
-        Row(root, ref y, PauseTexts.HoldPath, (r, right) => Caps(r, right, "SPACE", "ENTER"));
+        Row(root, ref y, PauseTexts.HoldPath, (r, right) => Caps(r, right, "SPACE"));
+        Row(root, ref y, PauseTexts.ClickButtons, (r, right) => Caps(r, right, "ENTER"));
         Row(root, ref y, PauseTexts.Upgrades, (r, right) => Caps(r, right, "1", "2"));
-        Pairs(root, ref y, (["ESC", "P"], PauseTexts.PauseKeys), (["M"], PauseTexts.MuteKey));
-        Pairs(root, ref y, (["F11"], PauseTexts.FullScreenKey), (["F12"], PauseTexts.ScreenshotKey));
+        Row(root, ref y, PauseTexts.PauseKeys, (r, right) => Caps(r, right, "ESC", "P"));
+        Row(root, ref y, PauseTexts.MuteKey, (r, right) => Caps(r, right, "M"));
+        Row(root, ref y, PauseTexts.FullScreenKey, (r, right) => Caps(r, right, "F11"));
+        Row(root, ref y, PauseTexts.ScreenshotKey, (r, right) => Caps(r, right, "F12"));
 
         Header(root, PauseTexts.Pad, ref y, style);
         Row(root, ref y, PauseTexts.PadMove, (r, right) => Picture(r, SpriteNames.GlyphDPad, Picture(r, SpriteNames.GlyphStick, right)));
@@ -67,7 +70,7 @@ internal static class ControlsPage
 
     private static void Header(Transform root, string text, ref float y, PauseStyle style)
     {
-        CanvasKit.Label(root, text, new Vector2(0f, y - HeaderHeight / 2f + 8f), text, 46f, style.Title, new Vector2(780f, 60f));
+        CanvasKit.Label(root, text, new Vector2(0f, y - HeaderHeight / 2f + 6f), text, 54f, style.Title, new Vector2(780f, 60f));
         y -= HeaderHeight;
     }
 
@@ -76,34 +79,9 @@ internal static class ControlsPage
     {
         var row = CanvasKit.Node(root, caption, new Vector2(0f, y - RowHeight / 2f)).Transform;
         signs(row, Divide);
-        var text = CanvasKit.Label(row, "Caption", new Vector2(Divide + 22f + 250f, 0f), caption, CaptionSize, Color.White, new Vector2(500f, RowHeight));
+        var text = CanvasKit.Label(row, "Caption", new Vector2(Divide + 22f + 225f, 0f), caption, CaptionSize, Color.White, new Vector2(450f, RowHeight));
         text.Alignment = TextAlignment.Left;
         text.ShrinkToFit = true;
-        y -= RowHeight;
-    }
-
-    /// <summary>Keys with short captions side by side across the row (Esc and P, M, F11, F12).</summary>
-    private static void Pairs(Transform root, ref float y, params (string[] Keys, string Caption)[] pairs)
-    {
-        var row = CanvasKit.Node(root, "Keys", new Vector2(0f, y - RowHeight / 2f)).Transform;
-        var width = 780f / pairs.Length;
-        for (var i = 0; i < pairs.Length; i++)
-        {
-            var (keys, caption) = pairs[i];
-            var left = -390f + i * width;
-            var start = left;
-            foreach (var key in keys)
-            {
-                var capWidth = InputGlyphs.CapWidth(key, CapHeight);
-                InputGlyphs.KeyCap(row, key, new Vector2(left + capWidth / 2f, 0f), key, CapHeight);
-                left += capWidth + Gap;
-            }
-            var room = width - (left - start) - 12f;
-            var text = CanvasKit.Label(row, caption, new Vector2(left + 6f + room / 2f, 0f), caption, CaptionSize, Color.White,
-                new Vector2(room, RowHeight));
-            text.Alignment = TextAlignment.Left;
-            text.ShrinkToFit = true;
-        }
         y -= RowHeight;
     }
 
@@ -122,7 +100,7 @@ internal static class ControlsPage
     {
         for (var i = letters.Length - 1; i >= 0; i--)
         {
-            InputGlyphs.PadButton(row, letters[i] + " Button", new Vector2(right - CapHeight / 2f, 0f), CapHeight + 6f, letters[i]);
+            InputGlyphs.PadButton(row, letters[i] + " Button", new Vector2(right - CapHeight / 2f, 0f), CapHeight + 4f, letters[i]);
             right -= CapHeight + 6f + Gap;
         }
         return right;

@@ -208,7 +208,14 @@ internal sealed class PauseScreen
     {
         var button = Box(row, sign == "-" ? "Lower" : "Raise", new Vector2(x, 0f), new Vector2(StepButtonSize), _style.PanelInner, StepButtonSize / 2f, _style.Ink, 6f);
         button.AddComponent<Button>().Bind(handler, step);
-        Label(button.Transform, "Sign", new Vector2(0f, 4f), sign, 76f, Color.White, new Vector2(StepButtonSize));
+        // Drawn as bars, not as text: a minus sign has next to no height to read by.
+        var bar = Box(button.Transform, "Bar", Vector2.Zero, new Vector2(44f, 12f), Color.White, 6f, _style.Ink, 0f);
+        bar.GetComponent<Image>()!.RaycastTarget = false;
+        if (sign == "+")
+        {
+            var upright = Box(button.Transform, "Upright", Vector2.Zero, new Vector2(12f, 44f), Color.White, 6f, _style.Ink, 0f);
+            upright.GetComponent<Image>()!.RaycastTarget = false;
+        }
     }
 
     private static GameObject Box(Transform parent, string name, Vector2 centre, Vector2 size, Color colour, float radius, Color outline, float outlineWidth) =>

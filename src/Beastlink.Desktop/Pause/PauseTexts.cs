@@ -44,17 +44,17 @@ internal static class PauseTexts
 
     public const string Pad = "GAMEPAD";
 
-    public const string DragPath = "DRAG A PATH, LET GO";
+    public const string DragPath = "DRAG, LET GO";
 
-    public const string ClickButtons = "CLICK THE BUTTONS";
+    public const string ClickButtons = "START, NEXT";
 
-    public const string MoveCursor = "MOVE THE CURSOR";
+    public const string MoveCursor = "MOVE";
 
-    public const string Diagonals = "MOVE DIAGONALLY";
+    public const string Diagonals = "DIAGONALS";
 
-    public const string HoldPath = "HOLD TO DRAW A PATH";
+    public const string HoldPath = "HOLD TO DRAW";
 
-    public const string Upgrades = "BUY HEALTH, DAMAGE";
+    public const string Upgrades = "UPGRADES";
 
     public const string PauseKeys = "PAUSE";
 
@@ -64,7 +64,7 @@ internal static class PauseTexts
 
     public const string ScreenshotKey = "SCREENSHOT";
 
-    public const string PadMove = "MOVE THE CURSOR";
+    public const string PadMove = "MOVE";
 
-    public const string PadPath = "PATH, START, NEXT";
+    public const string PadPath = "DRAW, START";
 }

@@ -17,7 +17,7 @@ public static partial class GameScene
         var prompt = node.AddComponent<DevicePrompt>();
 
         var mouse = CanvasKit.Node(node.Transform, "Mouse Prompt", Vector2.Zero);
-        var title = Label(mouse.Transform, "Tap To Start", Vector2.Zero, texts, "start.click", 112f, Color.White, new Vector2(900f, 130f));
+        var title = Label(mouse.Transform, "Tap To Start", Vector2.Zero, texts, "start.click", 104f, Color.White, new Vector2(1000f, 130f));
         title.OutlineWidth = 0.12f;
         title.ShrinkToFit = true;
         Pulse(title.Transform, 1.06f, 0.7f);
@@ -37,8 +37,8 @@ public static partial class GameScene
     {
         const float gap = 26f;
         // The words' widths at the prompt's size, so the line is centred whatever the sign.
-        var pressWidth = StartPromptSize * 3.1f;
-        var toStartWidth = StartPromptSize * 4.75f;
+        var pressWidth = StartPromptSize * 3.3f;
+        var toStartWidth = StartPromptSize * 5.6f;
         var left = -(pressWidth + gap + width + gap + toStartWidth) / 2f;
         var line = CanvasKit.Node(parent, name, Vector2.Zero);
         var press = Label(line.Transform, "Press", new Vector2(left + pressWidth / 2f, 0f), texts, "start.press", StartPromptSize, Color.White, new Vector2(pressWidth + 40f, 120f));
@@ -75,7 +75,7 @@ public static partial class GameScene
     {
         var node = CanvasKit.Node(button, "Button Key", new Vector2(size.X / 2f - 12f, -size.Y / 2f + 18f));
         var prompt = node.AddComponent<DevicePrompt>();
-        var cap = InputGlyphs.KeyCap(node.Transform, "Enter Key", Vector2.Zero, PromptTexts.Enter, 76f);
+        var cap = InputGlyphs.KeyCap(node.Transform, "Enter Key", Vector2.Zero, PromptTexts.Enter, 86f);
         prompt.mouse = cap;
         prompt.keys = cap;
         prompt.pad = InputGlyphs.PadButton(node.Transform, "A Button", Vector2.Zero, 86f, 'A');
@@ -88,45 +88,49 @@ public static partial class GameScene
     /// </summary>
     private static void BuildFirstStartHint(Transform root)
     {
-        var plate = Panel(root, "First Start Hint", new Vector2(0f, 425f), new Vector2(960f, 172f), Ink.WithAlpha(0.72f), 44f, Gold, 5f);
+        var plate = Panel(root, "First Start Hint", new Vector2(0f, 430f), new Vector2(980f, 210f), Ink.WithAlpha(0.72f), 48f, Gold, 5f);
         plate.GetComponent<Image>()!.RaycastTarget = false;
         var t = plate.Transform;
-        var prompt = CanvasKit.Node(t, "Hint Line", new Vector2(0f, 30f)).AddComponent<DevicePrompt>();
+        var prompt = CanvasKit.Node(t, "Hint Line", new Vector2(0f, 48f)).AddComponent<DevicePrompt>();
         var line = prompt.Transform;
 
         var mouse = CanvasKit.Node(line, "Mouse Hint", Vector2.Zero);
-        InputGlyphs.Picture(mouse.Transform, "Mouse", SpriteNames.GlyphMouse, new Vector2(-380f, 0f), 96f);
-        HintCaption(mouse.Transform, -320f, 780f, PromptTexts.HintMouse);
+        InputGlyphs.Picture(mouse.Transform, "Mouse", SpriteNames.GlyphMouse, new Vector2(-410f, 0f), 96f);
+        HintCaption(mouse.Transform, -350f, 820f, PromptTexts.HintMouse);
         prompt.mouse = mouse;
 
         var keys = CanvasKit.Node(line, "Keys Hint", Vector2.Zero);
         float[] turns = [0f, 90f, 180f, 270f];
         for (var i = 0; i < turns.Length; i++)
         {
-            InputGlyphs.ArrowCap(keys.Transform, "Arrow", new Vector2(-420f + i * 70f, 0f), 62f, turns[i]);
+            InputGlyphs.ArrowCap(keys.Transform, "Arrow", new Vector2(-440f + i * 70f, 0f), 62f, turns[i]);
         }
-        HintCaption(keys.Transform, -140f, 150f, PromptTexts.HintMove);
-        var space = InputGlyphs.CapWidth(PromptTexts.Space, 62f);
-        InputGlyphs.KeyCap(keys.Transform, "Space Key", new Vector2(40f + space / 2f, 0f), PromptTexts.Space, 62f);
-        HintCaption(keys.Transform, 40f + space + 16f, 300f, PromptTexts.HintHold);
+        HintCaption(keys.Transform, -160f, 170f, PromptTexts.HintMove);
+        var space = InputGlyphs.CapWidth(PromptTexts.Space, CapSize);
+        InputGlyphs.KeyCap(keys.Transform, "Space Key", new Vector2(30f + space / 2f, 0f), PromptTexts.Space, CapSize);
+        HintCaption(keys.Transform, 30f + space + 16f, 440f - space, PromptTexts.HintHold);
         prompt.keys = keys;
 
         var pad = CanvasKit.Node(line, "Pad Hint", Vector2.Zero);
-        InputGlyphs.Picture(pad.Transform, "D-Pad", SpriteNames.GlyphDPad, new Vector2(-380f, 0f), 84f);
-        HintCaption(pad.Transform, -320f, 200f, PromptTexts.HintMove);
-        InputGlyphs.PadButton(pad.Transform, "A Button", new Vector2(0f, 0f), 76f, 'A');
-        HintCaption(pad.Transform, 56f, 320f, PromptTexts.HintHold);
+        InputGlyphs.Picture(pad.Transform, "D-Pad", SpriteNames.GlyphDPad, new Vector2(-400f, 0f), 90f);
+        HintCaption(pad.Transform, -340f, 240f, PromptTexts.HintMove);
+        InputGlyphs.PadButton(pad.Transform, "A Button", new Vector2(0f, 0f), 86f, 'A');
+        HintCaption(pad.Transform, 60f, 380f, PromptTexts.HintHold);
         prompt.pad = pad;
 
-        var pause = CanvasKit.Node(t, "Pause Line", new Vector2(0f, -44f));
-        InputGlyphs.KeyCap(pause.Transform, "Esc Key", new Vector2(-300f, 0f), PromptTexts.Esc, 58f);
-        HintCaption(pause.Transform, -250f, 640f, PromptTexts.HintPause);
+        var pause = CanvasKit.Node(t, "Pause Line", new Vector2(0f, -52f));
+        var esc = InputGlyphs.CapWidth(PromptTexts.Esc, CapSize);
+        InputGlyphs.KeyCap(pause.Transform, "Esc Key", new Vector2(-220f + esc / 2f, 0f), PromptTexts.Esc, CapSize);
+        HintCaption(pause.Transform, -220f + esc + 20f, 560f, PromptTexts.HintPause);
         plate.AddComponent<FirstStartHint>();
     }
 
+    /// <summary>The hint's key caps: their labels must read at a handheld's full screen.</summary>
+    private const float CapSize = 84f;
+
     private static void HintCaption(Transform parent, float left, float width, string text)
     {
-        var caption = Label(parent, text, new Vector2(left + width / 2f, 0f), text, 44f, Color.White, new Vector2(width, 70f));
+        var caption = Label(parent, text, new Vector2(left + width / 2f, 0f), text, 54f, Color.White, new Vector2(width, 80f));
         caption.Alignment = TextAlignment.Left;
         caption.ShrinkToFit = true;
     }

@@ -19,13 +19,14 @@ public static class InputGlyphs
     };
 
     /// <summary>How wide a cap for <paramref name="label"/> is at <paramref name="height"/>: square for one sign, wider for a word.</summary>
-    public static float CapWidth(string label, float height) => MathF.Max(height, label.Length * height * 0.36f + height * 0.45f);
+    public static float CapWidth(string label, float height) => MathF.Max(height, label.Length * height * 0.42f + height * 0.45f);
 
     /// <summary>A key cap with its label (ENTER, 1, ESC) at <paramref name="centre"/>.</summary>
     public static GameObject KeyCap(Transform parent, string name, Vector2 centre, string label, float height)
     {
         var cap = Cap(parent, name, centre, new Vector2(CapWidth(label, height), height));
-        var text = CanvasKit.Label(cap.Transform, "Label", new Vector2(0f, height * 0.04f), label, height * 0.5f, CapInk, new Vector2(CapWidth(label, height), height));
+        // The label as large as the cap allows: it must read at a handheld's full screen.
+        var text = CanvasKit.Label(cap.Transform, "Label", new Vector2(0f, height * 0.04f), label, height * 0.7f, CapInk, new Vector2(CapWidth(label, height), height));
         text.OutlineWidth = 0f;
         return cap;
     }
@@ -47,7 +48,7 @@ public static class InputGlyphs
         rim.Color = CapInk;
         var face = Picture(rim.Transform, "Face", SpriteNames.Circle, Vector2.Zero, size * 0.86f);
         face.Color = PadColour(letter);
-        CanvasKit.Label(face.Transform, "Letter", new Vector2(0f, size * 0.02f), letter.ToString(), size * 0.56f, Color.White, new Vector2(size, size), CapInk);
+        CanvasKit.Label(face.Transform, "Letter", new Vector2(0f, size * 0.02f), letter.ToString(), size * 0.68f, Color.White, new Vector2(size, size), CapInk);
         return rim.GameObject;
     }
 

@@ -5,10 +5,10 @@ public static class PromptTexts
 {
     public const string Enter = "ENTER";
 
-    public const string HintMouse = "DRAG THROUGH DOTS OF ONE ANIMAL";
+    public const string HintMouse = "DRAG ALONG ONE ANIMAL";
     public const string HintMove = "MOVE";
-    public const string HintHold = "HOLD: PATH";
-    public const string HintPause = "PAUSE SHOWS EVERY CONTROL";
+    public const string HintHold = "DRAW";
+    public const string HintPause = "ALL CONTROLS";
 
     public const string Esc = "ESC";
     public const string Space = "SPACE";
