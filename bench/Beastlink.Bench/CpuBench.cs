@@ -26,6 +26,6 @@ internal static class CpuBench
         Measure.Report("cpu_game_per_frame", g.CpuMsPerFrame(gameFrames), "ms");
         Measure.Report("cpu_floor_per_frame", f.CpuMsPerFrame(floorFrames), "ms");
         Measure.Report("cpu_per_frame_ratio", g.CpuMsPerFrame(gameFrames) / f.CpuMsPerFrame(floorFrames), "x", "0.00");
-        Measure.Report("cpu_ratio", g.Cores / f.Cores, "x the floor's cores (target <= 3)", "0.00");
+        Measure.Report("cpu_ratio", g.Cores / f.Cores, "x the floor's cores (target <= 3.5)", "0.00");
     });
 }

@@ -9,6 +9,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     ["update"] = UpdateBench.Run,
     ["floor"] = FloorBench.Run,
     ["frame"] = WindowFrameBench.Run,
+    ["fragments"] = FragmentsBench.Run,
     ["msaa"] = MsaaBench.Run,
     ["cpu"] = CpuBench.Run,
     ["soak"] = SoakBench.Run,

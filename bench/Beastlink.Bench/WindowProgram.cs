@@ -314,11 +314,18 @@ internal sealed class FrameTable
     public const int Canvas = 3;
     public const int Present = 4;
 
-    private FrameTable(double[] at, double[][] stages)
+    private FrameTable(double[] at, double[][] stages, long[][] fragments)
     {
         At = at;
         Stages = stages;
+        PassFragments = fragments;
     }
+
+    /// <summary>The fragments each frame's fight, board and canvas passes drew, where the program counted them; empty where it did not.</summary>
+    public long[][] PassFragments { get; }
+
+    /// <summary>The fragments each frame drew, where the program counted them; -1 where it did not.</summary>
+    public long[] Fragments => PassFragments.Select(f => f.Length == 0 ? -1 : f.Sum()).ToArray();
 
     /// <summary>Start of each frame on the monotonic clock.</summary>
     public double[] At { get; }
@@ -339,16 +346,20 @@ internal sealed class FrameTable
 
     public static FrameTable Read(string path)
     {
-        // A stopped run may end in a cut row: only whole rows count.
-        var lines = File.ReadAllLines(path).Skip(1).Where(l => l.Split(',').Length == 7 && !l.EndsWith(',')).ToArray();
+        // A stopped run may end in a cut row: only whole rows count. The game adds three columns,
+        // its passes' fragments, left empty where it cannot count them; the floor writes seven.
+        var lines = File.ReadAllLines(path).Skip(1).Select(l => l.Split(','))
+            .Where(f => f.Length is 7 or 10 && f[6].Length > 0 && (f.Length == 7 || f[9].Length > 0 || f[7].Length == 0)).ToArray();
         var at = new double[lines.Length];
         var stages = new double[lines.Length][];
+        var fragments = new long[lines.Length][];
         for (var i = 0; i < lines.Length; i++)
         {
-            var f = lines[i].Split(',');
+            var f = lines[i];
             at[i] = double.Parse(f[1], CultureInfo.InvariantCulture);
-            stages[i] = f.Skip(2).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            stages[i] = f.Skip(2).Take(5).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            fragments[i] = f.Length == 10 && f[7].Length > 0 ? f.Skip(7).Select(v => long.Parse(v, CultureInfo.InvariantCulture)).ToArray() : [];
         }
-        return new FrameTable(at, stages);
+        return new FrameTable(at, stages, fragments);
     }
 }

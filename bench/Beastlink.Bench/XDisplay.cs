@@ -43,7 +43,7 @@ internal sealed class XDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-c", "exec Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>&1 1>/dev/null" })
+        foreach (var a in new[] { "-c", "exec Xvfb -displayfd 3 -screen 0 1280x2048x24 -nolisten tcp -noreset 3>&1 1>/dev/null" })
         {
             info.ArgumentList.Add(a);
         }

@@ -11,17 +11,30 @@ namespace Beastlink.Desktop.Tests;
 /// </summary>
 public class KeyboardPlayWindowTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
     [XdotoolFact]
     public void A_level_is_won_and_the_next_lost_and_replayed_with_the_keys_only()
     {
         using var display = new XvfbDisplay();
-        var (data, _, game, window) = PlayedRun.Start(display, Patience);
-        void Keys(params string[] keys) => display.Xdotool(["key", "--window", window, "--delay", "120", .. keys]);
+        var (data, _, game, window, frames) = PlayedRun.Start(display);
+        // One key at a time, each seen by the game before the next goes: the order of keys is the
+        // order the game reads them, however slowly it draws.
+        void Keys(params string[] keys)
+        {
+            foreach (var key in keys)
+            {
+                display.Xdotool("key", "--window", window, "--delay", "0", key);
+                frames.InputTaken(key);
+            }
+        }
         // The action held while the cursor steps: the path follows the cursor.
-        void DragAlong(params string[] steps) => display.Xdotool(
-            ["keydown", "--window", window, "space", "sleep", "0.4", .. steps.SelectMany(s => new[] { "key", "--window", window, s, "sleep", "0.4" }), "keyup", "--window", window, "space"]);
+        void DragAlong(params string[] steps)
+        {
+            display.Xdotool("keydown", "--window", window, "space");
+            frames.InputTaken("the action held");
+            Keys(steps);
+            display.Xdotool("keyup", "--window", window, "space");
+            frames.InputTaken("the action let go");
+        }
 
         Keys("Return");
         Until(data, "the first level started", () => Events(data).Contains(("LevelStarted", 0)));
@@ -29,43 +42,31 @@ public class KeyboardPlayWindowTests
         // The tutorial's first path is one kind: (0,3) and (1,3) beat the one-strike enemy. The
         // cursor walks there from the corner it is driven into.
         Until(data, "the board was built", () => LogTexts(data).Any(l => l.StartsWith("MoveTutorialHand", StringComparison.Ordinal)));
-        Thread.Sleep(1000);
-        // A slow machine can drop a frame's worth of key events on the floor of the X server:
-        // walk the cursor home to (0,0) and try again, up to three times.
-        bool Won() => Events(data).Contains(("LevelCompleted", 0));
-        for (var attempt = 0; attempt < 3 && !Won(); attempt++)
-        {
-            Keys("z", "z", "z", "z", "Up", "Up", "Up");
-            DragAlong("Right");
-            Within(TimeSpan.FromSeconds(20), Won);
-        }
-        Until(data, "the level was won", Won);
+        frames.Pass(60, "the board settled");
+        Keys("z", "z", "z", "z", "Up", "Up", "Up");
+        DragAlong("Right");
+        Until(data, "the level was won", () => Events(data).Contains(("LevelCompleted", 0)));
 
-        Thread.Sleep(1500);
+        frames.Pass(OutcomeShown, "the win screen came up");
         Keys("Return");
         Until(data, "Next advanced the level", () => Saved(data, "LevelID") == "1");
 
         Until(data, "the upgrade screen came up", () => CoinLines(data) >= 3);
-        Thread.Sleep(1000);
+        frames.Pass(60, "the upgrade cards came in");
         Keys("1");
         Until(data, "the health upgrade was bought", () => Saved(data, "healthUpgradeLevel") == "1");
 
-        Thread.Sleep(500);
+        frames.Pass(30, "the purchase settled");
         Keys("Return");
         Until(data, "the second level started", () => Events(data).Contains(("LevelStarted", 1)));
         Until(data, "its board was built", () => LogTexts(data).Count(l => l.EndsWith(" puzzle", StringComparison.Ordinal)) >= 2);
-        Thread.Sleep(500);
+        frames.Pass(30, "the board settled");
         // Home to (0,0); the one-animal board joins any neighbours.
-        bool Lost() => Events(data).Contains(("LevelFailed", 1));
-        for (var attempt = 0; attempt < 3 && !Lost(); attempt++)
-        {
-            Keys("z", "z", "z", "z");
-            DragAlong("Right");
-            Within(TimeSpan.FromSeconds(20), Lost);
-        }
-        Until(data, "the level was lost", Lost);
+        Keys("z", "z", "z", "z");
+        DragAlong("Right");
+        Until(data, "the level was lost", () => Events(data).Contains(("LevelFailed", 1)));
 
-        Thread.Sleep(1500);
+        frames.Pass(OutcomeShown, "the lost screen came up");
         var coinLines = CoinLines(data);
         Keys("Return");
         Until(data, "Replay rebuilt the scene", () => CoinLines(data) > coinLines);
@@ -74,16 +75,16 @@ public class KeyboardPlayWindowTests
         Assert.DoesNotContain(LogTexts(data), l => l.Contains("ERROR", StringComparison.Ordinal));
     }
 
+    /// <summary>Frames (1.5 game seconds on the fixed step) for an outcome screen to pop in and take a key.</summary>
+    private const int OutcomeShown = 90;
+
     private static int CoinLines(string data) => PlayedRun.CoinLines(data);
 
-    private static void Until(string data, string what, Func<bool> condition) => RunWatch.Until(data, what, condition, Patience);
-
-    private static void Within(TimeSpan limit, Func<bool> condition) => RunWatch.Within(limit, condition);
+    private static void Until(string data, string what, Func<bool> condition) => RunWatch.Until(data, what, condition);
 
     private static List<string> LogTexts(string data) => RunWatch.LogTexts(data);
 
     private static List<(string, int)> Events(string data) => RunFiles.Analytics(data);
 
     private static string? Saved(string data, string key) => RunWatch.Saved(data, key);
-
 }

@@ -1,4 +1,6 @@
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
+using Beastlink.Scene.Art;
 
 namespace Beastlink.Desktop.Tests;
 
@@ -21,11 +23,13 @@ public class PackageTests
         using var display = new XvfbDisplay();
         var run = display.RunCommand(
             ["wine", exe, "--autoplay", "--seed", "5", "--frames", "600", "--data-dir", WinePath(data), "--screenshot", WinePath(shot) + "@600"],
-            TimeSpan.FromMinutes(4),
+            HostProcess.RunHangGuard,
             env =>
             {
-                // One prefix for every run of the tests: making a fresh one costs more than the run itself.
-                env["WINEPREFIX"] = Path.Combine(Path.GetTempPath(), "beastlink-tests-wine");
+                // One prefix for every run of this checkout's tests (making a fresh one costs more
+                // than the run itself), but not another checkout's: runs that share a prefix share
+                // its wine server, and one run ending it ends the other's program.
+                env["WINEPREFIX"] = Path.Combine(Path.GetTempPath(), "beastlink-tests-wine-" + CheckoutKey());
                 env["WINEDEBUG"] = "-all";
                 env["WINEDLLOVERRIDES"] = "mscoree,mshtml="; // no offers to install .NET or a browser engine
             });
@@ -63,6 +67,10 @@ public class PackageTests
         }
     }
 
+    /// <summary>A short name for the checkout these tests were built in.</summary>
+    private static string CheckoutKey() =>
+        Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory)))[..12].ToLowerInvariant();
+
     /// <summary>A Linux path as the Windows program sees it through wine's Z: drive.</summary>
     private static string WinePath(string path) => "Z:" + path.Replace('/', '\\');
 }
@@ -70,7 +78,8 @@ public class PackageTests
 /// <summary>Skipped, with the reason, where the built Windows package is missing.</summary>
 public sealed class WindowsPackageFactAttribute : FactAttribute
 {
-    public WindowsPackageFactAttribute()
+    public WindowsPackageFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (WineFactAttribute.WindowsPackage is null)
         {
@@ -82,7 +91,8 @@ public sealed class WindowsPackageFactAttribute : FactAttribute
 /// <summary>Skipped, with the reason, where wine, Xvfb or the built Windows package is missing.</summary>
 public sealed class WineFactAttribute : FactAttribute
 {
-    public WineFactAttribute()
+    public WineFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!HostProcess.OnPath("wine"))
         {

@@ -29,7 +29,7 @@ public class PauseMenuTests
     [InlineData("DDDC", true, PauseItem.ReducedMotion, "SMRf", false)]
     [InlineData("DDDDC", true, PauseItem.FullScreen, "SMrF", false)]
     [InlineData("UC", true, PauseItem.Quit, "SMrf", true)] // up from the top wraps to Quit
-    [InlineData("DDDDDDC", false, PauseItem.Resume, "SMrf", false)] // down from the bottom wraps to Resume
+    [InlineData("DDDDDDDC", false, PauseItem.Resume, "SMrf", false)] // down from the bottom wraps to Resume
     [InlineData("DDDCB", false, PauseItem.ReducedMotion, "SMRf", false)] // a setting stays when the panel closes
     public void Keys_move_the_focus_and_choose_rows(string keys, bool open, PauseItem focus, string switches, bool quit)
     {
@@ -98,7 +98,7 @@ public class PauseMenuTests
     {
         var settings = new Switches();
         var menu = new PauseMenu(settings);
-        var screen = new PauseScreen(menu, new PauseStyle());
+        var screen = new PauseScreen(menu, new PauseStyle(), GameScreen.Reference);
         var pointer = new ScriptedPointer();
         menu.Open();
         screen.Tick(1f / 60f, GameScreen.Reference, pointer);
@@ -118,7 +118,7 @@ public class PauseMenuTests
     public void A_click_on_resume_closes_the_panel_and_on_quit_asks_to_leave(PauseItem row, bool open, bool quit)
     {
         var menu = new PauseMenu(new Switches());
-        var screen = new PauseScreen(menu, new PauseStyle());
+        var screen = new PauseScreen(menu, new PauseStyle(), GameScreen.Reference);
         var pointer = new ScriptedPointer();
         menu.Open();
 
@@ -132,12 +132,12 @@ public class PauseMenuTests
     {
         var settings = new Switches();
         var menu = new PauseMenu(settings);
-        var screen = new PauseScreen(menu, new PauseStyle());
+        var screen = new PauseScreen(menu, new PauseStyle(), GameScreen.Reference);
         var pointer = new ScriptedPointer();
         menu.Open();
 
         // Between two rows, and on the shade outside the panel.
-        foreach (var canvasPoint in new[] { PauseScreen.RowCentre(PauseItem.Sound) - new Vector2(0f, PauseScreen.RowStep / 2f), new Vector2(500f, 200f) })
+        foreach (var canvasPoint in new[] { PauseScreen.RowCentre(PauseItem.Sound, GameScreen.Reference) - new Vector2(0f, PauseScreen.RowStep / 2f), new Vector2(500f, 200f) })
         {
             pointer.Tap(ToScreen(canvasPoint));
             for (var i = 0; i < 5; i++)
@@ -186,7 +186,7 @@ public class PauseMenuTests
         {
             screen.Tick(1f / 60f, GameScreen.Reference, pointer);
         }
-        pointer.Tap(ToScreen(PauseScreen.RowCentre(row)));
+        pointer.Tap(ToScreen(PauseScreen.RowCentre(row, GameScreen.Reference)));
         for (var i = 0; i < 5; i++)
         {
             screen.Tick(1f / 60f, GameScreen.Reference, pointer);

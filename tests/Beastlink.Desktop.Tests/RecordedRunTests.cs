@@ -23,8 +23,42 @@ public sealed class RecordedRunTests
         Assert.True(replay.ExitCode == 0, replay.StandardError);
         Assert.Contains(recordedLog, l => l.Contains("autoplay: path of ", StringComparison.Ordinal));
         Assert.Equal(recordedLog, RunFiles.Log(data));
-        // A replay plays on a copy of the recorded progress: the player's own is untouched.
+        // A replay plays on a copy of the recorded progress: the player's own is untouched, and
+        // the events it plays again are not the player's.
         Assert.False(File.Exists(Path.Combine(data, "settings.json")));
+        Assert.False(File.Exists(Path.Combine(data, "analytics.jsonl")));
+    }
+
+    [Fact]
+    public void A_replay_sweeps_the_scratch_folders_that_crashed_replays_left_behind()
+    {
+        var (file, _) = Recorded.Value;
+        using var ended = System.Diagnostics.Process.Start("true")!;
+        ended.WaitForExit();
+        var left = Path.Combine(Path.GetTempPath(), FormattableString.Invariant($"beastlink-replay-{ended.Id}-{Guid.NewGuid():N}"));
+        Directory.CreateDirectory(left);
+        File.WriteAllText(Path.Combine(left, "settings.json"), "{}");
+
+        var replay = HostProcess.Run(["--headless", "--replay", file, "--frames", "10", "--data-dir", HostProcess.TempDataDir()]);
+
+        Assert.True(replay.ExitCode == 0, replay.StandardError);
+        Assert.False(Directory.Exists(left));
+    }
+
+    [Fact]
+    public void A_recording_made_without_a_seed_keeps_the_seed_it_played_and_replays_to_the_same_log()
+    {
+        var data = HostProcess.TempDataDir();
+        var file = Path.Combine(data, "..", Guid.NewGuid().ToString("N") + ".replay");
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "1500", "--record", file, "--data-dir", data]);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var recordedLog = RunFiles.Log(data);
+        var replayData = HostProcess.TempDataDir();
+
+        var replay = HostProcess.Run(["--headless", "--replay", file, "--data-dir", replayData]);
+
+        Assert.True(replay.ExitCode == 0, replay.StandardError);
+        Assert.Equal(recordedLog, RunFiles.Log(replayData));
     }
 
     [Fact]
@@ -49,6 +83,19 @@ public sealed class RecordedRunTests
         { "truncated", "the recording is truncated" },
         { "version", "recording format version 99; this build reads version 1" },
         { "text", "not a recording of this game" },
+        { "build length not a number", "the recording is damaged (the length of its build is not a number)" },
+        { "table length too large", "the recording is damaged (its level table claims 2000000000 bytes)" },
+        { "screen -1x-1", "the recording is damaged (its screen of -1x-1 is outside 1x1 to 16384x16384)" },
+        { "screen 0x0", "the recording is damaged (its screen of 0x0 is outside 1x1 to 16384x16384)" },
+        { "screen 100000x100000", "the recording is damaged (its screen of 100000x100000 is outside 1x1 to 16384x16384)" },
+        { "delta NaN", "the recording is damaged (frame 1 lasts NaN s, not a time above 0 and at most 1 s)" },
+        { "delta +inf", "the recording is damaged (frame 1 lasts Infinity s, not a time above 0 and at most 1 s)" },
+        { "delta -1", "the recording is damaged (frame 1 lasts -1 s, not a time above 0 and at most 1 s)" },
+        { "delta 1e30", "the recording is damaged (frame 1 lasts 1E+30 s, not a time above 0 and at most 1 s)" },
+        { "frame count off", "the recording is damaged (3000 frames, its end says 2999)" },
+        { "bytes after the end", "the recording is damaged (bytes follow its end)" },
+        { "/dev/zero", "not a regular file" },
+        { "/dev/urandom", "not a regular file" },
     };
 
     [Theory]
@@ -58,14 +105,29 @@ public sealed class RecordedRunTests
         var (file, _) = Recorded.Value;
         var bytes = File.ReadAllBytes(file);
         var data = HostProcess.TempDataDir();
-        var bad = Path.Combine(data, "bad.replay");
-        File.WriteAllBytes(bad, kind switch
+        var bad = kind.StartsWith('/') ? kind : Path.Combine(data, "bad.replay");
+        var at = RecordingLayout.Of(bytes);
+        if (!kind.StartsWith('/'))
         {
-            "empty" => [],
-            "truncated" => bytes[..(bytes.Length / 2)],
-            "version" => [.. bytes[..8], 99, 0, .. bytes[10..]],
-            _ => "{\"not\": \"a recording\"}"u8.ToArray(),
-        });
+            File.WriteAllBytes(bad, kind switch
+            {
+                "empty" => [],
+                "truncated" => bytes[..(bytes.Length / 2)],
+                "version" => [.. bytes[..8], 99, 0, .. bytes[10..]],
+                "text" => "{\"not\": \"a recording\"}"u8.ToArray(),
+                "build length not a number" => [.. bytes[..10], 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, .. bytes[11..]],
+                "table length too large" => [.. bytes[..at.Table], .. SevenBit(2_000_000_000), .. bytes[at.Table..]],
+                "screen -1x-1" => Patched(bytes, at.Screen, -1, -1),
+                "screen 0x0" => Patched(bytes, at.Screen, 0, 0),
+                "screen 100000x100000" => Patched(bytes, at.Screen, 100000, 100000),
+                "delta NaN" => Patched(bytes, at.FirstDelta, float.NaN),
+                "delta +inf" => Patched(bytes, at.FirstDelta, float.PositiveInfinity),
+                "delta -1" => Patched(bytes, at.FirstDelta, -1f),
+                "delta 1e30" => Patched(bytes, at.FirstDelta, 1e30f),
+                "frame count off" => Patched(bytes, bytes.Length - 4, 2999),
+                _ => [.. bytes, 0],
+            });
+        }
 
         var replay = HostProcess.Run(["--headless", "--replay", bad, "--data-dir", data]);
 
@@ -73,6 +135,68 @@ public sealed class RecordedRunTests
         var said = Assert.Single(replay.ErrorLines);
         Assert.Contains(message, said, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(data, "log.txt")));
+    }
+
+    [Fact]
+    public void A_recording_of_two_billion_frames_is_played_as_it_is_read_not_held_whole()
+    {
+        var (file, _) = Recorded.Value;
+        var bytes = File.ReadAllBytes(file);
+        var at = RecordingLayout.Of(bytes);
+        var data = HostProcess.TempDataDir();
+        var huge = Path.Combine(data, "huge.replay");
+        using (var writer = new BinaryWriter(File.Create(huge)))
+        {
+            writer.Write(bytes.AsSpan(0, at.Frames));
+            // Runs of the longest length, each one idle frame of 1/60 s.
+            const int runs = 30_518;
+            for (var i = 0; i < runs; i++)
+            {
+                writer.Write(ushort.MaxValue);
+                writer.Write((byte)0);
+                writer.Write(1f / 60f);
+                writer.Write(10f);
+                writer.Write(10f);
+                writer.Write((ushort)0);
+            }
+            writer.Write((ushort)0);
+            writer.Write(runs * ushort.MaxValue);
+        }
+        Assert.InRange(new FileInfo(huge).Length, 500_000, 600_000);
+
+        var stats = Path.Combine(data, "frames.csv");
+
+        var replay = HostProcess.Run(["--headless", "--replay", huge, "--frames", "120", "--frame-stats", stats, "--data-dir", data]);
+
+        Assert.True(replay.ExitCode == 0, replay.StandardError);
+        Assert.Equal(1 + 120, File.ReadAllLines(stats).Length);
+    }
+
+    private static byte[] Patched(byte[] bytes, int at, params int[] values)
+    {
+        var copy = bytes.ToArray();
+        for (var i = 0; i < values.Length; i++)
+        {
+            BitConverter.TryWriteBytes(copy.AsSpan(at + 4 * i), values[i]);
+        }
+        return copy;
+    }
+
+    private static byte[] Patched(byte[] bytes, int at, float value)
+    {
+        var copy = bytes.ToArray();
+        BitConverter.TryWriteBytes(copy.AsSpan(at), value);
+        return copy;
+    }
+
+    private static byte[] SevenBit(int value)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new BinaryWriter(buffer))
+        {
+            writer.Write7BitEncodedInt(value);
+        }
+        return buffer.ToArray();
     }
 
     [Theory]
@@ -101,7 +225,7 @@ public sealed class RecordedRunTests
 
         var kept = Assert.Single(Directory.GetFiles(faulty, "crash-*.replay"));
         var recording = Recording.Read(kept);
-        Assert.Equal(40, recording.Frames.Count);
+        Assert.Equal(40, recording.FrameCount);
         Assert.False(File.Exists(Path.Combine(faulty, RunInput.ScratchName)));
         Assert.Empty(Directory.GetFiles(clean, "*.replay"));
         Assert.False(File.Exists(Path.Combine(clean, RunInput.ScratchName)));

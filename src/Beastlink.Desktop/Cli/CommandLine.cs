@@ -22,7 +22,11 @@ public static class CommandLine
 {
     public const int BadArguments = 2;
 
-    private const int MaxScreenSide = 16384;
+    /// <summary>The largest side --size takes, and a recording may hold.</summary>
+    internal const int MaxScreenSide = 16384;
+
+    /// <summary>Whether a screen side in pixels is one --size would take.</summary>
+    internal static bool IsScreenSide(int pixels) => pixels is >= 1 and <= MaxScreenSide;
 
     public static ParseOutcome Parse(IReadOnlyList<string> args)
     {
@@ -40,7 +44,7 @@ public static class CommandLine
         };
         var size = new Option<(int, int)?>("--size")
         {
-            Description = "Window size, or the screen size with --headless (default 540x960; headless 1080x1920).",
+            Description = "Window size, or the screen size with --headless (default half the game's frame; headless the whole frame).",
             HelpName = "WxH",
             CustomParser = ParseSize,
         };
@@ -106,6 +110,7 @@ public static class CommandLine
         root.HelpName = "beastlink";
         var measuring = MeasuringOptions.AddTo(root);
         var smoothing = SmoothingOptions.AddTo(root);
+        var language = LanguageOptions.AddTo(root);
         var replaying = ReplayOptions.AddTo(root);
         var autoplaying = AutoplayOptions.AddTo(root);
 
@@ -123,11 +128,20 @@ public static class CommandLine
         {
             return Fail(result.Errors[0].Message);
         }
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            // --help and --version take the stage before the parser's own check of what is left over.
+            return Fail($"unrecognized command or argument '{result.UnmatchedTokens[0]}'");
+        }
         if (result.Action is not null && result.Action is not System.CommandLine.Invocation.ParseErrorAction)
         {
             // --help or --version: let the library print its text, captured for the caller.
             var output = new StringWriter(CultureInfo.InvariantCulture);
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+            if (result.Action is System.CommandLine.Help.HelpAction)
+            {
+                output.Write(ExitCodes);
+            }
             return new ParseOutcome(null, code, output.ToString(), null);
         }
 
@@ -153,6 +167,7 @@ public static class CommandLine
         };
         options = replaying.Apply(result, measuring.Apply(result, options));
         options = smoothing.Apply(result, options);
+        options = language.Apply(result, options);
         options = autoplaying.Apply(result, options);
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }
@@ -191,6 +206,17 @@ public static class CommandLine
         }
         return null;
     }
+
+    /// <summary>The end of --help: what each exit code means.</summary>
+    internal const string ExitCodes = """
+        Exit codes:
+          0  the run ended as asked
+          1  game code faulted (see the log)
+          2  bad arguments, data files or outputs, or the data folder is in use
+          3  a --play-levels run stalled: no level outcome for 900 s of game time
+          4  progress could not be saved (a full disk, a folder that takes no writes)
+
+        """;
 
     private static ParseOutcome Fail(string message) =>
         new(null, BadArguments, null, $"beastlink: {message.ReplaceLineEndings(" ").Trim().TrimEnd('.')} (see --help)");
@@ -250,7 +276,7 @@ public static class CommandLine
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 1 and <= MaxScreenSide && height is >= 1 and <= MaxScreenSide;
+            && IsScreenSide(width) && IsScreenSide(height);
     }
 
     private static ScreenshotRequest[] ParseScreenshots(ArgumentResult r)

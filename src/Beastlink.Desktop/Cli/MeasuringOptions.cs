@@ -4,7 +4,7 @@ namespace Beastlink.Desktop;
 
 /// <summary>
 /// The options the benches and screenshot comparisons use: a fixed step in a window (the same
-/// frames every run), no frame-rate cap, and a file of per-frame times.
+/// frames every run), no frame-rate cap, a file of per-frame times, and frames drawn in full.
 /// </summary>
 internal sealed class MeasuringOptions
 {
@@ -25,12 +25,18 @@ internal sealed class MeasuringOptions
         CustomParser = r => CommandLine.NonEmpty(r, "--frame-stats", "a file"),
     };
 
+    private readonly Option<bool> _drawDirect = new("--draw-direct")
+    {
+        Description = "Draw every frame in full, without the kept layers and text images (to compare them with).",
+    };
+
     public static MeasuringOptions AddTo(RootCommand root)
     {
         var m = new MeasuringOptions();
         root.Add(m._fixedStep);
         root.Add(m._uncapped);
         root.Add(m._frameStats);
+        root.Add(m._drawDirect);
         return m;
     }
 
@@ -38,6 +44,7 @@ internal sealed class MeasuringOptions
     {
         FixedStep = result.GetValue(_fixedStep),
         Uncapped = result.GetValue(_uncapped),
+        DrawDirect = result.GetValue(_drawDirect),
         FrameStatsPath = result.GetValue(_frameStats) is { } file ? Path.GetFullPath(file) : null,
     };
 }

@@ -11,11 +11,6 @@ public sealed record Options
     /// <summary>The name of the player's data folder.</summary>
     public const string AppName = "Beastlink";
 
-    public const int DefaultWindowWidth = 540;
-    public const int DefaultWindowHeight = 960;
-    public const int DefaultHeadlessWidth = 1080;
-    public const int DefaultHeadlessHeight = 1920;
-
     /// <summary>The player's data folder (settings, log, screenshots), already resolved.</summary>
     public required string DataDirectory { get; init; }
 
@@ -55,6 +50,9 @@ public sealed record Options
     /// <summary>Draw as fast as possible, whatever frame rate the game asks for.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Draw every frame in full, without kept layers or text images.</summary>
+    public bool DrawDirect { get; init; }
+
     /// <summary>Where to write per-frame times (CSV), or null.</summary>
     public string? FrameStatsPath { get; init; }
 
@@ -66,6 +64,9 @@ public sealed record Options
 
     /// <summary>With --autoplay: the CSV file that gets one row per level outcome.</summary>
     public string? BalanceReport { get; init; }
+
+    /// <summary>--language: the texts' language for this run (not remembered); null takes the pause panel's choice, else the system's.</summary>
+    public Beastlink.Texts.Language? Language { get; init; }
 
     /// <summary>Start with reduced motion on (the setting is then also remembered).</summary>
     public bool ReducedMotion { get; init; }
@@ -97,6 +98,13 @@ public sealed record Options
 
     public string LogPath => Path.Combine(DataDirectory, "log.txt");
 
+    /// <summary>Where the analytics events go; a replay plays the player's events again, so it keeps them in memory only.</summary>
+    public string? AnalyticsPath => ReplayFile is null ? Path.Combine(DataDirectory, "analytics.jsonl") : null;
+
+    /// <summary>The frame the game is laid out for, from its setup: the sizes a run takes by default follow it.</summary>
+    public ScreenSize GameFrame { get; init; } = new(1, 1);
+
+    /// <summary>The size asked for, else the game's frame headless and half of it in a window.</summary>
     public (int Width, int Height) EffectiveSize =>
-        Size ?? (Headless ? (DefaultHeadlessWidth, DefaultHeadlessHeight) : (DefaultWindowWidth, DefaultWindowHeight));
+        Size ?? (Headless ? (GameFrame.Width, GameFrame.Height) : (Math.Max(1, GameFrame.Width / 2), Math.Max(1, GameFrame.Height / 2)));
 }

@@ -3,12 +3,16 @@ using Beastlink.Game;
 using Beastlink.Input;
 using Beastlink.Platform;
 using Beastlink.Scene;
+using Beastlink.Scene.Art;
+using Beastlink.Scene.Sound;
 
 namespace Beastlink.Desktop;
 
 /// <summary>Plugs the game into the host: its data, its scene, its pictures and sounds, the autoplay bot and the outcome count.</summary>
 public sealed class BeastlinkSetup : IGameSetup
 {
+    public ScreenSize Frame => GameScreen.Reference;
+
     Func<int, Painter>? IGameSetup.Icon => AppIconArt.Paint;
 
     IReadOnlyDictionary<string, Func<float[]>> IGameSetup.AllSounds =>
@@ -27,7 +31,7 @@ public sealed class BeastlinkSetup : IGameSetup
         }
         var session = Session.Of(world);
         var analytics = session.DefaultAnalytics;
-        analytics.Configure(Path.Combine(options.DataDirectory, "analytics.jsonl"), world.Log.Write);
+        analytics.Configure(options.AnalyticsPath, world.Log.Warn);
         // In a window the next scene is built on a worker while the outcome shows. A headless run
         // reaches Next milliseconds after the outcome, before the worker is done, and would build twice.
         world.AddScene(w => GameScene.Build(w, content), canBuildAhead: !options.Headless);
@@ -48,10 +52,11 @@ public sealed class BeastlinkSetup : IGameSetup
             AutoplayPointer = bot,
             PlayerPointer = inner => new KeyboardPlay(inner),
             LevelTable = content.LevelsText,
+            Texts = content.Texts,
             Finished = options.PlayLevels is int limit ? () => outcomes >= limit : null,
             Outcomes = () => outcomes,
             // The level as the player sees it (the counter + 1) and the table record it plays.
-            Whereabouts = () => FormattableString.Invariant($"level {session.level + 1}, record {session.levelNumber}"),
+            Whereabouts = () => FormattableString.Invariant($"level {Saturating.Add(session.level, 1)}, record {session.levelNumber}"),
             Pictures = SpriteArt.All,
             Sounds = SoundRecipes.All,
             Loops = LoopRecipes.All,

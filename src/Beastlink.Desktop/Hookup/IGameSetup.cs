@@ -16,6 +16,13 @@ public interface IGameSetup
     GameSession Setup(World world, Options options);
 
     /// <summary>
+    /// The portrait frame the game is laid out for, in its canvas's reference pixels: a headless run's
+    /// screen and, at half the size, the window unless the command line says otherwise; a window wider
+    /// than its shape holds the game in a centred column of it. Read without setting up.
+    /// </summary>
+    ScreenSize Frame { get; }
+
+    /// <summary>
     /// Paints the game's icon at a size in pixels (square), for the window and the icon files;
     /// read without setting up, since --export-icon runs no game. Null: no icon of its own.
     /// </summary>
@@ -51,6 +58,9 @@ public sealed record GameSession
 
     /// <summary>Where the game stands, for the stall line (for example "level 15, record 14").</summary>
     public Func<string>? Whereabouts { get; init; }
+
+    /// <summary>The texts the game shows; the host puts the run's language in place once the preferences are read.</summary>
+    public Beastlink.Texts.GameTexts? Texts { get; init; }
 
     /// <summary>The game's pictures by sprite name, painted into the sprite sheet when a window opens.</summary>
     internal IReadOnlyList<(string Name, Action<Painter> Paint)> Pictures { get; init; } = [];

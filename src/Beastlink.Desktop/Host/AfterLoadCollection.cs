@@ -5,8 +5,8 @@ namespace Beastlink.Desktop;
 /// little to start a collection for minutes while the heap creeps up in steps. A few frames after
 /// each reload the whole heap is compacted and its emptied regions handed back, then the C
 /// allocator's free pages too (the old level's driver buffers), which keeps a long session's memory
-/// flat. A collection in the background compacts nothing: with one after each reload the collector
-/// held 2 to 3 MB more each time.
+/// flat. A collection in the background compacts nothing, so the heap would still grow with each
+/// reload.
 /// </summary>
 internal sealed class AfterLoadCollection
 {
@@ -29,7 +29,7 @@ internal sealed class AfterLoadCollection
     /// <summary>
     /// Called just before the frame goes to the driver: a due collection starts on a worker then,
     /// so that it runs while this thread waits in native code for the swap and the frame-rate cap,
-    /// which a collection does not stop. Run on the game thread, its 5 to 8 ms landed in the frame.
+    /// which a collection does not stop. On the game thread it would land in the frame.
     /// </summary>
     public void BeforePresent()
     {
@@ -43,7 +43,18 @@ internal sealed class AfterLoadCollection
 
     private static void Collect()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        CollectHeap();
         NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// The one place the host collects: the whole heap compacted and its emptied regions handed
+    /// back. After a reload (above), and once at start-up when the window's workers are done.
+    /// </summary>
+    internal static void CollectHeap()
+    {
+#pragma warning disable RS0030 // the one collection the host makes, timed by its callers
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+#pragma warning restore RS0030
     }
 }

@@ -5,8 +5,8 @@ namespace Beastlink.Desktop;
 /// <summary>
 /// The game reads keys, never typed text, so the window leaves out Xlib's compose table (the
 /// dead-key and Compose-key sequences that turn into characters for text input). Xlib parses the
-/// locale's table, several thousand lines, while the window opens: 15 to 25 ms of the start here.
-/// Key presses reach the game as before.
+/// locale's table, several thousand lines, while the window opens, which the start would wait for.
+/// Key presses reach the game all the same.
 /// </summary>
 internal static partial class ComposeTable
 {
@@ -28,7 +28,7 @@ internal static partial class ComposeTable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // No C library to ask: the table is loaded as before.
+            // No C library to ask: Xlib loads the table as it would.
         }
     }
 

@@ -13,8 +13,8 @@ public enum MultisampleMode
 
 /// <summary>
 /// Smooth edges for the fight's meshes: 4× multisampling where the GL runs on a graphics card. A
-/// software rasteriser (Mesa's llvmpipe, as under Xvfb) pays for every sample: measured here it
-/// doubled the frame (123 ms against 59 ms under heavy load), so there the window gets no
+/// software rasteriser (Mesa's llvmpipe, as under Xvfb) pays for every sample, about doubling the
+/// frame (the bench has the figures), so there the window gets no
 /// multisampling and the canvas's rounded rims stay smooth by their own feathered edges. The
 /// choice has to be made before the window opens; a driver without multisampled windows simply
 /// gives a window without (the request is a preference, never a reason to fail).

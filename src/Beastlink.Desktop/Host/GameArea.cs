@@ -1,20 +1,19 @@
-using Beastlink.Scene;
-
 namespace Beastlink.Desktop;
 
 /// <summary>
 /// The part of the window the game is laid out in, in window pixels (origin top-left). A portrait
-/// or taller window is used whole; a window wider than 9:16 (landscape, or full screen on a wide
-/// monitor) holds the game in a centred 9:16 column, and the fight's scenery fills the window
+/// window as tall as the game's frame, or taller, is used whole; a wider one (landscape, or full
+/// screen on a wide monitor) holds the game in a centred column of the frame's shape, and the fight's scenery fills the window
 /// beside it. The game's screen size is this area's size, with the room beside it as its margin.
 /// </summary>
 public readonly record struct GameArea(int X, int Y, int Width, int Height)
 {
-    public static GameArea For(int windowWidth, int windowHeight)
+    /// <param name="frame">The game's frame; only its shape counts.</param>
+    public static GameArea For(int windowWidth, int windowHeight, ScreenSize frame)
     {
         var w = Math.Max(1, windowWidth);
         var h = Math.Max(1, windowHeight);
-        var column = (int)MathF.Round(h / GameScreen.Portrait);
+        var column = (int)MathF.Round(h / ((float)frame.Height / frame.Width));
         if (column >= w)
         {
             return new GameArea(0, 0, w, h);

@@ -25,8 +25,8 @@ internal static class HeadlessRunner
         // must still run out of time.
         var lastOutcome = world.Clock.UnscaledTime;
         // With --frame-stats each frame's update time, in the window's layout (nothing is drawn).
-        using var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath) : null;
-        for (var frame = 1; options.Frames is not { } last || frame <= last; frame++)
+        using var stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, world.Log) : null;
+        for (var frame = 1; (options.Frames is not { } last || frame <= last) && !StopRequest.Requested; frame++)
         {
             var delta = Step;
             if (!input.NextFrame(world, ref delta))

@@ -18,11 +18,18 @@ public static class HostLauncher
     /// <summary>A headless --play-levels run that saw no level outcome for a long stretch of game time.</summary>
     public const int ExitStalled = 3;
 
+    /// <summary>The run ended with progress it could not save (a full disk, a folder that takes no writes).</summary>
+    public const int ExitUnsaved = 4;
+
+    /// <summary>How long a crash waits for the save the background writer holds.</summary>
+    private static readonly TimeSpan CrashFlushLimit = TimeSpan.FromSeconds(5);
+
     public static string Version { get; } =
         typeof(HostLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     public static int Run(Options options, IGameSetup game)
     {
+        options = options with { GameFrame = game.Frame };
         if (options.ExportIconDirectory is { } icons)
         {
             return ExportIcon(icons, game.Icon);
@@ -45,27 +52,29 @@ public static class HostLauncher
         {
             return Run(options, game, replay);
         }
+        catch (Exception) when (scratch is not null && DeleteScratch(scratch))
+        {
+            throw; // never reached: the filter clears the scratch copy even for a crash, whose finally may never run
+        }
         finally
         {
             if (scratch is not null)
             {
-                try
-                {
-                    Directory.Delete(scratch, recursive: true);
-                }
-                catch (IOException)
-                {
-                    // A scratch copy left in the temp folder harms nothing.
-                }
+                ReplayRun.DeleteScratch(scratch);
             }
         }
     }
 
-    private static int Run(Options options, IGameSetup game, Recording? replay)
+    private static int RunGame(Options options, IGameSetup game, Recording? replay, RunEnd end)
     {
         if (options.LevelsFile is { } levels && !File.Exists(levels))
         {
             Console.Error.WriteLine($"beastlink: --levels: no such file: {levels}");
+            return ExitBadInput;
+        }
+        if (OutputCheck.FirstProblem(options) is { } output)
+        {
+            Console.Error.WriteLine($"beastlink: {output}");
             return ExitBadInput;
         }
         if (!options.Headless && !DisplayProbe.IsAvailable())
@@ -96,13 +105,19 @@ public static class HostLauncher
             ProgramName = "beastlink",
             SaveInBackground = true,
         });
-        using var crashes = CrashLog.Watch(world.Log);
+        void FlushSaves()
+        {
+            world.Settings.FlushPending(CrashFlushLimit);
+            world.Preferences.FlushPending(CrashFlushLimit);
+        }
+        using var crashes = CrashLog.Watch(world.Log, FlushSaves);
         using var memory = MemoryLog.Start();
         world.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"beastlink {Version}: seed {seed}, {(options.Headless ? "headless" : "window")} {width}x{height}"));
 
         var opened = false;
         RunInput? input = null;
+        StopRequest.ListenForSignals();
         try
         {
             // The game gets the seed actually used, so its bot replays a run from the logged seed.
@@ -121,6 +136,10 @@ public static class HostLauncher
             }
             var prefs = world.Preferences;
             world.Log.Write($"preferences: sound {OnOff(prefs.Sound)}, music {OnOff(prefs.Music)}, reduced motion {OnOff(prefs.ReducedMotion)}, full screen {OnOff(prefs.Fullscreen)}");
+            if (session.Texts is { } texts)
+            {
+                RunLanguage.Apply(world, texts, options);
+            }
             opened = true;
             if (options.ResetProgress)
             {
@@ -129,34 +148,89 @@ public static class HostLauncher
                 world.Log.Write("progress reset");
             }
             input = RunInput.Open(world, session, options, replay);
+            int code;
             if (options.Headless)
             {
                 world.LoadSceneNow(0);
-                return HeadlessRunner.Run(world, session, options, input);
+                code = HeadlessRunner.Run(world, session, options, input);
             }
-            // The scene builder never touches raylib: build it on a worker while the window opens.
-            // The runner waits for it before it touches the world, so only one thread uses it at a time.
-            return WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)), game.Icon, input);
+            else
+            {
+                RouteWindowErrors(world, () => input.Finish());
+                // The scene builder never touches raylib: build it on a worker while the window opens.
+                // The runner waits for it before it touches the world, so only one thread uses it at a time.
+                code = WindowRunner.Run(world, session, options, Task.Run(() => world.LoadSceneNow(0)), game.Icon, input);
+            }
+            SayWhyStopped(world);
+            return code;
         }
         catch (GameSetupException e)
         {
             Console.Error.WriteLine($"beastlink: {e.Message}");
             return ExitBadInput;
         }
-        catch (Exception e) when (CrashLog.Record(world.Log, e))
+        catch (Exception e) when (CrashLog.Record(world.Log, e, FlushSaves))
         {
             throw; // never reached: the filter records the crash and lets it go on as a crash
         }
         finally
         {
+            StopRequest.Clear();
             input?.Finish();
-            if (opened)
-            {
-                // The last save point: also retries a save that failed during the run.
-                SaveIfUnsaved(world);
-            }
-            world.Log.Close();
+            // The last save point: also retries a save that failed during the run.
+            end.Unsaved = opened && !SaveIfUnsaved(world);
+            world.Dispose();
         }
+    }
+
+    /// <summary>Runs a game whose setup passed; a run that ends with its progress unsaved exits with <see cref="ExitUnsaved"/>.</summary>
+    private static int Run(Options options, IGameSetup game, Recording? replay)
+    {
+        var end = new RunEnd();
+        var code = RunGame(options, game, replay, end);
+        return end.Unsaved ? ExitUnsaved : code;
+    }
+
+    /// <summary>What the run's last save point found, set on every way out of the run.</summary>
+    private sealed class RunEnd
+    {
+        public bool Unsaved { get; set; }
+    }
+
+    /// <summary>The line for an end asked for from outside (a signal, the window gone), in the log and on the terminal.</summary>
+    private static void SayWhyStopped(World world)
+    {
+        if (StopRequest.Reason is { } reason)
+        {
+            world.Log.Warn($"stopped: {reason}; saving and ending the run");
+        }
+    }
+
+    /// <summary>
+    /// Xlib's errors, which by default print their text and end the process: a window destroyed
+    /// under the game ends the run at the next frame; a lost connection ends it here, after the
+    /// final save, since Xlib ends the process when its handler returns.
+    /// </summary>
+    private static void RouteWindowErrors(World world, Action finishInput)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return;
+        }
+        X11.RouteErrors(StopRequest.Ask, lost =>
+        {
+            world.Log.Warn($"stopped: {lost}; saving and ending the run");
+            finishInput();
+            var saved = SaveIfUnsaved(world);
+            world.Log.Close();
+            Environment.Exit(saved ? Finish(world) : ExitUnsaved);
+        });
+    }
+
+    private static bool DeleteScratch(string scratch)
+    {
+        ReplayRun.DeleteScratch(scratch);
+        return false;
     }
 
     private static string OnOff(bool on) => on ? "on" : "off";
@@ -181,11 +255,22 @@ public static class HostLauncher
         }
     }
 
-    /// <summary>Returns once both files hold the last changes, or their failure is logged.</summary>
-    private static void SaveIfUnsaved(World world)
+    /// <summary>
+    /// Returns once both files hold the last changes, or their failure is logged. False (with one
+    /// line, in the log and on the terminal) when the progress is not on disk: what was played
+    /// since its last save is lost.
+    /// </summary>
+    private static bool SaveIfUnsaved(World world)
     {
         world.Settings.SaveAndWait();
         world.Preferences.SaveAndWait();
+        if (!world.Settings.HasUnsavedChanges)
+        {
+            return true;
+        }
+        world.Log.Warn(string.Create(CultureInfo.InvariantCulture,
+            $"progress not saved: {world.Settings.FilePath} could not be written, so what was played since its last save is lost (exit code {ExitUnsaved})"));
+        return false;
     }
 
     /// <summary>Makes the data folder and takes its lock; null (with one line said) when either cannot be done.</summary>

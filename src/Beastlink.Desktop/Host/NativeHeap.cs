@@ -20,7 +20,7 @@ internal static partial class NativeHeap
     /// <summary>
     /// Fixes the size from which a block gets pages of its own. The allocator otherwise raises it to
     /// the largest block freed so far (a texture's upload, up to 32 MB), after which such blocks come
-    /// from the heap and leave it in pieces: resident memory went up and down by 10 MB with them.
+    /// from the heap and leave it in pieces, and resident memory goes up and down with them.
     /// Called before the window opens, so the driver's allocations follow it from the first.
     /// </summary>
     public static void Configure()

@@ -1,13 +1,67 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Beastlink.Desktop;
 
 /// <summary>
 /// The little of Xlib the host asks before it opens a window: a connection to the X server named by
-/// DISPLAY and the extensions it offers. A machine without libX11 simply has no server.
+/// DISPLAY and the extensions it offers. A machine without libX11 simply has no server. Also the
+/// handlers Xlib calls when the window or the server goes away under the game: Xlib's own print
+/// their text and end the process, with nothing in the log and no save.
 /// </summary>
 internal static partial class X11
 {
+    private static Action<string>? _windowGone;
+    private static Action<string>? _connectionLost;
+    private static int _errorsSaid;
+
+    /// <summary>
+    /// Routes Xlib's errors to the host. <paramref name="windowGone"/> hears the first protocol
+    /// error (a window destroyed under the game makes every later request fail): the run should
+    /// end at the next frame. <paramref name="connectionLost"/> hears a lost connection (the
+    /// client killed, the server gone); Xlib ends the process once it returns, so it must do the
+    /// final save itself. Process-wide, and harmless before a window opens.
+    /// </summary>
+    public static unsafe void RouteErrors(Action<string> windowGone, Action<string> connectionLost)
+    {
+        _windowGone = windowGone;
+        _connectionLost = connectionLost;
+        try
+        {
+            _ = XSetErrorHandler(&OnError);
+            _ = XSetIOErrorHandler(&OnConnectionLost);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // No Xlib: the window runs on another system's own windowing.
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnError(IntPtr display, IntPtr errorEvent)
+    {
+        if (Interlocked.Increment(ref _errorsSaid) == 1)
+        {
+            // XErrorEvent: int type, Display*, XID resourceid, unsigned long serial, then the codes.
+            var code = Marshal.ReadByte(errorEvent, IntPtr.Size * 4);
+            _windowGone?.Invoke(FormattableString.Invariant($"the X server refused a request on the window (error code {code}); the window is gone"));
+        }
+        return 0;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnConnectionLost(IntPtr display)
+    {
+        _connectionLost?.Invoke("the connection to the X server was lost (the window was killed or the server ended)");
+        return 0;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
+
     /// <summary>A connection to the X server, or <see cref="IntPtr.Zero"/> when there is none to reach.</summary>
     public static IntPtr Open()
     {

@@ -9,13 +9,14 @@ namespace Beastlink.Desktop;
 /// quick key tap still counts. The order of a press and release seen together comes from whether
 /// the button is down at the end of the frame.
 /// </summary>
-internal sealed class PolledEdges(EdgeQueue queue)
+/// <param name="pollMouse">False where the mouse buttons' edges come from the window system itself.</param>
+internal sealed class PolledEdges(EdgeQueue queue, bool pollMouse = true)
 {
     /// <summary>Pushes what raylib saw in the frame that just ended.</summary>
     public void Poll()
     {
         var position = Raylib.GetMousePosition();
-        for (var button = 0; button <= (int)MouseButton.Middle; button++)
+        for (var button = 0; pollMouse && button <= (int)MouseButton.Middle; button++)
         {
             var b = (MouseButton)button;
             PushButton(queue, EdgeDevice.Mouse, button, Raylib.IsMouseButtonPressed(b), Raylib.IsMouseButtonReleased(b), Raylib.IsMouseButtonDown(b), position);

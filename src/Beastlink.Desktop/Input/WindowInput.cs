@@ -1,44 +1,55 @@
 namespace Beastlink.Desktop;
 
 /// <summary>
-/// The window's buttons and keys for the frame loop: edges from the window's own callbacks where
-/// they can be hooked, else from raylib's once-a-frame states, all through one <see cref="EdgeQueue"/>.
-/// Initialise with <see cref="Locate"/> before the window opens and <see cref="Open"/> after;
+/// The window's buttons and keys for the frame loop, all through one <see cref="EdgeQueue"/>: keys
+/// from raylib's queue of presses and its states, mouse buttons from the X server's own events
+/// where the host can read them (<see cref="X11Edges"/>), else from raylib's once-a-frame states.
+/// Initialise with <see cref="Connect"/> before the window opens and <see cref="Open"/> after;
 /// call <see cref="BeginFrame"/> once at the top of every frame.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
-    private PolledEdges? _polled;
+    private readonly PolledEdges _polled;
+    private readonly X11Edges? _x11;
 
-    private WindowInput()
+    private WindowInput(X11Edges? x11)
     {
+        _x11 = x11;
+        _polled = new PolledEdges(Edges, pollMouse: x11 is null);
     }
 
     public EdgeQueue Edges { get; } = new();
 
-    /// <summary>True when edges come from the window's callbacks as they arrive.</summary>
-    public bool Hooked { get; private set; }
+    /// <summary>True when mouse edges come from the window system as they arrive, not from raylib's frame states.</summary>
+    public bool EdgesAsTheyCome => _x11 is not null;
 
-    /// <summary>Finds the window layer's functions on a worker while the window opens.</summary>
-    public static Task<(WindowEdgeHooks.Functions? Found, string Problem)> Locate() => Task.Run(WindowEdgeHooks.Locate);
+    /// <summary>Connects to the window system on a worker while the window opens.</summary>
+    public static Task<(X11Edges? Edges, string Problem)> Connect() => Task.Run(X11Edges.Open);
 
-    /// <summary>Hooks the open window, or falls back to polling raylib (and says so in the log).</summary>
-    public static WindowInput Open(Task<(WindowEdgeHooks.Functions? Found, string Problem)> located, EngineLog log)
+    /// <summary>Starts reading the open window, and says in the log when a click inside one frame may be missed.</summary>
+    public static WindowInput Open(Task<(X11Edges? Edges, string Problem)> connected, EngineLog log)
     {
-        var input = new WindowInput();
-        var (functions, problem) = located.GetAwaiter().GetResult();
-        input.Hooked = functions is not null && WindowEdgeHooks.Install(functions, input.Edges);
-        if (!input.Hooked)
+#pragma warning disable RS0030 // while the window opens, before the first frame
+        var (x11, problem) = connected.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        if (x11 is not null && !x11.Attach())
         {
-            input._polled = new PolledEdges(input.Edges);
-            log.Write($"input: reading raylib's frame states, a press and release inside one frame may be missed ({(problem.Length > 0 ? problem : "no window to hook")})");
+            x11.Dispose();
+            (x11, problem) = (null, "the window was not found on the X server");
         }
-        return input;
+        if (x11 is null)
+        {
+            log.Write($"input: reading raylib's frame states, a press and release inside one frame may be missed ({problem})");
+        }
+        return new WindowInput(x11);
     }
 
     public void BeginFrame()
     {
-        _polled?.Poll();
+        _x11?.Drain(Edges);
+        _polled.Poll();
         Edges.NextFrame();
     }
+
+    public void Dispose() => _x11?.Dispose();
 }

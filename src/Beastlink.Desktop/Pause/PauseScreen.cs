@@ -1,4 +1,5 @@
 using Beastlink.Scene;
+using Beastlink.Texts;
 
 namespace Beastlink.Desktop;
 
@@ -7,35 +8,39 @@ namespace Beastlink.Desktop;
 /// the same canvas pass as every other screen. The game's world is not ticked while it is open,
 /// so its clock, routines and log stand still; this world ticks instead, with the window's mouse
 /// as its pointer, so the rows are real buttons and the panel pops in with a tween.
-/// Positions are canvas reference pixels (x from the centre line, y up from the bottom).
+/// Positions are canvas reference pixels (x from the centre line, y up from the bottom) of the
+/// game's frame; the panel sits in its middle.
 /// </summary>
 internal sealed class PauseScreen
 {
     public const int SortOrder = 1000;
 
-    /// <summary>Row centres, top row first; the panel sits in the middle of the screen.</summary>
-    public static readonly Vector2 FirstRow = new(0f, 1250f);
+    /// <summary>The top row's centre, from the panel's.</summary>
+    private static readonly Vector2 FirstRow = new(0f, 290f);
 
-    public const float RowStep = 150f;
+    public const float RowStep = 135f;
 
-    private static readonly Vector2 RowSize = new(750f, 124f);
+    private static readonly Vector2 RowSize = new(750f, 116f);
 
     private readonly PauseMenu _menu;
     private readonly PauseStyle _style;
     private readonly Image[] _rows;
     private readonly Text[] _labels;
     private readonly Transform _panel;
+    private readonly Text _title;
     private const float PopIn = 0.18f;
     private int _shownVersion = -1;
+    private TextCatalogue? _shownTexts;
     private double _openedAt;
     private bool _wasOpen;
 
-    public PauseScreen(PauseMenu menu, PauseStyle style)
+    public PauseScreen(PauseMenu menu, PauseStyle style, ScreenSize frame)
     {
         _menu = menu;
         _style = style;
-        World = new World(GameScreen.Options());
-        World.Ui.Reference = GameScreen.Reference;
+        World = new World(new WorldOptions { ScreenWidth = frame.Width, ScreenHeight = frame.Height });
+        World.Ui.Reference = frame;
+        var middle = new Vector2(0f, frame.Height / 2f);
         var canvasObject = World.CreateObject("Pause Canvas");
         canvasObject.AddComponent<Canvas>().SortOrder = SortOrder;
         var root = canvasObject.Transform;
@@ -43,31 +48,35 @@ internal sealed class PauseScreen
         handler.Menu = menu;
 
         // The frozen game stays visible, dimmed, behind the panel.
-        Box(root, "Shade", new Vector2(0f, 960f), new Vector2(4000f, 5000f), style.Shade, 0f, style.Ink, 0f);
-        var panel = Box(root, "Panel", new Vector2(0f, 960f), new Vector2(860f, 1240f), style.Panel, 64f, style.Ink, 14f);
+        Box(root, "Shade", middle, new Vector2(frame.Width, frame.Height), style.Shade, 0f, style.Ink, 0f).AddComponent<ScreenCover>();
+        var panel = Box(root, "Panel", middle, new Vector2(860f, 1240f), style.Panel, 64f, style.Ink, 14f);
         _panel = panel.Transform;
         Box(_panel, "Inner", Vector2.Zero, new Vector2(816f, 1196f), style.PanelInner, 50f, style.Ink, 0f);
-        var title = Label(_panel, "Title", new Vector2(0f, 490f), "PAUSED", 120f, style.Title, new Vector2(780f, 140f));
-        title.OutlineWidth = 0.12f;
+        _title = Label(_panel, "Title", new Vector2(0f, 490f), "", 120f, style.Title, new Vector2(780f, 140f));
+        _title.OutlineWidth = 0.12f;
 
         _rows = new Image[PauseMenu.Items.Length];
         _labels = new Text[PauseMenu.Items.Length];
         foreach (var item in PauseMenu.Items)
         {
             var i = (int)item;
-            var centre = RowCentre(item) - new Vector2(0f, 960f);
+            var centre = RowOffset(item);
             var row = Box(_panel, item + " Button", centre, RowSize, style.Off, 62f, style.Ink, 7f);
-            row.AddComponent<Button>().Bind(handler, "Choose" + item);
+            row.AddComponent<Button>().Bind(handler, () => handler.Choose(item));
             _rows[i] = row.GetComponent<Image>()!;
             _labels[i] = Label(row.Transform, "Label", Vector2.Zero, "", 60f, Color.White, RowSize - new Vector2(40f, 20f));
+            _labels[i].ShrinkToFit = true;
         }
     }
 
     /// <summary>The panel's own world (tests drive it like any other).</summary>
     public World World { get; }
 
-    /// <summary>A row's centre on the canvas.</summary>
-    public static Vector2 RowCentre(PauseItem item) => FirstRow - new Vector2(0f, RowStep * (int)item);
+    /// <summary>A row's centre on the canvas of <paramref name="frame"/>.</summary>
+    public static Vector2 RowCentre(PauseItem item, ScreenSize frame) => new Vector2(0f, frame.Height / 2f) + RowOffset(item);
+
+    /// <summary>A row's centre from the panel's.</summary>
+    private static Vector2 RowOffset(PauseItem item) => FirstRow - new Vector2(0f, RowStep * (int)item);
 
     /// <summary>True once the panel has finished popping in (nothing on it moves until the next input).</summary>
     public bool Settled => _menu.IsOpen && _wasOpen && World.Clock.UnscaledTime - _openedAt > PopIn + 0.05;
@@ -96,16 +105,18 @@ internal sealed class PauseScreen
 
     private void Refresh()
     {
-        if (_shownVersion == _menu.Version)
+        if (_shownVersion == _menu.Version && _shownTexts == _menu.Texts.Current)
         {
             return;
         }
         _shownVersion = _menu.Version;
+        _shownTexts = _menu.Texts.Current;
+        _title.Value = _shownTexts.Say("pause.title");
         foreach (var item in PauseMenu.Items)
         {
             var i = (int)item;
             var state = _menu.StateOf(item);
-            _labels[i].Value = state is { } on ? $"{_menu.LabelOf(item)}: {(on ? "ON" : "OFF")}" : _menu.LabelOf(item);
+            _labels[i].Value = _menu.TextOf(item);
             _rows[i].Color = item switch
             {
                 PauseItem.Resume => _style.Resume,
@@ -125,20 +136,10 @@ internal sealed class PauseScreen
         CanvasKit.Label(parent, name, centre, value, fontSize, colour, box);
 }
 
-/// <summary>The panel's buttons call these by name, like the game's own buttons.</summary>
+/// <summary>What the panel's buttons call: it lives and dies with the panel's world.</summary>
 internal sealed class PausePanel : Behaviour
 {
     public PauseMenu Menu { get; set; } = null!;
 
-    public void ChooseResume() => Menu.Choose(PauseItem.Resume);
-
-    public void ChooseSound() => Menu.Choose(PauseItem.Sound);
-
-    public void ChooseMusic() => Menu.Choose(PauseItem.Music);
-
-    public void ChooseReducedMotion() => Menu.Choose(PauseItem.ReducedMotion);
-
-    public void ChooseFullScreen() => Menu.Choose(PauseItem.FullScreen);
-
-    public void ChooseQuit() => Menu.Choose(PauseItem.Quit);
+    public void Choose(PauseItem item) => Menu.Choose(item);
 }

@@ -14,8 +14,13 @@ internal sealed class BoardPass(RenderAssets assets)
     private const int RoundSegments = 16;
 
     private readonly List<Item> _items = new();
+    private readonly List<object> _owners = new();
+    private readonly List<int> _boxStarts = new();
+    private readonly List<BoardRest.Box> _boxes = new();
+    private readonly BoardRest _rest = new();
     private CameraMatrices? _camera;
     private CameraMatrices? _lastCamera;
+    private bool _cameraMoved;
 
     /// <summary>What the board draws this frame, in painter's order (set by <see cref="Plan"/>).</summary>
     public LayerRecord<BoardDraw> Record { get; } = new();
@@ -26,19 +31,51 @@ internal sealed class BoardPass(RenderAssets assets)
     /// <summary>Lists this frame's board through <paramref name="camera"/> (nothing when it is null) and compares it with the last frame's.</summary>
     public void Plan(World world, Camera? camera, FrameView view)
     {
-        Record.Begin();
+        Record.Begin(world);
         _camera = camera is null ? null : CameraMatrices.For(camera, view.Screen);
         if (camera is not null)
         {
             Collect(world, camera, _items, Record);
         }
         Record.End();
-        Unchanged = Record.Unchanged && _camera == _lastCamera;
+        _cameraMoved = _camera != _lastCamera;
+        Unchanged = Record.Unchanged && !_cameraMoved;
         _lastCamera = _camera;
+        _owners.Clear();
+        _boxStarts.Clear();
+        _boxes.Clear();
+        if (_camera is { } m)
+        {
+            var toWindow = ToWindow(m, view);
+            var points = CollectionsMarshal.AsSpan(Record.Points);
+            for (var i = 0; i < _items.Count; i++)
+            {
+                _owners.Add((object?)_items[i].Sprite ?? _items[i].Line!);
+                _boxStarts.Add(_boxes.Count);
+                AddBoxes(Record.Items[i], points, toWindow, _boxes);
+            }
+        }
     }
 
+    /// <summary>
+    /// Sorts this frame's board into what its kept layer shows and what is drawn over it (see
+    /// <see cref="BoardRest"/>); true when the layer must be drawn again. <paramref name="layerHolds"/>
+    /// is false when the layer holds no valid picture for this frame.
+    /// </summary>
+    public bool PlanRest(bool layerHolds)
+    {
+        _rest.Plan(_owners, Record.Items, _boxStarts, _boxes, layerHolds && !_cameraMoved);
+        return _rest.Redraw;
+    }
+
+    /// <summary>The layer is drawn from scratch or dropped: it holds no sprite any more.</summary>
+    public void ForgetRest() => _rest.Forget();
+
     /// <summary>Draws the listed board; widens <paramref name="bounds"/> by what it covers, in window pixels.</summary>
-    public void Paint(FrameView view, ref LayerBounds bounds)
+    public void Paint(FrameView view, ref LayerBounds bounds) => Paint(view, ref bounds, BoardPart.All);
+
+    /// <summary>Draws what the layer shows (into it) or what is drawn over it, as <see cref="PlanRest"/> sorted them.</summary>
+    public void Paint(FrameView view, ref LayerBounds bounds, BoardPart part)
     {
         if (Record.Items.Count == 0 || _camera is not { } m)
         {
@@ -50,8 +87,14 @@ internal sealed class BoardPass(RenderAssets assets)
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var points = CollectionsMarshal.AsSpan(Record.Points);
-        foreach (ref readonly var item in CollectionsMarshal.AsSpan(Record.Items))
+        var items = CollectionsMarshal.AsSpan(Record.Items);
+        for (var i = 0; i < items.Length; i++)
         {
+            ref readonly var item = ref items[i];
+            if (part != BoardPart.All && _rest.InLayer[i] != (part == BoardPart.Layer))
+            {
+                continue;
+            }
             if (item.Sprite is not null)
             {
                 DrawSprite(item, toWindow, ref bounds);
@@ -106,14 +149,19 @@ internal sealed class BoardPass(RenderAssets assets)
             {
                 var start = into.Points.Count;
                 var points = l.Points;
+                // FNV-1a over the points' bits: a line drawn the same from frame to frame is equal as a draw.
+                var shape = 14695981039346656037UL;
                 for (var i = 0; i < points.Count; i++)
                 {
                     into.Points.Add(points[i]);
+                    shape = Mix(Mix(Mix(shape, points[i].X), points[i].Y), points[i].Z);
                 }
-                into.Add(new BoardDraw(null, Vector2.Zero, Matrix4x4.Identity, Draw2D.Pack(Draw2D.Premultiplied(l.Color)), start, points.Count, l.Width));
+                into.Add(new BoardDraw(null, Vector2.Zero, Matrix4x4.Identity, Draw2D.Pack(Draw2D.Premultiplied(l.Color)), start, points.Count, l.Width, shape));
             }
         }
     }
+
+    private static ulong Mix(ulong hash, float value) => (hash ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
 
     private void DrawSprite(in BoardDraw s, Matrix4x4 toWindow, ref LayerBounds bounds)
     {
@@ -124,7 +172,8 @@ internal sealed class BoardPass(RenderAssets assets)
         var topRight = Vector3.Transform(new Vector3(hx, hy, 0f), world);
         var bottomRight = Vector3.Transform(new Vector3(hx, -hy, 0f), world);
         var bottomLeft = Vector3.Transform(new Vector3(-hx, -hy, 0f), world);
-        Draw2D.Quad(assets.Sprites.Texture, assets.Sprites.Region(s.Sprite!), topLeft, topRight, bottomRight, bottomLeft, Draw2D.Unpack(s.Colour));
+        // Only the octagon around the sprite's visible texels: its transparent rest costs no fragments.
+        Draw2D.Outlined(assets.Sprites.Texture, assets.Sprites.Region(s.Sprite!), assets.Sprites.Outline(s.Sprite), topLeft, topRight, bottomLeft, Draw2D.Unpack(s.Colour));
         bounds.Include(topLeft, toWindow);
         bounds.Include(topRight, toWindow);
         bounds.Include(bottomRight, toWindow);
@@ -188,6 +237,36 @@ internal sealed class BoardPass(RenderAssets assets)
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
+    /// <summary>The window-pixel boxes a sprite's quad covers (one), or a line's segments with their round ends (one each).</summary>
+    private static void AddBoxes(in BoardDraw d, ReadOnlySpan<Vector3> points, Matrix4x4 toWindow, List<BoardRest.Box> into)
+    {
+        var box = LayerBounds.Empty;
+        if (d.Sprite is not null)
+        {
+            var hx = d.Size.X / 2f;
+            var hy = d.Size.Y / 2f;
+            box.Include(Vector3.Transform(new Vector3(-hx, hy, 0f), d.World), toWindow);
+            box.Include(Vector3.Transform(new Vector3(hx, hy, 0f), d.World), toWindow);
+            box.Include(Vector3.Transform(new Vector3(hx, -hy, 0f), d.World), toWindow);
+            box.Include(Vector3.Transform(new Vector3(-hx, -hy, 0f), d.World), toWindow);
+            into.Add(box.ToBox());
+            return;
+        }
+        var half = d.Width / 2f;
+        var line = points.Slice(d.PointStart, d.PointCount);
+        for (var i = 0; i < line.Length; i++)
+        {
+            box = LayerBounds.Empty;
+            var b = line[Math.Min(i + 1, line.Length - 1)];
+            foreach (var p in (ReadOnlySpan<Vector3>)[line[i], b])
+            {
+                box.Include(p + new Vector3(-half, -half, 0f), toWindow);
+                box.Include(p + new Vector3(half, half, 0f), toWindow);
+            }
+            into.Add(box.ToBox());
+        }
+    }
+
     /// <summary>World space to window pixels through the camera's viewport (for the layer's bounds).</summary>
     private static Matrix4x4 ToWindow(CameraMatrices m, FrameView view)
     {
@@ -215,8 +294,17 @@ internal sealed class BoardPass(RenderAssets assets)
     };
 }
 
+/// <summary>All of the board, or the part its kept layer shows, or the part drawn over that layer.</summary>
+internal enum BoardPart
+{
+    All,
+    Layer,
+    Over,
+}
+
 /// <summary>
 /// One sprite (<see cref="Sprite"/> names it) or line of the board as drawn: sprite size, transform
-/// and premultiplied colour, or the line's points (a range of the record's points) and width.
+/// and premultiplied colour, or the line's points (a range of the record's points), width and a
+/// hash of the points, so that two draws of a line compare equal only when its points do too.
 /// </summary>
-internal readonly record struct BoardDraw(string? Sprite, Vector2 Size, Matrix4x4 World, uint Colour, int PointStart, int PointCount, float Width);
+internal readonly record struct BoardDraw(string? Sprite, Vector2 Size, Matrix4x4 World, uint Colour, int PointStart, int PointCount, float Width, ulong Shape = 0);

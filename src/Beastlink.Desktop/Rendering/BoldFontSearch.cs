@@ -144,7 +144,7 @@ internal sealed class BoldFontSearch
     private static bool IsLoadable(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    private static IEnumerable<string> FilesUnder(string folder)
+    private static List<string> FilesUnder(string folder)
     {
         try
         {
@@ -192,6 +192,7 @@ internal sealed class BoldFontSearch
             _ = process.StandardError.ReadToEndAsync();
             var deadline = Stopwatch.StartNew();
             var exited = process.WaitForExit(limit);
+#pragma warning disable RS0030 // on a worker while the window opens, and time-limited
             if (!exited || !output.Wait(Remaining(limit, deadline.Elapsed)))
             {
                 StopQuietly(process);
@@ -199,6 +200,7 @@ internal sealed class BoldFontSearch
                 return new FontconfigAnswer(null, $"{program} gave no answer within {seconds} s");
             }
             var file = output.Result.Trim();
+#pragma warning restore RS0030
             return process.ExitCode == 0
                 ? new FontconfigAnswer(file.Length > 0 ? file : null, null)
                 : new FontconfigAnswer(null, FormattableString.Invariant($"{program} failed (exit code {process.ExitCode})"));

@@ -266,6 +266,41 @@ internal static class Draw2D
     }
 
     /// <summary>
+    /// The part of a textured parallelogram (a sprite's quad: its top-left, top-right and
+    /// bottom-left corners) inside <paramref name="outline"/>, in the quad's own 0..1 coordinates
+    /// (y down), as three quads fanned from its first corner (quads, as every sprite is drawn, so
+    /// consecutive sprites stay in one draw call); the texture coordinates follow the same share of
+    /// <paramref name="source"/>, so what is drawn is exactly that part of the whole quad.
+    /// </summary>
+    public static void Outlined(Texture2D texture, Rectangle source, in SpriteOutline outline, Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, RlColor colour)
+    {
+        var w = (float)texture.Width;
+        var h = (float)texture.Height;
+        var across = topRight - topLeft;
+        var down = bottomLeft - topLeft;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        for (var i = 1; i < 7; i += 2)
+        {
+            Corner(outline[0]);
+            Corner(outline[i]);
+            Corner(outline[i + 1]);
+            Corner(outline[i + 2]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Corner(Vector2 p)
+        {
+            Rlgl.TexCoord2f((source.X + p.X * source.Width) / w, (source.Y + p.Y * source.Height) / h);
+            var at = topLeft + p.X * across + p.Y * down;
+            Rlgl.Vertex3f(at.X, at.Y, at.Z);
+        }
+    }
+
+    /// <summary>
     /// The share <paramref name="fill"/> of a rectangle swept clockwise from 12 o'clock, textured
     /// with <paramref name="source"/> (pixels of <paramref name="texture"/>), as a fan of triangles
     /// from the centre to points on the rectangle's edge.

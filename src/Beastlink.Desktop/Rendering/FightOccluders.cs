@@ -5,10 +5,10 @@ namespace Beastlink.Desktop;
 
 /// <summary>
 /// The opaque canvas panels drawn over the fight (the board's background panel): meshes wholly
-/// behind one are not drawn at all, and the panels' inside is written into the depth buffer at the
-/// near plane before the fight's meshes, so the fight pixels they will cover fail the depth test
-/// and are never shaded. The picture is the same; the software rasteriser skips the part of the
-/// fight the board hides. A panel counts when it is a plain or
+/// behind one are not drawn at all, and the panels' inside is set to the near plane in the depth
+/// buffer before the fight's meshes (cleared through a scissor, <see cref="NearDepthClear"/>, which
+/// draws no fragment), so the fight pixels they will cover fail the depth test and are never
+/// shaded. The picture is the same; the rasteriser skips the part of the fight the board hides. A panel counts when it is a plain or
 /// rounded fill, whole (not partly filled), fully opaque and not cut by a mask; its rounded
 /// corners are left out (two rectangles: the panel narrowed by its radius, and shortened by it).
 /// </summary>
@@ -37,48 +37,6 @@ internal sealed class FightOccluders
             Add(centre, size - new Vector2(2f * radius, 0f));
             Add(centre, size - new Vector2(0f, 2f * radius));
         }
-    }
-
-    /// <summary>
-    /// Writes the near-plane depth over the rectangles inside the camera's viewport (the 3D view
-    /// must have begun); the colour stays as it is (a clear quad, alpha blending).
-    /// </summary>
-    public void WriteDepth(FrameView view, CameraMatrices m)
-    {
-        if (_rects.Count == 0)
-        {
-            return;
-        }
-        var r = view.ToWindow(m.PixelRect);
-        Rlgl.DrawRenderBatchActive();
-        var projection = Rlgl.GetMatrixProjection();
-        var modelView = Rlgl.GetMatrixModelview();
-        // Window pixels of the viewport to clip space, every point at the near plane (depth −1).
-        var toClip = new Matrix4x4(
-            2f / r.Width, 0f, 0f, 0f,
-            0f, -2f / r.Height, 0f, 0f,
-            0f, 0f, 0f, 0f,
-            -1f - 2f * r.X / r.Width, 1f + 2f * r.Y / r.Height, -1f, 1f);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(toClip));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(0, 0, 0, 0);
-        foreach (var q in _rects)
-        {
-            Rlgl.TexCoord2f(0f, 0f);
-            Rlgl.Vertex2f(q.X, q.Y);
-            Rlgl.Vertex2f(q.X, q.Y + q.Height);
-            Rlgl.Vertex2f(q.X + q.Width, q.Y + q.Height);
-            Rlgl.Vertex2f(q.X + q.Width, q.Y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelView);
     }
 
     /// <summary>

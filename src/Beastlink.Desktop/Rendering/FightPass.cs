@@ -49,7 +49,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
         var m = CameraMatrices.For(camera, view.Screen);
         var skyRect = view.ToWindow(m.PixelRect);
         // The first camera's depth buffer is clear, so its sky can wait for the opaque meshes and
-        // fill only what they leave; a later camera's sky covers the earlier pictures, as before.
+        // fill only what they leave; a later camera's sky covers the earlier pictures first.
         var skyBehind = _cameras++ == 0;
         if (!skyBehind)
         {
@@ -72,7 +72,7 @@ internal sealed class FightPass(RenderAssets assets) : IDisposable
 
         _frustum = ViewFrustum.From(m.ViewProjection);
         _occluders.Collect(world, view);
-        _occluders.WriteDepth(view, m);
+        NearDepthClear.Apply(_occluders.Rects, view);
         Collect(world, camera, m, view);
         _lit.Draw(assets.Shaders.LitBatch.Material);
         _unlit.Draw(assets.Shaders.UnlitBatch.Material);

@@ -17,7 +17,7 @@ internal sealed class FontSet : IDisposable
 
     /// <param name="pixels">The rasterised font (see <see cref="FontPixels.Rasterise"/>), or null.</param>
     /// <param name="found">The file the search chose and how it was found, or null when it found none.</param>
-    /// <param name="upload">The atlas of <paramref name="pixels"/> on its way to the GPU.</param>
+    /// <param name="upload">The atlas of <paramref name="pixels"/>, uploaded when the font is first used.</param>
     public FontSet(EngineLog log, FontPixels? pixels, (string Path, string Source)? found, PendingTexture? upload)
     {
         if (pixels is not null && found is { } chosen && upload is not null)
@@ -25,6 +25,10 @@ internal sealed class FontSet : IDisposable
             _pixels = pixels;
             _upload = upload;
             log.Write($"font: {chosen.Path} (found through {chosen.Source})");
+            if (pixels.Missing.Count > 0)
+            {
+                log.Warn($"font: {chosen.Path} has no {string.Join(" ", pixels.Missing.Select(char.ConvertFromUtf32))}; those letters show as the font's blank");
+            }
             return;
         }
         log.Warn(found is null
@@ -34,7 +38,7 @@ internal sealed class FontSet : IDisposable
         IsBuiltIn = true;
     }
 
-    /// <summary>The font; the first use of it waits for its atlas's upload to finish.</summary>
+    /// <summary>The font; its first use uploads its atlas.</summary>
     public Font Font => _font ??= Uploaded();
 
     public bool IsBuiltIn { get; }

@@ -1,10 +1,12 @@
-using Beastlink.Scene;
 using Raylib_cs;
 
 namespace Beastlink.Desktop;
 
-/// <summary>Where this frame is drawn: the game area inside the window and the framebuffer's pixel density.</summary>
-internal readonly record struct FrameView(GameArea Area, int WindowHeight, float PixelDensity)
+/// <summary>
+/// Where this frame is drawn: the game area inside the window, the framebuffer's pixel density and
+/// the game's frame (the canvas's reference pixels).
+/// </summary>
+internal readonly record struct FrameView(GameArea Area, int WindowHeight, float PixelDensity, ScreenSize Frame)
 {
     public ScreenSize Screen => Area.Screen;
 
@@ -16,7 +18,7 @@ internal readonly record struct FrameView(GameArea Area, int WindowHeight, float
     {
         get
         {
-            var s = CanvasScaler.For(Area.Screen, GameScreen.Reference);
+            var s = CanvasScaler.For(Area.Screen, Frame);
             return s with { Offset = s.Offset + new Vector2(Area.X, Area.Y) };
         }
     }
@@ -41,6 +43,7 @@ internal readonly record struct FrameView(GameArea Area, int WindowHeight, float
         return scope;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Ends what Begin on the same view began.")]
     public void End(ViewScope scope)
     {
         Rlgl.DrawRenderBatchActive();

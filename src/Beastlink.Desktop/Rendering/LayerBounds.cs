@@ -51,6 +51,9 @@ internal struct LayerBounds
         }
     }
 
+    /// <summary>The box as left, top, right, bottom (window pixels); an empty box overlaps nothing.</summary>
+    public readonly BoardRest.Box ToBox() => IsEmpty ? new BoardRest.Box(0f, 0f, 0f, 0f) : new BoardRest.Box(_min.X, _min.Y, _max.X, _max.Y);
+
     /// <summary>
     /// Whole framebuffer pixels (x, y, width, height; y down) holding the box and a pixel of
     /// feathering and filtering around it, inside a framebuffer of <paramref name="width"/> × <paramref name="height"/>.

@@ -6,13 +6,12 @@ namespace Beastlink.Desktop;
 /// <summary>
 /// Part of the frame kept as a picture: drawn again only when what it shows changed, and otherwise
 /// laid over the frame as it is. It is drawn into a render texture as large as the framebuffer,
-/// then only the box around what it holds is kept, as a plain texture: the software rasteriser
-/// finishes everything queued so far each time a texture that was drawn into is drawn from, every
-/// frame; a copy costs that once, and holds no more than its box. The passes draw into it as into
+/// then only the box around what it holds is kept, as a plain texture (see <see cref="DrawnTextureCopy"/>),
+/// which holds no more than its box. The passes draw into it as into
 /// the window, premultiplied, so laying it over with premultiplied blending gives the picture drawn
 /// directly (to a unit of rounding on soft edges).
 /// </summary>
-internal sealed class LayerCache : IDisposable
+internal sealed class LayerCache(LayerTargets targets) : IDisposable
 {
     private RenderTexture2D _target;
     private bool _drawing;
@@ -27,18 +26,18 @@ internal sealed class LayerCache : IDisposable
     public bool Holds(FrameView view) =>
         _valid && view == _view && _framebuffer == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    /// <summary>Forgets the picture (a scene reload): the next frame draws it again.</summary>
+    /// <summary>Forgets the picture (what it shows changed): the next frame that holds still draws it again.</summary>
     public void Invalidate() => _valid = false;
 
     /// <summary>Clears the layer and sends what is drawn next into it, in window pixels, until <see cref="EndRedraw"/>.</summary>
     public void BeginRedraw(FrameView view)
     {
         _framebuffer = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _target = LayerTargets.Load(_framebuffer.Width, _framebuffer.Height);
+        _target = targets.Load(_framebuffer.Width, _framebuffer.Height);
         _drawing = true;
         _valid = false;
         _view = view;
-        LayerTargets.Begin(_target, windowMatrices: true);
+        targets.Begin(_target, windowMatrices: true);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
     }
@@ -46,7 +45,7 @@ internal sealed class LayerCache : IDisposable
     /// <param name="bounds">What the redraw covered, in window pixels.</param>
     public void EndRedraw(in LayerBounds bounds)
     {
-        LayerTargets.End();
+        targets.End();
         var (width, height) = _framebuffer;
         _pixels = bounds.Pixels(_view.PixelDensity, width, height);
         FreePicture();
@@ -55,10 +54,7 @@ internal sealed class LayerCache : IDisposable
         {
             // Render textures are stored bottom row first: the box counts its rows from the bottom,
             // and the copy keeps them in that order.
-            var image = Raylib.LoadImageFromTexture(_target.Texture);
-            Raylib.ImageCrop(ref image, new Rectangle(x, height - y - h, w, h));
-            _picture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
+            _picture = DrawnTextureCopy.Of(_target, new Rectangle(x, height - y - h, w, h));
             // Laid over pixel for pixel: no filtering, so every pixel comes back as it was drawn.
             Raylib.SetTextureFilter(_picture, TextureFilter.Point);
             _hasPicture = true;
@@ -104,7 +100,7 @@ internal sealed class LayerCache : IDisposable
     {
         if (_drawing)
         {
-            LayerTargets.Unload(_target);
+            targets.Unload(_target);
             _drawing = false;
         }
     }

@@ -7,22 +7,24 @@ namespace Beastlink.Desktop;
 /// raylib knows only one at a time, so each <see cref="Begin"/> remembers the one it interrupts and
 /// the matrices in use, and <see cref="End"/> goes back to them. raylib also binds the window's
 /// framebuffer whenever it makes or frees a render texture: <see cref="Load"/> and <see cref="Unload"/>
-/// finish what was drawn so far where it belongs and bind the current target again.
+/// finish what was drawn so far where it belongs and bind the current target again. One per window
+/// (its GL context); <see cref="End"/> follows every <see cref="Begin"/>, also when the drawing
+/// between them throws, so a fault in one frame leaves no target open for the next.
 /// </summary>
-internal static class LayerTargets
+internal sealed class LayerTargets
 {
-    private static readonly Stack<(RenderTexture2D? Outer, Matrix4x4 Projection, Matrix4x4 ModelView)> Open = new();
-    private static RenderTexture2D? _current;
+    private readonly Stack<(RenderTexture2D? Outer, Matrix4x4 Projection, Matrix4x4 ModelView)> _open = new();
+    private RenderTexture2D? _current;
 
     /// <param name="windowMatrices">
     /// Keep drawing in window pixels (a layer as large as the framebuffer); otherwise the texture's
     /// own pixels, from its top-left.
     /// </param>
-    public static void Begin(RenderTexture2D target, bool windowMatrices)
+    public void Begin(RenderTexture2D target, bool windowMatrices)
     {
         var projection = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();
-        Open.Push((_current, projection, modelView));
+        _open.Push((_current, projection, modelView));
         // Flushes what was drawn so far into the target it was meant for.
         Raylib.BeginTextureMode(target);
         _current = target;
@@ -38,7 +40,7 @@ internal static class LayerTargets
     /// the depth buffer raylib's own render textures carry (as large as the colour) would only be
     /// memory the driver holds for nothing.
     /// </summary>
-    public static unsafe RenderTexture2D Load(int width, int height)
+    public unsafe RenderTexture2D Load(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
@@ -61,14 +63,14 @@ internal static class LayerTargets
         return target;
     }
 
-    public static void Unload(RenderTexture2D target)
+    public void Unload(RenderTexture2D target)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadRenderTexture(target);
         Rebind();
     }
 
-    private static void Rebind()
+    private void Rebind()
     {
         if (_current is { } target)
         {
@@ -76,10 +78,10 @@ internal static class LayerTargets
         }
     }
 
-    public static void End()
+    public void End()
     {
         Raylib.EndTextureMode();
-        var (outer, projection, modelView) = Open.Pop();
+        var (outer, projection, modelView) = _open.Pop();
         _current = outer;
         if (outer is { } target)
         {

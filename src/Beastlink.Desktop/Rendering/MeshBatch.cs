@@ -99,19 +99,27 @@ internal sealed unsafe class MeshBatch : IDisposable
             t += 2;
             c += 4;
         }
-        // A mirrored transform turns the triangles inside out: wind them the other way.
+        var triangleIndices = indices.Length - indices.Length % 3;
+        WriteTriangles(indices, world, baseVertex, new Span<ushort>(_staging.Indices + _indices, triangleIndices));
+        _vertices += positions.Length;
+        _indices += triangleIndices;
+        VertexCount += positions.Length;
+    }
+
+    /// <summary>
+    /// A mesh's triangles as indices from <paramref name="baseVertex"/>, facing out in world space:
+    /// a mirrored transform (negative determinant) turns them inside out, so they are wound the
+    /// other way, and back-face culling keeps their outsides.
+    /// </summary>
+    internal static void WriteTriangles(ReadOnlySpan<ushort> indices, in Matrix4x4 world, int baseVertex, Span<ushort> into)
+    {
         var mirrored = world.GetDeterminant() < 0f;
-        var k = _staging.Indices + _indices;
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
-            k[0] = (ushort)(baseVertex + indices[i]);
-            k[1] = (ushort)(baseVertex + indices[mirrored ? i + 2 : i + 1]);
-            k[2] = (ushort)(baseVertex + indices[mirrored ? i + 1 : i + 2]);
-            k += 3;
+            into[i] = (ushort)(baseVertex + indices[i]);
+            into[i + 1] = (ushort)(baseVertex + indices[mirrored ? i + 2 : i + 1]);
+            into[i + 2] = (ushort)(baseVertex + indices[mirrored ? i + 1 : i + 2]);
         }
-        _vertices += positions.Length;
-        _indices += indices.Length - indices.Length % 3;
-        VertexCount += positions.Length;
     }
 
     /// <summary>Draws what was added since the last draw with <paramref name="material"/>'s shader, then starts afresh.</summary>

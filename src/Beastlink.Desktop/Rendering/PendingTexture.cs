@@ -3,27 +3,25 @@ using Raylib_cs;
 namespace Beastlink.Desktop;
 
 /// <summary>
-/// A texture being uploaded on a worker (see <see cref="SharedContextUpload"/>), or, where the
-/// worker could not, uploaded on the game thread when it is first taken.
+/// A texture's pixels, uploaded with their mipmaps on the game thread when the texture is first
+/// drawn with: the start screen's first frame draws the fight before it needs the sprite sheet or
+/// the font, so the window shows without waiting for them.
 /// </summary>
-internal sealed class PendingTexture(Task<Texture2D[]?>? uploads, int index, MipChain chain)
+internal sealed class PendingTexture(MipChain chain)
 {
-    private Task<Texture2D[]?>? _uploads = uploads;
     private MipChain? _chain = chain;
     private Texture2D? _texture;
 
-    /// <summary>The texture, complete; the game thread waits here for a worker still uploading.</summary>
+    /// <summary>The texture, uploaded now if it was not yet.</summary>
     public Texture2D Take()
     {
         if (_texture is { } texture)
         {
             return texture;
         }
-        texture = _uploads?.GetAwaiter().GetResult() is { } done ? done[index] : _chain!.Upload();
+        texture = _chain!.Upload();
         _texture = texture;
-        // The pixels (the sprite sheet's are some 10 MB with their mipmaps) are on the GPU now;
-        // held here, and by the worker's task, they stayed on the managed heap for the whole run.
-        _uploads = null;
+        // The pixels (the sprite sheet's are some 10 MB with their mipmaps) are on the GPU now.
         _chain = null;
         return texture;
     }

@@ -45,9 +45,10 @@ internal sealed class TextCache<TKey, TValue>(int capacity, int maxIdleFrames, A
             return TextCacheAnswer.Cached;
         }
         image = default;
-        if (_seen.TryGetValue(key, out var last) && last >= _frame - 1)
+        // The end of every frame forgets the texts not asked for in it: one still here was asked
+        // for in the last frame (or earlier in this one).
+        if (_seen.Remove(key))
         {
-            _seen.Remove(key);
             return TextCacheAnswer.Render;
         }
         _seen[key] = _frame;

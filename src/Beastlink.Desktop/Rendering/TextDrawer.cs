@@ -17,10 +17,14 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private readonly FontSet _fonts;
 
-    public TextDrawer(FontSet fonts)
+    private readonly bool _images;
+
+    /// <param name="images">False draws every outlined text as its runs, never from an image.</param>
+    public TextDrawer(FontSet fonts, LayerTargets targets, bool images = true)
     {
         _fonts = fonts;
-        Images = new TextImages(DrawRuns, Measure, size => fonts.Font.GlyphPadding * size / fonts.Font.BaseSize);
+        _images = images;
+        Images = new TextImages(DrawRuns, Measure, size => fonts.Font.GlyphPadding * size / fonts.Font.BaseSize, targets);
     }
 
     public Font Font => _fonts.Font;
@@ -29,9 +33,11 @@ internal sealed unsafe class TextDrawer : IDisposable
     public TextImages Images { get; }
 
     /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(string text, float size) => Measure(_fonts.Font, text, size);
+
+    /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="size"/> pixels in <paramref name="font"/>.</summary>
+    internal static Vector2 Measure(Font font, string text, float size)
     {
-        var font = _fonts.Font;
         var scale = size / font.BaseSize;
         var width = 0f;
         var count = 0;
@@ -62,7 +68,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         {
             return;
         }
-        if (Outlined(outlineColour, outline) && Images.TryDraw(text, topLeft, size, fill, outlineColour, outline))
+        if (_images && Outlined(outlineColour, outline) && Images.TryDraw(text, topLeft, size, fill, outlineColour, outline))
         {
             return;
         }
@@ -75,7 +81,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// </summary>
     public void Plan(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline)
     {
-        if (size >= 1f && text.Length > 0 && Outlined(outlineColour, outline))
+        if (_images && size >= 1f && text.Length > 0 && Outlined(outlineColour, outline))
         {
             Images.Plan(text, topLeft, size, fill, outlineColour, outline);
         }

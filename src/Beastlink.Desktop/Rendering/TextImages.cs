@@ -24,12 +24,14 @@ internal sealed class TextImages : IDisposable
     private readonly Action<string, Vector2, float, RlColor, RlColor, float> _drawDirect;
     private readonly Func<string, float, Vector2> _measure;
     private readonly Func<float, float> _glyphPadding;
+    private readonly LayerTargets _targets;
     private readonly TextCache<TextKey, Texture2D> _cache;
     private readonly TextPlan<TextKey, Texture2D> _plan;
     private readonly Func<TextKey, Texture2D> _render;
 
-    public TextImages(Action<string, Vector2, float, RlColor, RlColor, float> drawDirect, Func<string, float, Vector2> measure, Func<float, float> glyphPadding)
+    public TextImages(Action<string, Vector2, float, RlColor, RlColor, float> drawDirect, Func<string, float, Vector2> measure, Func<float, float> glyphPadding, LayerTargets targets)
     {
+        _targets = targets;
         _drawDirect = drawDirect;
         _measure = measure;
         _glyphPadding = glyphPadding;
@@ -40,6 +42,9 @@ internal sealed class TextImages : IDisposable
     }
 
     public int Count => _cache.Count;
+
+    /// <summary>Framebuffer pixels per window pixel in this frame (the frame view's), which the images are made at.</summary>
+    public float Density { get; set; } = 1f;
 
     /// <summary>
     /// Asks for a text this frame will draw (before anything of the frame is drawn), rendering its
@@ -65,24 +70,19 @@ internal sealed class TextImages : IDisposable
                 _cache.Add(key, image);
                 break;
         }
-        var density = key.Density;
-        var pad = Padding(size * density, outline * density);
-        var w = image.Width;
-        var h = image.Height;
+        var pad = Padding(size * key.Density, outline * key.Density);
         // Render textures are stored bottom row first: a negative height turns the image upright.
-        Raylib.DrawTexturePro(image, new Rectangle(0, 0, w, -h),
-            new Rectangle((whole.X - pad) / density, (whole.Y - pad) / density, w / density, h / density), Vector2.Zero, 0f, RlColor.White);
+        Raylib.DrawTexturePro(image, new Rectangle(0, 0, image.Width, -image.Height),
+            ImagePlacement.Destination(whole, pad, key.Density, image.Width, image.Height), Vector2.Zero, 0f, RlColor.White);
         return true;
     }
 
     /// <param name="whole">The whole framebuffer pixel the text's top-left lies in.</param>
-    private static TextKey KeyOf(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline, out Vector2 whole)
+    private TextKey KeyOf(string text, Vector2 topLeft, float size, RlColor fill, RlColor outlineColour, float outline, out Vector2 whole)
     {
         // Images are in framebuffer pixels, so a text keeps its sharpness on a scaled display.
-        var density = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
-        var pixels = topLeft * density;
-        whole = new Vector2(MathF.Floor(pixels.X), MathF.Floor(pixels.Y));
-        return new TextKey(text, size, Draw2D.Pack(fill), Draw2D.Pack(outlineColour), outline, pixels - whole, density);
+        var fraction = ImagePlacement.Split(topLeft, Density, out whole);
+        return new TextKey(text, size, Draw2D.Pack(fill), Draw2D.Pack(outlineColour), outline, fraction, Density);
     }
 
     /// <summary>Ends a frame (frees images idle too long) and forgets its plan.</summary>
@@ -107,23 +107,25 @@ internal sealed class TextImages : IDisposable
         var outline = key.Outline * key.Density;
         var pad = Padding(size, outline);
         var extent = _measure(key.Text, size);
-        var image = LayerTargets.Load((int)MathF.Ceiling(extent.X) + 2 * pad + 1, (int)MathF.Ceiling(size) + 2 * pad + 1);
+        var image = _targets.Load((int)MathF.Ceiling(extent.X) + 2 * pad + 1, (int)MathF.Ceiling(size) + 2 * pad + 1);
         // The batch so far belongs to the window (or a layer); what follows to the image, until it ends.
-        LayerTargets.Begin(image, windowMatrices: false);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
-        // Outline and fill blend premultiplied into the clear image, as the canvas blends them into
-        // the window; whoever asks (mid-frame in a pass, or before the frame, which starts in
-        // straight blending) gets the same pixels. The passes that draw texts blend so already.
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        _drawDirect(key.Text, new Vector2(pad, pad) + key.Fraction, size, Draw2D.Unpack(key.Fill), Draw2D.Unpack(key.OutlineColour), outline);
-        LayerTargets.End();
-        // Kept as a plain texture: the software rasteriser finishes everything queued so far each
-        // time a texture that was drawn into is drawn from, every frame; a copy costs that once.
-        var pixels = Raylib.LoadImageFromTexture(image.Texture);
-        var copy = Raylib.LoadTextureFromImage(pixels);
-        Raylib.UnloadImage(pixels);
-        LayerTargets.Unload(image);
+        _targets.Begin(image, windowMatrices: false);
+        try
+        {
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            // Outline and fill blend premultiplied into the clear image, as the canvas blends them into
+            // the window; whoever asks (mid-frame in a pass, or before the frame, which starts in
+            // straight blending) gets the same pixels. The passes that draw texts blend so already.
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _drawDirect(key.Text, ImagePlacement.InImage(pad, key.Fraction), size, Draw2D.Unpack(key.Fill), Draw2D.Unpack(key.OutlineColour), outline);
+        }
+        finally
+        {
+            _targets.End();
+        }
+        var copy = DrawnTextureCopy.Of(image);
+        _targets.Unload(image);
         return copy;
     }
 
@@ -135,4 +137,27 @@ internal sealed class TextImages : IDisposable
     /// a framebuffer pixel or pixel density makes a new image.
     /// </summary>
     private readonly record struct TextKey(string Text, float Size, uint Fill, uint OutlineColour, float Outline, Vector2 Fraction, float Density);
+}
+
+/// <summary>
+/// Where a text's image holds its text and where the image is laid, so that the text lands on the
+/// top-left it was asked for: the image starts at a whole framebuffer pixel, and the text is drawn
+/// into it the rest of the way, <c>pad</c> pixels in.
+/// </summary>
+internal static class ImagePlacement
+{
+    /// <summary>A top-left in window pixels as the whole framebuffer pixel it lies in and the fraction beyond it.</summary>
+    public static Vector2 Split(Vector2 topLeft, float density, out Vector2 whole)
+    {
+        var pixels = topLeft * density;
+        whole = new Vector2(MathF.Floor(pixels.X), MathF.Floor(pixels.Y));
+        return pixels - whole;
+    }
+
+    /// <summary>Where the text is drawn inside its image, in framebuffer pixels.</summary>
+    public static Vector2 InImage(int pad, Vector2 fraction) => new Vector2(pad, pad) + fraction;
+
+    /// <summary>The image's rectangle in window pixels, one image pixel a framebuffer pixel.</summary>
+    public static Rectangle Destination(Vector2 whole, int pad, float density, int width, int height) =>
+        new((whole.X - pad) / density, (whole.Y - pad) / density, width / density, height / density);
 }

@@ -27,8 +27,6 @@ internal sealed class RunInput
         _writer = writer;
     }
 
-    public bool Replaying => _replay is not null;
-
     /// <summary>
     /// Starts the run's recording (or its replay). A --record file that cannot be written stops
     /// the run (<see cref="GameSetupException"/>); a scratch recording that cannot is one log line and the run goes on.
@@ -46,23 +44,45 @@ internal sealed class RunInput
             var header = new Recording
             {
                 Build = Recording.CurrentBuild,
-                Seed = options.Seed ?? 0,
+                // The seed the world plays, which the host chose when the command line gave none.
+                Seed = world.Seed,
                 Screen = world.Screen,
                 Autoplay = options.Autoplay,
                 LevelTable = session.LevelTable,
-                Progress = File.Exists(options.SettingsPath) ? File.ReadAllText(options.SettingsPath) : "",
+                Progress = ProgressText(options.SettingsPath),
             };
-            return new RunInput(session, options, null, new RecordingWriter(path, header));
+            return new RunInput(session, options, null, new RecordingWriter(path, header, problem => world.Log.Warn("recording: " + problem)));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             var problem = $"cannot write {path}: {e.Message.ReplaceLineEndings(" ")}";
-            world.Log.Write("recording: " + problem);
+            if (options.RecordFile is null)
+            {
+                // A scratch file that could not take its header holds nothing worth keeping.
+                TryDelete(path);
+                world.Log.Warn("recording: " + problem + "; this run is not recorded");
+            }
             // A run asked to record that cannot has failed its purpose before it starts; only
             // the scratch recording kept in case of a fault may be done without.
             return options.RecordFile is null
                 ? new RunInput(session, options, null, null)
                 : throw new GameSetupException("--record: " + problem);
+        }
+    }
+
+    /// <summary>
+    /// The progress file as the store will read it, for the recording's header; empty when there is
+    /// none, or none the store could use (it then starts from an empty store too).
+    /// </summary>
+    private static string ProgressText(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? System.Text.Encoding.UTF8.GetString(BoundedFile.ReadAllBytes(path, SettingsStore.MaxFileBytes)) : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
         }
     }
 
@@ -103,6 +123,10 @@ internal sealed class RunInput
         }
         if (!_source.MoveNext())
         {
+            if (_source.Problem is { } problem)
+            {
+                world.Log.Warn("replay: " + problem + "; the replay ends here");
+            }
             return false;
         }
         world.Screen = _source.Current.Screen;
@@ -131,9 +155,22 @@ internal sealed class RunInput
         }
     }
 
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An empty scratch file is written over by the next run.
+        }
+    }
+
     /// <summary>Ends the recording: --record's file is finished, the scratch file goes.</summary>
     public void Finish()
     {
+        _source?.Dispose();
         if (_writer is null)
         {
             return;

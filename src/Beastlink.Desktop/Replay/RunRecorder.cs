@@ -9,8 +9,6 @@ internal sealed class RunRecorder(IControlSource? controls, IPointerSource? poin
 {
     private GameControl _controls;
 
-    public RecordingWriter Writer => writer;
-
     GameControl IControlSource.Read(World world)
     {
         _controls = controls?.Read(world) ?? GameControl.None;

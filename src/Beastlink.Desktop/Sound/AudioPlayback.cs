@@ -44,7 +44,7 @@ internal sealed class AudioPlayback : IDisposable
 
     /// <summary>
     /// Opens the device and synthesises the sounds on a worker: neither needs the window, and
-    /// together they held the first frame up by some 10 ms. The outcome goes into the log when the
+    /// on the game thread they would hold the first frame up. The outcome goes into the log when the
     /// game thread takes the result (<see cref="SayDevice"/>), so the log's order stays the same.
     /// </summary>
     public static Task<AudioPlayback> OpenInBackground(EngineLog log, bool muted, IReadOnlyDictionary<string, Func<float[]>> sounds,

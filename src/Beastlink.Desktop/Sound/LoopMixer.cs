@@ -51,8 +51,6 @@ internal sealed class LoopMixer
     /// <summary>Switches a channel on or off (fading); it remembers its clip meanwhile.</summary>
     public void SetEnabled(string channel, bool on) => ChannelOf(channel).Enabled = on;
 
-    public bool IsEnabled(string channel) => ChannelOf(channel).Enabled;
-
     /// <summary>The clip a channel plays (or fades in), or null.</summary>
     public string? Playing(string channel) => _channels.TryGetValue(channel, out var c) ? c.Current?.Name : null;
 

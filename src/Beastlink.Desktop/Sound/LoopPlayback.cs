@@ -55,7 +55,9 @@ internal sealed class LoopPlayback : IDisposable
             {
                 return;
             }
+#pragma warning disable RS0030 // completed: no wait
             _mixer = new LoopMixer(_synthesis.Result, _log.Write);
+#pragma warning restore RS0030
             _mixer.SetEnabled(MusicChannel, _musicOn);
             Raylib.PlayAudioStream(_stream);
         }

@@ -88,7 +88,4 @@ public sealed class Rig
         path.Reverse();
         return path.ToArray();
     }
-
-    /// <summary>Rest rotation of one bone.</summary>
-    public Quaternion RestRotation(int bone) => _rest.Rotations[bone];
 }

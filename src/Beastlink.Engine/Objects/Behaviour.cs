@@ -133,6 +133,7 @@ public abstract class Behaviour : Component
     /// <summary>Stops every running routine of that name on this behaviour, the calling one included.</summary>
     public void StopCoroutine(string methodName) => World.Scheduler.StopRoutines(this, methodName);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "One of the behaviour's routine calls, called on the behaviour like the others.")]
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => World.Scheduler.StopRoutines(this, null);

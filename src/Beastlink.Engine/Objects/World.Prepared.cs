@@ -93,9 +93,21 @@ public sealed partial class World
             return null;
         }
         var stage = prepared.Stage;
-        if (stage.Scheduler.PendingCallCount + stage.Scheduler.RunningRoutineCount + stage.Tweens.ActiveCount > 0
-            || stage.Log.Entries.Count != prepared.LogLines || stage._sceneToLoad >= 0)
+        var calls = stage.Scheduler.PendingCallCount;
+        var routines = stage.Scheduler.RunningRoutineCount;
+        var tweens = stage.Tweens.ActiveCount;
+        if (calls + routines + tweens > 0 || stage._sceneToLoad >= 0)
         {
+            // A builder fault: what it started runs only in the world it was built in. Said, so
+            // that a builder that builds ahead for nothing is found.
+            Log.Warn(FormattableString.Invariant(
+                $"scene {index} was built ahead but is built again: its builder started {tweens} tween(s), {calls} timed call(s) and {routines} routine(s){(stage._sceneToLoad >= 0 ? " and asked for a scene load" : "")} outside WhenLive"));
+            stage.Physics.Dispose();
+            return null;
+        }
+        if (stage.Log.Entries.Count != prepared.LogLines)
+        {
+            // Its lines reach the game's log when it is built here.
             stage.Physics.Dispose();
             return null;
         }

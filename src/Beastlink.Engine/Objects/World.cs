@@ -7,14 +7,15 @@ namespace Beastlink.Engine;
 /// <summary>
 /// One running game: the scene's objects, the clock, the scheduler, tweens, physics, input, the
 /// log, random numbers and stored settings. A host (window or headless loop or test) calls
-/// <see cref="Tick"/> once per frame.
+/// <see cref="Tick"/> once per frame, and disposes it when the run ends (the physics simulation is
+/// native memory, the log an open file).
 ///
 /// Frame order, fixed:
 ///   scene reload asked for last frame → input → pending Awake/Start → Update → timed calls →
 ///   step routines → tweens → fixed physics steps → destroy queue → newly shown effects that set
 ///   their own starting look wake → settings and preferences save → (the host renders).
 /// </summary>
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
     // Behaviours in update order: execution order, then creation. New ones wait in _added until
     // the next update pass, so inserting never shifts the list while it is being walked.
@@ -39,6 +40,7 @@ public sealed partial class World
     {
         options ??= new WorldOptions();
         Clock = new GameClock();
+        Seed = options.Seed;
         Random = new GameRandom(options.Seed);
         Log = new EngineLog(Clock, options.EchoLogToStandardError, options.LogFilePath, options.ProgramName);
         // One writer for both files; without it each save is written on the game thread.
@@ -59,6 +61,9 @@ public sealed partial class World
 
     public GameClock Clock { get; }
 
+    /// <summary>The seed <see cref="Random"/> started from: the one a recording of the run must carry.</summary>
+    public int Seed { get; }
+
     public GameRandom Random { get; }
 
     public EngineLog Log { get; }
@@ -73,6 +78,14 @@ public sealed partial class World
     public TweenEngine Tweens { get; }
 
     public PhysicsWorld3D Physics { get; }
+
+    /// <summary>Drops a scene built ahead, frees the physics simulation and closes the log file; lines written after stay in memory only.</summary>
+    public void Dispose()
+    {
+        DiscardPrepared();
+        Physics.Dispose();
+        Log.Close();
+    }
 
     public Pointer Pointer { get; }
 
@@ -116,6 +129,9 @@ public sealed partial class World
 
     /// <summary>Raised after a scene was built (first load and every reload).</summary>
     public event Action<World>? SceneLoaded;
+
+    /// <summary>Scenes built so far (the first load and every reload): anything kept from an earlier one is out of date.</summary>
+    public int ScenesLoaded { get; private set; }
 
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
@@ -161,6 +177,7 @@ public sealed partial class World
         {
             _sceneBuilders[index](this);
         }
+        ScenesLoaded++;
         SceneLoaded?.Invoke(this);
     }
 

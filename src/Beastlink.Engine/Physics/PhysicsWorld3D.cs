@@ -264,7 +264,7 @@ public sealed class PhysicsWorld3D : IDisposable
     }
 
     /// <summary>Places a body at its transform with zero velocity; simulated from now on if asked.</summary>
-    internal void Place(Rigidbody rb, JRigidBody body, bool simulate)
+    internal static void Place(Rigidbody rb, JRigidBody body, bool simulate)
     {
         if (simulate && !rb.IsSimulated)
         {

@@ -202,7 +202,7 @@ public sealed class Rigidbody : Component
     public void PlaceAtTransform()
     {
         var body = World.Physics.EnsureBody(this);
-        World.Physics.Place(this, body, GameObject.ActiveInHierarchy && !IsKinematic);
+        PhysicsWorld3D.Place(this, body, GameObject.ActiveInHierarchy && !IsKinematic);
     }
 
     internal void ApplyPending(JRigidBody body)

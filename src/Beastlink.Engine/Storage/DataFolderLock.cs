@@ -14,7 +14,8 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock at <paramref name="lockFile"/>; null when another process holds it.
-    /// Throws what the file system threw when the file cannot be made at all.
+    /// Throws what the file system threw when the file cannot be opened for another reason (a
+    /// read-only folder holding a lock file a run left behind is not a folder in use).
     /// </summary>
     public static DataFolderLock? TryTake(string lockFile)
     {
@@ -23,11 +24,19 @@ public sealed class DataFolderLock : IDisposable
             // FileShare.None is an exclusive lock: flock on POSIX, a sharing lock on Windows.
             return new DataFolderLock(new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when (File.Exists(lockFile) && e is not FileNotFoundException and not DirectoryNotFoundException)
+        catch (IOException e) when (IsHeldByAnother(e))
         {
             return null;
         }
     }
+
+    /// <summary>
+    /// The lock refused because another process holds it: on POSIX the lock call's "would block"
+    /// (EWOULDBLOCK, which .NET hands on as the error number), on Windows a sharing or lock violation.
+    /// </summary>
+    private static bool IsHeldByAnother(IOException e) => OperatingSystem.IsWindows()
+        ? (e.HResult & 0xFFFF) is 32 or 33
+        : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
 
     public void Dispose() => _file.Dispose();
 }

@@ -2,8 +2,8 @@ namespace Beastlink.Engine;
 
 /// <summary>
 /// Writes the store files on one background thread, so that a save costs the game thread only the
-/// serialised bytes: the flushes to disk that make a save durable took 10 to 175 ms on an ordinary
-/// disk. Each file keeps only its newest waiting snapshot (it holds everything the older ones
+/// serialised bytes: the flushes to disk that make a save durable can take longer than several
+/// frames on an ordinary disk. Each file keeps only its newest waiting snapshot (it holds everything the older ones
 /// held, so those are dropped unwritten) and is written with <see cref="AtomicFile"/>, exactly as a
 /// save on the game thread would be. The outcome of each write waits for the game thread to
 /// collect it at its next save point, so every log line about saving is written there, in frame
@@ -18,7 +18,7 @@ public sealed class SaveWriter : IDisposable
     private bool _writing;
 
     /// <summary>One file's place in the writer.</summary>
-    internal WriteSlot Slot(string path) => new(path);
+    internal static WriteSlot Slot(string path) => new(path);
 
     /// <summary>Hands the newest snapshot of the slot's file; returns its number (1, 2, 3…), which its outcome carries.</summary>
     internal long Hand(WriteSlot slot, byte[] bytes, Func<Stream, Stream>? wrap)
@@ -58,15 +58,25 @@ public sealed class SaveWriter : IDisposable
         }
     }
 
-    /// <summary>Blocks until the slot's newest snapshot has been written or has failed.</summary>
-    internal void WaitIdle(WriteSlot slot)
+    /// <summary>
+    /// Blocks until the slot's newest snapshot has been written or has failed, or until
+    /// <paramref name="limit"/> (real time) has passed; false when it is still waiting then.
+    /// </summary>
+    internal bool WaitIdle(WriteSlot slot, TimeSpan limit)
     {
+        var deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
         lock (_lock)
         {
             while (slot.Queued || slot.Writing)
             {
-                Monitor.Wait(_lock);
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    return false;
+                }
+                Monitor.Wait(_lock, TimeSpan.FromMilliseconds(left));
             }
+            return true;
         }
     }
 

@@ -12,8 +12,11 @@ namespace Beastlink.Engine;
 /// a crash never leaves half a file. Each key is read on its own: a key whose entry cannot be read
 /// reads as missing (one log line), the other keys keep their values, and the entry is written back
 /// as it was found until the key is set again, so nothing the store does not understand is lost.
-/// Of duplicated keys the last wins. Only a file that is not JSON at all is moved aside as
-/// "settings.json.broken-&lt;timestamp&gt;" (play goes on from an empty store). A save that fails
+/// Of duplicated keys the last wins. Comments and trailing commas are accepted; a file damaged
+/// past that is read entry by entry, every well-formed entry is kept, the lost ones are named in
+/// one log line and the whole file is copied aside as "settings.json.broken-&lt;timestamp&gt;". Only
+/// a file with nothing usable in it (not an object, not a regular file, too large) is moved aside
+/// and play goes on from an empty store. A save that fails
 /// (a full disk, a folder that cannot be written) keeps the changes in memory and is tried again at
 /// the next save point and at exit. Besides explicit <see cref="Save"/>, the world saves changed
 /// settings at the end of every frame, so progress is never lost to a crash. With a
@@ -26,16 +29,25 @@ public sealed class SettingsStore
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     // Entries of the file that could not be read, as raw JSON.
     private readonly Dictionary<string, string> _unreadable = new(StringComparer.Ordinal);
+    // Keys already reported as stored with another type than they are read as.
+    private readonly HashSet<string> _mistyped = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
     private readonly SaveWriter? _writer;
     private StoreFile? _file;
     private bool _dirty;
+    // One delegate for every end-of-frame save, so a frame's save allocates nothing.
+    private readonly Func<bool> _save;
 
     /// <param name="writer">Writes the file in the background; null writes each save at once.</param>
     public SettingsStore(string? path, EngineLog log, SaveWriter? writer = null)
     {
         _log = log;
         _writer = writer;
+        _save = () =>
+        {
+            Save();
+            return _dirty;
+        };
         if (path is not null)
         {
             Open(path);
@@ -57,7 +69,12 @@ public sealed class SettingsStore
         {
             ReadKeys(root);
         }
+        // What could be kept of a damaged file is saved at once, in place of the damage.
+        _dirty |= _file.Salvaged;
     }
+
+    /// <summary>The largest settings file read; a larger one is set aside unread.</summary>
+    public const long MaxFileBytes = StoreFile.MaxFileBytes;
 
     public string? FilePath => _file?.Path;
 
@@ -74,11 +91,69 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
+    /// <summary>
+    /// The key's whole number. A value stored as another type that still carries a whole number
+    /// (the text "7", the number 7.0) is read as that number; any other value reads as
+    /// <paramref name="fallback"/>. Either is said once in the log, so a hand-edited or damaged save
+    /// never silently turns into 0.
+    /// </summary>
+    public int GetInt(string key, int fallback = 0)
+    {
+        if (!_values.TryGetValue(key, out var v) || v is int)
+        {
+            return v is int i ? i : fallback;
+        }
+        int? read = v switch
+        {
+            string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) => n,
+            float f when float.IsFinite(f) && f == MathF.Truncate(f) && f >= int.MinValue && (double)f <= int.MaxValue => (int)f,
+            _ => null,
+        };
+        Mistyped(key, v, read is { } r ? "the whole number " + Text(r) : Text(fallback) + " (it is not a whole number)");
+        return read ?? fallback;
+    }
 
-    public float GetFloat(string key, float fallback = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
+    /// <summary>The key's number; one stored as a whole number or as text of a finite number is read as that number, said once.</summary>
+    public float GetFloat(string key, float fallback = 0f)
+    {
+        if (!_values.TryGetValue(key, out var v) || v is float)
+        {
+            return v is float f ? f : fallback;
+        }
+        float? read = v switch
+        {
+            int i => i,
+            string s when float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && float.IsFinite(n) => n,
+            _ => null,
+        };
+        Mistyped(key, v, read is { } r ? "the number " + Text(r) : Text(fallback) + " (it is not a number)");
+        return read ?? fallback;
+    }
 
-    public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
+    /// <summary>The key's text; a number stored there is read as its decimal text, said once.</summary>
+    public string GetString(string key, string fallback = "")
+    {
+        if (!_values.TryGetValue(key, out var v) || v is string)
+        {
+            return v as string ?? fallback;
+        }
+        var read = Text(v);
+        Mistyped(key, v, "the text \"" + read + "\"");
+        return read;
+    }
+
+    /// <summary>One line per key whose stored type is not the one the game reads it as, until the key is set again.</summary>
+    private void Mistyped(string key, object stored, string readAs)
+    {
+        if (_mistyped.Add(key))
+        {
+            var kind = stored switch { int => "whole number", float => "number", _ => "text" };
+            var shown = stored is string s ? "\"" + Messages.OneLine(s.Length <= 40 ? s : s[..37] + "...") + "\"" : Text(stored);
+            _log.Warn($"Setting \"{key}\" is stored as the {kind} {shown}; read as {readAs}.");
+        }
+    }
+
+    private static string Text(object value) => Convert.ToString(value, CultureInfo.InvariantCulture)!;
 
     public void SetInt(string key, int value) => Set(key, value);
 
@@ -113,29 +188,23 @@ public sealed class SettingsStore
         _dirty = !_file.Write(Serialize(), WrapWrites);
     }
 
-    /// <summary>The end-of-frame save: changed settings, and after a failure a new try now and then rather than every frame.</summary>
-    internal void SaveIfDirty()
-    {
-        _dirty = StoreFile.Unsaved(_file, _dirty);
-        if (_dirty && (_file is null || _file.DueForRetry))
-        {
-            Save();
-        }
-    }
+    /// <summary>The end-of-frame save (see <see cref="StoreFile.SaveIfDirty"/>).</summary>
+    internal void SaveIfDirty() => _dirty = StoreFile.SaveIfDirty(_file, _dirty, _save);
 
     /// <summary>The exit save: saves what is unsaved and returns once it is on disk or its failure is logged.</summary>
-    public void SaveAndWait()
-    {
-        if (StoreFile.Unsaved(_file, _dirty))
-        {
-            Save();
-        }
-        _dirty |= _file?.Settle() == true;
-    }
+    public void SaveAndWait() => _dirty = StoreFile.SaveAndWait(_file, _dirty, _save);
+
+    /// <summary>
+    /// For a process about to end (a crash, a signal): from any thread, waits at most
+    /// <paramref name="limit"/> for the save already handed to the background writer to reach the
+    /// disk. Saves nothing new, so it never races the game thread; false when the write is not done.
+    /// </summary>
+    public bool FlushPending(TimeSpan limit) => _file?.WaitWritten(limit) != false;
 
     private void Set(string key, object value)
     {
         _values[key] = value;
+        _mistyped.Remove(key);
         _unreadable.Remove(key);
         _dirty = true;
     }

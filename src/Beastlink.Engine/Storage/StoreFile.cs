@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.ExceptionServices;
+using System.Text;
 using System.Text.Json;
 
 namespace Beastlink.Engine;
@@ -40,10 +41,17 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
     /// <summary>Whether an end-of-frame save should try now: always, unless a save failed less than <see cref="RetryInterval"/> ago.</summary>
     public bool DueForRetry => !Failing || Environment.TickCount64 >= _retryAt;
 
+    /// <summary>The largest store file read; a larger one is not the game's and is set aside.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>True when the file read was damaged and only part of it could be used: the store should save what it kept.</summary>
+    public bool Salvaged { get; private set; }
+
     /// <summary>
     /// The file's top-level object, or null when there is none to use: the file is missing
-    /// (<paramref name="missing"/> is then true), cannot be read, or is not a JSON object (it is
-    /// then set aside). Every case but the missing file is logged here.
+    /// (<paramref name="missing"/> is then true), cannot be read, or holds nothing usable (it is
+    /// then set aside). A damaged file gives what <see cref="StoreSalvage"/> can read of it and is
+    /// copied aside whole first. Every case but the missing file is logged here.
     /// </summary>
     public JsonElement? Read(out bool missing)
     {
@@ -56,7 +64,12 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
                 missing = true;
                 return null;
             }
-            text = File.ReadAllText(Path);
+            text = Encoding.UTF8.GetString(BoundedFile.ReadAllBytes(Path, MaxFileBytes)).TrimStart('\uFEFF');
+        }
+        catch (FileRefusedException e)
+        {
+            SetAside(e.Message);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -65,20 +78,17 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
             log.Warn($"{what} file {Path} cannot be read ({Messages.OneLine(e.Message)}); it is left untouched and nothing is saved to it.");
             return null;
         }
-        try
+        var read = StoreSalvage.Read(text);
+        if (read.Root is not { } root)
         {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = true });
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException($"the top level is {document.RootElement.ValueKind}, not an object");
-            }
-            return document.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            SetAside(e.Message);
+            SetAside(read.Damage ?? "nothing in it could be read");
             return null;
         }
+        if (read.Damage is not null || read.Lost.Count > 0)
+        {
+            KeepCopyAside(read, root);
+        }
+        return root;
     }
 
     /// <summary>
@@ -95,7 +105,7 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         {
             return TryWrite(bytes, wrap);
         }
-        _slot ??= writer.Slot(Path);
+        _slot ??= SaveWriter.Slot(Path);
         _handed = writer.Hand(_slot, bytes, wrap);
         return true;
     }
@@ -134,15 +144,49 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
     /// <summary>Whether a store with <paramref name="dirty"/> changes has anything to save once its file's outcomes are collected.</summary>
     public static bool Unsaved(StoreFile? file, bool dirty) => (file?.Collect() == true) | dirty;
 
-    /// <summary>Waits until the newest snapshot handed is on disk or has failed, then collects as <see cref="Collect"/> does.</summary>
+    /// <summary>
+    /// The end-of-frame save of a store (settings or preferences): its changes through
+    /// <paramref name="save"/>, and after a failure a new try now and then rather than every frame.
+    /// Returns whether changes stay unsaved; <paramref name="save"/> returns the same after its try.
+    /// </summary>
+    public static bool SaveIfDirty(StoreFile? file, bool dirty, Func<bool> save)
+    {
+        dirty = Unsaved(file, dirty);
+        return dirty && (file is null || file.DueForRetry) ? save() : dirty;
+    }
+
+    /// <summary>The exit save of a store: saves what is unsaved and returns once it is on disk or its failure is logged; whether changes stay unsaved.</summary>
+    public static bool SaveAndWait(StoreFile? file, bool dirty, Func<bool> save)
+    {
+        if (Unsaved(file, dirty))
+        {
+            dirty = save();
+        }
+        return dirty | (file?.Settle() == true);
+    }
+
+    /// <summary>How long the exit save waits for the writer (a disk that hangs must not hold the game open for ever).</summary>
+    public static readonly TimeSpan SettleLimit = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Waits until the newest snapshot handed is on disk or has failed (at most <see cref="SettleLimit"/>),
+    /// then collects as <see cref="Collect"/> does; a write still under way stays <see cref="Pending"/>.
+    /// </summary>
     public bool Settle()
     {
         if (_slot is not null)
         {
-            writer!.WaitIdle(_slot);
+            writer!.WaitIdle(_slot, SettleLimit);
         }
         return Collect();
     }
+
+    /// <summary>
+    /// From any thread: waits (at most <paramref name="limit"/>) for the writer to put the snapshot
+    /// it holds on disk, without collecting or saving anything new. For a process about to end:
+    /// the writer's thread ends with it.
+    /// </summary>
+    public bool WaitWritten(TimeSpan limit) => _slot is null || writer!.WaitIdle(_slot, limit);
 
     private bool TryWrite(byte[] bytes, Func<Stream, Stream>? wrap)
     {
@@ -187,9 +231,34 @@ internal sealed class StoreFile(string path, string what, string recovered, Engi
         return raw.Length <= 60 ? raw : raw[..57] + "...";
     }
 
+    /// <summary>Copies a damaged file aside before the store writes what it kept of it, and says what was lost.</summary>
+    private void KeepCopyAside(StoreSalvage.Result read, JsonElement root)
+    {
+        var aside = AsideName();
+        var kept = root.EnumerateObject().Count();
+        var lost = read.Lost.Count == 0 ? "nothing lost" : "lost: " + string.Join(", ", read.Lost.Select(n => Messages.OneLine(n)));
+        var damage = read.Damage is null ? "entries too large to keep" : Messages.OneLine(read.Damage);
+        try
+        {
+            File.Copy(Path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _neverWrite = true;
+            log.Warn(string.Create(CultureInfo.InvariantCulture,
+                $"{what} file {Path} is damaged ({damage}); {kept} entries read ({lost}); it could not be copied aside, so it is left untouched and nothing is saved to it."));
+            return;
+        }
+        Salvaged = true;
+        log.Warn(string.Create(CultureInfo.InvariantCulture,
+            $"{what} file {Path} is damaged ({damage}); {kept} entries read ({lost}); the whole file is kept as {aside}."));
+    }
+
+    private string AsideName() => Path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
+
     private void SetAside(string reason)
     {
-        var aside = Path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
+        var aside = AsideName();
         try
         {
             File.Move(Path, aside);

@@ -112,9 +112,6 @@ public abstract class TweenBase
     /// <summary>True from creation until it completes or is killed (paused tweens are active).</summary>
     public bool IsActive => State is TweenState.Waiting or TweenState.Running;
 
-    /// <summary>Loops finished so far.</summary>
-    public int CompletedLoops => _completedLoops;
-
     /// <summary>Length of the whole tween (delay and every loop) in seconds; infinite for endless loops.</summary>
     internal double FullDuration => Loops < 0 ? double.PositiveInfinity : Delay + LoopLength() * Loops;
 

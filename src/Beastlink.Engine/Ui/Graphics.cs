@@ -108,8 +108,9 @@ public sealed class Text : Graphic
 }
 
 /// <summary>
-/// A tappable control bound to a method of a behaviour by name. A not-interactable button still
-/// takes the tap (so nothing under it reacts) but calls nothing.
+/// A tappable control bound to a method of a behaviour: by name, as the game's scene binds its
+/// buttons, or as a typed call, as host panels do. A not-interactable button still takes the tap
+/// (so nothing under it reacts) but calls nothing; a destroyed target is never called.
 /// </summary>
 public sealed class Button : Component
 {
@@ -125,11 +126,25 @@ public sealed class Button : Component
     /// <summary>Number of clicks that reached the bound method.</summary>
     public int ClickCount { get; private set; }
 
+    private Action? _call;
+
     public void Bind(Behaviour target, string methodName)
     {
         MethodCache.Find(target.GetType(), methodName, 0);
         Target = target;
         MethodName = methodName;
+        _call = null;
+    }
+
+    /// <summary>
+    /// Binds a typed call; <paramref name="target"/> is whose life it follows, and a fault is
+    /// logged as its "click". A copy made by Instantiate keeps calling what the original calls.
+    /// </summary>
+    public void Bind(Behaviour target, Action call)
+    {
+        Target = target;
+        MethodName = "click";
+        _call = call;
     }
 
     internal void Click()
@@ -141,7 +156,14 @@ public sealed class Button : Component
         ClickCount++;
         try
         {
-            MethodCache.Find(Target!.GetType(), MethodName, 0).Invoke(Target, null);
+            if (_call is not null)
+            {
+                _call();
+            }
+            else
+            {
+                MethodCache.Find(Target!.GetType(), MethodName, 0).Invoke(Target, null);
+            }
         }
         catch (Exception e)
         {

@@ -100,7 +100,7 @@ public sealed class AutoplayBot : IPointerSource
             _skipsUpgrades = _skill == BotSkill.Casual && _random.NextDouble() < CasualSkipsUpgrade;
             // Marks where each attempt's paths begin in the log, for tuning the level table.
             var session = Session.Of(_world);
-            _world.Log.Write(FormattableString.Invariant($"autoplay: level {session.level + 1}, record {session.levelNumber}"));
+            _world.Log.Write(FormattableString.Invariant($"autoplay: level {Saturating.Add(session.level, 1)}, record {session.levelNumber}"));
         }
 
         if (Shown(gm.gameWinScreen) && TapButtonIn(gm.gameWinScreen))

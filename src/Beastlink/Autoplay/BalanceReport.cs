@@ -21,6 +21,7 @@ public sealed class BalanceReport : IDisposable
     private int _sceneStartFrame;
     private int _paths;
     private int _dots;
+    private bool _failed;
 
     /// <summary>Starts the report with its header; rows follow through <see cref="PathPlayed"/> and <see cref="Outcome"/>.</summary>
     public BalanceReport(TextWriter writer, World world, int seed, BotSkill skill)
@@ -68,9 +69,22 @@ public sealed class BalanceReport : IDisposable
         var damage = gm?.damageUpgradeLevel ?? 0;
         var next = gm is null ? 0 : GameManager.UpgradeCost(Math.Min(health, damage), gm.powerCostMultiplier, gm.baseUpgradeCost);
         var mean = _paths == 0 ? 0d : (double)_dots / _paths;
-        _writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{session.level + 1},{session.levelNumber},{_seed},{(won ? 1 : 0)},{_world.Clock.FrameCount - _sceneStartFrame},{mean:0.00},{coins:0},{_skill.Name()},{health},{damage},{next}"));
-        _writer.Flush();
+        if (_failed)
+        {
+            return;
+        }
+        try
+        {
+            _writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Saturating.Add(session.level, 1)},{session.levelNumber},{_seed},{(won ? 1 : 0)},{_world.Clock.FrameCount - _sceneStartFrame},{mean:0.00},{coins:0},{_skill.Name()},{health},{damage},{next}"));
+            _writer.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The report is a by-product of the run: a full disk ends the report, never the run.
+            _failed = true;
+            _world.Log.Warn($"balance report: {Messages.OneLine(e.Message)}; no more rows are written, the run goes on");
+        }
     }
 
     private void SceneStarted(World world)
@@ -83,6 +97,13 @@ public sealed class BalanceReport : IDisposable
     public void Dispose()
     {
         _world.SceneLoaded -= SceneStarted;
-        _writer.Dispose();
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // Rows that could not be written were said when they failed.
+        }
     }
 }

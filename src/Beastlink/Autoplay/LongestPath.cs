@@ -31,9 +31,6 @@ internal sealed class LongestPath
         _lengthLimit = lengthLimit;
     }
 
-    /// <summary>Cells the last search visited (for measuring the budget).</summary>
-    internal int StepsUsed => _stepBudget - _budget;
-
     /// <summary>
     /// A longest path over the cells whose kind is not null, as (row, column) cells in path order;
     /// empty when there are no cells. <paramref name="kinds"/> is indexed [row, column].

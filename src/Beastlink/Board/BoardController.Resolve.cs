@@ -107,33 +107,44 @@ public sealed partial class BoardController
         d.Position = new Vector3(p.X, p.Y, z_value - 10f);
         d.DetachFromParent();
 
+        // The dot flies whole, tile and face, as the piece the player picked; only its frame, glow
+        // and drop shadow stay behind.
         var dot = d.GameObject.GetComponent<Dot>()!;
-        d.GameObject.GetComponent<SpriteRenderer>()!.Sprite = null;
-        d.GameObject.GetComponent<DotTile>()?.Refresh();
         dot.border.SetActive(false);
         dot.effect.SetActive(false);
+        d.GameObject.GetComponent<DotTile>()?.DropShadow();
         dot.LiftForFlight();
 
         var puff = Instantiate(cloudsEffect, d.Position, Quaternion.Identity, Transform);
         Destroy(puff, 0.5f);
 
-        d.DoMove(target, 1f)
-            .SetDelay(i / 10f)
-            .OnStart(() =>
-            {
-                d.DoLocalRotate(new Vector3(0f, 0f, 90f), 0.1f).SetLoops(-1, LoopType.Incremental);
-                d.DoScale(new Vector3(3f, 3f, 3f), 0.3f).OnComplete(() =>
-                    d.DoScale(Vector3.Zero, 0.7f).SetDelay(0.1f).OnComplete(() => Destroy(d.GameObject)));
-                // The dots thin out as they grow, so the fighter's dissolve and first strike show through.
-                World.Tweens.To(() => dot.FlightOpacity, v => dot.FlightOpacity = v, FlightOpacityAtFullSize, 0.3f)
-                    .SetEase(Ease.Linear).SetId(d.GameObject)
-                    .OnComplete(() => World.Tweens.To(() => dot.FlightOpacity, v => dot.FlightOpacity = v, 0f, 0.5f)
-                        .SetDelay(0.1f).SetEase(Ease.Linear).SetId(d.GameObject));
-            });
+        // Every path dot leaves its cell at once, so a dot rising into that cell never meets it;
+        // they reach the fighter one after another in path order and are gone as they arrive.
+        var seconds = FlightSeconds(i);
+        d.DoMove(target, seconds).SetEase(Ease.Linear).OnComplete(() => Destroy(d.GameObject));
+        d.DoScale(Vector3.One * FlightPopScale, FlightPopSeconds)
+            .OnComplete(() => d.DoScale(Vector3.One * ArrivalScale, seconds - FlightPopSeconds).SetEase(Ease.InQuad));
+        World.Tweens.To(() => dot.FlightOpacity, v => dot.FlightOpacity = v, 0f, ArrivalFadeSeconds)
+            .SetDelay(seconds - ArrivalFadeSeconds).SetEase(Ease.Linear).SetId(d.GameObject);
     }
 
-    /// <summary>How much of a flying dot still shows once it has grown to full size.</summary>
-    private const float FlightOpacityAtFullSize = 0.3f;
+    /// <summary>Game seconds from the release until path dot <paramref name="i"/> reaches the fighter.</summary>
+    public static float FlightSeconds(int i) => MathF.Min(FirstFlightSeconds + i * FlightStagger, LastFlightSeconds);
+
+    private const float FirstFlightSeconds = 0.55f;
+    private const float FlightStagger = 0.05f;
+    private const float LastFlightSeconds = 1f;
+
+    /// <summary>A flying dot pops a little as it leaves, then shrinks into the fighter.</summary>
+    public const float FlightPopScale = 1.15f;
+
+    private const float FlightPopSeconds = 0.1f;
+
+    /// <summary>A flying dot's scale as it reaches the fighter.</summary>
+    public const float ArrivalScale = 0.35f;
+
+    /// <summary>The last part of the flight, during which the dot fades out into the fighter.</summary>
+    private const float ArrivalFadeSeconds = 0.12f;
 
     /// <summary>
     /// The end of the dots' flight in the board's plane: the point over <see cref="flightAim"/> on
@@ -160,17 +171,29 @@ public sealed partial class BoardController
         var origin = Origin;
         for (var c = 0; c < width; c++)
         {
+            var newInColumn = 0;
             for (var r = 0; r < height; r++)
             {
-                var k = c * height + r;
-                if (dotsCollection[r, c].IsAlive() || !PuzzleData.IsDotCell(puzzleArray[k]))
+                if (NeedsRefill(r, c))
+                {
+                    newInColumn++;
+                }
+            }
+            var below = 0;
+            for (var r = 0; r < height; r++)
+            {
+                if (!NeedsRefill(r, c))
                 {
                     continue;
                 }
                 var d = CreateDot(c, r);
                 dotsCollection[r, c] = d;
-                // New dots enter from below row 0: −width ÷ 2 rows, truncated toward zero.
-                d.Transform.Position = new Vector3(origin.X + d.Column, origin.Y + (-width / 2), z_value);
+                // New dots enter from below row 0, the top one −width ÷ 2 rows (truncated toward
+                // zero) and the others stacked under it a cell apart, so they rise side by side
+                // instead of through each other.
+                var entry = -width / 2 - (newInColumn - 1 - below);
+                below++;
+                d.Transform.Position = new Vector3(origin.X + d.Column, origin.Y + entry, z_value);
                 d.Transform.DoMove(new Vector3(origin.X + d.Column, origin.Y + d.Row, z_value), 0.2f);
                 d.SetColor(0);
             }
@@ -178,4 +201,7 @@ public sealed partial class BoardController
         DealAgainIfNoMove();
         yield return null;
     }
+
+    private bool NeedsRefill(int r, int c) =>
+        !dotsCollection[r, c].IsAlive() && PuzzleData.IsDotCell(puzzleArray[c * height + r]);
 }

@@ -3,9 +3,9 @@ namespace Beastlink.Board;
 /// <summary>
 /// Keeps the dot's round tile (the picture on its root) in the colour of its animal. The puzzle
 /// tutorial gives dots another animal by swapping their animal and frame pictures only; without
-/// this the tile would keep the colour of the old animal. A dot whose tile was cleared (it is
-/// flying to the fighter) keeps no tile and drops its shadow too. Whoever changes a dot's animal
-/// or clears its tile calls <see cref="Refresh"/>.
+/// this the tile would keep the colour of the old animal. A dot whose tile was cleared keeps no
+/// tile and drops its shadow too. Whoever changes a dot's animal or clears its tile calls
+/// <see cref="Refresh"/>.
 /// </summary>
 public sealed class DotTile : Behaviour
 {
@@ -34,6 +34,15 @@ public sealed class DotTile : Behaviour
         if (index >= 0 && index < tiles.Length && !ReferenceEquals(tile.Sprite, tiles[index]))
         {
             tile.Sprite = tiles[index];
+        }
+    }
+
+    /// <summary>Hides the tile's drop shadow: a dot lifted off the board casts none on it.</summary>
+    public void DropShadow()
+    {
+        if (shadow is not null)
+        {
+            shadow.Enabled = false;
         }
     }
 }

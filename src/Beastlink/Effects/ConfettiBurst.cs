@@ -1,7 +1,7 @@
 namespace Beastlink.Effects;
 
 /// <summary>
-/// Confetti over the whole screen, played each time its object is activated: two cannons at the
+/// Confetti over the whole window, played each time its object is activated: two cannons at the
 /// screen's sides fire paper up and inward, then a shower falls from the top edge for a while.
 /// Pieces flutter sideways, spin and fade at the end of their life. Works in canvas reference
 /// pixels (x from the centre line, y up from the bottom) on a <see cref="ParticleSet"/> of fixed
@@ -114,17 +114,28 @@ public sealed class ConfettiBurst : Behaviour
         }
     }
 
-    /// <summary>One piece from the left (−1) or right (+1) cannon, fired up and toward the middle.</summary>
+    /// <summary>
+    /// One piece from the left (−1) or right (+1) cannon, fired up and toward the middle. The
+    /// cannons stand at the window's sides and fire across in proportion, so a wide window is
+    /// covered edge to edge; the draws of random numbers are the same at any width.
+    /// </summary>
     private void Cannon(float side)
     {
+        var across = Across;
         var angle = (Random.Range(35f, 85f) * MathF.PI) / 180f;
         var speed = Random.Range(800f, 2600f);
-        var velocity = new Vector3(-side * MathF.Cos(angle) * speed, MathF.Sin(angle) * speed, 0f);
-        Spawn(new Vector3(side * 560f, Random.Range(560f, 820f), 0f), velocity, Random.Range(3.2f, 4.6f));
+        var velocity = new Vector3(-side * MathF.Cos(angle) * speed * across, MathF.Sin(angle) * speed, 0f);
+        Spawn(new Vector3(side * 560f * across, Random.Range(560f, 820f), 0f), velocity, Random.Range(3.2f, 4.6f));
     }
 
-    private void Shower() =>
-        Spawn(new Vector3(Random.Range(-560f, 560f), 1960f, 0f), new Vector3(Random.Range(-60f, 60f), -Random.Range(150f, 300f), 0f), Random.Range(4f, 6f));
+    private void Shower()
+    {
+        var half = 560f * Across;
+        Spawn(new Vector3(Random.Range(-half, half), 1960f, 0f), new Vector3(Random.Range(-60f, 60f), -Random.Range(150f, 300f), 0f), Random.Range(4f, 6f));
+    }
+
+    /// <summary>The window's width over the portrait frame's, on the canvas (1 on a portrait window).</summary>
+    private float Across => WindowOnCanvas.HalfWidth(World) / 540f;
 
     private void Spawn(Vector3 position, Vector3 velocity, float life)
     {

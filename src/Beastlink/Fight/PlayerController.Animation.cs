@@ -35,6 +35,7 @@ public sealed partial class PlayerController
                 return;
         }
 
+        formFocus?.Show(currentAnimal);
         var a = (int)currentAnimal;
         var parts = animalParts[a].parts;
         for (var i = 0; i < parts.Length; i++)

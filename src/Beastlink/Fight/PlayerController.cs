@@ -54,5 +54,8 @@ public sealed partial class PlayerController : GameBehaviour
     public AudioClip coins_Clip = null!;
     public int spiderPunchCount;
 
+    /// <summary>Brings the newest form's parts forward at each transformation (looks only).</summary>
+    public FormFocus? formFocus;
+
     protected override void Start() => Session.PlayerController = this;
 }

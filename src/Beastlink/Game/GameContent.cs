@@ -1,3 +1,5 @@
+using Beastlink.Texts;
+
 namespace Beastlink.Game;
 
 /// <summary>
@@ -15,6 +17,9 @@ public sealed class GameContent
     public IReadOnlyList<LevelRecord> Levels { get; init; } = [];
 
     public PuzzleData Puzzles { get; init; } = new();
+
+    /// <summary>The texts the scene shows, in the language chosen for the run (English until the host picks one).</summary>
+    public GameTexts Texts { get; init; } = new();
 
     /// <summary>The level table's text as it was read, so a recorded run can carry the table it was played on.</summary>
     public string LevelsText { get; init; } = "";
@@ -35,8 +40,6 @@ public sealed class GameContent
 
     public static LevelTable LoadEmbeddedLevels() => LevelTableReader.Parse(EmbeddedLevelsText(), EmbeddedLevelsName);
 
-    public static LevelTable LoadLevelsFile(string path) => LevelTableReader.Parse(ReadLevelsFile(path), path);
-
     private static string EmbeddedLevelsText()
     {
         const string resource = "Beastlink.Data." + EmbeddedLevelsName;
@@ -46,11 +49,17 @@ public sealed class GameContent
         return reader.ReadToEnd();
     }
 
+    /// <summary>The largest level table read: hundreds of records fit in a small part of it.</summary>
+    public const long MaxLevelsFileBytes = 4L << 20;
+
+    /// <summary>A level table given on the command line: a regular file of at most <see cref="MaxLevelsFileBytes"/>, so a device or a runaway file is one line, not a read until memory runs out.</summary>
     private static string ReadLevelsFile(string path)
     {
         try
         {
-            return File.ReadAllText(path);
+            var bytes = BoundedFile.ReadAllBytes(path, MaxLevelsFileBytes);
+            using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -18,6 +18,12 @@ public sealed partial class GameManager
         return cost >= int.MaxValue ? int.MaxValue : (int)cost;
     }
 
+    /// <summary>
+    /// The balance once the coin change under way has landed: a purchase's debit is due from the
+    /// click, while the counter still counts down to it.
+    /// </summary>
+    internal double CoinsDue { get; private set; }
+
     /// <summary>Counts the coin counter 5 a frame toward the new balance, then saves it.</summary>
     public IEnumerator SetCoins(double value)
     {
@@ -44,6 +50,7 @@ public sealed partial class GameManager
         Settings.SetString("Coins", Digits(coinsCollected));
         // Read back as a 32-bit whole number; a balance past its range is held at the largest one.
         coinsCollected = ParseStored("Coins", Digits(Saturating.Coins(coinsCollected)));
+        CoinsDue = coinsCollected;
         EnableDisableUpgrade();
     }
 
@@ -52,7 +59,7 @@ public sealed partial class GameManager
     {
         if (value == 1)
         {
-            damageHeader_Text.Value = "DAMAGE LV " + Digits(Saturating.Add(damageUpgradeLevel, 1));
+            TranslatedText.Say(damageHeader_Text, texts.Current, "upgrade.damageLevel", Digits(Saturating.Add(damageUpgradeLevel, 1)));
             // The strike strength the level will start with.
             damageUpgradeValue_Text.Value = Digits(StrikeWithUpgrades());
             upgradeCost = UpgradeCost(damageUpgradeLevel, powerCostMultiplier, baseUpgradeCost);
@@ -61,7 +68,7 @@ public sealed partial class GameManager
         }
         else if (value == 0)
         {
-            healthHeader_Text.Value = "HEALTH LV " + Digits(Saturating.Add(healthUpgradeLevel, 1));
+            TranslatedText.Say(healthHeader_Text, texts.Current, "upgrade.healthLevel", Digits(Saturating.Add(healthUpgradeLevel, 1)));
             // The starting health on the points scale.
             healthUpgradeValue_Text.Value = Digits(Saturating.Multiply(Saturating.Add(player_HealthPoints, healthUpgradeLevel), 5));
             upgradeCost = UpgradeCost(healthUpgradeLevel, powerCostMultiplier, baseUpgradeCost);
@@ -103,6 +110,10 @@ public sealed partial class GameManager
         playerController.audioSource.Clip = playerController.upgrade_Clip;
         playerController.audioSource.Play();
         var cost = ParseText(costText);
+        // The save takes the debit now, in the same frame as the upgrade level the click stores, so
+        // the saved file never holds one without the other; the counter counts down to it after.
+        CoinsDue = Saturating.Coins(coinsCollected - cost);
+        Settings.SetString("Coins", Digits(CoinsDue));
         StartCoroutine(nameof(SetCoins), -(double)cost);
         DisableUpgradeMask();
         Haptics.HeavyImpact();

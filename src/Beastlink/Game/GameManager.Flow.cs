@@ -41,10 +41,8 @@ public sealed partial class GameManager
         Time.TargetFrameRate = 60;
         var screen = World.Screen;
         cam.OrthographicSize = BoardOrthographicSize(screen);
-        if (IsTallScreen(screen))
-        {
-            secondCam.FieldOfView += 10f;
-        }
+        _authoredFieldOfView = secondCam.FieldOfView;
+        secondCam.FieldOfView = FightFieldOfView(screen, _authoredFieldOfView);
         var camera = secondCam.Transform;
         camera.DoLocalMoveY(camera.LocalPosition.Y - 2f, 0f);
     }

@@ -22,11 +22,14 @@ public sealed partial class GameManager
             Settings.SetString("damageUpgradeLevel", "0");
         }
         damageUpgradeLevel = ParseStored("damageUpgradeLevel", "0");
+        healthUpgradeLevel = RepairNegative("healthUpgradeLevel", healthUpgradeLevel);
+        damageUpgradeLevel = RepairNegative("damageUpgradeLevel", damageUpgradeLevel);
         if (!Settings.HasKey("Coins"))
         {
             Settings.SetString("Coins", "250");
         }
         coinsCollected = ParseStored("Coins", "250");
+        CoinsDue = coinsCollected;
         if (!Settings.HasKey("LevelNumber"))
         {
             Settings.SetInt("LevelNumber", 0);
@@ -39,7 +42,7 @@ public sealed partial class GameManager
         levelNumber = Settings.GetInt("LevelNumber");
         level = Settings.GetInt("LevelID");
         RepairLevelNumber();
-        levelBar_Text.Value = "LEVEL " + Digits(Saturating.Add(level, 1));
+        TranslatedText.Say(levelBar_Text, texts.Current, "hud.level", Digits(Saturating.Add(level, 1)));
 
         currentLevel = levelManager.levelInformation[levelNumber];
         player_HealthPoints = currentLevel.player_HealthPoints;
@@ -101,6 +104,21 @@ public sealed partial class GameManager
         Log.Write($"Saved \"{key}\" is not a whole number (\"{text}\"); using {firstLaunchValue}.");
         Settings.SetString(key, firstLaunchValue);
         return int.Parse(firstLaunchValue, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Upgrade levels only ever count up from 0; a negative one (a damaged or hand-edited save)
+    /// would take strikes and health below zero, so it is reported and read as 0.
+    /// </summary>
+    private int RepairNegative(string key, int value)
+    {
+        if (value >= 0)
+        {
+            return value;
+        }
+        Log.Write($"Saved \"{key}\" is negative ({Digits(value)}); using 0.");
+        Settings.SetString(key, "0");
+        return 0;
     }
 
     /// <summary>

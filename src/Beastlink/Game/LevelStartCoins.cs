@@ -2,7 +2,8 @@ namespace Beastlink.Game;
 
 /// <summary>
 /// Notes the coins held when the level starts: on the start screen, which the tap that starts the
-/// level hides (after any upgrade bought), so the outcome screens can show what the level earned.
+/// level hides (after any upgrade bought, even one whose count-down still runs), so the outcome
+/// screens can show what the level earned.
 /// </summary>
 public sealed class LevelStartCoins : GameBehaviour
 {
@@ -13,7 +14,7 @@ public sealed class LevelStartCoins : GameBehaviour
     {
         if (Session.GameManager is { } gm && gm.IsAlive())
         {
-            coins = gm.coinsCollected;
+            coins = gm.CoinsDue;
         }
     }
 }

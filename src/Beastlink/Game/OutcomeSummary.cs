@@ -30,7 +30,7 @@ public sealed class OutcomeSummary : GameBehaviour
         {
             return;
         }
-        levelValue.Value = GameManager.Digits(gm.level + 1);
+        levelValue.Value = GameManager.Digits(Saturating.Add(gm.level, 1));
         var total = gm.currentLevel.totalEnemy;
         var beaten = won ? total : Math.Min(gm.currentEnemy, total);
         enemiesValue.Value = GameManager.Digits(beaten) + " / " + GameManager.Digits(total);

@@ -49,7 +49,9 @@ public sealed class DefaultAnalytics(Session session)
     public event Action<AnalyticsEvent>? Recorded;
 
     /// <summary>The clock events are stamped with; tests may replace it.</summary>
+#pragma warning disable RS0030 // an analytics record's stamp is the one wall-clock time the game writes; nothing plays by it
     public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+#pragma warning restore RS0030
 
     /// <summary>The file events are appended to, or null when they stay in memory.</summary>
     public string? FilePath => _path;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Beastlink.Scene.Art;
 
 namespace Beastlink.Desktop.Tests;
 

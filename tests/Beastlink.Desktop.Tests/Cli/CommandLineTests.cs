@@ -93,6 +93,11 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--balance-report", "b.csv" }, "--balance-report reports the bot's play; it needs --autoplay")]
     [InlineData(new[] { "--autoplay", "--balance-report", "" }, "--balance-report needs a file")]
     [InlineData(new[] { "--export-sounds", "" }, "--export-sounds needs a folder")]
+    [InlineData(new[] { "--language", "xx" }, "--language needs one of en, de, fr, es, pt-BR, it, not 'xx'")]
+    [InlineData(new[] { "--language", "pt" }, "--language needs one of en, de, fr, es, pt-BR, it, not 'pt'")]
+    // --help and --version do not hide a mistake beside them.
+    [InlineData(new[] { "--help", "--foo" }, "'--foo'")]
+    [InlineData(new[] { "--version", "stray" }, "'stray'")]
     [InlineData(new[] { "--autoplay", "--bot-skill", "expert" }, "--bot-skill needs one of casual, good, best, not 'expert'")]
     [InlineData(new[] { "--autoplay", "--bot-skill", "Good" }, "--bot-skill needs one of casual, good, best, not 'Good'")]
     [InlineData(new[] { "--autoplay", "--bot-skill" }, "--bot-skill")]
@@ -114,6 +119,8 @@ public class CommandLineTests
     [InlineData("-h", "--play-levels <N>")]
     [InlineData("--help", "beastlink [options]")] // the program's own name, not its assembly's
     [InlineData("--help", "--reduced-motion")]
+    [InlineData("--help", "4  progress could not be saved")]
+    [InlineData("--help", "3  a --play-levels run stalled")]
     [InlineData("--help", "--bot-skill <casual|good|best>")]
     [InlineData("--version", "0.1.0")]
     public void Help_and_version_print_and_exit_0(string arg, string expected)
@@ -149,6 +156,7 @@ public class CommandLineTests
     {
         var outcome = CommandLine.Parse(args);
         Assert.True(outcome.Options is not null, outcome.Error);
-        return outcome.Options!;
+        // The launcher fills in the game's frame; the default sizes follow it.
+        return outcome.Options! with { GameFrame = new ScreenSize(1080, 1920) };
     }
 }

@@ -65,7 +65,7 @@ public class BalanceReportTests
         var run = HostProcess.Run(["--headless", "--autoplay", "--play-levels", "1", "--data-dir", data, "--balance-report", report, "--reset-progress"]);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.StartsWith("beastlink: --balance-report: cannot write " + report, run.ErrorLines[^1]);
+        Assert.Equal("beastlink: --balance-report: no such folder " + Path.GetDirectoryName(report), run.ErrorLines[^1]);
         Assert.All(run.ErrorLines[..^1], l => Assert.StartsWith("[f ", l));
         Assert.Equal("999", RunFiles.Settings(data)["Coins"]);
     }

@@ -15,7 +15,7 @@ public class GameAreaTests
     [InlineData(1000, 1000, 219, 562)]
     public void A_window_wider_than_portrait_gets_a_centred_column(int width, int height, int x, int columnWidth)
     {
-        var area = GameArea.For(width, height);
+        var area = GameArea.For(width, height, GameScreen.Reference);
 
         Assert.Equal(new GameArea(x, 0, columnWidth, height), area);
         // The room beside the column is the screen's margin: the fight's scenery is drawn there.
@@ -28,8 +28,8 @@ public class GameAreaTests
     [InlineData(1080, 2400)]
     public void The_canvas_fills_the_area_across_and_stands_on_its_bottom_edge(int width, int height)
     {
-        var area = GameArea.For(width, height);
-        var view = new FrameView(area, height, 1f);
+        var area = GameArea.For(width, height, GameScreen.Reference);
+        var view = new FrameView(area, height, 1f, GameScreen.Reference);
         var canvas = view.Canvas;
 
         var frame = GameScreen.Reference;
@@ -63,9 +63,9 @@ public class GameAreaTests
         image.Size = new Vector2(240f, 100f);
         var button = buttonObject.AddComponent<Button>();
 
-        var area = GameArea.For(width, height);
+        var area = GameArea.For(width, height, GameScreen.Reference);
         world.Screen = area.Screen;
-        var view = new FrameView(area, height, 1f);
+        var view = new FrameView(area, height, 1f, GameScreen.Reference);
         var (centre, size) = CanvasPass.ScreenRect(image, view.Canvas);
 
         foreach (var (fx, fy, inside) in new[] { (0f, 0f, true), (-0.45f, -0.4f, true), (0.45f, 0.4f, true), (-0.55f, 0f, false), (0f, 0.6f, false) })
@@ -91,7 +91,7 @@ public class GameAreaTests
         var label = new GameObject(world, "Label", buttonObject.Transform).AddComponent<Text>();
         label.Transform.Position = new Vector3(50f, 1000f, 0f);
         var scaler = CanvasScaler.For(GameScreen.Reference, GameScreen.Reference);
-        var pointer = new Beastlink.Engine.ScriptedPointer();
+        var pointer = new ScriptedPointer();
         world.PointerSource = pointer;
 
         var (restCentre, restSize) = CanvasPass.ScreenRect(image, scaler);

@@ -1,4 +1,5 @@
 using Beastlink.Desktop;
+using Beastlink.Scene;
 
 namespace Beastlink.Desktop.Tests;
 
@@ -81,6 +82,8 @@ public class HostLauncherTests
 
     private sealed class CrashingScene : IGameSetup
     {
+        public ScreenSize Frame => GameScreen.Reference;
+
         public GameSession Setup(World world, Options options)
         {
             world.AddScene(_ => throw new InvalidOperationException("the scene fell over"));
@@ -114,6 +117,8 @@ public class HostLauncherTests
     /// <summary>A game with an empty scene whose level outcomes come at given game times.</summary>
     private sealed class TimedOutcomes(double[] times) : IGameSetup
     {
+        public ScreenSize Frame => GameScreen.Reference;
+
         private World? _world;
 
         public double EndTime => _world!.Clock.UnscaledTime;
@@ -132,14 +137,121 @@ public class HostLauncherTests
         }
     }
 
+    [Theory]
+    [InlineData(false, HostLauncher.ExitOk)]
+    [InlineData(true, HostLauncher.ExitUnsaved)]
+    public void A_run_that_ends_with_its_progress_unsaved_says_so_in_one_line_and_exits_4(bool settingsIsAFolder, int exitCode)
+    {
+        var data = HostProcess.TempDataDir();
+        if (settingsIsAFolder)
+        {
+            Directory.CreateDirectory(Path.Combine(data, "settings.json"));
+        }
+        var options = new Options { DataDirectory = data, Headless = true, Frames = 30 };
+
+        Assert.Equal(exitCode, HostLauncher.Run(options, new WinsALevel()));
+
+        var unsaved = RunFiles.Log(data).Select(RunFiles.Text).Where(l => l.Contains("progress not saved", StringComparison.Ordinal)).ToList();
+        Assert.Equal(settingsIsAFolder
+            ? [$"warning: progress not saved: {Path.Combine(data, "settings.json")} could not be written, so what was played since its last save is lost (exit code 4)"]
+            : [], unsaved);
+    }
+
+    [Fact]
+    public void A_crash_just_after_a_save_point_waits_for_that_save_to_reach_the_disk()
+    {
+        var data = HostProcess.TempDataDir();
+        var settings = Path.Combine(data, "settings.json");
+        var options = new Options { DataDirectory = data, Headless = true, Frames = 30 };
+        string? onDiskAtCrash = null;
+
+        try
+        {
+            HostLauncher.Run(options, new CrashesAfterASave());
+        }
+        // Read while the exception is still on its way out, before any clean-up of the run:
+        // what a crashing process leaves on the disk.
+        catch (InvalidOperationException) when (ReadNow(settings, out onDiskAtCrash))
+        {
+        }
+
+        Assert.NotNull(onDiskAtCrash);
+        Assert.Equal(7, System.Text.Json.JsonDocument.Parse(onDiskAtCrash).RootElement.GetProperty("LevelID").GetProperty("int").GetInt32());
+    }
+
+    private static bool ReadNow(string path, out string? text)
+    {
+        text = File.Exists(path) ? File.ReadAllText(path) : null;
+        return true;
+    }
+
+    /// <summary>A game that stores a level won in its first frame and fails in the host's loop right after that frame's save.</summary>
+    private sealed class CrashesAfterASave : IGameSetup
+    {
+        public ScreenSize Frame => GameScreen.Reference;
+
+        public GameSession Setup(World world, Options options)
+        {
+            // A disk that takes a while to flush, as a real one can: the write is still under way
+            // when the loop fails.
+            world.Settings.WrapWrites = file => new SlowFlush(file);
+            world.AddScene(w => w.Settings.SetInt("LevelID", 7));
+            return new GameSession { Finished = () => throw new InvalidOperationException("the host's loop fell over") };
+        }
+    }
+
+    /// <summary>A file whose flush to disk takes a fifth of a second.</summary>
+    private sealed class SlowFlush(Stream file) : Stream
+    {
+        public override bool CanRead => false;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => true;
+
+        public override long Length => file.Length;
+
+        public override long Position { get => file.Position; set => file.Position = value; }
+
+        public override void Flush()
+        {
+            Thread.Sleep(200);
+            file.Flush();
+        }
+
+        public override void Write(byte[] buffer, int offset, int count) => file.Write(buffer, offset, count);
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
+
+    /// <summary>A game whose scene stores a level won at its start.</summary>
+    private sealed class WinsALevel : IGameSetup
+    {
+        public ScreenSize Frame => GameScreen.Reference;
+
+        public GameSession Setup(World world, Options options)
+        {
+            world.AddScene(w => w.Settings.SetInt("LevelID", 1));
+            return new GameSession();
+        }
+    }
+
     private sealed class NoScene : IGameSetup
     {
+        public ScreenSize Frame => GameScreen.Reference;
+
         public GameSession Setup(World world, Options options) => new();
     }
 
     /// <summary>A game with an empty scene that notes what the host handed it.</summary>
     private sealed class OneFrameGame : IGameSetup
     {
+        public ScreenSize Frame => GameScreen.Reference;
+
         public Options? Options { get; private set; }
 
         public string FirstLogLine { get; private set; } = "";

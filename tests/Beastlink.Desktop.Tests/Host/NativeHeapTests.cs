@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Beastlink.Desktop.Tests.Host;
 
+[Collection(AloneCollection.Name)]
 public class NativeHeapTests
 {
     [Fact]
@@ -33,7 +34,7 @@ public class NativeHeapTests
         }
         NativeHeap.Trim();
         var after = NativeHeap.Usage()!.Value;
-        // Other threads of the test run allocate too: 64 MB, so their noise stays within a quarter either way.
+        // The runtime's own threads may still allocate a little: 64 MB, so their noise stays within a quarter either way.
         Assert.InRange(during.InUse - before.Value.InUse, blocks * size * 3L / 4, blocks * size * 5L / 4);
         Assert.InRange(during.InUse - after.InUse, blocks * size * 3L / 4, blocks * size * 5L / 4);
         Assert.InRange(after.InUse, 1, after.Held);

@@ -30,9 +30,11 @@ public class ProcessTests
 
         Assert.True(run.ExitCode == 0, run.StandardError);
         var lines = File.ReadAllLines(stats);
-        Assert.Equal("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms", lines[0].TrimStart('\uFEFF'));
+        Assert.Equal("frame,at_ms,update_ms,fight_ms,board_ms,canvas_ms,present_ms,fight_fragments,board_fragments,canvas_fragments", lines[0].TrimStart('\uFEFF'));
+        // Nothing is drawn, so no fragments are counted: those columns stay empty.
+        Assert.All(lines.Skip(1), l => Assert.EndsWith(",,,", l));
         // Every frame is on file, the last ones too (they are written at the end, not every 300).
-        var rows = lines.Skip(1).Select(l => l.Split(',').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToList();
+        var rows = lines.Skip(1).Select(l => l.TrimEnd(',').Split(',').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToList();
         Assert.Equal(Enumerable.Range(1, 450).Select(i => (double)i), rows.Select(r => r[0]));
         Assert.All(rows, r => Assert.True(r[2] > 0 && r[3] == 0 && r[4] == 0 && r[5] == 0, string.Join(',', r)));
         Assert.True(rows.Zip(rows.Skip(1)).All(p => p.Second[1] >= p.First[1]), "the frames' start times go backwards");
@@ -188,6 +190,36 @@ public class ProcessTests
         Assert.Single(run.ErrorLines);
         Assert.StartsWith("beastlink: ", run.ErrorLines[0]);
         Assert.Empty(run.StandardOutput);
+    }
+
+    [Theory]
+    [InlineData("--frame-stats", "no-such-folder/frames.csv", "--frame-stats: no such folder ")]
+    [InlineData("--frame-stats", "", "--frame-stats: ")] // the data folder itself
+    [InlineData("--frame-stats", "/dev/full", "--frame-stats: cannot write /dev/full (")]
+    [InlineData("--record", "/dev/full", "--record: cannot write /dev/full (")]
+    [InlineData("--record", "/proc/version", "--record: cannot write /proc/version (")]
+    [InlineData("--balance-report", "/dev/full", "--balance-report: cannot write /dev/full (")]
+    public void An_output_that_cannot_be_written_stops_the_run_with_one_line_before_it_starts(string option, string name, string said)
+    {
+        var data = HostProcess.TempDataDir();
+        var target = name.StartsWith('/') ? name : Path.Combine(data, name);
+
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "60", option, target, "--data-dir", data]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("beastlink: " + said, Assert.Single(run.ErrorLines));
+        Assert.Empty(Directory.GetFiles(data));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    public void A_device_given_as_the_level_file_is_one_line_not_a_read_until_memory_runs_out(string device)
+    {
+        var run = HostProcess.Run(["--headless", "--autoplay", "--frames", "60", "--levels", device, "--data-dir", HostProcess.TempDataDir()]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"beastlink: {device}: cannot be read: it is not a regular file", Assert.Single(run.ErrorLines));
     }
 
     [Theory]

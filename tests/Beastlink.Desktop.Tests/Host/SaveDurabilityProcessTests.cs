@@ -24,11 +24,12 @@ public class SaveDurabilityProcessTests
             List<string> lines;
             using (var run = new RunningHost(["--headless", "--verbose", "--autoplay", "--play-levels", "1000", "--seed", (kill + 1).ToString(CultureInfo.InvariantCulture), "--data-dir", data]))
             {
-                // The moment is picked in the run's own progress (its n-th log line, then a few
-                // milliseconds more), so a loaded machine moves the kills in time, not in play.
+                // The moment is picked in the run's own progress (its n-th log line, then a random
+                // stretch of spinning, so kills land between lines too), so a loaded machine moves
+                // the kills in time, not in play.
                 var moment = random.Next(1, 300);
                 run.WaitForLines(moment, TimeSpan.FromMinutes(1));
-                Thread.Sleep(random.Next(0, 40));
+                Thread.SpinWait(random.Next(0, 4_000_000));
                 run.KillHard();
                 lines = run.ErrorLines;
             }
@@ -53,6 +54,25 @@ public class SaveDurabilityProcessTests
         Assert.True(best.LevelId > 0, $"random seed {seed}: no level was won in 20 runs, so nothing was tested");
     }
 
+    [Theory]
+    [InlineData("TERM", "SIGTERM")]
+    [InlineData("INT", "SIGINT")]
+    public void A_termination_signal_ends_the_run_through_the_final_save_with_one_line(string signal, string name)
+    {
+        var data = HostProcess.TempDataDir();
+        using var run = new RunningHost(["--headless", "--verbose", "--autoplay", "--play-levels", "1000", "--seed", "6", "--data-dir", data]);
+        Assert.True(run.WaitForLine(l => l.Contains("autoplay: level 3,", StringComparison.Ordinal), TimeSpan.FromMinutes(1)), "the game did not reach level 3");
+
+        run.Signal(signal);
+        var exit = run.WaitForExit(TimeSpan.FromMinutes(1));
+
+        Assert.True(exit == 0, string.Join('\n', run.ErrorLines.TakeLast(5)));
+        var stopped = $"warning: stopped: {name}; saving and ending the run";
+        Assert.Single(run.ErrorLines, l => l.EndsWith("] " + stopped, StringComparison.Ordinal));
+        Assert.EndsWith(stopped, RunFiles.Log(data)[^1]);
+        Assert.True(Progress.Read(data, name).LevelId >= 2);
+    }
+
     [TinyFileSystemFact]
     public void A_disk_full_for_a_moment_then_freed_still_ends_with_the_progress_played()
     {
@@ -63,7 +83,7 @@ public class SaveDurabilityProcessTests
         var filler = disk.Fill();
         var failed = run.WaitForLine(l => l.Contains("Settings cannot be saved", StringComparison.Ordinal), TimeSpan.FromMinutes(1));
         File.Delete(filler);
-        var exit = run.WaitForExit(TimeSpan.FromMinutes(3));
+        var exit = run.WaitForExit(HostProcess.RunHangGuard);
 
         var lines = run.ErrorLines;
         Assert.True(exit == 0, string.Join('\n', lines));

@@ -1,6 +1,6 @@
 namespace Beastlink.Desktop.Tests;
 
-/// <summary>A --screenshot run whose file cannot be written stops there, with one line and a failing exit code.</summary>
+/// <summary>A --screenshot run whose file cannot be written stops before it starts, with one line and exit code 2.</summary>
 public class ScreenshotFailureWindowTests
 {
     [XvfbTheory]
@@ -17,13 +17,9 @@ public class ScreenshotFailureWindowTests
         var run = display.RunHost(["--frames", "600", "--screenshot", shot + "@5", "--mute", "--data-dir", data]);
 
         Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.StandardError}");
-        var line = Assert.Single(run.ErrorLines, l => l.StartsWith("beastlink: ", StringComparison.Ordinal));
-        Assert.StartsWith($"beastlink: --screenshot cannot write {shot}: ", line, StringComparison.Ordinal);
-        Assert.DoesNotContain(run.ErrorLines, l => l.Contains("screenshot", StringComparison.Ordinal) && l != line);
+        // Checked before the window opens: the folder is never made and the run never starts.
+        Assert.Equal([$"beastlink: --screenshot: no such folder {Path.GetDirectoryName(shot)}"], run.ErrorLines);
         Assert.False(File.Exists(shot));
-        // The run ended at the frame of the screenshot, not at --frames.
-        var log = RunFiles.Log(data);
-        Assert.Contains(log, l => l.EndsWith(line["beastlink: ".Length..], StringComparison.Ordinal));
-        Assert.DoesNotContain(log, l => l.StartsWith("[f 6", StringComparison.Ordinal) || l.StartsWith("[f 100", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(data, "log.txt")));
     }
 }

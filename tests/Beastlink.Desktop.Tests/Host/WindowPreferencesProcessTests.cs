@@ -8,10 +8,10 @@ public class WindowPreferencesProcessTests
     {
         var data = HostProcess.TempDataDir();
 
-        AssertRan(InWindow(data, Press("m"), "sound off"));
+        AssertRan(InWindow(data, (w, _) => w.Keys("m"), "sound off"));
         Assert.Contains("\"sound\": false", Prefs(data));
 
-        AssertRan(InWindow(data, Press("m"), "sound on"));
+        AssertRan(InWindow(data, (w, _) => w.Keys("m"), "sound on"));
         AssertInOrder(data, "sound off, as it was left last time", "sound on");
         Assert.Contains("\"sound\": true", Prefs(data));
     }
@@ -21,10 +21,10 @@ public class WindowPreferencesProcessTests
     {
         var data = HostProcess.TempDataDir();
 
-        AssertRan(InWindow(data, Press("F11"), "full screen"));
+        AssertRan(InWindow(data, (w, _) => w.Keys("F11"), "full screen"));
         Assert.Contains("\"fullscreen\": true", Prefs(data));
 
-        AssertRan(InWindow(data, Press("F11"), "windowed"));
+        AssertRan(InWindow(data, (w, _) => w.Keys("F11"), "windowed"));
         AssertInOrder(data, "full screen, as it was left last time", "windowed");
         Assert.Contains("\"fullscreen\": false", Prefs(data));
     }
@@ -35,17 +35,17 @@ public class WindowPreferencesProcessTests
         var data = HostProcess.TempDataDir();
 
         // The size is taken at exit, so there is no line to wait for: the resize is checked in the file.
-        AssertRan(InWindow(data, """xdotool windowsize --sync "$window" 600 1000""", null));
+        AssertRan(InWindow(data, (w, display) => display.Xdotool("windowsize", "--sync", w.Window, "600", "1000"), null));
         Assert.Contains("\"windowWidth\": 600", Prefs(data));
         Assert.Contains("\"windowHeight\": 1000", Prefs(data));
 
-        AssertRan(InWindow(data, "", null));
+        AssertRan(InWindow(data, (_, _) => { }, null));
         Assert.Contains("window 600x1000, as it was left last time", RunFiles.Log(data).Select(RunFiles.Text));
     }
 
     private static string Prefs(string data) => File.ReadAllText(Path.Combine(data, "prefs.json"));
 
-    private static void AssertRan(HostProcess.Result run) => Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StandardError}");
+    private static void AssertRan((int ExitCode, string Error) run) => Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
 
     private static void AssertInOrder(string data, string first, string then)
     {
@@ -53,31 +53,21 @@ public class WindowPreferencesProcessTests
         Assert.True(log.IndexOf(first) is >= 0 and var at && at < log.IndexOf(then), string.Join('\n', log));
     }
 
-    // Held until the game has logged what it did: a frame slower than a quick tap would miss the press.
-    private static string Press(string key) => $"xdotool keydown {key}; WAIT; xdotool keyup {key}";
-
     /// <summary>
-    /// Opens the game in a window; once its first frame is logged runs <paramref name="action"/> on
-    /// "$window" (WAIT in it waits for <paramref name="logged"/>), then leaves through the pause
-    /// panel: Esc opens it on Resume, Up wraps to Quit, Enter quits.
+    /// Opens the game in a window, runs <paramref name="action"/> on it, waits for the log to say
+    /// <paramref name="logged"/>, then leaves through the pause panel: Esc opens it on Resume, Up
+    /// wraps to Quit, Enter quits.
     /// </summary>
-    private static HostProcess.Result InWindow(string data, string action, string? logged)
+    private static (int ExitCode, string Error) InWindow(string data, Action<DrivenWindow, XvfbDisplay> action, string? logged)
     {
-        var log = Path.Combine(data, "log.txt");
-        var wait = logged is null ? "true" : $"waitfor \"{logged}\" || {{ kill $game; exit 8; }}";
-        var script = $$"""
-            dotnet "{{HostProcess.HostDll}}" --frames 100000 --data-dir "{{data}}" &
-            game=$!
-            waitfor() { n=0; until grep -q "$1" "{{log}}" 2>/dev/null; do n=$((n+1)); [ $n -gt 600 ] && return 1; sleep 0.1; done; }
-            # The first frame of this run (the log file rolls at start, so an older run's line is not in it).
-            waitfor " coinsCollected2" || { kill $game; exit 9; }
-            window=$(xdotool search --sync --onlyvisible --name Beastlink | head -1)
-            until xdotool windowfocus --sync "$window" 2>/dev/null; do sleep 0.1; done
-            {{action.Replace("WAIT", wait, StringComparison.Ordinal)}}
-            for key in Escape Up Return; do xdotool keydown $key; sleep 0.2; xdotool keyup $key; sleep 0.2; done
-            wait $game
-            """;
         using var display = new XvfbDisplay();
-        return display.RunCommand(["sh", "-c", script], TimeSpan.FromMinutes(3));
+        var window = new DrivenWindow(display, data);
+        action(window, display);
+        if (logged is not null)
+        {
+            window.WaitLogged(logged);
+        }
+        window.KeysToLeave("Escape", "Up", "Return");
+        return window.WaitForExit();
     }
 }

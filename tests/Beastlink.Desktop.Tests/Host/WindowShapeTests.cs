@@ -48,7 +48,7 @@ public class WindowShapeTests
             + "xdotool search --sync --name '^Beastlink$' windowsize 540 1170; wait $game";
 
         using var display = new XvfbDisplay("1280x1200");
-        var run = display.RunCommand(["bash", "-c", script], TimeSpan.FromMinutes(2));
+        var run = display.RunCommand(["bash", "-c", script], HostProcess.RunHangGuard);
 
         Assert.True(run.ExitCode == 0, run.StandardError);
         var lines = RunFiles.Log(data).Select(RunFiles.Text).ToList();

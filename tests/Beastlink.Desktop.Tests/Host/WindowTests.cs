@@ -8,6 +8,7 @@ public class WindowTests
     {
         var data = HostProcess.TempDataDir();
         var shot = Path.Combine(data, "shots", "frame240.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
 
         // The bot taps the start screen; the board is built about 3.5 game seconds in and stays up
         // until the first enemy is beaten (about 8 s), so frame 240 (4 s at 60 fps) shows all three parts.

@@ -11,27 +11,34 @@ namespace Beastlink.Desktop.Tests;
 /// </summary>
 public class InstantClickWindowTests
 {
-    // Generous: the machines that run these tests are shared and can be slow to draw a frame.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(150);
-
     [XdotoolFact]
     public void Zero_ms_taps_mute_start_the_level_buy_an_upgrade_and_press_next_and_replay()
     {
         using var display = new XvfbDisplay();
-        var (data, levels, game, window) = PlayedRun.Start(display, Patience);
+        var (data, levels, game, window, frames) = PlayedRun.Start(display);
         var at = ScreenPoints.Of(levels);
-        void Click((int X, int Y) p) => display.Xdotool("mousemove", "--window", window, Num(p.X), Num(p.Y), "click", "1");
-        // Held a whole second at each dot, so that even a slow frame sees the pointer over both.
-        void Drag((int X, int Y) from, (int X, int Y) to) => display.Xdotool(
-            "mousemove", "--window", window, Num(from.X), Num(from.Y), "mousedown", "1", "sleep", "1",
-            "mousemove", "--window", window, Num(to.X), Num(to.Y), "sleep", "1", "mouseup", "1");
+        void Click((int X, int Y) p, string what)
+        {
+            display.Xdotool("mousemove", "--window", window, Num(p.X), Num(p.Y), "click", "1");
+            frames.InputTaken(what);
+        }
+        // The button held down at one dot until the game has seen it there, then at the next.
+        void Drag((int X, int Y) from, (int X, int Y) to)
+        {
+            display.Xdotool("mousemove", "--window", window, Num(from.X), Num(from.Y), "mousedown", "1");
+            frames.InputTaken("the press on the first dot");
+            display.Xdotool("mousemove", "--window", window, Num(to.X), Num(to.Y));
+            frames.InputTaken("the pointer on the second dot");
+            display.Xdotool("mouseup", "1");
+            frames.InputTaken("the release");
+        }
 
         // A key tapped with no hold: M turns the sound (off at start, --mute) on.
         display.Xdotool("key", "--window", window, "--delay", "0", "m");
         Until(data, "M took effect", () => LogTexts(data).Contains("sound on"));
 
         // The start screen.
-        Click(at.StartTap);
+        Click(at.StartTap, "the start tap");
         Until(data, "the first level started", () => Events(data).Contains(("LevelStarted", 0)));
 
         // The tutorial's first path is one kind: two of its dots beat the one-strike enemy.
@@ -40,78 +47,90 @@ public class InstantClickWindowTests
         Until(data, "the level was won", () => Events(data).Contains(("LevelCompleted", 0)));
 
         // Next, as soon as the win screen has come up.
-        Thread.Sleep(1500);
-        Click(at.Next);
+        frames.Pass(OutcomeShown, "the win screen came up");
+        Click(at.Next, "the tap on Next");
         Until(data, "Next advanced the level", () => Saved(data, "LevelID") == "1");
 
         // The second level opens on the upgrade screen, its tutorial pointing at the health card.
         Until(data, "the upgrade screen came up", () => CoinLines(data) >= 3);
-        Thread.Sleep(1000);
-        Click(at.HealthCard);
+        frames.Pass(60, "the upgrade cards came in");
+        Click(at.HealthCard, "the tap on the health card");
         Until(data, "the health upgrade was bought", () => Saved(data, "healthUpgradeLevel") == "1");
 
-        Thread.Sleep(500);
-        Click(at.StartTap);
+        frames.Pass(30, "the purchase settled");
+        Click(at.StartTap, "the start tap");
         Until(data, "the second level started", () => Events(data).Contains(("LevelStarted", 1)));
         Until(data, "its board was built", () => LogTexts(data).Count(l => l.EndsWith(" puzzle", StringComparison.Ordinal)) >= 2);
-        Thread.Sleep(500);
+        frames.Pass(30, "the board settled");
         Drag(at.Cell(0, 0), at.Cell(1, 0));
         Until(data, "the level was lost", () => Events(data).Contains(("LevelFailed", 1)));
 
         // Replay builds the scene again; a lost level changes no coins, so a new coin line is the new scene.
-        Thread.Sleep(1500);
+        frames.Pass(OutcomeShown, "the lost screen came up");
         var coinLines = CoinLines(data);
-        Click(at.Replay);
+        Click(at.Replay, "the tap on Replay");
         Until(data, "Replay rebuilt the scene", () => CoinLines(data) > coinLines);
 
-        CloseWithEscape(display, window, game, data);
+        CloseWithEscape(display, window, frames, game, data);
         Assert.DoesNotContain(LogTexts(data), l => l.StartsWith("input: reading raylib", StringComparison.Ordinal) && OperatingSystem.IsLinux());
         Assert.DoesNotContain(LogTexts(data), l => l.Contains("ERROR", StringComparison.Ordinal));
     }
 
     [XdotoolFact]
-    public void F12_tapped_twice_writes_two_screenshots_into_the_data_folder_and_none_elsewhere()
+    public void F12_tapped_twice_and_held_once_writes_three_screenshots_into_the_data_folder_and_none_elsewhere()
     {
         var data = HostProcess.TempDataDir();
         var workingFolder = HostProcess.TempDataDir();
+        var frames = new GameFrames(Path.Combine(data, "frames.csv"));
 
         using var display = new XvfbDisplay();
-        var game = display.StartHost(["--data-dir", data, "--seed", "4", "--mute"], workingFolder);
-        var window = PlayedRun.WindowOf(display, data, Patience);
+        var game = display.StartHost(["--data-dir", data, "--seed", "4", "--mute", "--frames", PlayedRun.NoEnd, .. frames.Options], workingFolder);
+        var window = PlayedRun.WindowOf(display, data);
 
-        // Two taps with no hold, a moment apart (the window layer reads a release and a press
-        // at the very same instant as a key held down).
+        // Two taps with no hold, the second once the game has seen the first (the window layer
+        // reads a release and a press at the very same instant as a key held down).
         display.Xdotool("key", "--window", window, "--delay", "0", "F12");
-        Thread.Sleep(300);
+        frames.InputTaken("the first F12");
         display.Xdotool("key", "--window", window, "--delay", "0", "F12");
         Until(data, "both screenshots were saved", () => LogTexts(data).Count(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal)) >= 2);
-        Thread.Sleep(1000);
-        CloseWithEscape(display, window, game, data);
+        // Held for half a second, from the keyboard as a player presses it (not sent to the window):
+        // one screenshot, and raylib, which would take one of its own, never sees the key.
+        display.Xdotool("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.5", "keyup", "F12");
+        Until(data, "the third screenshot was saved", () => LogTexts(data).Count(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal)) >= 3);
+        CloseWithEscape(display, window, frames, game, data);
 
         var saved = LogTexts(data).Where(l => l.StartsWith("screenshot saved: ", StringComparison.Ordinal)).Select(l => l["screenshot saved: ".Length..]).ToList();
-        Assert.Equal(2, saved.Distinct().Count());
+        Assert.Equal(3, saved.Distinct().Count());
         Assert.Equal(saved.Order(), Directory.GetFiles(data, "*.png").Order());
         Assert.All(saved, path => Assert.Equal((540, 960), (PngPixels.Read(path).Width, PngPixels.Read(path).Height)));
         Assert.Empty(Directory.GetFileSystemEntries(workingFolder));
     }
 
+    /// <summary>Frames (1.5 game seconds on the fixed step) for an outcome screen to pop in and take a tap.</summary>
+    private const int OutcomeShown = 90;
+
     /// <summary>
     /// Leaves through the pause panel (Esc opens it on Resume, Up wraps to Quit, Enter quits); the
     /// game must still be running until then and end cleanly.
     /// </summary>
-    private static void CloseWithEscape(XvfbDisplay display, string window, System.Diagnostics.Process game, string data)
+    private static void CloseWithEscape(XvfbDisplay display, string window, GameFrames frames, System.Diagnostics.Process game, string data)
     {
         string Report() => $"exit {(game.HasExited ? game.ExitCode : -1)}: {(game.HasExited ? game.StandardError.ReadToEnd() : "")}\n"
             + string.Join('\n', RunFiles.Log(data).TakeLast(15));
         Assert.False(game.HasExited, "the game ended before Escape, " + Report());
-        display.Xdotool("key", "--window", window, "--delay", "0", "Escape", "Up", "Return");
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit from the pause panel");
+        foreach (var key in new[] { "Escape", "Up" })
+        {
+            display.Xdotool("key", "--window", window, "--delay", "0", key);
+            frames.InputTaken(key);
+        }
+        display.Xdotool("key", "--window", window, "--delay", "0", "Return");
+        Assert.True(game.WaitForExit(Eventually.HangGuard), "the game did not quit from the pause panel");
         Assert.True(game.ExitCode == 0, Report());
     }
 
     private static int CoinLines(string data) => PlayedRun.CoinLines(data);
 
-    private static void Until(string data, string what, Func<bool> condition) => RunWatch.Until(data, what, condition, Patience);
+    private static void Until(string data, string what, Func<bool> condition) => RunWatch.Until(data, what, condition);
 
     private static List<string> LogTexts(string data) => RunWatch.LogTexts(data);
 

@@ -62,17 +62,13 @@ public class BoldFontSearchTests
     [Fact]
     public void A_missing_fc_match_gives_no_answer_instead_of_a_fault()
     {
-        Assert.Equal(new FontconfigAnswer(null, null), BoldFontSearch.AskFontconfig("fc-match-not-installed", TimeSpan.FromSeconds(2)));
+        Assert.Equal(new FontconfigAnswer(null, null), BoldFontSearch.AskFontconfig("fc-match-not-installed", Eventually.HangGuard));
     }
 
-    [Fact]
+    [ToolFact("fc-match")]
     public void Fontconfig_answers_with_a_font_file_where_it_is_installed()
     {
-        if (!HostProcess.OnPath("fc-match"))
-        {
-            return;
-        }
-        var (file, problem) = BoldFontSearch.AskFontconfig("fc-match", BoldFontSearch.ExternalCallLimit);
+        var (file, problem) = BoldFontSearch.AskFontconfig("fc-match", Eventually.HangGuard);
 
         Assert.True(file is not null && File.Exists(file), $"fc-match named {file ?? "nothing"}: {problem}");
     }
@@ -92,15 +88,17 @@ public class BoldFontSearchTests
     }
 
     // Stand-ins for fc-match; "$helper" is a file the script writes the process id of whatever it
-    // leaves running into, so the test can see it stopped (or stop it).
+    // leaves running into, so the test can see it stopped (or stop it). One that answers is given a
+    // limit no busy machine reaches, one that never answers a short one: either way the outcome
+    // does not depend on how fast the stand-in gets to run.
     [Theory]
-    [InlineData("echo /fonts/Bold.ttf", "/fonts/Bold.ttf", null, false)]
-    [InlineData("exit 3", null, "failed (exit code 3)", false)]
+    [InlineData("echo /fonts/Bold.ttf", 90, "/fonts/Bold.ttf", null, false)]
+    [InlineData("exit 3", 90, null, "failed (exit code 3)", false)]
     // Never answers: a child sleeps on the pipe it was handed, and the shell waits for it. Both are stopped.
-    [InlineData("sleep 100000 & echo $! > \"$helper\"; wait", null, "gave no answer within 0.5 s", false)]
+    [InlineData("sleep 100000 & echo $! > \"$helper\"; wait", 0.5, null, "gave no answer within 0.5 s", false)]
     // Answers and leaves, but a helper it started (no longer its child) keeps the output open.
-    [InlineData("sleep 100000 & echo $! > \"$helper\"; echo /fonts/Bold.ttf", null, "gave no answer within 0.5 s", true)]
-    public void Asking_fontconfig_ends_within_its_limit_whatever_fc_match_does(string script, string? file, string? problem, bool helperOutlivesIt)
+    [InlineData("sleep 100000 & echo $! > \"$helper\"; echo /fonts/Bold.ttf", 0.5, null, "gave no answer within 0.5 s", true)]
+    public void Asking_fontconfig_ends_within_its_limit_whatever_fc_match_does(string script, double limitSeconds, string? file, string? problem, bool helperOutlivesIt)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -110,9 +108,9 @@ public class BoldFontSearchTests
         var helper = Path.Combine(folder, "helper.pid");
         var program = FakeFcMatch(folder, $"helper='{helper}'\n{script}");
 
-        var answer = BoldFontSearch.AskFontconfig(program, TimeSpan.FromSeconds(0.5));
+        var answer = BoldFontSearch.AskFontconfig(program, TimeSpan.FromSeconds(limitSeconds));
 
-        var left = HelperStillRunning(helper);
+        var left = helperOutlivesIt ? HelperAlive(helper) : !HelperGone(helper);
         StopHelper(helper);
         Assert.Equal(new FontconfigAnswer(file, problem is null ? null : program + " " + problem), answer);
         Assert.Equal(helperOutlivesIt, left);
@@ -131,7 +129,7 @@ public class BoldFontSearchTests
         var run = display.RunHost(["--frames", "30", "--mute", "--data-dir", data],
             env => env["PATH"] = fake + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH"));
 
-        var left = HelperStillRunning(helper);
+        var gone = HelperGone(helper);
         StopHelper(helper);
         Assert.True(run.ExitCode == 0, run.StandardError);
         var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
@@ -139,7 +137,7 @@ public class BoldFontSearchTests
         Assert.Equal([$"font: fc-match gave no answer within {limit} s; searching the font folders instead"], log.Where(l => l.Contains("fc-match", StringComparison.Ordinal)));
         Assert.Contains(log, l => l.StartsWith("font: ", StringComparison.Ordinal) && l.EndsWith("(found through the fonts folder)", StringComparison.Ordinal));
         Assert.True(File.Exists(helper), "the stand-in fc-match never ran");
-        Assert.False(left, "the hung fc-match was left running");
+        Assert.True(gone, "the hung fc-match was left running");
     }
 
     private static string FakeFcMatch(string folder, string body)
@@ -153,23 +151,19 @@ public class BoldFontSearchTests
         return path;
     }
 
-    /// <summary>True when the process named in the file is still alive a few seconds on (a killed one may take a moment to go).</summary>
-    private static bool HelperStillRunning(string pidFile)
-    {
-        if (!File.Exists(pidFile) || !int.TryParse(File.ReadAllText(pidFile).Trim(), out var pid))
-        {
-            return false;
-        }
-        for (var i = 0; i < 50; i++)
-        {
-            if (!Alive(pid))
-            {
-                return false;
-            }
-            Thread.Sleep(100);
-        }
-        return true;
-    }
+    /// <summary>The process id the stand-in wrote, or null when it wrote none.</summary>
+    private static int? HelperId(string pidFile) =>
+        File.Exists(pidFile) && int.TryParse(File.ReadAllText(pidFile).Trim(), out var pid) ? pid : null;
+
+    /// <summary>True when the process named in the file is alive now: nothing stopped it.</summary>
+    private static bool HelperAlive(string pidFile) => HelperId(pidFile) is { } pid && Alive(pid);
+
+    /// <summary>
+    /// Waits for the process named in the file to go (a killed one may take a moment on a busy
+    /// machine); false when it is still there after the hang guard.
+    /// </summary>
+    private static bool HelperGone(string pidFile) =>
+        HelperId(pidFile) is not { } pid || Eventually.Holds(() => !Alive(pid), Eventually.HangGuard);
 
     private static void StopHelper(string pidFile)
     {

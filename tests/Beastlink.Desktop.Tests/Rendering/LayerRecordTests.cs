@@ -10,14 +10,14 @@ namespace Beastlink.Desktop.Tests;
 /// </summary>
 public class LayerRecordTests
 {
-    private static readonly FrameView View = new(new GameArea(0, 0, 540, 960), 960, 1f);
+    private static readonly FrameView View = new(new GameArea(0, 0, 540, 960), 960, 1f, GameScreen.Reference);
 
     /// <summary>An orthographic board camera, two dots on top of each other, a third beside them and a path line.</summary>
     private sealed class Board
     {
-        public Board()
+        public Board(World? world = null)
         {
-            World = new World();
+            World = world ?? new World();
             World.Screen = View.Screen;
             Camera = new GameObject(World, "Camera").AddComponent<Camera>();
             Camera.IsMain = true;
@@ -147,12 +147,42 @@ public class LayerRecordTests
         Assert.False(pass.Unchanged);
     }
 
+    [Theory]
+    [InlineData("board")]
+    [InlineData("canvases")]
+    public void A_reload_redraws_the_layer_even_when_the_new_scene_draws_what_the_old_one_did(string layer)
+    {
+        var world = new World(GameScreen.Options());
+        world.AddScene(w => _ = layer == "board" ? new Board(w) : (object)new Screen(w));
+        world.LoadSceneNow(0);
+        var pass = new BoardPass(null!);
+        var record = new LayerRecord<CanvasDraw>();
+        var particles = new List<ParticleSet>();
+        bool Unchanged()
+        {
+            if (layer == "board")
+            {
+                pass.Plan(world, world.MainCamera, View);
+                return pass.Unchanged;
+            }
+            CanvasPass.Plan(world, View, int.MinValue, int.MaxValue, record, particles);
+            return record.Unchanged;
+        }
+        Unchanged();
+        world.Tick(1f / 60f);
+        Assert.True(Unchanged(), "a frame with nothing changed");
+
+        world.LoadSceneNow(0);
+        Assert.False(Unchanged(), "the new scene's first frame");
+        Assert.True(Unchanged(), "a frame later");
+    }
+
     /// <summary>A canvas with a rounded panel, a sprite image, a label on a button and a second canvas above.</summary>
     private sealed class Screen
     {
-        public Screen()
+        public Screen(World? world = null)
         {
-            World = new World(GameScreen.Options());
+            World = world ?? new World(GameScreen.Options());
             World.Ui.Reference = GameScreen.Reference;
             World.Screen = View.Screen;
             Canvas = new GameObject(World, "Canvas").AddComponent<Canvas>();
@@ -242,7 +272,7 @@ public class LayerRecordTests
         Assert.True(record.Unchanged, "a frame with nothing changed");
 
         CanvasChanges[change](screen);
-        var view = change == "window resized" ? new FrameView(new GameArea(0, 0, 600, 1000), 1000, 1f) : View;
+        var view = change == "window resized" ? new FrameView(new GameArea(0, 0, 600, 1000), 1000, 1f, GameScreen.Reference) : View;
         screen.World.Screen = view.Screen;
         screen.World.Tick(1f / 60f);
         CanvasPass.Plan(screen.World, view, int.MinValue, int.MaxValue, record, particles);

@@ -11,7 +11,7 @@ public class NullSinkWindowTests
 {
     private const string Sink = "beastlink_null";
 
-    [ToolFact("Xvfb", "pulseaudio", "pactl", "parec")]
+    [ToolFact(["Xvfb", "pulseaudio", "pactl", "parec"])]
     public void Playback_opens_the_device_and_sound_comes_out_of_it()
     {
         var runtime = HostProcess.TempDataDir();
@@ -36,7 +36,7 @@ public class NullSinkWindowTests
             using var display = new XvfbDisplay();
             var run = display.RunHost(["--autoplay", "--frames", "600", "--seed", "5", "--data-dir", data], env => env["PULSE_SERVER"] = address);
             recorder.Kill();
-            copy.Wait(TimeSpan.FromSeconds(10));
+            copy.Wait(Eventually.HangGuard);
 
             Assert.True(run.ExitCode == 0, run.StandardError);
             var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
@@ -68,21 +68,13 @@ public class NullSinkWindowTests
     }
 
     /// <summary>Asks the server for its state until it answers (it takes a moment to load its modules).</summary>
-    private static bool WaitForServer(string address)
+    private static bool WaitForServer(string address) => Eventually.Holds(() =>
     {
-        for (var attempt = 0; attempt < 50; attempt++)
-        {
-            using var info = Start("pactl", Path.GetTempPath(), address, "list", "short", "sinks");
-            var text = info.StandardOutput.ReadToEnd();
-            info.WaitForExit();
-            if (info.ExitCode == 0 && text.Contains(Sink, StringComparison.Ordinal))
-            {
-                return true;
-            }
-            Thread.Sleep(200);
-        }
-        return false;
-    }
+        using var info = Start("pactl", Path.GetTempPath(), address, "list", "short", "sinks");
+        var text = info.StandardOutput.ReadToEnd();
+        info.WaitForExit();
+        return info.ExitCode == 0 && text.Contains(Sink, StringComparison.Ordinal);
+    });
 
     private static Process Start(string program, string home, string? server, params string[] args)
     {

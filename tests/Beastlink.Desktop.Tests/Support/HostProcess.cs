@@ -12,9 +12,15 @@ internal static class HostProcess
         public string[] ErrorLines => StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
+    /// <summary>
+    /// How long one run of the host may take before it counts as hung: window runs of a few
+    /// thousand frames, several at once on a machine whose every core is busy, take minutes.
+    /// </summary>
+    public static readonly TimeSpan RunHangGuard = TimeSpan.FromMinutes(10);
+
     /// <summary>Runs the host with <paramref name="args"/> (on a window test's own X server through <see cref="XvfbDisplay.RunHost"/>).</summary>
     public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null) =>
-        RunCommand(["dotnet", HostDll, .. args], environment, TimeSpan.FromMinutes(2));
+        RunCommand(["dotnet", HostDll, .. args], environment, RunHangGuard);
 
     /// <summary>Runs any program (the first word of <paramref name="command"/>) and collects what it printed.</summary>
     public static Result RunCommand(IReadOnlyList<string> command, Action<IDictionary<string, string?>>? environment, TimeSpan limit)
@@ -40,7 +46,7 @@ internal static class HostProcess
         }
         // A helper the program left running (wine's server, for one) may hold the pipes open after
         // the program itself has ended: take what was printed rather than wait for it to go.
-        Task.WaitAll([output, error], TimeSpan.FromSeconds(15));
+        Task.WaitAll([output, error], TimeSpan.FromSeconds(30));
         return new Result(process.ExitCode, Finished(output), Finished(error));
     }
 
@@ -137,6 +143,13 @@ internal sealed class RunningHost : IDisposable
                 Monitor.Wait(_gate, TimeSpan.FromMilliseconds(100));
             }
         }
+    }
+
+    /// <summary>Sends <paramref name="signal"/> (for example "TERM") to the host, as a logout or `kill` does.</summary>
+    public void Signal(string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     /// <summary>SIGKILL on POSIX: no exit handler, no final save.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Beastlink.Desktop.Tests;
 
@@ -38,6 +39,9 @@ internal sealed class TinyFileSystem : IDisposable
         }
         return filler;
     }
+
+    /// <summary>Remounts the file system read-only: every write fails as on a read-only disk, whoever asks.</summary>
+    public void MakeReadOnly() => Run("mount", "-o", "remount,ro", Path);
 
     public void Dispose()
     {
@@ -82,7 +86,8 @@ internal sealed class TinyFileSystem : IDisposable
 /// <summary>A test that needs <see cref="TinyFileSystem"/>; skipped, with the reason, where one cannot be mounted.</summary>
 public sealed class TinyFileSystemFactAttribute : FactAttribute
 {
-    public TinyFileSystemFactAttribute()
+    public TinyFileSystemFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (TinyFileSystem.Unavailable is { } reason)
         {

@@ -43,7 +43,7 @@ internal sealed class XvfbDisplay : IDisposable
         };
         _server.BeginErrorReadLine();
         var number = _server.StandardOutput.ReadLineAsync();
-        if (!number.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(number.Result, out var n))
+        if (!number.Wait(Eventually.HangGuard) || !int.TryParse(number.Result, out var n))
         {
             var why = ServerErrors();
             Dispose();
@@ -85,11 +85,28 @@ internal sealed class XvfbDisplay : IDisposable
     /// <summary>Runs xdotool with these arguments on this display and waits for it.</summary>
     public void Xdotool(params string[] args)
     {
-        using var p = Start("xdotool", args);
-        if (!p.WaitForExit(TimeSpan.FromSeconds(30)) || p.ExitCode != 0)
+        if (!TryXdotool(args, out var error))
         {
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
         }
+    }
+
+    /// <summary>Runs xdotool and waits for it; false when it failed (a window not there yet, the focus refused).</summary>
+    public bool TryXdotool(params string[] args) => TryXdotool(args, out _);
+
+    private bool TryXdotool(string[] args, out string error)
+    {
+        using var p = Start("xdotool", args);
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Eventually.HangGuard))
+        {
+            p.Kill();
+            error = "it hung";
+            return false;
+        }
+        p.WaitForExit();
+        error = errors.Result;
+        return p.ExitCode == 0;
     }
 
     /// <summary>The first output line of xdotool (for example a window id from "search").</summary>
@@ -97,7 +114,7 @@ internal sealed class XvfbDisplay : IDisposable
     {
         using var p = Start("xdotool", args);
         var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(TimeSpan.FromSeconds(30));
+        p.WaitForExit();
         return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "";
     }
 
@@ -127,7 +144,7 @@ internal sealed class XvfbDisplay : IDisposable
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.ReceiveTimeout = 10_000;
+            socket.ReceiveTimeout = (int)Eventually.HangGuard.TotalMilliseconds;
             socket.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{display}"));
             // Little-endian, protocol 11.0, no authorisation name or data.
             socket.Send(new byte[] { (byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0 });
@@ -168,11 +185,11 @@ internal sealed class XvfbDisplay : IDisposable
         try
         {
             // Asked to end, the server removes its lock file and socket; killed, it would leave them.
-            if (!_server.HasExited && (SendSignal(_server.Id, Terminate) != 0 || !_server.WaitForExit(5000)))
+            if (!_server.HasExited && (SendSignal(_server.Id, Terminate) != 0 || !_server.WaitForExit(Eventually.HangGuard)))
             {
                 _server.Kill();
             }
-            _server.WaitForExit(5000);
+            _server.WaitForExit(Eventually.HangGuard);
         }
         catch (InvalidOperationException)
         {

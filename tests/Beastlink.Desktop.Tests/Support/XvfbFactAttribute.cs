@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Beastlink.Desktop.Tests;
 
 /// <summary>A test that opens a real window on an X server of its own; skipped, with the reason, where Xvfb is not installed.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute()
+    public XvfbFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         Skip = XvfbDisplay.Missing;
     }

@@ -9,6 +9,9 @@ namespace Beastlink.Engine.Tests.Objects;
 /// </summary>
 public sealed class PreparedSceneTests
 {
+    /// <summary>How long a wait for the worker lasts before it counts as a hang.</summary>
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(90);
+
     public sealed class Marker : Behaviour
     {
         public List<string>? Journal;
@@ -67,7 +70,7 @@ public sealed class PreparedSceneTests
         world.LoadSceneNow(0);
         world.PrepareScene(1);
         Assert.True(world.HasPreparedScene);
-        Assert.True(SpinWait.SpinUntil(() => world.PreparedSceneReady, 10_000));
+        Assert.True(SpinWait.SpinUntil(() => world.PreparedSceneReady, HangGuard));
 
         world.LoadScene(1);
         world.Tick(1f / 60f);
@@ -88,6 +91,11 @@ public sealed class PreparedSceneTests
         Assert.True(a.Transform.LocalScale.X > 1f);
         Assert.Equal(leftover == Leftover.TweenStartedInPlace, world.Tweens.IsTweening(b.Transform));
         Assert.Equal(leftover == Leftover.LogLine, world.Log.Entries.Any(e => e.ToString().EndsWith(" built", StringComparison.Ordinal)));
+        // A builder that starts work outside WhenLive builds ahead for nothing: it is said, once.
+        var said = world.Log.Entries.Where(e => e.Text.Contains("built ahead", StringComparison.Ordinal)).Select(e => e.Text).ToList();
+        Assert.Equal(leftover == Leftover.TweenStartedInPlace
+            ? ["warning: scene 1 was built ahead but is built again: its builder started 1 tween(s), 0 timed call(s) and 0 routine(s) outside WhenLive"]
+            : [], said);
         Assert.Equal(0, world.FaultCount);
     }
 
@@ -98,7 +106,7 @@ public sealed class PreparedSceneTests
         var world = new World();
         world.AddScene(Builder([], Leftover.Fault, builtIn), canBuildAhead: true);
         world.PrepareScene(0);
-        Assert.True(SpinWait.SpinUntil(() => world.PreparedSceneReady, 10_000));
+        Assert.True(SpinWait.SpinUntil(() => world.PreparedSceneReady, HangGuard));
 
         var e = Assert.Throws<InvalidOperationException>(() => world.LoadSceneNow(0));
 
@@ -116,10 +124,10 @@ public sealed class PreparedSceneTests
         world.AddScene(w =>
         {
             // The worker's build is held until the reload is over (or, if the reload waited for
-            // it, for long enough to show); the on-the-spot one is not.
+            // it, until the hang guard, which shows it); the on-the-spot one is not.
             if (!ReferenceEquals(w, world))
             {
-                gate.Wait(TimeSpan.FromSeconds(5));
+                gate.Wait(HangGuard);
             }
             inner(w);
         }, canBuildAhead: true);

@@ -115,6 +115,55 @@ public sealed class SettingsRepairTests : IDisposable
         Assert.Equal(9, new SettingsStore(SettingsPath, _log).GetInt("LevelID"));
     }
 
+    public static TheoryData<string, string, string?> DamagedFiles()
+    {
+        var good = FileWith(GoodEntries.Select(p => (p.Key, p.Value)));
+        var deep = new string('[', 300) + new string(']', 300);
+        return new()
+        {
+            // Slips a hand edit makes: read as they are, nothing lost, nothing said.
+            { "comments", "// my save\n" + good.Replace("\"Coins\"", "/* all I have */ \"Coins\"", StringComparison.Ordinal), null },
+            { "trailing comma", good[..^1] + ",}", null },
+            // Damage: every entry that is still whole is kept, the others are named.
+            { "NaN literal", good.Replace("""{"float": 1}""", """{"float": NaN}""", StringComparison.Ordinal), "lost: TutorialDone" },
+            { "closing brace missing", good[..^1], "nothing lost" },
+            { "cut inside the last entry", good[..^6], "lost: LevelID" },
+            { "an unknown key nested 300 deep", good[..^1] + ",\"deep\": " + deep + "}", "lost: deep" },
+            { "a stray word between entries", good.Replace(",\n\"Coins\"", ", oops \"Coins\"", StringComparison.Ordinal), "lost: oops \"Coins\": {\"s..." },
+            { "a huge unknown key", good[..^1] + ",\"junk\": {\"string\": \"" + new string('x', 100_000) + "\"}}", "lost: junk (97.7 KB)" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_keeps_every_whole_entry_and_names_the_lost_ones_in_one_line(string damage, string content, string? said)
+    {
+        File.WriteAllText(SettingsPath, content);
+
+        var store = new SettingsStore(SettingsPath, _log);
+
+        var lostKey = said is null ? "" : GoodEntries.Keys.FirstOrDefault(k => said.Contains(k, StringComparison.Ordinal)) ?? "";
+        Assert.Equal(GoodEntries.Keys.Where(k => k != lostKey).Order(StringComparer.Ordinal), store.Keys.Order(StringComparer.Ordinal));
+        AssertKeeps(store, lostKey);
+        if (said is null)
+        {
+            Assert.Empty(_log.Entries);
+            Assert.Equal(["settings.json"], _folder.Names());
+            return;
+        }
+        var line = Assert.Single(_log.Entries).Text;
+        Assert.Contains($"({said});", line);
+        // The damaged file is kept whole, and what was read of it is saved in its place at once.
+        var aside = Assert.Single(_folder.Names(), n => n.StartsWith("settings.json.broken-", StringComparison.Ordinal));
+        Assert.EndsWith($"kept as {_folder.File(aside)}.", line);
+        Assert.Equal(content, File.ReadAllText(_folder.File(aside)));
+        Assert.True(store.HasUnsavedChanges, damage);
+        store.Save();
+        var reread = new SettingsStore(SettingsPath, _log);
+        AssertKeeps(reread, lostKey);
+        Assert.Single(_log.Entries);
+    }
+
     private static void AssertKeeps(SettingsStore store, string damaged)
     {
         var expected = new Dictionary<string, object>

@@ -45,31 +45,43 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("string", "int", 0)]
-    [InlineData("float", "int", 0)]
-    [InlineData("int", "float", 0f)]
-    [InlineData("int", "string", "")]
-    [InlineData("float", "string", "")]
-    [InlineData(null, "int", 0)]
-    [InlineData(null, "float", 0f)]
-    [InlineData(null, "string", "")]
-    public void A_key_read_with_another_type_reads_as_that_types_default_like_a_missing_one(string? storedKind, string readKind, object expected)
+    // A value stored with another type that still carries the number is read as that number.
+    [InlineData("string", "250", "int", 250, "read as the whole number 250")]
+    [InlineData("string", "-7", "int", -7, "read as the whole number -7")]
+    [InlineData("float", 250f, "int", 250, "read as the whole number 250")]
+    [InlineData("int", 250, "float", 250f, "read as the number 250")]
+    [InlineData("string", "0.5", "float", 0.5f, "read as the number 0.5")]
+    [InlineData("int", 250, "string", "250", "read as the text \"250\"")]
+    [InlineData("float", 1.5f, "string", "1.5", "read as the text \"1.5\"")]
+    // One that carries none, or not a whole one, reads as the default.
+    [InlineData("string", "seven", "int", 0, "read as 0 (it is not a whole number)")]
+    [InlineData("float", 1.5f, "int", 0, "read as 0 (it is not a whole number)")]
+    [InlineData("float", 3e9f, "int", 0, "read as 0 (it is not a whole number)")]
+    [InlineData("string", "NaN", "float", 0f, "read as 0 (it is not a number)")]
+    public void A_key_stored_with_another_type_reads_as_the_number_it_carries_with_one_line(
+        string storedKind, object stored, string readKind, object expected, string said)
     {
         var store = Open();
-        if (storedKind is not null)
-        {
-            object stored = storedKind switch
-            {
-                "string" => "250",
-                "int" => 250,
-                _ => 250f,
-            };
-            Set(store, storedKind, "Coins", stored);
-        }
+        Set(store, storedKind, "Coins", stored);
         store.Save();
+        var reread = Open();
 
-        Assert.Equal(expected, Get(store, readKind, "Coins"));
+        Assert.Equal(expected, Get(reread, readKind, "Coins"));
+        Assert.Equal(expected, Get(reread, readKind, "Coins"));
+
+        var line = Assert.Single(_log.Entries).Text;
+        Assert.StartsWith("warning: Setting \"Coins\" is stored as the ", line);
+        Assert.EndsWith(said + ".", line);
+    }
+
+    [Theory]
+    [InlineData("int", 0)]
+    [InlineData("float", 0f)]
+    [InlineData("string", "")]
+    public void A_missing_key_reads_as_its_types_default_without_a_line(string readKind, object expected)
+    {
         Assert.Equal(expected, Get(Open(), readKind, "Coins"));
+        Assert.Empty(_log.Entries);
     }
 
     [Fact]
@@ -127,10 +139,8 @@ public sealed class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData("not json at all")]
-    [InlineData("{\"Coins\": {\"string\": \"250\"")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\"Coins\"")]
-    [InlineData("{\"Coins\": {\"int\": 1},}")]
     public void An_unreadable_file_is_kept_aside_logged_and_play_goes_on_from_an_empty_store(string content)
     {
         File.WriteAllText(SettingsPath, content);
@@ -150,6 +160,34 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal("250", Open().GetString("Coins"));
         Assert.Equal(2, _folder.Names().Count);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "it is not a regular file")]
+    [InlineData("/dev/urandom", "it is not a regular file")]
+    [InlineData(null, "it holds 64 MB, more than the 64 MB such a file may hold")]
+    public void A_settings_file_that_is_a_device_or_too_large_is_set_aside_unread_in_one_line(string? device, string reason)
+    {
+        if (device is null)
+        {
+            using var big = File.Create(SettingsPath);
+            big.SetLength(StoreFile.MaxFileBytes + 1);
+        }
+        else if (File.Exists(device))
+        {
+            File.CreateSymbolicLink(SettingsPath, device);
+        }
+        else
+        {
+            return;
+        }
+
+        var store = Open();
+
+        Assert.Empty(store.Keys);
+        var line = Assert.Single(_log.Entries).Text;
+        Assert.Contains($"({reason})", line);
+        Assert.Contains("kept as", line);
     }
 
     [Theory]

@@ -159,4 +159,37 @@ public sealed class ButtonTests
         Assert.Empty(_journal.Only("gm.Ping"));
         Assert.Equal(0, _h.World.FaultCount);
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_typed_call_runs_once_a_tap_while_its_target_lives(bool destroyTarget, int calls)
+    {
+        var target = Target("panel");
+        var button = _h.World.AddCanvas("c").AddButton("b", Middle, Big, target, nameof(Probe.Ping));
+        var called = 0;
+        button.Bind(target, () => called++);
+        if (destroyTarget)
+        {
+            _h.World.Destroy(target.GameObject);
+        }
+
+        _h.Tap(button);
+
+        Assert.Equal(calls, called);
+        Assert.Empty(_journal.Only("panel.Ping")); // the typed call replaced the named one
+    }
+
+    [Fact]
+    public void A_typed_call_that_throws_is_a_logged_fault_and_the_frame_goes_on()
+    {
+        var target = Target("panel");
+        var button = _h.World.AddCanvas("c").AddButton("b", Middle, Big, target, nameof(Probe.Ping));
+        button.Bind(target, () => throw new InvalidOperationException("no such row"));
+
+        _h.Tap(button);
+
+        Assert.Equal(1, _h.World.FaultCount);
+        Assert.Contains(_h.World.Log.Entries, e => e.Text.StartsWith("ERROR in Probe on 'panel'.click: InvalidOperationException: no such row", StringComparison.Ordinal));
+    }
 }

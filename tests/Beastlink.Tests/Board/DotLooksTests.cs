@@ -96,28 +96,26 @@ public sealed class DotLooksTests
     }
 
     [Fact]
-    public void Flying_dots_fade_as_they_grow_and_are_gone_before_they_are_destroyed()
+    public void Flying_dots_stay_opaque_on_the_way_and_fade_out_as_they_arrive()
     {
         var f = BoardFixture.Painted("RCRCR", "CRCRC", "RCRCR", "CRCRC", "GGGRC");
         var dot = f.Dot(0, 0);
         var face = dot.animal_Sprite.GetComponent<SpriteRenderer>()!;
         ResolutionTests.DragSlowly(f, (0, 0), (1, 0));
         var released = f.Harness.GameTime;
+        var arrives = released + BoardController.FlightSeconds(0);
 
+        // Whole and bright over the board and the fight, so the eye follows it to the fighter.
+        f.Harness.RunUntil(() => f.Harness.GameTime >= arrives - 0.15);
         Assert.Equal(1f, face.Color.A, 3);
         var last = 1f;
-        while (f.Harness.GameTime < released + 0.33)
+        while (!dot.GameObject.IsDestroyed)
         {
-            f.Harness.Step();
-            Assert.True(face.Color.A <= last + 1e-5f, "the face grows more opaque on the way");
+            Assert.True(f.Harness.GameTime < arrives + 0.05, "the dot outlives its flight");
             last = face.Color.A;
+            f.Harness.Step();
         }
-        // Full size (3×) at 0.3 s: the fighter behind it shows through.
-        Assert.Equal(3f, dot.Transform.LocalScale.X, 2);
-        Assert.InRange(face.Color.A, 0f, 0.35f);
-        f.Harness.RunUntil(() => dot.GameObject.IsDestroyed || f.Harness.GameTime > released + 1.06);
-        Assert.False(dot.GameObject.IsDestroyed);
-        Assert.True(face.Color.A < 0.02f);
+        Assert.True(last < 0.2f, $"the dot vanished at opacity {last}");
     }
 
     /// <summary>
@@ -142,11 +140,11 @@ public sealed class DotLooksTests
         var dot = f.Dot(0, 0);
 
         ResolutionTests.DragSlowly(f, (0, 0), (1, 0));
-        f.Harness.RunFor(1.02);
-
-        var landed = f.Camera.WorldToScreenPoint(dot.Transform.Position);
         var aimed = f.Gm.secondCam.WorldToScreenPoint(chest.Transform.Position);
-        Assert.False(dot.GameObject.IsDestroyed);
+        f.Harness.RunUntil(() => dot.GameObject.IsDestroyed);
+
+        // Its last place, where the flight ended.
+        var landed = f.Camera.WorldToScreenPoint(dot.Transform.Position);
         Assert.True(Vector2.Distance(new Vector2(landed.X, landed.Y), new Vector2(aimed.X, aimed.Y)) < 0.5f,
             $"landed at {landed}, the chest shows at {aimed}");
         Assert.Equal(f.Board.z_value, dot.Transform.Position.Z, 4);

@@ -68,6 +68,17 @@ public sealed class ResolutionTests
         AssertNear(new Vector3(OriginX, OriginY + 3f, 0f), row0.Transform.Position);
         Assert.All(new[] { 0, 1, 2 }, r => Assert.Equal($"Dot (0,{r})", f.Dot(0, r).Name));
         Assert.Equal(3, f.Board.puzzleDots.Count - 22);
+        // The three new dots rise stacked a cell apart, the top one from 2 rows below row 0, never
+        // through each other.
+        var entered = Enumerable.Range(0, 3).Select(r => f.Dot(0, r).Transform.Position.Y).ToArray();
+        Assert.InRange(entered[2], OriginY - 2f, OriginY - 1f);
+        Assert.Equal(1f, entered[1] - entered[0], 3);
+        Assert.Equal(1f, entered[2] - entered[1], 3);
+        f.Harness.Step();
+        var rising = Enumerable.Range(0, 3).Select(r => f.Dot(0, r).Transform.Position.Y).ToArray();
+        Assert.True(rising[0] > entered[0]);
+        Assert.Equal(1f, rising[1] - rising[0], 3);
+        Assert.Equal(1f, rising[2] - rising[1], 3);
         Assert.All(Enumerable.Range(1, 4), c => Assert.Equal($"Dot ({c},0)", f.Dot(c, 0).Name));
     }
 
@@ -134,7 +145,7 @@ public sealed class ResolutionTests
     }
 
     [Fact]
-    public void Path_dots_leave_the_board_and_fly_one_tenth_of_a_second_apart_to_the_fighter()
+    public void Path_dots_leave_the_board_whole_and_reach_the_fighter_one_after_another()
     {
         var f = BoardFixture.Painted("RCRCR", "CRCRC", "RCRCR", "CRCRC", "GGGGG");
         var dots = Enumerable.Range(0, 5).Select(c => f.Dot(c, 0)).ToArray();
@@ -148,45 +159,63 @@ public sealed class ResolutionTests
         foreach (var d in dots)
         {
             Assert.Null(d.Transform.Parent);
-            Assert.Null(d.GetComponent<SpriteRenderer>()!.Sprite);
+            // Tile and face fly together; the frame, glow, grey cover and shadow stay behind.
+            Assert.NotNull(d.GetComponent<SpriteRenderer>()!.Sprite);
+            Assert.False(d.Transform.GetChild(0).GetComponent<SpriteRenderer>()!.Enabled);
             Assert.False(d.border.ActiveSelf);
             Assert.False(d.effect.ActiveSelf);
             Assert.False(d.greyBox.ActiveSelf);
         }
-        AssertNear(start4 with { Z = -10f }, dots[4].Transform.Position);
         var puffs = Children(f.Board.Transform).Where(t => t.GameObject.GetComponent<CloudPuff>() is not null).ToList();
         Assert.Equal(5, puffs.Count);
 
+        // Every dot is under way from the first frame, the last of the path too.
         f.Harness.Step();
-        Assert.NotEqual(-10f, dots[0].Transform.Position.Z);
-        AssertNear(start4 with { Z = -10f }, dots[4].Transform.Position);
+        Assert.True(Vector3.Distance(start4 with { Z = -10f }, dots[4].Transform.Position) > 1e-3f);
 
-        // The first dot: full size 3 at 0.3 s, shrinking from 0.4 s, at the fighter after 1 s.
-        // (Tweens started from the flight's start callback count from the next frame.)
-        RunUntil(f, released + 0.32);
-        Assert.Equal(3f, dots[0].Transform.LocalScale.X, 3);
-        Assert.All(puffs, p => Assert.False(p.GameObject.IsDestroyed));
-
-        RunUntil(f, released + 0.38);
-        AssertNear(start4 with { Z = -10f }, dots[4].Transform.Position);
-        Assert.Equal(Vector3.One, dots[4].Transform.LocalScale);
-        RunUntil(f, released + 0.42);
-        Assert.True(Vector3.Distance(start4 with { Z = -10f }, dots[4].Transform.Position) > 0.01f);
-        RunUntil(f, released + 0.5);
+        var gone = new double[dots.Length];
+        while (f.Harness.GameTime < released + 1.2)
+        {
+            for (var i = 0; i < dots.Length; i++)
+            {
+                if (dots[i].GameObject.IsDestroyed)
+                {
+                    gone[i] = gone[i] > 0 ? gone[i] : f.Harness.GameTime - released;
+                    continue;
+                }
+                // Near a dot's own size all the way: never swollen over the board, shrinking into the fighter.
+                Assert.InRange(dots[i].Transform.LocalScale.X, BoardController.ArrivalScale - 1e-3f, BoardController.FlightPopScale + 1e-3f);
+            }
+            f.Harness.Step();
+        }
+        for (var i = 0; i < dots.Length; i++)
+        {
+            // Gone as it arrives, in path order.
+            Assert.InRange(gone[i], BoardController.FlightSeconds(i) - 0.02, BoardController.FlightSeconds(i) + 0.04);
+        }
+        var landedAt = f.Camera.WorldToScreenPoint(dots[0].Transform.Position);
+        Assert.True(Vector2.Distance(new Vector2(landedAt.X, landedAt.Y), new Vector2(chest.X, chest.Y)) < 0.5f, $"landed at {landedAt}, the chest showed at {chest}");
         Assert.All(puffs, p => Assert.True(p.GameObject.IsDestroyed));
-        RunUntil(f, released + 0.55);
-        Assert.InRange(dots[0].Transform.LocalScale.X, 0.1f, 2.99f);
-        RunUntil(f, released + 1.02);
-        var landed = f.Camera.WorldToScreenPoint(dots[0].Transform.Position);
-        Assert.True(Vector2.Distance(new Vector2(landed.X, landed.Y), new Vector2(chest.X, chest.Y)) < 0.5f, $"landed at {landed}, the chest showed at {chest}");
-        Assert.Equal(f.Board.z_value, dots[0].Transform.Position.Z, 4);
-        Assert.False(dots[0].GameObject.IsDestroyed);
-        Assert.NotEqual(Quaternion.Identity, dots[0].Transform.LocalRotation);
-        RunUntil(f, released + 1.15);
-        Assert.True(dots[0].GameObject.IsDestroyed);
-        Assert.False(dots[4].GameObject.IsDestroyed);
-        RunUntil(f, released + 1.55);
-        Assert.All(dots, d => Assert.True(d.GameObject.IsDestroyed));
+        f.Harness.AssertNoFaults();
+    }
+
+    [Fact]
+    public void Every_path_dot_has_left_its_cell_before_the_dots_below_rise_into_it()
+    {
+        // A vertical path over rows 2 to 4 of column 2: the dots of rows 0 and 1 rise into its cells in 0.3 s.
+        var f = BoardFixture.Painted("RRGRR", "CCGCC", "RRGRR", "CCRCC", "RRCRR");
+        var path = new[] { f.Dot(2, 4), f.Dot(2, 3), f.Dot(2, 2) };
+        var cells = path.Select(d => d.Transform.Position).ToArray();
+
+        DragSlowly(f, (2, 4), (2, 3), (2, 2));
+        f.Harness.RunFor(0.25);
+
+        for (var i = 0; i < path.Length; i++)
+        {
+            var p = path[i].Transform.Position;
+            var moved = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(cells[i].X, cells[i].Y));
+            Assert.True(moved > 0.75f, $"path dot {i} is only {moved} from its cell");
+        }
         f.Harness.AssertNoFaults();
     }
 

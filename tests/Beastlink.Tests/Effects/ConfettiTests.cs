@@ -3,9 +3,14 @@ namespace Beastlink.Tests.Effects;
 /// <summary>The win's confetti: a burst over the screen each time it is shown, gone after a while.</summary>
 public class ConfettiTests
 {
-    private static (Harness H, GameObject Root, ConfettiBurst Burst, ParticleSet Set) Build()
+    private static (Harness H, GameObject Root, ConfettiBurst Burst, ParticleSet Set) Build(ScreenSize? window = null)
     {
         var h = new Harness(options: GameScreen.Options());
+        h.World.Ui.Reference = GameScreen.Reference;
+        if (window is { } w)
+        {
+            h.World.Screen = w;
+        }
         var root = h.World.CreateObject("Confetti");
         root.AddComponent<Canvas>();
         var pieces = h.World.CreateObject("Pieces", root.Transform);
@@ -44,6 +49,31 @@ public class ConfettiTests
 
         h.RunFor(9.0);
         Assert.Equal(0, burst.Alive);
+        h.AssertNoFaults();
+    }
+
+    [Theory]
+    // the game's screen (the portrait column) and the window beside it
+    [InlineData(405, 720, 437)] // 1280 × 720
+    [InlineData(338, 600, 1031)] // 2400 × 600
+    [InlineData(540, 960, 0)] // portrait: the frame itself
+    public void On_a_wide_window_the_confetti_spans_the_window_edge_to_edge(int width, int height, int margin)
+    {
+        var (h, root, burst, set) = Build(new ScreenSize(width, height) { SideMargin = margin });
+        // Half the window's width in reference pixels (the frame is 1080 wide on the canvas).
+        var half = (width + 2f * margin) / 2f * (1920f / height);
+
+        root.SetActive(true);
+        h.RunFor(1.5);
+
+        var xs = set.Items.Take(set.Count).Where(p => p.Alive && p.Position.Y is > 0f and < 1920f).Select(p => p.Position.X).ToList();
+        // Every sixth of the window's width holds paper, the outer ones too.
+        for (var sixth = 0; sixth < 6; sixth++)
+        {
+            var from = -half + sixth * half / 3f;
+            var count = xs.Count(x => x >= from && x < from + half / 3f);
+            Assert.True(count >= 4, $"only {count} pieces between x {from} and {from + half / 3f} of ±{half}");
+        }
         h.AssertNoFaults();
     }
 

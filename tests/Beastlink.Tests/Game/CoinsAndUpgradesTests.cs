@@ -121,6 +121,38 @@ public sealed class CoinsAndUpgradesTests
         h.AssertNoFaults();
     }
 
+    [Theory]
+    [InlineData("health", "healthUpgradeLevel")]
+    [InlineData("damage", "damageUpgradeLevel")]
+    public void A_purchase_is_one_save_that_holds_the_new_level_and_the_debited_balance(string upgrade, string levelKey)
+    {
+        var h = Start(store: Progress(level: 3, record: 0, tutorialDone: 1f));
+
+        h.Tap(upgrade == "health" ? Last.GameManager.healthUpgradeButton : Last.GameManager.damageUpgradeButton);
+
+        // What the end of the click's frame saves holds both; the counter still counts down on screen.
+        Assert.Equal(("1", "150"), (h.World.Settings.GetString(levelKey), h.World.Settings.GetString("Coins")));
+        Assert.NotEqual("150", Gm.coins_Text.Value);
+        CountUntilSaved(h, "150");
+        Assert.Equal(("1", "150"), (h.World.Settings.GetString(levelKey), h.World.Settings.GetString("Coins")));
+        h.AssertNoFaults();
+    }
+
+    [Fact]
+    public void A_start_tap_during_a_purchases_count_down_takes_the_debited_balance_as_the_levels_start()
+    {
+        var h = Start(store: Progress(level: 3, record: 0, tutorialDone: 1f));
+        var startCoins = Gm.gameWinScreen.GetComponentInChildren<OutcomeSummary>(includeInactive: true)!.startCoins;
+
+        h.Tap(Last.GameManager.healthUpgradeButton);
+        Gm.ClickedOnTutorialScreen();
+        h.Step();
+
+        // What the level earns is counted from the balance after the purchase, not from the
+        // figure the counter happened to show.
+        Assert.Equal(150d, startCoins.coins);
+    }
+
     [Fact]
     public void Purchase_locks_both_buttons_pulses_the_card_and_spawns_the_effect()
     {
@@ -233,7 +265,8 @@ public sealed class CoinsAndUpgradesTests
     private static List<string> CountUntilSaved(Harness h, string stored)
     {
         var shown = new List<string> { Gm.coins_Text.Value };
-        for (var frame = 0; frame < 200 && h.World.Settings.GetString("Coins") != stored; frame++)
+        // Until the count-down has landed on the balance the save already holds.
+        for (var frame = 0; frame < 200 && GameManager.Digits(Gm.coinsCollected) != stored; frame++)
         {
             h.Step();
             if (shown[^1] != Gm.coins_Text.Value)

@@ -70,4 +70,38 @@ public sealed class ExtremeNumberTests
         Assert.Equal(Max, Gm.player_HealthPoints);
         Assert.Equal(Max, Gm.playerKickPower);
     }
+
+    [Fact]
+    public void The_outcome_screens_level_tile_at_the_largest_level_counter_does_not_wrap()
+    {
+        Start(store: Progress(level: Max, record: 0, tutorialDone: 1f));
+
+        OutcomeSummary.Show(Gm.gameWinScreen);
+
+        var tiles = new List<Text>();
+        Gm.gameWinScreen.GetComponentsInChildren(tiles);
+        Assert.Equal("2147483647", tiles.First(t => t.GameObject.Name == "Value").Value);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(0, int.MinValue)]
+    [InlineData(-5, -1)]
+    public void A_negative_saved_upgrade_level_is_repaired_to_0_with_one_line(int healthLevel, int damageLevel)
+    {
+        var h = Start(store: Progress(level: 3, record: 0, tutorialDone: 1f, healthLevel: healthLevel, damageLevel: damageLevel));
+
+        Assert.Equal((0, 0), (Gm.healthUpgradeLevel, Gm.damageUpgradeLevel));
+        Assert.Equal(("0", "0"), (h.World.Settings.GetString("healthUpgradeLevel"), h.World.Settings.GetString("damageUpgradeLevel")));
+        var repaired = h.LogLines.Where(l => l.Contains("is negative", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { ("healthUpgradeLevel", healthLevel), ("damageUpgradeLevel", damageLevel) }
+            .Where(p => p.Item2 < 0)
+            .Select(p => $"Saved \"{p.Item1}\" is negative ({p.Item2.ToString(CultureInfo.InvariantCulture)}); using 0."), repaired);
+
+        Gm.ClickedOnTutorialScreen();
+        // The level's own health and strike, not a wrapped or negative one.
+        Assert.Equal(Gm.currentLevel.player_HealthPoints, Gm.player_HealthPoints);
+        Assert.Equal(Gm.currentLevel.playerKickPower * Gm.baseValue, Gm.playerKickPower);
+        h.AssertNoFaults();
+    }
 }

@@ -12,6 +12,7 @@ public sealed class LevelFlowTests
     [InlineData(1080, 2340, 5.9583f, 56f)]
     [InlineData(1080, 2052, 5.2250f, 46f)] // ratio exactly 1.9: not tall
     [InlineData(1920, 1080, 1.5469f, 46f)]
+    [InlineData(300, 900, 8.25f, 71.228f)] // narrower still: opened to show the street as wide as 9:16
     public void Set_camera_fits_the_board_and_widens_tall_screens(int width, int height, float orthographicSize, float fieldOfView)
     {
         var h = Start(options: GameScreen.Options() with { ScreenWidth = width, ScreenHeight = height });

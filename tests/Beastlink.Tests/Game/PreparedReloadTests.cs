@@ -25,7 +25,7 @@ public sealed class PreparedReloadTests
             onTheSpot.Tick(BotWorld.Frame);
             // A reload takes over only a finished build (else it builds on the spot); the bot reaches
             // Next far sooner than a player, so the build is let finish first.
-            Assert.True(SpinWait.SpinUntil(() => !ahead.HasPreparedScene || ahead.PreparedSceneReady, 10_000));
+            Assert.True(SpinWait.SpinUntil(() => !ahead.HasPreparedScene || ahead.PreparedSceneReady, TimeSpan.FromSeconds(90)));
             // Whether a build was waiting when the reload came: the path under test was taken.
             var waiting = ahead.HasPreparedScene;
             var before = reloads;

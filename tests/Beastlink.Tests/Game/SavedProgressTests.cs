@@ -18,10 +18,8 @@ public sealed class SavedProgressTests
         Assert.Equal("250", settings.GetString("Coins"));
         Assert.Equal(0, settings.GetInt("LevelNumber", -1));
         Assert.Equal(0, settings.GetInt("LevelID", -1));
-        // Stored with the right types: a string read as an int (or the other way) gives the fallback.
-        Assert.Equal(-1, settings.GetInt("Coins", -1));
-        Assert.Equal("x", settings.GetString("LevelID", "x"));
-        Assert.Equal(-1f, settings.GetFloat("healthUpgradeLevel", -1f));
+        // Stored with the right types: a key read as another type than it holds would say so in the log.
+        Assert.DoesNotContain(h.LogLines, l => l.Contains("is stored as the", StringComparison.Ordinal));
 
         Assert.Equal(250d, gm.coinsCollected);
         Assert.Equal("250", gm.coins_Text.Value);
@@ -78,7 +76,11 @@ public sealed class SavedProgressTests
     [InlineData("LevelNumber", "{\"int\": 2e10}", "LEVEL 8", 0, 972d)]
     [InlineData("Coins", "{\"string\": 500}", "LEVEL 8", 1, 250d)]
     [InlineData("Coins", "\"500\"", "LEVEL 8", 1, 250d)]
-    [InlineData("Coins", "{\"int\": 500}", "LEVEL 8", 1, 250d)]
+    // A whole number where text is stored still carries the balance.
+    [InlineData("Coins", "{\"int\": 500}", "LEVEL 8", 1, 500d)]
+    [InlineData("LevelID", "{\"string\": \"7\"}", "LEVEL 8", 1, 972d)]
+    [InlineData("LevelNumber", "{\"float\": 1}", "LEVEL 8", 1, 972d)]
+    [InlineData("LevelNumber", "{\"float\": 1.5}", "LEVEL 8", 0, 972d)]
     [InlineData("LevelID", "{\"int\": \"7\"}", "LEVEL 1", 1, 972d)]
     public void A_damaged_entry_in_the_save_file_costs_that_entry_only(string key, string entry, string levelBar, int record, double coins)
     {
@@ -169,18 +171,22 @@ public sealed class SavedProgressTests
         h.AssertNoFaults();
     }
 
-    [Fact]
-    public void Advance_with_three_table_levels_plays_them_in_order_then_never_the_one_just_played()
+    [Theory]
+    [InlineData(3)] // every record of the table
+    [InlineData(2)] // a table whose last record is past maxLevels: never played
+    public void Advance_plays_the_table_in_order_then_never_the_one_just_played(int maxLevels)
     {
         var path = Path.Combine(Path.GetTempPath(), $"beastlink-settings-{Guid.NewGuid():N}.json");
         try
         {
-            var h = Start(content: Content(maxLevels: 3), options: GameScreen.Options() with { SettingsPath = path, Seed = 3 });
+            var h = Start(content: Content(maxLevels), options: GameScreen.Options() with { SettingsPath = path, Seed = 3 });
             var played = new List<int> { Gm.levelNumber };
             for (var win = 0; win < 40; win++)
             {
                 var before = Gm;
                 Gm.NextButtonClicked();
+                // The record chosen is one of the table's first maxLevels, never one the next start must repair.
+                Assert.InRange(h.World.Settings.GetInt("LevelNumber"), 0, maxLevels - 1);
                 // The counter is flushed at once; the record index is stored without a flush.
                 var onDisk = new SettingsStore(path, new EngineLog(new GameClock(), false, null));
                 Assert.Equal(win + 1, onDisk.GetInt("LevelID"));
@@ -193,14 +199,14 @@ public sealed class SavedProgressTests
                 Assert.Same(Gm.levelManager.levelInformation[Gm.levelNumber], Gm.currentLevel);
             }
 
-            Assert.Equal([0, 1, 2], played.Take(3));
-            Assert.Contains(played[3], new[] { 0, 1 });
-            for (var i = 3; i < played.Count; i++)
+            Assert.Equal(Enumerable.Range(0, maxLevels), played.Take(maxLevels));
+            for (var i = maxLevels; i < played.Count; i++)
             {
-                Assert.InRange(played[i], 0, 2);
+                Assert.InRange(played[i], 0, maxLevels - 1);
                 Assert.NotEqual(played[i - 1], played[i]);
             }
-            Assert.Equal(3, played.Skip(3).Distinct().Count());
+            Assert.Equal(maxLevels, played.Skip(maxLevels).Distinct().Count());
+            Assert.DoesNotContain(h.World.Log.Entries, e => e.Text.Contains("outside the level table", StringComparison.Ordinal));
             h.AssertNoFaults();
         }
         finally

@@ -5,7 +5,7 @@ namespace Beastlink.Scene.Art;
 /// puff, the path line, the tutorial's hand and guide line. Sizes are world units (one board cell
 /// is 1 × 1); draw order within the board pass follows the sorting orders below.
 /// </summary>
-public static class BoardArt
+public static partial class BoardArt
 {
     // Draw order inside the board pass, back to front.
     public const int EmptySpotOrder = 1;

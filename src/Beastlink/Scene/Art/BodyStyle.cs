@@ -11,9 +11,18 @@ internal sealed record BodyStyle(
     bool Headband,
     bool Mohawk)
 {
+    /// <summary>
+    /// The fighter's own colours worn on its animal parts where they would otherwise match the
+    /// other fighter's (a spider's knees and feet); none keeps the animal's own.
+    /// </summary>
+    public (Color Joint, Color Tip)? AnimalMarks { get; init; }
+
     public static readonly BodyStyle Player = new(
         Palette.PlayerShirt, Palette.PlayerTrousers, Palette.PlayerSkin, Palette.PlayerHair, Palette.PlayerAccent, Palette.PlayerShoes,
-        Headband: true, Mohawk: false);
+        Headband: true, Mohawk: false)
+    {
+        AnimalMarks = (Palette.PlayerAccent, Palette.PlayerShirt),
+    };
 
     public static readonly BodyStyle Enemy = new(
         Palette.EnemyShirt, Palette.EnemyTrousers, Palette.EnemySkin, Palette.EnemyHair, Palette.EnemyAccent, Palette.EnemyShoes,

@@ -65,9 +65,30 @@ internal static class FightEffectsArt
         EffectKit.Burst(o.Transform, "Dust", new Vector3(0f, 0.15f, 0f),
             new(36, Speed: (2.2f, 4.2f), Life: (0.6f, 1.0f), Size: (0.2f, 0.75f), Colour: (Palette.Dust.WithAlpha(0.85f), Palette.Dust.WithAlpha(0f)))
             { Delay = hit, Axis = Vector3.UnitY, Spread = 85f, Radius = 0.3f, Gravity = 0.6f, Drag = 2.6f });
-        EffectKit.Star(o.Transform, "Impact", new Vector3(-0.2f, 1.6f, 0f), TowardCamera, Palette.Gold, 0.8f, hit - 0.04f, 0.25f);
+        EffectKit.Star(o.Transform, "Impact", new Vector3(-0.2f, 1.6f, 0f), TowardCamera, Palette.Gold, 1.1f, hit - 0.04f, 0.3f);
+        WindUp(o.Transform, -(EnemyDistance - 0.3f), Palette.Magic, hit);
+        // The stomp runs along the street from the fighter's feet to the enemy's.
+        for (var i = 0; i < 4; i++)
+        {
+            var along = -(EnemyDistance - 0.3f) * (1f - (i + 1) / 5f);
+            var step = MeshKit.Create(o.Transform, "Ground Wave", Shape.Ring(new Vector3(0f, 0.05f, along), 0.5f, Vector3.UnitY, 0.16f), MeshKit.Glow(Palette.Magic.WithAlpha(0.8f)));
+            EffectKit.Expand(step.GameObject, hit - 0.2f + 0.05f * i, duration: 0.3f, from: 0.2f, to: 1.6f, repeats: 1, interval: 0.35f);
+        }
         o.SetActive(false);
         return o;
+    }
+
+    /// <summary>
+    /// A special's wind-up, readable without its sound: from the moment it starts, a ring of
+    /// <paramref name="colour"/> closes in on the fighter's feet (<paramref name="back"/> units
+    /// behind the effect's own place) and a glow gathers there until the <paramref name="hit"/>.
+    /// </summary>
+    private static void WindUp(Transform effect, float back, Color colour, float hit)
+    {
+        var gather = MeshKit.Create(effect, "Wind-up Ring", Shape.Ring(new Vector3(0f, 0.06f, back), 1f, Vector3.UnitY, 0.14f), MeshKit.Glow(colour.WithAlpha(0.9f)));
+        EffectKit.Expand(gather.GameObject, 0f, duration: hit, from: 2.4f, to: 0.5f, repeats: 1, interval: hit);
+        var glow = MeshKit.Create(effect, "Wind-up Glow", Shape.Ball(new Vector3(0f, 0.9f, back), new Vector3(1.5f, 1.9f, 1.5f)), MeshKit.Glow(colour.WithAlpha(0.28f)));
+        EffectKit.PopIn(glow.GameObject, grow: hit * 0.8f, delay: 0f, shrinkAfter: hit * 0.2f, shrink: 0.1f);
     }
 
     private static GameObject GiraffeWhirl(Transform player)
@@ -151,7 +172,13 @@ internal static class FightEffectsArt
             PrimitiveMesh.Cube);
         var ring = MeshKit.Create(o.Transform, "Dust Ring", Shape.Ring(new Vector3(0f, 0.05f, 0f), 1f, Vector3.UnitY, 0.2f), MeshKit.Lit(Palette.Dust));
         EffectKit.Expand(ring.GameObject, hit, duration: 0.6f, from: 0.3f, to: 3.2f);
-        EffectKit.Star(o.Transform, "Impact", new Vector3(-0.2f, 1.2f, 0.3f), TowardCamera, Palette.SparkHot, 0.75f, hit - 0.03f, 0.2f);
+        EffectKit.Star(o.Transform, "Impact", new Vector3(-0.2f, 1.2f, 0.3f), TowardCamera, Palette.SparkHot, 1.15f, hit - 0.03f, 0.3f);
+        WindUp(o.Transform, -(EnemyDistance - 0.5f), Palette.SparkHot, hit);
+        // The fists' blow, gathering between the fighters and bursting on the enemy.
+        var charge = MeshKit.Create(o.Transform, "Fist Charge", Shape.Ball(new Vector3(-0.2f, 1.3f, -0.9f), 0.5f), MeshKit.Glow(Palette.SparkHot.WithAlpha(0.7f)));
+        EffectKit.PopIn(charge.GameObject, grow: hit * 0.85f, delay: 0f, shrinkAfter: hit * 0.15f, shrink: 0.06f);
+        var second = MeshKit.Create(o.Transform, "Dust Ring Outer", Shape.Ring(new Vector3(0f, 0.05f, 0f), 1f, Vector3.UnitY, 0.12f), MeshKit.Glow(Palette.SparkHot.WithAlpha(0.8f)));
+        EffectKit.Expand(second.GameObject, hit + 0.1f, duration: 0.5f, from: 0.5f, to: 4.2f);
         o.SetActive(false);
         return o;
     }
@@ -200,9 +227,14 @@ internal static class FightEffectsArt
             EffectKit.PopIn(jaw, grow: 0.1f);
         }
         EffectKit.Star(o.Transform, "Snap", Vector3.Zero, TowardCamera, Color.White, 0.7f, 0.4f, 0.08f);
+        // The jaws close on the enemy's head wherever it is: FighterBuilder gives the target.
+        o.AddComponent<Follow>().offset = BiteOffset;
         o.SetActive(false);
         return o;
     }
+
+    /// <summary>Where the bite's jaws sit from the enemy's head bone (world units): over the face, a little toward the fighter.</summary>
+    public static readonly Vector3 BiteOffset = new(-0.2f, 0.05f, 0f);
 
     /// <summary>Sparkles swirling up around the fighter with a spinning ring at its feet.</summary>
     public static GameObject TransformationGlow(Transform player)

@@ -16,6 +16,7 @@ internal static class FighterBuilder
         s.Enemy = BuildEnemy(s);
         s.Player.enemy_Head_RigPt = s.Enemy.character.GetComponent<Bones>()!._bones[Bones.Head];
         s.Player.enemyRagdoll_Head_RigPt = s.Enemy.enemyRagdoll.GetComponent<Bones>()!._bones[Bones.Head];
+        s.Player.characterHitEffect[(int)Animal.Crocodile].GetComponent<Follow>()!.target = s.Player.enemy_Head_RigPt;
         s.UpgradeEffectHealth = FightEffectsArt.UpgradeSparkles(s.Templates.Transform, "Upgrade Effect Health", Palette.Health);
         s.UpgradeEffectDamage = FightEffectsArt.UpgradeSparkles(s.Templates.Transform, "Upgrade Effect Damage", Palette.Damage);
 
@@ -53,6 +54,9 @@ internal static class FighterBuilder
         pc.playerRagdoll_Hands = ragdoll.Hands;
         pc.playerRagdoll_Legs = ragdoll.Legs;
         pc.dissolveMaterial = DissolveMaterials();
+        pc.formFocus = root.AddComponent<FormFocus>();
+        pc.formFocus.fighter = pc;
+        pc.formFocus.partSync = root.GetComponent<PartSync>()!;
 
         // Strike points sit on the enemy's front, 3 units ahead: 0 for kicks (belly), 1 for punches (face).
         pc.punchPoint =

@@ -42,11 +42,14 @@ internal sealed class HumanoidBody
 
     public Transform Bone(int index) => Bones[index];
 
+    /// <summary>The colours the body was built in.</summary>
+    public BodyStyle Style { get; private set; } = BodyStyle.Enemy;
+
     /// <summary>Builds a body named <paramref name="name"/> under <paramref name="parent"/>, with its Bones component.</summary>
     public static HumanoidBody Build(Transform parent, string name, string partPrefix, BodyStyle style)
     {
         var root = MeshKit.Empty(parent, name, Vector3.Zero);
-        var body = new HumanoidBody(root);
+        var body = new HumanoidBody(root) { Style = style };
         body.BuildBones();
         body.BuildTorso(style);
         body.BuildHead(partPrefix, style);

@@ -1,7 +1,7 @@
 namespace Beastlink.Scene.Art;
 
 /// <summary>The fight's colours: saturated, flat, toy-like.</summary>
-internal static class Palette
+internal static partial class Palette
 {
     public static readonly Color PlayerShirt = Color.FromHex(0x2F7BEF);
     public static readonly Color PlayerTrousers = Color.FromHex(0x23345C);

@@ -31,8 +31,10 @@ internal static class SpiderArt
                 var tip = dir * 0.85f + new Vector3(0f, -0.7f, 0f);
                 p.Add(pivot.Transform, Shape.Capsule(Vector3.Zero, knee, 0.085f), Palette.SpiderLeg);
                 p.Add(pivot.Transform, Shape.Capsule(knee, tip, 0.07f), Palette.SpiderLeg);
-                p.Add(pivot.Transform, Shape.Ball(knee, 0.12f), Palette.SpiderJoint);
-                p.Add(pivot.Transform, Shape.Ball(tip, 0.08f), Palette.Spider);
+                // The player's spider wears its own colours at the knees and feet, so it never reads as a spider enemy.
+                var (joint, foot) = body.Style.AnimalMarks ?? (Palette.SpiderJoint, Palette.Spider);
+                p.Add(pivot.Transform, Shape.Ball(knee, 0.12f), joint);
+                p.Add(pivot.Transform, Shape.Ball(tip, 0.1f), foot);
             }
         }
         var legs = p.Finish(active: false);

@@ -58,7 +58,7 @@ internal static class CityBlockBuilder
         Slab(street, "Back Pavement", StreetLayout.BackPavementBack, StreetLayout.RoadBack, 0f, CityPalette.Pavement);
         Shapes.Box(street, "Front Curb", new Vector3(0f, 0.03f, StreetLayout.RoadFront - 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
         Shapes.Box(street, "Pavement Edge", new Vector3(0f, 0.03f, StreetLayout.FrontPavementFront - 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
-        Shapes.Box(street, "Hedge", new Vector3(0f, 0.22f, StreetLayout.HedgeLine), new Vector3(Length, 0.44f, 0.7f), CityPalette.Hedge, castShadows: false);
+        Shapes.Box(street, "Hedge", new Vector3(0f, 0.18f, StreetLayout.HedgeLine), new Vector3(Length, 0.36f, 0.7f), CityPalette.Hedge.Scaled(0.88f), castShadows: false);
         Shapes.Box(street, "Back Curb", new Vector3(0f, 0.03f, StreetLayout.RoadBack + 0.1f), new Vector3(Length, 0.12f, 0.22f), CityPalette.Curb, castShadows: false);
         Shapes.Box(street, "Centre Line", new Vector3(0f, -0.035f, StreetLayout.CentreLine), new Vector3(Length, 0.02f, 0.14f), CityPalette.RoadLine, 0.2f, false);
         FrontStreetBuilder.BuildSurfaces(street, Length);
@@ -178,8 +178,12 @@ internal static class CityBlockBuilder
             {
                 var (treeStretch, tx) = Place(stretches, -Half + (i + 1f) * (Length / lamps) + Range(rng, -2f, 2f));
                 var crown = Range(rng, 1.4f, 2.1f);
-                Shapes.Mesh(treeStretch, $"Tree Trunk {i}", PrimitiveMesh.Cylinder, Shapes.At(tx, 0.75f, StreetLayout.LampLine - 0.3f), new Vector3(0.26f, 1.5f, 0.26f), CityPalette.Trunk);
-                Shapes.Mesh(treeStretch, $"Tree Crown {i}", PrimitiveMesh.Sphere, Shapes.At(tx, 1.5f + crown * 0.4f, StreetLayout.LampLine - 0.3f), new Vector3(crown), CityPalette.Leaves);
+                // A trunk that shows under the crown, and a crown of three clumps: a tree, not a ball on a stick.
+                var z = StreetLayout.LampLine - 0.3f;
+                Shapes.Mesh(treeStretch, $"Tree Trunk {i}", PrimitiveMesh.Cylinder, Shapes.At(tx, 1.05f, z), new Vector3(0.28f, 2.1f, 0.28f), CityPalette.Trunk);
+                Shapes.Mesh(treeStretch, $"Tree Crown {i}", PrimitiveMesh.Sphere, Shapes.At(tx, 2.1f + crown * 0.38f, z), new Vector3(crown * 0.95f, crown * 0.8f, crown * 0.95f), CityPalette.Leaves);
+                Shapes.Mesh(treeStretch, $"Tree Crown {i} Left", PrimitiveMesh.Sphere, Shapes.At(tx - crown * 0.38f, 1.95f + crown * 0.2f, z + 0.1f), new Vector3(crown * 0.62f), CityPalette.Leaves.Scaled(0.88f), castShadows: false);
+                Shapes.Mesh(treeStretch, $"Tree Crown {i} Right", PrimitiveMesh.Sphere, Shapes.At(tx + crown * 0.36f, 2.05f + crown * 0.3f, z - 0.1f), new Vector3(crown * 0.58f), CityPalette.Leaves.Scaled(1.08f), castShadows: false);
             }
         }
     }

@@ -12,8 +12,11 @@ internal static class FrontStreetBuilder
     /// <summary>Half-width (street x) of the zebra crossing.</summary>
     private const float CrossingHalfWidth = 2.9f;
 
-    /// <summary>Street x of the crossing's middle within its block: just right of the start screen's centre.</summary>
-    private const float CrossingX = 2.4f;
+    /// <summary>
+    /// Street x of the crossing's middle within its block: right of the start screen's centre, its
+    /// left bollard clear of the rivals panel.
+    /// </summary>
+    private const float CrossingX = 1.95f;
 
     /// <summary>Road-surface marks sit just above the road's top (−0.04).</summary>
     private const float MarkY = -0.035f;
@@ -56,8 +59,10 @@ internal static class FrontStreetBuilder
             Bollard(stretch, "Crossing Bollard R", crossingX + CrossingHalfWidth + 0.4f);
         }
 
+        HedgeBushes(stretch, index);
+
         // Near the camera a planter is big: the start and outcome screens' view stops short of the
-        // one left of the block's centre, which used to stand half cut at the view's edge.
+        // one left of the block's centre, so that none stands half cut at the view's edge.
         var x = half - 2.6f;
         if (index % 2 == 0)
         {
@@ -105,17 +110,48 @@ internal static class FrontStreetBuilder
         Shapes.Box(bench, "Frame", new Vector3(0f, 0.19f, 0.05f), new Vector3(1.4f, 0.38f, 0.3f), CityPalette.LampPole, castShadows: false);
     }
 
-    /// <summary>A painted planter box with a round shrub and a splash of flowers.</summary>
+    /// <summary>
+    /// A painted planter: a box with a darker rim, soil, a shrub of three overlapping clumps in
+    /// two greens, and a bed of flowers beside it.
+    /// </summary>
     private static void Planter(Transform stretch, string name, float x, System.Random rng)
     {
         var planter = Shapes.Empty(stretch, name, Shapes.At(x, 0f, StreetLayout.FurnitureLine + 0.1f)).Transform;
         var colour = CityPalette.Planters[rng.Next(CityPalette.Planters.Length)];
-        Shapes.Box(planter, "Box", new Vector3(0f, 0.24f, 0f), new Vector3(1.5f, 0.48f, 0.75f), colour);
+        Shapes.Box(planter, "Box", new Vector3(0f, 0.3f, 0f), new Vector3(1.5f, 0.42f, 0.75f), colour);
+        Shapes.Box(planter, "Rim", new Vector3(0f, 0.53f, 0f), new Vector3(1.62f, 0.07f, 0.86f), colour.Scaled(0.78f), castShadows: false);
+        Shapes.Box(planter, "Soil", new Vector3(0f, 0.55f, 0f), new Vector3(1.44f, 0.03f, 0.68f), CityPalette.Trunk.Scaled(0.6f), castShadows: false);
         var size = Range(rng, 0.55f, 0.75f);
-        Shapes.Mesh(planter, "Shrub", PrimitiveMesh.Sphere, Shapes.At(-0.3f, 0.5f + size * 0.35f, 0f), new Vector3(size * 0.9f, size, size * 1.1f),
-            CityPalette.Leaves.Scaled(Range(rng, 0.9f, 1.1f)), castShadows: false);
+        var leaves = CityPalette.Leaves.Scaled(Range(rng, 0.9f, 1.1f));
+        Shapes.Mesh(planter, "Shrub", PrimitiveMesh.Sphere, Shapes.At(-0.3f, 0.56f + size * 0.38f, -0.05f), new Vector3(size * 0.9f, size, size * 1.1f), leaves, castShadows: false);
+        Shapes.Mesh(planter, "Shrub Left", PrimitiveMesh.Sphere, Shapes.At(-0.62f, 0.6f + size * 0.2f, 0.05f), new Vector3(size * 0.62f), leaves.Scaled(0.86f), castShadows: false);
+        Shapes.Mesh(planter, "Shrub Top", PrimitiveMesh.Sphere, Shapes.At(-0.18f, 0.62f + size * 0.72f, 0f), new Vector3(size * 0.55f), leaves.Scaled(1.1f), castShadows: false);
         var flowers = CityPalette.Flowers[rng.Next(CityPalette.Flowers.Length)];
-        Shapes.Mesh(planter, "Flowers", PrimitiveMesh.Sphere, Shapes.At(0.4f, 0.58f, 0f), new Vector3(0.38f, 0.3f, 0.46f), flowers, 0.15f, false);
+        Shapes.Mesh(planter, "Flowers", PrimitiveMesh.Sphere, Shapes.At(0.4f, 0.62f, 0.08f), new Vector3(0.34f, 0.22f, 0.42f), flowers, 0.15f, false);
+        Shapes.Mesh(planter, "Flowers Back", PrimitiveMesh.Sphere, Shapes.At(0.6f, 0.6f, -0.16f), new Vector3(0.24f, 0.18f, 0.28f), flowers.Scaled(0.9f), 0.15f, false);
+    }
+
+    /// <summary>
+    /// The hedge's top along one stretch: rounded bushes in two greens over the hedge's base, and
+    /// a few flowers between them, so the foreground the start screen looks down on has shape.
+    /// </summary>
+    private static void HedgeBushes(Transform stretch, int index)
+    {
+        const int bushes = 3;
+        var half = CityBlockBuilder.StretchLength / 2f;
+        for (var i = 0; i < bushes; i++)
+        {
+            var bx = -half + (i + 0.5f) * (2f * half / bushes);
+            // Low: right under the camera, a hand's height reads as a bush.
+            var rise = 0.16f + 0.05f * ((index + i) % 3);
+            var shade = (index + i) % 2 == 0 ? CityPalette.Hedge : CityPalette.Hedge.Scaled(1.12f);
+            Shapes.Mesh(stretch, "Hedge Bush", PrimitiveMesh.Sphere, Shapes.At(bx, 0.34f, StreetLayout.HedgeLine), Shapes.Sized(5.2f, rise * 2f, 0.8f), shade, castShadows: false);
+            if (i % 2 == 1)
+            {
+                var flowers = CityPalette.Flowers[(index + i) % CityPalette.Flowers.Length];
+                Shapes.Mesh(stretch, "Hedge Flowers", PrimitiveMesh.Sphere, Shapes.At(bx + 2.4f, 0.42f, StreetLayout.HedgeLine - 0.32f), new Vector3(0.16f, 0.1f, 0.16f), flowers, 0.15f, false);
+            }
+        }
     }
 
     private static float Range(System.Random rng, float min, float max) => min + (float)rng.NextDouble() * (max - min);
