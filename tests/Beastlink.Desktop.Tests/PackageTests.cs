@@ -26,8 +26,10 @@ public class PackageTests
             HostProcess.RunHangGuard,
             env =>
             {
-                // One prefix for every run of the tests: making a fresh one costs more than the run itself.
-                env["WINEPREFIX"] = Path.Combine(Path.GetTempPath(), "beastlink-tests-wine");
+                // One prefix for every run of this checkout's tests (making a fresh one costs more
+                // than the run itself), but not another checkout's: runs that share a prefix share
+                // its wine server, and one run ending it ends the other's program.
+                env["WINEPREFIX"] = Path.Combine(Path.GetTempPath(), "beastlink-tests-wine-" + CheckoutKey());
                 env["WINEDEBUG"] = "-all";
                 env["WINEDLLOVERRIDES"] = "mscoree,mshtml="; // no offers to install .NET or a browser engine
             });
@@ -64,6 +66,10 @@ public class PackageTests
             Assert.True(exe.AsSpan().IndexOf(png) >= 0, $"the {size} px icon is not in the program");
         }
     }
+
+    /// <summary>A short name for the checkout these tests were built in.</summary>
+    private static string CheckoutKey() =>
+        Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory)))[..12].ToLowerInvariant();
 
     /// <summary>A Linux path as the Windows program sees it through wine's Z: drive.</summary>
     private static string WinePath(string path) => "Z:" + path.Replace('/', '\\');

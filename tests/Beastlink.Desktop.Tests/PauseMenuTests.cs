@@ -29,7 +29,7 @@ public class PauseMenuTests
     [InlineData("DDDC", true, PauseItem.ReducedMotion, "SMRf", false)]
     [InlineData("DDDDC", true, PauseItem.FullScreen, "SMrF", false)]
     [InlineData("UC", true, PauseItem.Quit, "SMrf", true)] // up from the top wraps to Quit
-    [InlineData("DDDDDDC", false, PauseItem.Resume, "SMrf", false)] // down from the bottom wraps to Resume
+    [InlineData("DDDDDDDC", false, PauseItem.Resume, "SMrf", false)] // down from the bottom wraps to Resume
     [InlineData("DDDCB", false, PauseItem.ReducedMotion, "SMRf", false)] // a setting stays when the panel closes
     public void Keys_move_the_focus_and_choose_rows(string keys, bool open, PauseItem focus, string switches, bool quit)
     {

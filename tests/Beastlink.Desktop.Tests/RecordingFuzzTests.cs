@@ -64,8 +64,14 @@ public sealed class RecordingFuzzTests
     [Fact]
     public void A_damaged_recording_played_ends_with_exit_0_or_2_and_touches_nothing_of_the_player()
     {
-        foreach (var (how, bytes) in Damage.Copies(Original.Value, seed: 22, PlayedInputs))
+        var played = 0;
+        // The frames' part damaged, the header kept: the reader test above covers damaged headers,
+        // and these are the copies that get as far as playing.
+        var original = Original.Value;
+        var frames = RecordingLayout.Of(original).Frames;
+        foreach (var (how, damagedFrames) in Damage.Copies(original[frames..], seed: 22, PlayedInputs))
         {
+            byte[] bytes = [.. original[..frames], .. damagedFrames];
             var data = HostProcess.TempDataDir();
             var file = Path.Combine(data, "..", Guid.NewGuid().ToString("N") + ".replay");
             File.WriteAllBytes(file, bytes);
@@ -75,6 +81,7 @@ public sealed class RecordingFuzzTests
             var run = HostProcess.Run(["--headless", "--replay", file, "--frames", "400", "--data-dir", data]);
 
             var context = $"{how}: exit {run.ExitCode}: {run.StandardError}";
+            played += run.ExitCode == 0 ? 1 : 0;
             Assert.True(run.ExitCode is 0 or 2, context);
             Assert.True(run.ExitCode == 0 || run.ErrorLines.Length == 1, context);
             Assert.DoesNotContain(run.ErrorLines, l => l.Contains("ERROR", StringComparison.Ordinal) || l.Contains("Unhandled", StringComparison.Ordinal));
@@ -82,5 +89,6 @@ public sealed class RecordingFuzzTests
             var left = Directory.GetFiles(data).Select(Path.GetFileName).Where(n => n is not ("settings.json" or "running.lock")).ToList();
             Assert.True(left.All(n => n!.StartsWith("log", StringComparison.Ordinal) || n == "prefs.json"), $"{context}: {string.Join(", ", left)}");
         }
+        Assert.True(played > 0, "no damaged copy was played, so only refusals were tested");
     }
 }

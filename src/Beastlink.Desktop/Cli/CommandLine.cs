@@ -110,6 +110,7 @@ public static class CommandLine
         root.HelpName = "beastlink";
         var measuring = MeasuringOptions.AddTo(root);
         var smoothing = SmoothingOptions.AddTo(root);
+        var language = LanguageOptions.AddTo(root);
         var replaying = ReplayOptions.AddTo(root);
         var autoplaying = AutoplayOptions.AddTo(root);
 
@@ -166,6 +167,7 @@ public static class CommandLine
         };
         options = replaying.Apply(result, measuring.Apply(result, options));
         options = smoothing.Apply(result, options);
+        options = language.Apply(result, options);
         options = autoplaying.Apply(result, options);
         return Check(options) is { } problem ? Fail(problem) : new ParseOutcome(options, 0, null, null);
     }

@@ -65,6 +65,9 @@ public sealed record Options
     /// <summary>With --autoplay: the CSV file that gets one row per level outcome.</summary>
     public string? BalanceReport { get; init; }
 
+    /// <summary>--language: the texts' language for this run (not remembered); null takes the pause panel's choice, else the system's.</summary>
+    public Beastlink.Texts.Language? Language { get; init; }
+
     /// <summary>Start with reduced motion on (the setting is then also remembered).</summary>
     public bool ReducedMotion { get; init; }
 

@@ -52,6 +52,7 @@ public sealed class BeastlinkSetup : IGameSetup
             AutoplayPointer = bot,
             PlayerPointer = inner => new KeyboardPlay(inner),
             LevelTable = content.LevelsText,
+            Texts = content.Texts,
             Finished = options.PlayLevels is int limit ? () => outcomes >= limit : null,
             Outcomes = () => outcomes,
             // The level as the player sees it (the counter + 1) and the table record it plays.

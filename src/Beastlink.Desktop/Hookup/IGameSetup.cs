@@ -59,6 +59,9 @@ public sealed record GameSession
     /// <summary>Where the game stands, for the stall line (for example "level 15, record 14").</summary>
     public Func<string>? Whereabouts { get; init; }
 
+    /// <summary>The texts the game shows; the host puts the run's language in place once the preferences are read.</summary>
+    public Beastlink.Texts.GameTexts? Texts { get; init; }
+
     /// <summary>The game's pictures by sprite name, painted into the sprite sheet when a window opens.</summary>
     internal IReadOnlyList<(string Name, Action<Painter> Paint)> Pictures { get; init; } = [];
 

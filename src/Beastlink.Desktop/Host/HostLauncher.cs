@@ -136,6 +136,10 @@ public static class HostLauncher
             }
             var prefs = world.Preferences;
             world.Log.Write($"preferences: sound {OnOff(prefs.Sound)}, music {OnOff(prefs.Music)}, reduced motion {OnOff(prefs.ReducedMotion)}, full screen {OnOff(prefs.Fullscreen)}");
+            if (session.Texts is { } texts)
+            {
+                RunLanguage.Apply(world, texts, options);
+            }
             opened = true;
             if (options.ResetProgress)
             {

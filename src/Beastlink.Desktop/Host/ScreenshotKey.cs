@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beastlink.Texts;
 
 namespace Beastlink.Desktop;
 
@@ -7,12 +8,13 @@ namespace Beastlink.Desktop;
 /// is taken before the note is drawn, so the note is never in it. Times are the window's own
 /// seconds (the note shows its 1.5 s even while the game is paused).
 /// </summary>
-internal sealed class ScreenshotKey(string folder, EngineLog log)
+internal sealed class ScreenshotKey(string folder, EngineLog log, GameTexts? texts = null)
 {
     public const double NoteSeconds = 1.5;
 
-    public const string Saved = "Screenshot saved";
-    public const string Failed = "Screenshot failed";
+    /// <summary>The notes' texts in the catalogue.</summary>
+    public const string Saved = "note.screenshotSaved";
+    public const string Failed = "note.screenshotFailed";
 
     private double _noteEnds = double.NegativeInfinity;
     private string _note = "";
@@ -23,7 +25,7 @@ internal sealed class ScreenshotKey(string folder, EngineLog log)
     /// <summary>Starts the note for a screenshot that was (or could not be) saved.</summary>
     public void Show(bool saved, double now)
     {
-        _note = saved ? Saved : Failed;
+        _note = (texts?.Current ?? TextCatalogue.English).Say(saved ? Saved : Failed);
         _noteEnds = now + NoteSeconds;
     }
 

@@ -121,10 +121,13 @@ internal sealed partial class WindowRunner
                 return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             },
         };
-        _pause = new PauseMenu(_settings);
+        _pause = new PauseMenu(_settings, session.Texts)
+        {
+            PickLanguage = session.Texts is { } texts ? language => RunLanguage.Pick(world, texts, language) : null,
+        };
         _mayIdle = options.Frames is null && options.Screenshots.Count == 0;
         _screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
-        _screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log);
+        _screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log, session.Texts);
         _note = new NoteOverlay(assets.Text);
         _stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, world.Log, FragmentCounter.TryOpen()) : null;
         // Scene 0's garbage went with the start-up collection; each reload's goes a few frames after it.

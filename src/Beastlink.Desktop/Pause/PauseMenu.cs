@@ -1,3 +1,5 @@
+using Beastlink.Texts;
+
 namespace Beastlink.Desktop;
 
 /// <summary>The rows of the pause panel, top to bottom.</summary>
@@ -8,6 +10,7 @@ public enum PauseItem
     Music,
     ReducedMotion,
     FullScreen,
+    Language,
     Quit,
 }
 
@@ -37,9 +40,16 @@ internal interface IPauseSettings
 /// choosing a row does (resume, turn a setting, quit). Opening puts the focus on Resume, so
 /// Esc-Enter or P-Enter is always "back to the game".
 /// </summary>
-internal sealed class PauseMenu(IPauseSettings settings)
+/// <param name="texts">The game's texts; null shows the English ones.</param>
+internal sealed class PauseMenu(IPauseSettings settings, GameTexts? texts = null)
 {
+    /// <summary>The texts its rows are said in.</summary>
+    public GameTexts Texts { get; } = texts ?? new GameTexts();
+
     public static readonly PauseItem[] Items = Enum.GetValues<PauseItem>();
+
+    /// <summary>Shows the texts in the language given (the Language row steps to the next one); null leaves the row doing nothing.</summary>
+    public Action<Language>? PickLanguage { get; init; }
 
     public bool IsOpen { get; private set; }
 
@@ -120,6 +130,9 @@ internal sealed class PauseMenu(IPauseSettings settings)
             case PauseItem.FullScreen:
                 settings.FullScreen = !settings.FullScreen;
                 break;
+            case PauseItem.Language:
+                PickLanguage?.Invoke(Texts.Current.Language.Next());
+                break;
             case PauseItem.Quit:
                 QuitChosen = true;
                 break;
@@ -137,13 +150,25 @@ internal sealed class PauseMenu(IPauseSettings settings)
         _ => null,
     };
 
-    public static string LabelOf(PauseItem item) => item switch
+    public string LabelOf(PauseItem item) => Texts.Current.Say(item switch
     {
-        PauseItem.Resume => "RESUME",
-        PauseItem.Sound => "SOUND",
-        PauseItem.Music => "MUSIC",
-        PauseItem.ReducedMotion => "REDUCED MOTION",
-        PauseItem.FullScreen => "FULL SCREEN",
-        _ => "QUIT",
-    };
+        PauseItem.Resume => "pause.resume",
+        PauseItem.Sound => "pause.sound",
+        PauseItem.Music => "pause.music",
+        PauseItem.ReducedMotion => "pause.reducedMotion",
+        PauseItem.FullScreen => "pause.fullScreen",
+        PauseItem.Language => "pause.language",
+        _ => "pause.quit",
+    });
+
+    /// <summary>What a row says: its name, and for a setting its state ("SOUND: ON").</summary>
+    public string TextOf(PauseItem item)
+    {
+        var texts = Texts.Current;
+        if (item == PauseItem.Language)
+        {
+            return texts.Say("pause.setting", LabelOf(item), texts.Say("language.name"));
+        }
+        return StateOf(item) is { } on ? texts.Say("pause.setting", LabelOf(item), texts.Say(on ? "pause.on" : "pause.off")) : LabelOf(item);
+    }
 }

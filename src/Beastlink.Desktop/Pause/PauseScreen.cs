@@ -1,4 +1,5 @@
 using Beastlink.Scene;
+using Beastlink.Texts;
 
 namespace Beastlink.Desktop;
 
@@ -17,17 +18,19 @@ internal sealed class PauseScreen
     /// <summary>The top row's centre, from the panel's.</summary>
     private static readonly Vector2 FirstRow = new(0f, 290f);
 
-    public const float RowStep = 150f;
+    public const float RowStep = 135f;
 
-    private static readonly Vector2 RowSize = new(750f, 124f);
+    private static readonly Vector2 RowSize = new(750f, 116f);
 
     private readonly PauseMenu _menu;
     private readonly PauseStyle _style;
     private readonly Image[] _rows;
     private readonly Text[] _labels;
     private readonly Transform _panel;
+    private readonly Text _title;
     private const float PopIn = 0.18f;
     private int _shownVersion = -1;
+    private TextCatalogue? _shownTexts;
     private double _openedAt;
     private bool _wasOpen;
 
@@ -49,8 +52,8 @@ internal sealed class PauseScreen
         var panel = Box(root, "Panel", middle, new Vector2(860f, 1240f), style.Panel, 64f, style.Ink, 14f);
         _panel = panel.Transform;
         Box(_panel, "Inner", Vector2.Zero, new Vector2(816f, 1196f), style.PanelInner, 50f, style.Ink, 0f);
-        var title = Label(_panel, "Title", new Vector2(0f, 490f), "PAUSED", 120f, style.Title, new Vector2(780f, 140f));
-        title.OutlineWidth = 0.12f;
+        _title = Label(_panel, "Title", new Vector2(0f, 490f), "", 120f, style.Title, new Vector2(780f, 140f));
+        _title.OutlineWidth = 0.12f;
 
         _rows = new Image[PauseMenu.Items.Length];
         _labels = new Text[PauseMenu.Items.Length];
@@ -62,6 +65,7 @@ internal sealed class PauseScreen
             row.AddComponent<Button>().Bind(handler, () => handler.Choose(item));
             _rows[i] = row.GetComponent<Image>()!;
             _labels[i] = Label(row.Transform, "Label", Vector2.Zero, "", 60f, Color.White, RowSize - new Vector2(40f, 20f));
+            _labels[i].ShrinkToFit = true;
         }
     }
 
@@ -101,16 +105,18 @@ internal sealed class PauseScreen
 
     private void Refresh()
     {
-        if (_shownVersion == _menu.Version)
+        if (_shownVersion == _menu.Version && _shownTexts == _menu.Texts.Current)
         {
             return;
         }
         _shownVersion = _menu.Version;
+        _shownTexts = _menu.Texts.Current;
+        _title.Value = _shownTexts.Say("pause.title");
         foreach (var item in PauseMenu.Items)
         {
             var i = (int)item;
             var state = _menu.StateOf(item);
-            _labels[i].Value = state is { } on ? $"{PauseMenu.LabelOf(item)}: {(on ? "ON" : "OFF")}" : PauseMenu.LabelOf(item);
+            _labels[i].Value = _menu.TextOf(item);
             _rows[i].Color = item switch
             {
                 PauseItem.Resume => _style.Resume,

@@ -306,7 +306,7 @@ internal sealed class CanvasPass(RenderAssets assets)
         };
     }
 
-    private static void PlanText(Text text, CanvasScaler scaler, LayerRecord<CanvasDraw> into)
+    internal static void PlanText(Text text, CanvasScaler scaler, LayerRecord<CanvasDraw> into)
     {
         if (text.Value.Length == 0 || text.Color.A <= 0.001f)
         {
@@ -371,19 +371,24 @@ internal sealed class CanvasPass(RenderAssets assets)
         }
     }
 
-    /// <summary>Where and how a listed text is drawn: its line shrunk to its box if asked, aligned in it, colours premultiplied.</summary>
-    private TextLayout LayOut(in CanvasDraw d)
+    private TextLayout LayOut(in CanvasDraw d) => LayOut(d, assets.Text.Measure);
+
+    /// <summary>
+    /// Where and how a listed text is drawn: its line shrunk to its box if asked, aligned in it,
+    /// colours premultiplied. <paramref name="measure"/> gives a line's width and height in pixels at a size.
+    /// </summary>
+    internal static TextLayout LayOut(in CanvasDraw d, Func<string, float, Vector2> measure)
     {
         var value = d.Name!;
         var centre = new Vector2(d.Rect.X, d.Rect.Y);
         var size = new Vector2(d.Rect.Z, d.Rect.W);
         var fontSize = d.Radius;
-        var extent = assets.Text.Measure(value, fontSize);
+        var extent = measure(value, fontSize);
         if (d.Shrink && extent.X > size.X && size.X > 0f)
         {
             // Glyph widths grow with the size, so one scale makes the line exactly as wide as the box.
             fontSize *= size.X / extent.X;
-            extent = assets.Text.Measure(value, fontSize);
+            extent = measure(value, fontSize);
         }
         var x = d.Alignment switch
         {
@@ -396,7 +401,7 @@ internal sealed class CanvasPass(RenderAssets assets)
         return new TextLayout(value, new Vector2(x, y), fontSize, extent, Draw2D.Premultiplied(d.Colour), Draw2D.Premultiplied(d.Outline, d.Colour.A), d.OutlineWidth * fontSize);
     }
 
-    private readonly record struct TextLayout(string Value, Vector2 TopLeft, float FontSize, Vector2 Extent, RlColor Fill, RlColor OutlineColour, float Outline);
+    internal readonly record struct TextLayout(string Value, Vector2 TopLeft, float FontSize, Vector2 Extent, RlColor Fill, RlColor OutlineColour, float Outline);
 
     private static void CollectParticles(World world, int minOrder, int maxOrder, List<ParticleSet> into)
     {

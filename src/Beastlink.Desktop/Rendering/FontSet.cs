@@ -25,6 +25,10 @@ internal sealed class FontSet : IDisposable
             _pixels = pixels;
             _upload = upload;
             log.Write($"font: {chosen.Path} (found through {chosen.Source})");
+            if (pixels.Missing.Count > 0)
+            {
+                log.Warn($"font: {chosen.Path} has no {string.Join(" ", pixels.Missing.Select(char.ConvertFromUtf32))}; those letters show as the font's blank");
+            }
             return;
         }
         log.Warn(found is null

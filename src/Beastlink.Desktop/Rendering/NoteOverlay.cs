@@ -8,12 +8,11 @@ internal sealed class NoteOverlay(TextDrawer text)
     public void Draw(string note, float opacity, FrameView view)
     {
         var area = view.Area;
-        // About a thirtieth of the game area's height, so it reads at any window size.
-        var size = MathF.Max(14f, area.Height / 32f);
+        var size = SizeFor(area.Height);
         var extent = text.Measure(note, size);
         var padX = size * 0.9f;
         var padY = size * 0.45f;
-        var width = extent.X + 2f * padX;
+        var width = PillWidth(extent.X, size);
         var height = size + 2f * padY;
         var left = area.X + (area.Width - width) / 2f;
         var top = area.Y + area.Height * 0.12f;
@@ -24,4 +23,10 @@ internal sealed class NoteOverlay(TextDrawer text)
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
     }
+
+    /// <summary>The note's text size in pixels: about a thirtieth of the game area's height, so it reads at any window size.</summary>
+    internal static float SizeFor(float areaHeight) => MathF.Max(14f, areaHeight / 32f);
+
+    /// <summary>The pill's width around a line <paramref name="textWidth"/> pixels wide at <paramref name="size"/>.</summary>
+    internal static float PillWidth(float textWidth, float size) => textWidth + 2f * size * 0.9f;
 }

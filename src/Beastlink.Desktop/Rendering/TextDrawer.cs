@@ -33,9 +33,11 @@ internal sealed unsafe class TextDrawer : IDisposable
     public TextImages Images { get; }
 
     /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(string text, float size) => Measure(_fonts.Font, text, size);
+
+    /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="size"/> pixels in <paramref name="font"/>.</summary>
+    internal static Vector2 Measure(Font font, string text, float size)
     {
-        var font = _fonts.Font;
         var scale = size / font.BaseSize;
         var width = 0f;
         var count = 0;

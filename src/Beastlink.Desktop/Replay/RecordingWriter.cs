@@ -8,8 +8,9 @@ namespace Beastlink.Desktop;
 /// the buffer (nothing allocated). <see cref="Finish"/> writes the end; <see cref="CopyTo"/>
 /// writes a finished copy of what is recorded so far (the recording of a run that found a fault).
 /// The header is flushed at once, so a file that takes no writes fails when it is opened. A write
-/// that fails later (a full disk) ends the recording, not the run: the failure is said once
-/// through <see cref="Failed"/> and later frames are dropped.
+/// that fails later (a full disk, or a disk down to the room kept for the saved progress, see
+/// <see cref="DiskRoom"/>) ends the recording, not the run: the failure is said once through
+/// <see cref="Failed"/> and later frames are dropped.
 /// </summary>
 internal sealed class RecordingWriter : IDisposable
 {
@@ -22,11 +23,13 @@ internal sealed class RecordingWriter : IDisposable
     private bool _finished;
     private bool _disposed;
     private bool _broken;
+    private readonly DiskRoom _room;
 
     public RecordingWriter(string path, Recording header, Action<string>? failed = null)
     {
         Failed = failed;
-        _file = new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, 64 * 1024);
+        _room = new DiskRoom(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        _file = new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, BufferBytes);
         _writer = new BinaryWriter(_file, Encoding.UTF8, leaveOpen: true);
         _writer.Write(Encoding.ASCII.GetBytes(Recording.Magic));
         _writer.Write(Recording.FormatVersion);
@@ -51,6 +54,12 @@ internal sealed class RecordingWriter : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>The file's buffer: runs reach the disk this many bytes at a time.</summary>
+    private const int BufferBytes = 64 * 1024;
+
+    /// <summary>The bytes of one run in the file, with a new screen size.</summary>
+    private const int RunBytes = 2 + 1 + 4 + 4 + 4 + 2 + 8;
 
     /// <summary>Told once, with the reason, when a write fails and the recording stops.</summary>
     public Action<string>? Failed { get; set; }
@@ -150,6 +159,10 @@ internal sealed class RecordingWriter : IDisposable
         if (_run == 0)
         {
             return;
+        }
+        if (!_room.Allows(RunBytes, BufferBytes))
+        {
+            throw new IOException(DiskRoom.Refusal);
         }
         var f = _pending;
         var flags = (f.Pointer.Pressed ? FrameFlags.Pressed : 0) | (f.Pointer.Released ? FrameFlags.Released : 0)

@@ -8,11 +8,14 @@ namespace Beastlink.Engine;
 /// "name.N.ext" for N up to <see cref="KeepOld"/>, the oldest is dropped) and a new file begins.
 /// A line that cannot be written (a full disk) is lost alone: every later line tries again, so the
 /// file picks up as soon as there is room. The first failure, and the recovery with the number of
-/// lines lost, go to the owner's report callback (the error is null for the recovery).
+/// lines lost, go to the owner's report callback (the error is null for the recovery). The file
+/// is a by-product of the run, so it stops short of the disk's last <see cref="DiskRoom.ReserveBytes"/>,
+/// kept for the saved progress; lines refused for that count as lost too.
 /// </summary>
 public sealed class RollingFile : IDisposable
 {
     private readonly Action<Exception?, int> _report;
+    private readonly DiskRoom _room;
     private FileStream? _stream;
     private long _length;
     private int _lost;
@@ -20,6 +23,7 @@ public sealed class RollingFile : IDisposable
     public RollingFile(string path, long maxBytes, int keepOld, Action<Exception?, int> report)
     {
         Path = System.IO.Path.GetFullPath(path);
+        _room = new DiskRoom(System.IO.Path.GetDirectoryName(Path)!);
         MaxBytes = maxBytes;
         KeepOld = keepOld;
         _report = report;
@@ -72,6 +76,10 @@ public sealed class RollingFile : IDisposable
             if (_stream is not null && _length > 0 && _length + bytes.Length > MaxBytes)
             {
                 Roll();
+            }
+            if (!_room.Allows(bytes.Length))
+            {
+                throw new IOException(DiskRoom.Refusal);
             }
             if (_stream is null)
             {

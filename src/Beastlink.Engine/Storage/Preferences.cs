@@ -6,7 +6,8 @@ namespace Beastlink.Engine;
 
 /// <summary>
 /// The player's own choices, kept apart from the game's progress in their own file (the host uses
-/// prefs.json in the data folder): sound, music, reduced motion, full screen and the window's size.
+/// prefs.json in the data folder): sound, music, reduced motion, full screen, the window's size and
+/// the language.
 /// Read once when the host opens the file; a change marks them unsaved and the world writes them at
 /// the end of the frame with the same atomic save as the settings (and retries the same way). A
 /// missing or broken file is one log line and the defaults; a key with a value it cannot take is
@@ -25,6 +26,7 @@ public sealed class Preferences
         new("fullscreen", false),
         new("windowWidth", 540, 1, 65535),
         new("windowHeight", 960, 1, 65535),
+        new("language", ""),
     ];
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
@@ -67,6 +69,9 @@ public sealed class Preferences
     public int WindowWidth { get => Get<int>("windowWidth"); set => Set("windowWidth", value); }
 
     public int WindowHeight { get => Get<int>("windowHeight"); set => Set("windowHeight", value); }
+
+    /// <summary>The code of the language picked on the pause panel; empty follows the system's.</summary>
+    public string Language { get => Get<string>("language"); set => Set("language", value); }
 
     public string? FilePath => _file?.Path;
 
@@ -172,6 +177,9 @@ public sealed class Preferences
                     case int i:
                         writer.WriteNumber(key.Name, i);
                         break;
+                    case string text:
+                        writer.WriteString(key.Name, text);
+                        break;
                 }
             }
             foreach (var (name, raw) in _unknown)
@@ -184,15 +192,21 @@ public sealed class Preferences
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>One known key: a switch (bool) or a whole number in [Min, Max].</summary>
+    /// <summary>One known key: a switch (bool), a whole number in [Min, Max] or a short word.</summary>
     private sealed record PreferenceKey(string Name, object Default, int Min = 0, int Max = 0)
     {
-        public string DefaultText => Default is bool b ? (b ? "true" : "false") : Convert.ToString(Default, CultureInfo.InvariantCulture)!;
+        public string DefaultText => Default switch
+        {
+            bool b => b ? "true" : "false",
+            string text => "\"" + text + "\"",
+            _ => Convert.ToString(Default, CultureInfo.InvariantCulture)!,
+        };
 
         public bool Accepts(object value) => value switch
         {
             bool => Default is bool,
             int i => Default is int && i >= Min && i <= Max,
+            string text => Default is string && text.Length <= 32,
             _ => false,
         };
 
@@ -206,6 +220,9 @@ public sealed class Preferences
                     return true;
                 case JsonValueKind.Number when Default is int && json.TryGetInt32(out var i) && Accepts(i):
                     value = i;
+                    return true;
+                case JsonValueKind.String when Default is string && Accepts(json.GetString()!):
+                    value = json.GetString()!;
                     return true;
                 default:
                     return false;

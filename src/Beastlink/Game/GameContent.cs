@@ -1,3 +1,5 @@
+using Beastlink.Texts;
+
 namespace Beastlink.Game;
 
 /// <summary>
@@ -15,6 +17,9 @@ public sealed class GameContent
     public IReadOnlyList<LevelRecord> Levels { get; init; } = [];
 
     public PuzzleData Puzzles { get; init; } = new();
+
+    /// <summary>The texts the scene shows, in the language chosen for the run (English until the host picks one).</summary>
+    public GameTexts Texts { get; init; } = new();
 
     /// <summary>The level table's text as it was read, so a recorded run can carry the table it was played on.</summary>
     public string LevelsText { get; init; } = "";

@@ -59,7 +59,7 @@ public sealed partial class GameManager
     {
         if (value == 1)
         {
-            damageHeader_Text.Value = "DAMAGE LV " + Digits(Saturating.Add(damageUpgradeLevel, 1));
+            TranslatedText.Say(damageHeader_Text, texts.Current, "upgrade.damageLevel", Digits(Saturating.Add(damageUpgradeLevel, 1)));
             // The strike strength the level will start with.
             damageUpgradeValue_Text.Value = Digits(StrikeWithUpgrades());
             upgradeCost = UpgradeCost(damageUpgradeLevel, powerCostMultiplier, baseUpgradeCost);
@@ -68,7 +68,7 @@ public sealed partial class GameManager
         }
         else if (value == 0)
         {
-            healthHeader_Text.Value = "HEALTH LV " + Digits(Saturating.Add(healthUpgradeLevel, 1));
+            TranslatedText.Say(healthHeader_Text, texts.Current, "upgrade.healthLevel", Digits(Saturating.Add(healthUpgradeLevel, 1)));
             // The starting health on the points scale.
             healthUpgradeValue_Text.Value = Digits(Saturating.Multiply(Saturating.Add(player_HealthPoints, healthUpgradeLevel), 5));
             upgradeCost = UpgradeCost(healthUpgradeLevel, powerCostMultiplier, baseUpgradeCost);

@@ -42,7 +42,7 @@ public sealed partial class GameManager
         levelNumber = Settings.GetInt("LevelNumber");
         level = Settings.GetInt("LevelID");
         RepairLevelNumber();
-        levelBar_Text.Value = "LEVEL " + Digits(Saturating.Add(level, 1));
+        TranslatedText.Say(levelBar_Text, texts.Current, "hud.level", Digits(Saturating.Add(level, 1)));
 
         currentLevel = levelManager.levelInformation[levelNumber];
         player_HealthPoints = currentLevel.player_HealthPoints;

@@ -94,6 +94,9 @@ public sealed partial class GameManager : GameBehaviour
 
     public int maxLevels;
     public LevelManager levelManager = null!;
+
+    /// <summary>The texts shown now (the level, the upgrade headers); the language may change during a run.</summary>
+    public GameTexts texts = new();
     public LevelInformation currentLevel = null!;
     public float parallaxFactor = 0.7f;
 

@@ -18,6 +18,7 @@ public static partial class GameScene
         var gm = s.GameManager;
         gm.maxLevels = s.Content.MaxLevels;
         gm.levelManager = levelManager;
+        gm.texts = s.Content.Texts;
         gm.puzzleTutPoints = GameManager.TutorialPaths;
 
         var hud = s.Hud;

@@ -38,7 +38,13 @@ public static partial class GameScene
     private static readonly Vector2 CardSize = new(440f, 500f);
 
     /// <summary>Font size of a card's caption ("MAX HEALTH"), reference pixels.</summary>
-    internal const float CardCaptionSize = 50f;
+    internal const float CardCaptionSize = SmallTextSize;
+
+    /// <summary>
+    /// The smallest text size, reference pixels: its capitals stand at least 14 px tall where the
+    /// canvas is smallest on a full screen (a 1280 × 800 one, 0.42 screen pixels a reference pixel).
+    /// </summary>
+    internal const float SmallTextSize = 54f;
 
     // Palette: flat, saturated, toy-like; one dark ink for every outline.
     private static readonly Color Ink = Color.FromHex(0x22263A);
@@ -60,18 +66,27 @@ public static partial class GameScene
         var hud = new HudRefs();
         var gm = s.GameManager;
         var world = s.World;
+        var texts = s.Content.Texts.Current;
         BuildBackgroundCanvas(world, gm);
-        s.HudCanvas = BuildHudCanvas(world, gm, out var coinIcon, out var burst);
+        s.HudCanvas = BuildHudCanvas(world, gm, texts, out var coinIcon, out var burst);
         s.CoinCounter = coinIcon;
         s.CoinBurstParent = burst;
-        BuildStartScreen(world, gm, hud);
-        BuildUpgradeScreen(world, gm);
+        BuildStartScreen(world, gm, hud, texts);
+        BuildUpgradeScreen(world, gm, texts);
         hud.logo.screen = gm.upgradeScreen;
         var startCoins = gm.tutorialScreen.AddComponent<LevelStartCoins>();
-        gm.gameWinScreen = BuildOutcomeScreen(world, "Win Screen", "LEVEL COMPLETE", Gold, "NEXT", CostGreen, out hud.nextButton, won: true, startCoins);
-        gm.gameLostScreen = BuildOutcomeScreen(world, "Loss Screen", "DEFEATED", Color.FromHex(0xE4505A), "REPLAY", Color.FromHex(0xF59A23), out hud.replayButton, won: false, startCoins);
+        gm.gameWinScreen = BuildOutcomeScreen(world, texts, "Win Screen", "win.banner", Gold, "win.next", CostGreen, out hud.nextButton, won: true, startCoins);
+        gm.gameLostScreen = BuildOutcomeScreen(world, texts, "Loss Screen", "loss.banner", Color.FromHex(0xE4505A), "loss.replay", Color.FromHex(0xF59A23), out hud.replayButton, won: false, startCoins);
         s.Hud = hud;
         BuildRoadAhead(s);
+        // A scene built ahead may go live after the player picked another language.
+        world.WhenLive(() =>
+        {
+            if (s.Content.Texts.Current != texts)
+            {
+                TranslatedText.SayAll(gm.World, s.Content.Texts.Current);
+            }
+        });
     }
 
     private static void BuildBackgroundCanvas(World world, GameManager gm)
@@ -87,7 +102,7 @@ public static partial class GameScene
         gm.puzzleBGMask = InverseMaskOverlay(canvas.Transform, "Puzzle Tutorial Mask", BoardPanelCentre, BoardPanelSize, 64f).Transform;
     }
 
-    private static Canvas BuildHudCanvas(World world, GameManager gm, out Transform coinIcon, out GameObject burst)
+    private static Canvas BuildHudCanvas(World world, GameManager gm, TextCatalogue texts, out Transform coinIcon, out GameObject burst)
     {
         var canvas = NewCanvas(world, "HUD Canvas", HudOrder);
         // The bars, the level, the coins and the tags pin to the screen's top edge on a tall
@@ -97,7 +112,8 @@ public static partial class GameScene
         var root = top.Transform;
 
         var levelPill = Panel(root, "Level Bar", new Vector2(0f, 1838f), new Vector2(400f, 104f), PillBlue, 52f, Ink, 6f);
-        gm.levelBar_Text = Label(levelPill.Transform, "Level Text", Vector2.Zero, "LEVEL 1", 70f, Color.White, new Vector2(340f, 90f));
+        gm.levelBar_Text = Label(levelPill.Transform, "Level Text", Vector2.Zero, "", 70f, Color.White, new Vector2(340f, 90f));
+        TranslatedText.Say(gm.levelBar_Text, texts, "hud.level", "1");
         gm.levelBar_Text.ShrinkToFit = true;
 
         var coinPill = Panel(root, "Coin Counter", new Vector2(372f, 1838f), new Vector2(284f, 96f), PillBlue, 48f, Ink, 6f);
@@ -135,7 +151,7 @@ public static partial class GameScene
         var fillOffset = new Vector2(heartOnLeft ? 14f : -6f, 0f);
         var fill = Panel(bar.Transform, "Fill", fillOffset, new Vector2(404f, 44f), fillColour, 22f).GetComponent<Image>()!;
         fill.FillMethod = FillMethod.Horizontal;
-        var number = Label(bar.Transform, "Score Text", fillOffset, "100", 46f, Color.White, new Vector2(200f, 50f));
+        var number = Label(bar.Transform, "Score Text", fillOffset, "100", SmallTextSize, Color.White, new Vector2(200f, 60f));
         if (heartOnLeft)
         {
             var heart = Panel(bar.Transform, "Heart Badge", new Vector2(-212f, 0f), new Vector2(96f, 96f), HealthRed, 48f, Color.White, 6f);
@@ -150,7 +166,7 @@ public static partial class GameScene
         return (bar, fill, number);
     }
 
-    private static void BuildStartScreen(World world, GameManager gm, HudRefs hud)
+    private static void BuildStartScreen(World world, GameManager gm, HudRefs hud, TextCatalogue texts)
     {
         var canvas = NewCanvas(world, "Start Screen", StartScreenOrder);
         var root = canvas.Transform;
@@ -159,10 +175,11 @@ public static partial class GameScene
         var tapArea = Panel(root, "Tap Area", new Vector2(0f, 960f), new Vector2(1080f, 1920f), Color.Clear);
         tapArea.AddComponent<ScreenCover>();
         hud.startButton = tapArea.AddComponent<Button>();
-        BuildLogo(root, hud);
-        BuildRivals(root);
-        var title = Label(root, "Tap To Start", new Vector2(0f, 255f), "TAP TO START", 112f, Color.White, new Vector2(900f, 130f));
+        BuildLogo(root, hud, texts);
+        BuildRivals(root, texts);
+        var title = Label(root, "Tap To Start", new Vector2(0f, 255f), texts, "start.tap", 112f, Color.White, new Vector2(900f, 130f));
         title.OutlineWidth = 0.12f;
+        title.ShrinkToFit = true;
         Pulse(title.Transform, 1.06f, 0.7f);
         var hand = Icon(root, "Start Hand", SpriteNames.Hand, new Vector2(40f, 115f), 150f);
         Pulse(hand.Transform, 1.18f, 0.45f);
@@ -174,10 +191,10 @@ public static partial class GameScene
     /// The game's name over the street's foreground, above "TAP TO START"; two animal faces flank
     /// it. Where the upgrade cards take that place, the logo gives way to them.
     /// </summary>
-    private static void BuildLogo(Transform root, HudRefs hud)
+    private static void BuildLogo(Transform root, HudRefs hud, TextCatalogue texts)
     {
         var badge = Panel(root, "Logo", new Vector2(0f, 640f), new Vector2(1010f, 190f), Ink.WithAlpha(0.6f), 95f, Gold, 8f);
-        var name = Label(badge.Transform, "Logo Text", new Vector2(0f, 4f), "BEASTLINK", 116f, Gold, new Vector2(740f, 150f));
+        var name = Label(badge.Transform, "Logo Text", new Vector2(0f, 4f), texts, "logo", 116f, Gold, new Vector2(740f, 150f));
         name.OutlineColor = Ink;
         name.OutlineWidth = 0.14f;
         Icon(badge.Transform, "Logo Gorilla", SpriteNames.AnimalGorilla, new Vector2(-432f, 0f), 124f);
@@ -190,11 +207,11 @@ public static partial class GameScene
     /// The level's rivals over the street, between the fighters' feet and the upgrade cards: a dark
     /// pill with one face disc per enemy, in the order they come.
     /// </summary>
-    private static void BuildRivals(Transform root)
+    private static void BuildRivals(Transform root, TextCatalogue texts)
     {
         var pill = Panel(root, "Rivals", new Vector2(0f, 1090f), new Vector2(700f, 200f), Ink.WithAlpha(0.6f), 48f, Color.White.WithAlpha(0.5f), 4f);
         pill.GetComponent<Image>()!.RaycastTarget = false;
-        var caption = Label(pill.Transform, "Caption", new Vector2(0f, 56f), "YOUR RIVALS", 46f, Gold, new Vector2(600f, 60f));
+        var caption = Label(pill.Transform, "Caption", new Vector2(0f, 56f), texts, "start.rivals", SmallTextSize, Gold, new Vector2(600f, 64f));
         caption.OutlineWidth = 0.1f;
         var row = pill.World.CreateObject("Faces", pill.Transform);
         row.Transform.LocalPosition = new Vector3(0f, -30f, 0f);
@@ -210,19 +227,19 @@ public static partial class GameScene
         pill.AddComponent<RivalsRow>().discs = discs;
     }
 
-    private static void BuildUpgradeScreen(World world, GameManager gm)
+    private static void BuildUpgradeScreen(World world, GameManager gm, TextCatalogue texts)
     {
         var canvas = NewCanvas(world, "Upgrade Screen", UpgradeScreenOrder);
         var root = canvas.Transform;
 
-        var health = UpgradeCard(root, "Health Upgrade", HealthCardCentre, HealthRed, SpriteNames.Heart, "MAX HEALTH");
+        var health = UpgradeCard(root, texts, "Health Upgrade", HealthCardCentre, HealthRed, SpriteNames.Heart, "upgrade.maxHealth");
         gm.healthUpgradeButton = health.Button;
         gm.healthHeader_Text = health.Header;
         gm.healthUpgradeValue_Text = health.Value;
         gm.healthUpgradeCoinsValue_Text = health.Cost;
         gm.healthUpgradeButton_Alpha = health.Dimming;
 
-        var damage = UpgradeCard(root, "Damage Upgrade", DamageCardCentre, Color.FromHex(0xF59A23), SpriteNames.Fist, "STRIKE POWER");
+        var damage = UpgradeCard(root, texts, "Damage Upgrade", DamageCardCentre, Color.FromHex(0xF59A23), SpriteNames.Fist, "upgrade.strikePower");
         gm.damageUpgradeButton = damage.Button;
         gm.damageHeader_Text = damage.Header;
         gm.damageUpgradeValue_Text = damage.Value;
@@ -248,14 +265,15 @@ public static partial class GameScene
     }
 
     private static (Button Button, Text Header, Text Value, Text Cost, GameObject Dimming) UpgradeCard(
-        Transform parent, string name, Vector2 centre, Color accent, string icon, string caption)
+        Transform parent, TextCatalogue texts, string name, Vector2 centre, Color accent, string icon, string caption)
     {
         var card = Panel(parent, name, centre, CardSize, CardCream, 36f, Ink, 8f);
         var button = card.AddComponent<Button>();
         var t = card.Transform;
 
         var band = Panel(t, "Header Band", new Vector2(0f, 188f), new Vector2(400f, 88f), accent, 30f, Ink, 5f);
-        var header = Label(band.Transform, "Header Text", Vector2.Zero, "LV 1", 52f, Color.White, new Vector2(380f, 70f));
+        var header = Label(band.Transform, "Header Text", Vector2.Zero, "", 52f, Color.White, new Vector2(380f, 70f));
+        TranslatedText.Say(header, texts, "upgrade.level", "1");
         header.ShrinkToFit = true;
 
         var badge = Panel(t, "Icon Badge", new Vector2(0f, 72f), new Vector2(150f, 150f), accent.WithAlpha(0.18f), 75f);
@@ -266,7 +284,7 @@ public static partial class GameScene
         value.OutlineColor = Ink;
         value.OutlineWidth = 0.1f;
         // Readable on a phone: its capitals stand at least 14 px tall on a 540 px wide screen.
-        var label = Label(t, "Caption", new Vector2(0f, -112f), caption, CardCaptionSize, Color.FromHex(0x5A5E70), new Vector2(410f, 60f));
+        var label = Label(t, "Caption", new Vector2(0f, -112f), texts, caption, CardCaptionSize, Color.FromHex(0x5A5E70), new Vector2(410f, 60f));
         label.OutlineWidth = 0f;
 
         var price = Panel(t, "Cost Pill", new Vector2(0f, -190f), new Vector2(300f, 88f), CostGreen, 44f, Ink, 5f);
@@ -287,15 +305,16 @@ public static partial class GameScene
     /// below it stays in view; in the lower half, on a dark plate, the level's summary and the big
     /// button low in the middle, where the thumb rests. Nothing dims the HUD.
     /// </summary>
-    private static GameObject BuildOutcomeScreen(World world, string name, string banner, Color bannerColour,
+    private static GameObject BuildOutcomeScreen(World world, TextCatalogue texts, string name, string banner, Color bannerColour,
         string buttonText, Color buttonColour, out Button button, bool won, LevelStartCoins startCoins)
     {
         var canvas = NewCanvas(world, name, OutcomeScreenOrder);
         var root = canvas.Transform;
 
         var ribbon = Panel(root, "Banner", new Vector2(0f, 1548f), new Vector2(860f, 150f), bannerColour, 40f, Ink, 8f);
-        var title = Label(ribbon.Transform, "Banner Text", Vector2.Zero, banner, 86f, Color.White, new Vector2(820f, 110f));
+        var title = Label(ribbon.Transform, "Banner Text", Vector2.Zero, texts, banner, 86f, Color.White, new Vector2(820f, 110f));
         title.OutlineWidth = 0.12f;
+        title.ShrinkToFit = true;
         if (won)
         {
             // Stars sit on the banner's top edge, like a badge's.
@@ -311,34 +330,37 @@ public static partial class GameScene
         var summary = card.AddComponent<OutcomeSummary>();
         summary.won = won;
         summary.startCoins = startCoins;
-        summary.levelValue = SummaryTile(card.Transform, -290f, "LEVEL", Color.FromHex(0x3E8FD0), null);
-        summary.enemiesValue = SummaryTile(card.Transform, 0f, "BEATEN", bannerColour == Gold ? CostGreen : HealthRed, null);
-        summary.coinsValue = SummaryTile(card.Transform, 290f, "COINS", Color.FromHex(0xF2B705), "coin");
+        summary.levelValue = SummaryTile(card.Transform, texts, -290f, "summary.level", Color.FromHex(0x3E8FD0), null);
+        summary.enemiesValue = SummaryTile(card.Transform, texts, 0f, "summary.beaten", bannerColour == Gold ? CostGreen : HealthRed, null);
+        summary.coinsValue = SummaryTile(card.Transform, texts, 290f, "summary.coins", Color.FromHex(0xF2B705), "coin");
         // Thin dividers between the tiles.
         Panel(card.Transform, "Divider Left", new Vector2(-145f, 0f), new Vector2(4f, 200f), Ink.WithAlpha(0.12f));
         Panel(card.Transform, "Divider Right", new Vector2(145f, 0f), new Vector2(4f, 200f), Ink.WithAlpha(0.12f));
 
-        var buttonObject = Panel(plate.Transform, buttonText + " Button", new Vector2(0f, -180f), new Vector2(620f, 190f), buttonColour, 95f, Ink, 8f);
+        var buttonObject = Panel(plate.Transform, TextCatalogue.English.Say(buttonText) + " Button", new Vector2(0f, -180f), new Vector2(620f, 190f), buttonColour, 95f, Ink, 8f);
         button = buttonObject.AddComponent<Button>();
-        var label = Label(buttonObject.Transform, "Label", Vector2.Zero, buttonText, 112f, Color.White, new Vector2(560f, 136f));
+        var label = Label(buttonObject.Transform, "Label", Vector2.Zero, texts, buttonText, 112f, Color.White, new Vector2(560f, 136f));
         label.OutlineWidth = 0.12f;
+        label.ShrinkToFit = true;
         Pulse(buttonObject.Transform, 1.04f, 0.6f);
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
     }
 
     /// <summary>One tile of the summary card: a caption over a big value; returns the value's text.</summary>
-    private static Text SummaryTile(Transform card, float x, string caption, Color accent, string? icon)
+    private static Text SummaryTile(Transform card, TextCatalogue texts, float x, string caption, Color accent, string? icon)
     {
-        var tile = card.World.CreateObject(caption + " Tile", card);
+        var tile = card.World.CreateObject(TextCatalogue.English.Say(caption) + " Tile", card);
         tile.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-        var title = Label(tile.Transform, "Caption", new Vector2(0f, 78f), caption, 46f, Color.FromHex(0x5A5E70), new Vector2(260f, 60f));
+        var title = Label(tile.Transform, "Caption", new Vector2(0f, 78f), texts, caption, SmallTextSize, Color.FromHex(0x5A5E70), new Vector2(280f, 64f));
         title.OutlineWidth = 0f;
         if (icon is not null)
         {
-            // The icon leads the caption, so the value keeps the tile's whole width.
-            title.Transform.LocalPosition = new Vector3(24f, 78f, 0f);
-            Icon(tile.Transform, "Icon", icon, new Vector2(-74f, 78f), 52f);
+            // The icon leads the caption at the tile's left edge, so the value keeps the tile's
+            // whole width and the caption the rest of its own.
+            title.Transform.LocalPosition = new Vector3(26f, 78f, 0f);
+            title.Size = new Vector2(236f, 64f);
+            Icon(tile.Transform, "Icon", icon, new Vector2(-118f, 78f), 44f);
         }
         // Empty until the screen shows: its summary fills it then.
         var value = Label(tile.Transform, "Value", new Vector2(0f, -26f), "", 88f, accent, new Vector2(250f, 100f));
@@ -400,4 +422,12 @@ public static partial class GameScene
 
     private static Text Label(Transform parent, string name, Vector2 centre, string value, float fontSize, Color colour, Vector2 box) =>
         CanvasKit.Label(parent, name, centre, value, fontSize, colour, box, Ink);
+
+    /// <summary>A label showing the catalogue's text of <paramref name="key"/>.</summary>
+    private static Text Label(Transform parent, string name, Vector2 centre, TextCatalogue texts, string key, float fontSize, Color colour, Vector2 box)
+    {
+        var text = Label(parent, name, centre, "", fontSize, colour, box);
+        TranslatedText.Say(text, texts, key);
+        return text;
+    }
 }

@@ -20,7 +20,9 @@ public static partial class GameScene
         plate.GetComponent<Image>()!.RaycastTarget = false;
         road.panel = plate;
         var t = plate.Transform;
-        road.caption = Label(t, "Caption", new Vector2(0f, 138f), "RIVAL 1 OF 1", 58f, Gold, new Vector2(820f, 76f));
+        // The road says its lines itself once it shows, in the language of the moment.
+        road.caption = Label(t, "Caption", new Vector2(0f, 138f), "", 58f, Gold, new Vector2(820f, 76f));
+        TranslatedText.Say(road.caption, s.Content.Texts.Current, "road.rival", "1", "1");
 
         // The road: a track with dashes, the player's marker, the rival at its far end.
         Panel(t, "Track", new Vector2(-40f, 20f), new Vector2(700f, 40f), BarTrack, 20f, Ink, 5f);
@@ -29,8 +31,9 @@ public static partial class GameScene
             Panel(t, "Dash", new Vector2(-340f + i * 100f, 20f), new Vector2(44f, 8f), Color.White.WithAlpha(0.55f), 4f);
         }
         road.trackHalf = 320f;
-        var walker = Panel(t, "You", new Vector2(-360f, 20f), new Vector2(110f, 110f), HealthRed, 55f, Color.White, 6f);
-        var you = Label(walker.Transform, "You Text", Vector2.Zero, "YOU", 38f, Color.White, new Vector2(96f, 50f));
+        // A pill, wide enough for the word in every language at the smallest text size.
+        var walker = Panel(t, "You", new Vector2(-360f, 20f), new Vector2(190f, 110f), HealthRed, 55f, Color.White, 6f);
+        var you = Label(walker.Transform, "You Text", Vector2.Zero, s.Content.Texts.Current, "road.you", SmallTextSize, Color.White, new Vector2(176f, 70f));
         you.OutlineWidth = 0.12f;
         road.walker = new GameObject(s.World, "Walker", t).Transform;
         road.walker.LocalPosition = new Vector3(-40f, 20f, 0f);
@@ -39,6 +42,7 @@ public static partial class GameScene
         var rival = Panel(t, "Next Rival", new Vector2(360f, 20f), new Vector2(150f, 150f), CardCream, 75f, Gold, 8f);
         road.nextFace = Icon(rival.Transform, "Face", SpriteNames.Animal(nameof(Animal.Gorilla)), Vector2.Zero, 124f);
         road.distance = Label(t, "Distance", new Vector2(-40f, -66f), "", 56f, Color.White, new Vector2(620f, 70f));
+        TranslatedText.Say(road.distance, s.Content.Texts.Current, "road.toGo", "1");
 
         var row = s.World.CreateObject("Rivals", t);
         row.Transform.LocalPosition = new Vector3(0f, -146f, 0f);

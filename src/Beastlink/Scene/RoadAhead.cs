@@ -35,6 +35,10 @@ public sealed class RoadAhead : Behaviour
     private int _shownFor = -1;
     private float _farthest;
     private int _shownMetres = -1;
+    // The texts the panel says things in, and the count-down's lines in them, made once per
+    // language so the count-down allocates nothing while the rival rides in.
+    private TextCatalogue? _texts;
+    private string[] _distanceTexts = [];
 
     protected override void Start() => _boardRestY = gameManager.puzzleBG.LocalPosition.Y;
 
@@ -80,11 +84,18 @@ public sealed class RoadAhead : Behaviour
         var gm = gameManager;
         var coming = next == gm.currentEnemy;
         var gap = coming ? Gap : 0f;
+        if (gm.texts.Current != _texts)
+        {
+            // A new language (or the first frame): every line is said again.
+            _texts = gm.texts.Current;
+            _distanceTexts = [.. Enumerable.Range(0, 256).Select(m => _texts.Say("road.toGo", m.ToString(CultureInfo.InvariantCulture)))];
+            (_shownFor, _shownMetres) = (-1, -1);
+        }
         if (next != _shownFor)
         {
             _shownFor = next;
             _farthest = gap;
-            caption.Value = "RIVAL " + (next + 1).ToString(CultureInfo.InvariantCulture) + " OF " + gm.currentLevel.totalEnemy.ToString(CultureInfo.InvariantCulture);
+            caption.Value = _texts.Say("road.rival", (next + 1).ToString(CultureInfo.InvariantCulture), gm.currentLevel.totalEnemy.ToString(CultureInfo.InvariantCulture));
             var animal = gm.currentLevel.currentEnemyAnimal[next].ToString();
             nextFace.Sprite = new Sprite(SpriteNames.Animal(animal), nextFace.Size.X, nextFace.Size.Y);
             ShowRivals(next);
@@ -98,7 +109,7 @@ public sealed class RoadAhead : Behaviour
         if (metres != _shownMetres)
         {
             _shownMetres = metres;
-            distance.Value = !coming ? "UP NEXT" : metres > 0 ? DistanceText(metres) : "FIGHT!";
+            distance.Value = !coming ? _texts.Say("road.upNext") : metres > 0 ? DistanceText(metres) : _texts.Say("road.fight");
         }
     }
 
@@ -124,12 +135,8 @@ public sealed class RoadAhead : Behaviour
         }
     }
 
-    // Made once, so the count-down allocates nothing while the rival rides in.
-    private static readonly string[] DistanceTexts =
-        [.. Enumerable.Range(0, 256).Select(m => m.ToString(CultureInfo.InvariantCulture) + " M TO GO")];
-
-    private static string DistanceText(int metres) =>
-        metres < DistanceTexts.Length ? DistanceTexts[metres] : metres.ToString(CultureInfo.InvariantCulture) + " M TO GO";
+    private string DistanceText(int metres) =>
+        metres < _distanceTexts.Length ? _distanceTexts[metres] : _texts!.Say("road.toGo", metres.ToString(CultureInfo.InvariantCulture));
 
     private static readonly Color Gold = Color.FromHex(0xFFC93C);
     private static readonly Color Beaten = Color.FromHex(0x35C46A);

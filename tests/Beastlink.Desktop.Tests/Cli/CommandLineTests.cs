@@ -93,6 +93,8 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--balance-report", "b.csv" }, "--balance-report reports the bot's play; it needs --autoplay")]
     [InlineData(new[] { "--autoplay", "--balance-report", "" }, "--balance-report needs a file")]
     [InlineData(new[] { "--export-sounds", "" }, "--export-sounds needs a folder")]
+    [InlineData(new[] { "--language", "xx" }, "--language needs one of en, de, fr, es, pt-BR, it, not 'xx'")]
+    [InlineData(new[] { "--language", "pt" }, "--language needs one of en, de, fr, es, pt-BR, it, not 'pt'")]
     // --help and --version do not hide a mistake beside them.
     [InlineData(new[] { "--help", "--foo" }, "'--foo'")]
     [InlineData(new[] { "--version", "stray" }, "'stray'")]

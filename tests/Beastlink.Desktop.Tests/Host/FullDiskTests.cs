@@ -85,6 +85,40 @@ public sealed class FullDiskTests
     }
 
     [TinyFileSystemFact]
+    public void The_log_and_a_recording_stop_short_of_the_room_kept_for_the_saved_progress()
+    {
+        using var disk = TinyFileSystem.Mount(256);
+        var world = new World(new WorldOptions { LogFilePath = Path.Combine(disk.Path, "log.txt") });
+        var header = new Recording
+        {
+            Build = Recording.CurrentBuild,
+            Seed = 1,
+            Screen = new ScreenSize(540, 960),
+            Autoplay = false,
+            LevelTable = "",
+            Progress = "",
+        };
+        var stopped = new List<string>();
+        using (var recording = new RecordingWriter(Path.Combine(disk.Path, "run.replay"), header, stopped.Add))
+        {
+            for (var line = 0; line < 20_000; line++)
+            {
+                world.Log.Write(FormattableString.Invariant($"a line the game logs, number {line}"));
+                recording.Add(new RecordedFrame(1f / 60f, header.Screen, PointerFrame.Idle(new Vector2(line, line)), GameControl.None));
+            }
+            recording.Finish();
+        }
+
+        Assert.Single(stopped);
+        Assert.True(new DriveInfo(disk.Path).AvailableFreeSpace >= DiskRoom.ReserveBytes - 2 * DiskRoom.CheckEveryBytes);
+        world.Settings.Open(Path.Combine(disk.Path, "settings.json"));
+        world.Settings.SetString("Coins", "900");
+        world.Settings.Save();
+        Assert.False(world.Settings.HasUnsavedChanges);
+        world.Dispose();
+    }
+
+    [TinyFileSystemFact]
     public void A_read_only_data_folder_with_a_lock_file_left_behind_is_not_taken_for_a_copy_in_use()
     {
         using var disk = TinyFileSystem.Mount(64);

@@ -23,10 +23,10 @@ public class ScreenshotKeyTests
     }
 
     [Theory]
-    [InlineData(true, 0.0, ScreenshotKey.Saved, 1f)]
-    [InlineData(true, 1.19, ScreenshotKey.Saved, 1f)]
-    [InlineData(true, 1.35, ScreenshotKey.Saved, 0.5f)] // fading over the last 0.3 s
-    [InlineData(false, 0.5, ScreenshotKey.Failed, 1f)]
+    [InlineData(true, 0.0, "Screenshot saved", 1f)]
+    [InlineData(true, 1.19, "Screenshot saved", 1f)]
+    [InlineData(true, 1.35, "Screenshot saved", 0.5f)] // fading over the last 0.3 s
+    [InlineData(false, 0.5, "Screenshot failed", 1f)]
     [InlineData(true, 1.5, null, 0f)]
     [InlineData(true, 9.0, null, 0f)]
     public void The_note_shows_for_a_second_and_a_half_after_a_press(bool saved, double after, string? text, float opacity)

@@ -50,6 +50,8 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("windowWidth", "-3", "540")]
     [InlineData("windowHeight", "1e10", "960")]
     [InlineData("windowHeight", "true", "960")]
+    [InlineData("language", "3", "\"\"")]
+    [InlineData("language", "\"a code far longer than any language tag\"", "\"\"")]
     public void A_value_a_key_cannot_take_is_one_log_line_and_that_keys_default(string key, string value, string fallback)
     {
         // Every other key differs from its default, so a repair that resets more than one key shows.
@@ -61,6 +63,7 @@ public sealed class PreferencesTests : IDisposable
             ["fullscreen"] = true,
             ["windowWidth"] = 800,
             ["windowHeight"] = 1200,
+            ["language"] = "de",
         };
         file[key] = JsonNode.Parse(value);
         File.WriteAllText(PrefsPath, file.ToJsonString());
@@ -77,6 +80,7 @@ public sealed class PreferencesTests : IDisposable
             ["fullscreen"] = prefs.Fullscreen,
             ["windowWidth"] = prefs.WindowWidth,
             ["windowHeight"] = prefs.WindowHeight,
+            ["language"] = prefs.Language,
         };
         file[key] = JsonNode.Parse(fallback);
         Assert.Equal(file.ToJsonString(), read.ToJsonString());
@@ -85,7 +89,7 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void Changes_are_saved_at_the_end_of_the_frame_and_read_back_with_unknown_keys_kept()
     {
-        File.WriteAllText(PrefsPath, """{ "sound": true, "language": "fr", "volumes": [1, 0.5] }""");
+        File.WriteAllText(PrefsPath, """{ "sound": true, "theme": "night", "volumes": [1, 0.5] }""");
         var h = new Harness(options: new WorldOptions { PreferencesPath = PrefsPath });
         var changed = new List<string>();
         h.World.Preferences.Changed += changed.Add;
@@ -94,13 +98,15 @@ public sealed class PreferencesTests : IDisposable
         h.World.Preferences.Sound = false;
         h.World.Preferences.WindowWidth = 720;
         h.World.Preferences.WindowHeight = 1280;
+        h.World.Preferences.Language = "pt-BR";
         Assert.Contains("\"sound\": true", File.ReadAllText(PrefsPath));
         h.Step();
 
-        Assert.Equal(["sound", "windowWidth", "windowHeight"], changed);
+        Assert.Equal(["sound", "windowWidth", "windowHeight", "language"], changed);
         Assert.Equal((false, true, false, false, 720, 1280), All(Open()));
+        Assert.Equal("pt-BR", Open().Language);
         var json = JsonNode.Parse(File.ReadAllText(PrefsPath))!.AsObject();
-        Assert.Equal("\"fr\"", json["language"]!.ToJsonString());
+        Assert.Equal("\"night\"", json["theme"]!.ToJsonString());
         Assert.Equal("[1,0.5]", json["volumes"]!.ToJsonString());
         Assert.Equal(["prefs.json"], _folder.Names());
     }
