@@ -41,13 +41,13 @@ public static partial class GameScene
         var toStartWidth = StartPromptSize * 5.6f;
         var left = -(pressWidth + gap + width + gap + toStartWidth) / 2f;
         var line = CanvasKit.Node(parent, name, Vector2.Zero);
-        var press = Label(line.Transform, "Press", new Vector2(left + pressWidth / 2f, 0f), texts, "start.press", StartPromptSize, Color.White, new Vector2(pressWidth + 40f, 120f));
+        var press = Label(line.Transform, "Press", new Vector2(left + pressWidth / 2f, 0f), texts, "start.pressWord", StartPromptSize, Color.White, new Vector2(pressWidth + 40f, 120f));
         press.ShrinkToFit = true;
         press.Alignment = TextAlignment.Right;
         press.Transform.LocalPosition -= new Vector3(20f, 0f, 0f);
         press.OutlineWidth = 0.12f;
         sign(line.Transform, left + pressWidth + gap + width / 2f);
-        var toStart = Label(line.Transform, "To Start", new Vector2(left + pressWidth + gap + width + gap + toStartWidth / 2f, 0f), texts, "start.toStart", StartPromptSize, Color.White,
+        var toStart = Label(line.Transform, "To Start", new Vector2(left + pressWidth + gap + width + gap + toStartWidth / 2f, 0f), texts, "start.pressEnd", StartPromptSize, Color.White,
             new Vector2(toStartWidth + 40f, 120f));
         toStart.ShrinkToFit = true;
         toStart.Alignment = TextAlignment.Left;

@@ -1,6 +1,6 @@
 namespace Beastlink.Scene;
 
-/// <summary>The texts of the prompts' key caps and of the first-start hint, in one place (the start prompt's words are in the catalogue: start.click, start.press, start.toStart).</summary>
+/// <summary>The texts of the prompts' key caps and of the first-start hint, in one place (the start prompt's words are in the catalogue: start.click, start.pressWord, start.pressEnd).</summary>
 public static class PromptTexts
 {
     public const string Enter = "ENTER";
