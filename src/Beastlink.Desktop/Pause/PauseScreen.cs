@@ -42,6 +42,7 @@ internal sealed class PauseScreen
     private readonly GameObject _controlsPage;
     private readonly Text _questionTitle;
     private readonly Text _questionBody;
+    private readonly Text _questionBodyNext;
     private readonly Transform _panel;
     private readonly Text _title;
     private const float PopIn = 0.18f;
@@ -93,8 +94,10 @@ internal sealed class PauseScreen
         _questionPage = CanvasKit.Node(_panel, "Question Page", Vector2.Zero);
         _questionTitle = Label(_questionPage.Transform, "Title", new Vector2(0f, 420f), "", 100f, style.Title, new Vector2(780f, 130f));
         _questionTitle.OutlineWidth = 0.12f;
-        _questionBody = Label(_questionPage.Transform, "Body", new Vector2(0f, 200f), "", 50f, Color.White, new Vector2(780f, 200f));
+        _questionBody = Label(_questionPage.Transform, "Body", new Vector2(0f, 240f), "", 56f, Color.White, new Vector2(780f, 80f));
         _questionBody.ShrinkToFit = true;
+        _questionBodyNext = Label(_questionPage.Transform, "Body Next", new Vector2(0f, 150f), "", 56f, Color.White, new Vector2(780f, 80f));
+        _questionBodyNext.ShrinkToFit = true;
         foreach (var answer in Enum.GetValues<PauseAnswer>())
         {
             var i = (int)answer;
@@ -140,7 +143,7 @@ internal sealed class PauseScreen
     public PausePage PageShown => _questionPage.ActiveSelf ? PausePage.Question : _controlsPage.ActiveSelf ? PausePage.Controls : PausePage.Rows;
 
     /// <summary>The question's title and body on show.</summary>
-    public string QuestionShown => _questionTitle.Value + "\n" + _questionBody.Value;
+    public string QuestionShown => _questionTitle.Value + "\n" + _questionBody.Value + "\n" + _questionBodyNext.Value;
 
     /// <summary>One frame of the panel: its pointer, its tweens, then the rows brought up to date.</summary>
     public void Tick(float realDelta, ScreenSize screen, IPointerSource pointer)
@@ -187,7 +190,7 @@ internal sealed class PauseScreen
         }
         if (_menu.Page == PausePage.Question)
         {
-            (_questionTitle.Value, _questionBody.Value) = PauseTexts.Question(_menu.Question);
+            (_questionTitle.Value, _questionBody.Value, _questionBodyNext.Value) = PauseTexts.Question(_menu.Question);
             foreach (var answer in Enum.GetValues<PauseAnswer>())
             {
                 var i = (int)answer;

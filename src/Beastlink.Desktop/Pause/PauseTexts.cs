@@ -19,12 +19,12 @@ internal static class PauseTexts
 
     public static string Volume(int percent) => percent == 0 ? "OFF" : FormattableString.Invariant($"{percent}%");
 
-    /// <summary>A question's title and the line under it saying what is lost and what stays.</summary>
-    public static (string Title, string Body) Question(PauseQuestion question) => question switch
+    /// <summary>A question's title and the two lines under it saying what is lost and what stays.</summary>
+    public static (string Title, string First, string Second) Question(PauseQuestion question) => question switch
     {
-        PauseQuestion.QuitLevel => ("QUIT NOW?", "THE LEVEL IN PROGRESS IS LOST.\nYOUR SAVED PROGRESS STAYS."),
-        PauseQuestion.ResetProgress => ("RESET PROGRESS?", "LEVELS, COINS AND UPGRADES\nGO BACK TO THE START."),
-        _ => ("ARE YOU SURE?", "THIS CANNOT BE UNDONE.\nYOU START AGAIN AT LEVEL 1."),
+        PauseQuestion.QuitLevel => ("QUIT NOW?", "YOU LOSE THIS LEVEL.", "SAVED PROGRESS STAYS."),
+        PauseQuestion.ResetProgress => ("RESET PROGRESS?", "LEVELS, COINS, UPGRADES", "GO BACK TO THE START."),
+        _ => ("ARE YOU SURE?", "THIS CANNOT BE UNDONE.", "YOU START AT LEVEL 1."),
     };
 
     public static string Answer(PauseQuestion question, PauseAnswer answer) => (question, answer) switch
