@@ -1,5 +1,6 @@
 using Beastlink.Engine.Testing;
 using Beastlink.Game;
+using Beastlink.Pause;
 using Beastlink.Scene;
 
 namespace Beastlink.Desktop.Tests;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Beastlink.Pause;
 using Beastlink.Scene;
 
 namespace Beastlink.Desktop.Tests;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beastlink.Pause;
 using Raylib_cs;
 
 namespace Beastlink.Desktop;

@@ -1,4 +1,5 @@
 using Beastlink.Game;
+using Beastlink.Pause;
 using Raylib_cs;
 
 namespace Beastlink.Desktop;

@@ -1,3 +1,4 @@
+using Beastlink.Pause;
 namespace Beastlink.Desktop;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Beastlink.Game;
+using Beastlink.Pause;
 using Beastlink.Scene;
 using Beastlink.Texts;
 using Font = Raylib_cs.Font;

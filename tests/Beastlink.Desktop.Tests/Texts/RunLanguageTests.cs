@@ -1,3 +1,4 @@
+using Beastlink.Pause;
 using Beastlink.Texts;
 
 namespace Beastlink.Desktop.Tests;

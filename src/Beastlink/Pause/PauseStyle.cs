@@ -1,7 +1,7 @@
-namespace Beastlink.Desktop;
+namespace Beastlink.Pause;
 
 /// <summary>The pause panel's colours; the defaults are the game's own (its board panel, pills and buttons).</summary>
-internal sealed record PauseStyle
+public sealed record PauseStyle
 {
     public Color Shade { get; init; } = new(0.05f, 0.05f, 0.1f, 0.6f);
 

@@ -1,7 +1,7 @@
-namespace Beastlink.Desktop;
+namespace Beastlink.Pause;
 
 /// <summary>Every text the pause panel, its questions and its controls page show, in one place.</summary>
-internal static class PauseTexts
+public static class PauseTexts
 {
     public static string Row(PauseItem item) => item switch
     {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Beastlink.Desktop;
+namespace Beastlink.Pause;
 
 /// <summary>
 /// The pause panel's settings on the player's preferences: each change is remembered (the world
@@ -8,7 +8,7 @@ namespace Beastlink.Desktop;
 /// The keys M and F11 go through here too, so every way of turning a setting agrees.
 /// </summary>
 /// <param name="mutedThisRun">Silent as this run starts (--mute silences the run without changing the preference).</param>
-internal sealed class PauseSettings(Preferences prefs, EngineLog log, bool mutedThisRun) : IPauseSettings
+public sealed class PauseSettings(Preferences prefs, EngineLog log, bool mutedThisRun) : IPauseSettings
 {
     private bool _muted = mutedThisRun;
 

@@ -1,6 +1,6 @@
 using Beastlink.Texts;
 
-namespace Beastlink.Desktop;
+namespace Beastlink.Pause;
 
 /// <summary>The rows of the pause panel, top to bottom.</summary>
 public enum PauseItem
@@ -52,7 +52,7 @@ public enum PauseAnswer
 }
 
 /// <summary>The settings the pause panel turns and the things it does to the run; setting one applies it and remembers it.</summary>
-internal interface IPauseSettings
+public interface IPauseSettings
 {
     /// <summary>Per cent, in steps of <see cref="Preferences.VolumeStep"/>.</summary>
     int SoundVolume { get; set; }
@@ -77,7 +77,7 @@ internal interface IPauseSettings
 /// Esc-Enter or P-Enter is always "back to the game"; a question's focus starts on its safe answer.
 /// </summary>
 /// <param name="texts">The game's texts; null shows the English ones.</param>
-internal sealed class PauseMenu(IPauseSettings settings, GameTexts? texts = null)
+public sealed class PauseMenu(IPauseSettings settings, GameTexts? texts = null)
 {
     /// <summary>The texts its rows are said in.</summary>
     public GameTexts Texts { get; } = texts ?? new GameTexts();

@@ -1,14 +1,14 @@
 using Beastlink.Game;
 using Beastlink.Scene;
 
-namespace Beastlink.Desktop;
+namespace Beastlink.Pause;
 
 /// <summary>
 /// The pause panel's controls page: the mouse, the keys and the pad, each control drawn as the
 /// player sees it (key caps, pad buttons, a mouse, a D-pad) beside what it does, and a Back row.
 /// Positions are reference pixels from the panel's centre.
 /// </summary>
-internal static class ControlsPage
+public static class ControlsPage
 {
     // Texts at 52 reference pixels or more stand 14 px tall at a handheld's full screen.
     private const float CapHeight = 78f;

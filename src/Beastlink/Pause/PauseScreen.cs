@@ -1,7 +1,7 @@
 using Beastlink.Scene;
 using Beastlink.Texts;
 
-namespace Beastlink.Desktop;
+namespace Beastlink.Pause;
 
 /// <summary>
 /// The pause panel as canvas objects in a small world of its own, drawn over the frozen game by
@@ -12,7 +12,7 @@ namespace Beastlink.Desktop;
 /// Positions are canvas reference pixels (x from the centre line, y up from the bottom) of the
 /// game's frame; the panel sits in its middle.
 /// </summary>
-internal sealed class PauseScreen
+public sealed class PauseScreen
 {
     public const int SortOrder = 1000;
 
@@ -229,7 +229,7 @@ internal sealed class PauseScreen
 }
 
 /// <summary>What the panel's buttons call: it lives and dies with the panel's world.</summary>
-internal sealed class PausePanel : Behaviour
+public sealed class PausePanel : Behaviour
 {
     public PauseMenu Menu { get; set; } = null!;
 }
