@@ -5,7 +5,8 @@
 #   bash build/package.sh linux-x64       only the ones named
 # Output: artifacts/packages/beastlink-<version>-<rid>.tar.gz (Linux) or .zip (Windows, macOS).
 # The version is the Desktop project's <Version>. Needs the .NET SDK, tar and zip; the Linux one
-# also gcc (or clang) and zlib's headers (apt-get install gcc zlib1g-dev).
+# also gcc (or clang) and zlib's headers (apt-get install gcc zlib1g-dev), the Windows one llvm-rc
+# (apt-get install llvm) for its icon and version block.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -25,6 +26,9 @@ for rid in "${rids[@]}"; do
     command -v gcc >/dev/null 2>&1 || command -v clang >/dev/null 2>&1 || { echo "package: linux-x64 needs gcc or clang to link (apt-get install gcc)" >&2; exit 2; }
     [ -e /usr/include/zlib.h ] || { echo "package: linux-x64 needs zlib's headers (apt-get install zlib1g-dev)" >&2; exit 2; }
   fi
+  if [ "$rid" = win-x64 ]; then
+    command -v llvm-rc >/dev/null 2>&1 || { echo "package: win-x64 needs llvm-rc for the program's resources (apt-get install llvm)" >&2; exit 2; }
+  fi
 done
 
 rm -rf "$work"
@@ -35,7 +39,18 @@ dotnet build "$project" -c Release -nologo -v quiet >/dev/null
 dotnet "src/Beastlink.Desktop/bin/Release/net10.0/Beastlink.Desktop.dll" --export-icon "$work/icon"
 icon_dir=$(cd "$work/icon" && pwd)
 
-publish() { # rid folder
+# The Windows program's icon and version block (Properties and Task Manager say Beastlink, and
+# Beastlink.exe as its original name), compiled into one resource file the build takes whole.
+windows_resources() {
+  sed -e "s/@VERSION@/$version/g" -e "s/@VERSION4@/$(echo "$version.0.0.0" | cut -d. -f1-4 | tr . ,)/g" \
+    build/windows/beastlink.rc > "$work/icon/beastlink.rc"
+  llvm-rc -no-preprocess -FO "$work/icon/beastlink.res" "$work/icon/beastlink.rc" >/dev/null
+  echo "$icon_dir/beastlink.res"
+}
+
+publish() { # rid folder [resources]
+  local resources=()
+  [ -n "${3:-}" ] && resources=(-p:BeastlinkResources="$3")
   # Ready-to-run code in one compressed file, untrimmed, for the systems this machine cannot
   # compile natively for (native compilation targets only the system it runs on). Unpacking it
   # costs each start about 270 ms and 66 MB here, but uncompressed the Windows program cannot map
@@ -43,7 +58,7 @@ publish() { # rid folder
   dotnet publish "$project" -c Release -r "$1" --self-contained -nologo -v quiet \
     -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true \
     -p:IncludeNativeLibrariesForSelfExtract=true -p:DebugType=none -p:GenerateDocumentationFile=false \
-    -p:BeastlinkIcon="$icon_dir/beastlink.ico" -o "$2" >/dev/null
+    -p:BeastlinkIcon="$icon_dir/beastlink.ico" "${resources[@]}" -o "$2" >/dev/null
 }
 
 publish_native() { # rid folder
@@ -73,7 +88,7 @@ for rid in "${rids[@]}"; do
       tar -C "$work/$rid" -czf "$out/$name.tar.gz" "$name"
       ;;
     win-x64)
-      publish "$rid" "$work/$rid/publish"
+      publish "$rid" "$work/$rid/publish" "$(windows_resources)"
       cp "$work/$rid/publish/Beastlink.Desktop.exe" "$stage/Beastlink.exe"
       cp LICENSE "$stage/LICENSE.txt"
       (cd "$work/$rid" && zip -qr "../../../$out/$name.zip" "$name")

@@ -10,6 +10,10 @@
 # script prints each run's failed tests, its duration and the load average, and exits non-zero
 # when any run failed.
 set -euo pipefail
+# Job control: each background job is a process group of its own, and gets Ctrl-C and SIGQUIT as
+# a foreground program would (without it a script's background jobs ignore both, and so would
+# every program the tests start, the game's own handling of them untested).
+set -m
 cd "$(dirname "$0")/.."
 
 runs=5
@@ -67,9 +71,9 @@ for run in $(seq 1 "$runs"); do
   log="$out/run-$run.log"
   start=$(date +%s)
   status=0
-  # In the background and waited for, so that a signal reaches the traps at once; in a session
-  # of its own, so that the whole run can be ended as one group.
-  setsid dotnet test --no-build >"$log" 2>&1 &
+  # In the background and waited for, so that a signal reaches the traps at once; as a job of
+  # its own (set -m above), so that the whole run can be ended as one group.
+  dotnet test --no-build >"$log" 2>&1 &
   test_run=$!
   wait "$test_run" || status=$?
   test_run=""

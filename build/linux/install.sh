@@ -20,5 +20,17 @@ install -m 644 "$here/libraylib.so" "$lib/libraylib.so"
 rm -f "$bin/beastlink"
 ln -s "$lib/beastlink" "$bin/beastlink"
 install -m 644 "$here/beastlink.png" "$data/icons/hicolor/256x256/apps/beastlink.png"
-sed "s|^Exec=.*|Exec=$bin/beastlink|" "$here/beastlink.desktop" > "$data/applications/beastlink.desktop"
+# The menu entry names the program and its icon by their paths. Exec= takes the program as one
+# quoted argument, its ", `, $ and \ escaped (and that escape's \ doubled again, as every value's
+# is); Icon= is a plain value, where only a \ is escaped (quotes there would be part of the name).
+quoted() { printf '"%s"' "$(printf '%s' "$1" | sed 's/[\\"`$]/\\\\&/g')"; }
+plain() { printf '%s' "$1" | sed 's/\\/\\\\/g'; }
+icon="$data/icons/hicolor/256x256/apps/beastlink.png"
+while IFS= read -r line; do
+  case $line in
+    Exec=*) printf 'Exec=%s\n' "$(quoted "$lib/beastlink")" ;;
+    Icon=*) printf 'Icon=%s\n' "$(plain "$icon")" ;;
+    *) printf '%s\n' "$line" ;;
+  esac
+done < "$here/beastlink.desktop" > "$data/applications/beastlink.desktop"
 echo "Beastlink installed: run 'beastlink' or find it in your applications menu."

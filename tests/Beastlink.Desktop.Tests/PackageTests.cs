@@ -67,6 +67,90 @@ public class PackageTests
         }
     }
 
+    [WindowsPackageFact]
+    public void The_windows_programs_version_block_names_beastlink_and_its_own_file()
+    {
+        using var zip = ZipFile.OpenRead(WineFactAttribute.WindowsPackage!);
+        using var bytes = new MemoryStream();
+        using (var stream = zip.Entries.Single(e => e.Name == "Beastlink.exe").Open())
+        {
+            stream.CopyTo(bytes);
+        }
+        var exe = Resources(bytes.ToArray());
+
+        // The version block's strings are UTF-16 pairs: the key, padding to 4 bytes, the value.
+        foreach (var (key, value) in new[]
+        {
+            ("CompanyName", "Beastlink"), ("FileDescription", "Beastlink"), ("ProductName", "Beastlink"),
+            ("InternalName", "Beastlink"), ("OriginalFilename", "Beastlink.exe"), ("ProductVersion", HostLauncher.Version),
+        })
+        {
+            Assert.Equal(value, VersionString(exe, key));
+        }
+        Assert.True(exe.AsSpan().IndexOf(System.Text.Encoding.Unicode.GetBytes("Beastlink.Desktop.dll")) < 0, "the program still names Beastlink.Desktop.dll");
+    }
+
+    /// <summary>The program's version resource (RT_VERSION, what Windows shows), found through the resource section's directory.</summary>
+    private static byte[] Resources(byte[] exe)
+    {
+        var pe = BitConverter.ToInt32(exe, 0x3C);
+        var sections = BitConverter.ToUInt16(exe, pe + 6);
+        var table = pe + 24 + BitConverter.ToUInt16(exe, pe + 20);
+        for (var i = 0; i < sections; i++)
+        {
+            var entry = table + i * 40;
+            if (System.Text.Encoding.ASCII.GetString(exe, entry, 8).TrimEnd('\0') != ".rsrc")
+            {
+                continue;
+            }
+            var virtualAddress = BitConverter.ToInt32(exe, entry + 12);
+            var root = BitConverter.ToInt32(exe, entry + 20);
+            // Type 16 (version), then its first name and first language: a data entry (address, size).
+            var at = Child(exe, root, root, 16);
+            at = Child(exe, root, at, null);
+            at = Child(exe, root, at, null);
+            var address = BitConverter.ToInt32(exe, at) - virtualAddress + root;
+            return exe[address..(address + BitConverter.ToInt32(exe, at + 4))];
+        }
+        throw new InvalidDataException("the program has no resource section");
+    }
+
+    /// <summary>The entry of a resource directory with <paramref name="id"/> (null: its first), as an offset in the file.</summary>
+    private static int Child(byte[] exe, int root, int directory, int? id)
+    {
+        var count = BitConverter.ToUInt16(exe, directory + 12) + BitConverter.ToUInt16(exe, directory + 14);
+        for (var i = 0; i < count; i++)
+        {
+            var entry = directory + 16 + i * 8;
+            if (id is null || BitConverter.ToInt32(exe, entry) == id)
+            {
+                return root + (BitConverter.ToInt32(exe, entry + 4) & 0x7FFFFFFF);
+            }
+        }
+        throw new InvalidDataException($"the program has no resource {id}");
+    }
+
+    /// <summary>The value of a version block's string, or null when the key is not there.</summary>
+    private static string? VersionString(byte[] exe, string key)
+    {
+        var at = exe.AsSpan().IndexOf(System.Text.Encoding.Unicode.GetBytes(key + "\0"));
+        if (at < 0)
+        {
+            return null;
+        }
+        // After the key's end, padding to a 4-byte boundary (zeros), then the value.
+        var start = at + (key.Length + 1) * 2;
+        while (start + 1 < exe.Length && exe[start] == 0 && exe[start + 1] == 0)
+        {
+            start += 2;
+        }
+        var end = start;
+        while (end + 1 < exe.Length && (exe[end] != 0 || exe[end + 1] != 0))
+        {
+            end += 2;
+        }
+        return System.Text.Encoding.Unicode.GetString(exe, start, end - start);
+    }
     /// <summary>A short name for the checkout these tests were built in.</summary>
     private static string CheckoutKey() =>
         Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory)))[..12].ToLowerInvariant();

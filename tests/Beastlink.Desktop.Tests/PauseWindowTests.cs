@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Beastlink.Pause;
 using Beastlink.Scene;
 
 namespace Beastlink.Desktop.Tests;
@@ -20,12 +21,12 @@ public class PauseWindowTests
 
         using var display = new XvfbDisplay("600x1000");
         var window = new DrivenWindow(display, data, "--seed", "3");
-        // Esc opens the panel on Resume, Down and Enter turn the sound off, a click turns reduced
+        // Esc opens the panel on Resume, Down and Enter turn the sound from full round to off, a click turns reduced
         // motion on (once the panel has popped in: it runs on real time, 0.18 s, and the frames
         // are capped at 60 a second, so 30 frames are past it), Esc resumes and P opens the panel
         // again on Resume, Up wraps to Quit and Enter leaves.
         window.Keys("Escape", "Down", "Return");
-        window.WaitLogged("sound off");
+        window.WaitLogged("sound 0%");
         window.Frames.Pass(30, "the panel popped in");
         window.Click(x, y);
         window.WaitLogged("reduced motion on");
@@ -34,14 +35,14 @@ public class PauseWindowTests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
         var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
-        Assert.Contains("preferences: sound on, music on, reduced motion off, full screen off", log);
-        Assert.Equal(["sound off", "reduced motion on", "quit from the pause panel"],
-            log.Where(l => l is "sound off" or "sound on" or "reduced motion on" or "reduced motion off" or "quit from the pause panel"));
+        Assert.Contains("preferences: sound 100%, music 100%, reduced motion off, full screen off", log);
+        Assert.Equal(["sound 0%", "reduced motion on", "quit from the pause panel"],
+            log.Where(l => l.StartsWith("sound ", StringComparison.Ordinal) || l.StartsWith("reduced motion o", StringComparison.Ordinal) || l == "quit from the pause panel"));
 
         var next = HostProcess.Run(["--headless", "--frames", "3", "--data-dir", data]);
 
         Assert.True(next.ExitCode == 0, next.StandardError);
-        Assert.Contains("preferences: sound off, music on, reduced motion on, full screen off", RunFiles.Log(data).Select(RunFiles.Text));
+        Assert.Contains("preferences: sound 0%, music 100%, reduced motion on, full screen off", RunFiles.Log(data).Select(RunFiles.Text));
     }
 }
 

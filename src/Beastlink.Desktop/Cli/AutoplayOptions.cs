@@ -9,8 +9,8 @@ internal sealed class AutoplayOptions
 {
     private readonly Option<BotSkill?> _skill = new("--bot-skill")
     {
-        Description = "With --autoplay: how well the bot plays. casual: thinks 1-2 s, takes the first path of 3-5 dots, "
-            + "often skips the upgrades or buys either kind; good: thinks about 0.5 s, sees chains of up to 7 dots, "
+        Description = "With --autoplay: how well the bot plays. casual: thinks 1-2 s, takes the first path of the 3-5 dots it means, "
+            + "sometimes skips the upgrades or buys the other kind; good: thinks 0.5-1 s, sees chains of up to 6 dots, "
             + "buys the cheaper upgrade each visit; best (the default): a longest path at once, one upgrade a visit in turn.",
         HelpName = BotSkills.Names,
         CustomParser = ParseSkill,

@@ -140,7 +140,9 @@ public static class CommandLine
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
             if (result.Action is System.CommandLine.Help.HelpAction)
             {
+                // The keys come last: a player reading the end of the help finds how to play.
                 output.Write(ExitCodes);
+                output.Write(GameKeys.Help.ReplaceLineEndings());
             }
             return new ParseOutcome(null, code, output.ToString(), null);
         }

@@ -135,7 +135,8 @@ public static class HostLauncher
                 world.Preferences.ReducedMotion = true;
             }
             var prefs = world.Preferences;
-            world.Log.Write($"preferences: sound {OnOff(prefs.Sound)}, music {OnOff(prefs.Music)}, reduced motion {OnOff(prefs.ReducedMotion)}, full screen {OnOff(prefs.Fullscreen)}");
+            world.Log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"preferences: sound {prefs.SoundVolume}%, music {prefs.MusicVolume}%{(prefs.Muted ? ", muted" : "")}, reduced motion {OnOff(prefs.ReducedMotion)}, full screen {OnOff(prefs.Fullscreen)}"));
             if (session.Texts is { } texts)
             {
                 RunLanguage.Apply(world, texts, options);
@@ -282,7 +283,9 @@ public static class HostLauncher
             var taken = DataFolderLock.TryTake(Path.Combine(folder, Options.LockFileName));
             if (taken is null)
             {
-                Console.Error.WriteLine($"beastlink: the data folder {folder} is in use by another running copy of the game");
+                // Its window, if it has one, comes to the front: the player sees where the game is.
+                var raised = RunningCopy.AskToRaise(folder) ? "; its window is brought to the front" : "";
+                Console.Error.WriteLine($"beastlink: the data folder {folder} is in use by another running copy of the game{raised}");
             }
             return taken;
         }

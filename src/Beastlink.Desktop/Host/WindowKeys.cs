@@ -4,8 +4,8 @@ namespace Beastlink.Desktop;
 
 /// <summary>
 /// What the keys players expect asked for this frame: F11 or Alt+Enter full screen, F12 a
-/// screenshot, M sound, Esc or P the pause panel, and the panel's own keys (arrows or W/S to move,
-/// Enter or Space to choose). Esc is not raylib's exit key: it pauses, and quitting is on the panel.
+/// screenshot, M mute, Esc or P the pause panel, and the panel's own keys (arrows or W/S to move,
+/// left and right or A/D to turn a volume, Enter or Space to choose). Esc is not raylib's exit key: it pauses, and quitting is on the panel.
 /// </summary>
 internal readonly record struct WindowKeys(bool ToggleFullscreen, bool Screenshot, bool ToggleMute, int PauseToggles, PanelKeys Panel)
 {
@@ -19,6 +19,8 @@ internal readonly record struct WindowKeys(bool ToggleFullscreen, bool Screensho
         var panel = PanelKeys.None;
         panel |= Pressed(KeyboardKey.Up) || Pressed(KeyboardKey.W) ? PanelKeys.Up : PanelKeys.None;
         panel |= Pressed(KeyboardKey.Down) || Pressed(KeyboardKey.S) ? PanelKeys.Down : PanelKeys.None;
+        panel |= Pressed(KeyboardKey.Left) || Pressed(KeyboardKey.A) ? PanelKeys.Left : PanelKeys.None;
+        panel |= Pressed(KeyboardKey.Right) || Pressed(KeyboardKey.D) ? PanelKeys.Right : PanelKeys.None;
         panel |= (enter && !alt) || Pressed(KeyboardKey.Space) ? PanelKeys.Choose : PanelKeys.None;
         return new WindowKeys(
             Pressed(KeyboardKey.F11) || (alt && enter),
@@ -37,4 +39,6 @@ public enum PanelKeys
     Up = 1,
     Down = 2,
     Choose = 4,
+    Left = 8,
+    Right = 16,
 }

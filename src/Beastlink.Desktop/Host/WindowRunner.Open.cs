@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beastlink.Pause;
 using Raylib_cs;
 
 namespace Beastlink.Desktop;
@@ -28,10 +29,11 @@ internal sealed partial class WindowRunner
         {
             world.Log.Write(string.Create(CultureInfo.InvariantCulture, $"window {width}x{height}, as it was left last time"));
         }
+        (width, height) = WindowPlacement.BeforeOpening(world, options, (width, height));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Nor does the audio device; started after the last line said before the window, as the
         // device's opening silences the process's output for its few milliseconds.
-        var audioOpen = AudioPlayback.OpenInBackground(world.Log, options.Mute || !prefs.Sound, session.Sounds, session.Loops);
+        var audioOpen = AudioPlayback.OpenInBackground(world.Log, options.Mute || prefs.Muted, session.Sounds, session.Loops);
         // Painting, synthesis and the scene's build leave large buffers behind: given back while
         // the window still opens (this thread waits in native code, which a collection does not stop).
         var settled = Task.WhenAll(spriteSheet, icons, fontPixels, sceneLoad, audioOpen).ContinueWith(
@@ -51,6 +53,7 @@ internal sealed partial class WindowRunner
         }
         world.Log.Write(EdgeSmoothing.AfterOpen(options.Multisampling));
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        (width, height) = WindowPlacement.AfterOpening(world, options, (width, height));
         WindowIcon.Set(icons.Result);
         // Esc opens the pause panel; leaving is its Quit row or the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -75,22 +78,15 @@ internal sealed partial class WindowRunner
         return new WindowRunner(world, session, options, runInput, (width, height), assets, audio, inputConnection);
     }
 
-    /// <summary>The audio device as the preferences left it; the "music" preference switches the music whenever it flips.</summary>
+    /// <summary>The audio device as the preferences left it; it follows the volume preferences whenever they change.</summary>
     private static AudioPlayback OpenAudio(World world, Options options, AudioPlayback audio)
     {
         var prefs = world.Preferences;
         audio.SayDevice();
-        audio.MusicOn = prefs.Music;
-        prefs.Changed += key =>
+        PauseHookup.FollowVolumes(prefs, audio);
+        if (!options.Mute && prefs.Muted)
         {
-            if (key == "music")
-            {
-                audio.MusicOn = prefs.Music;
-            }
-        };
-        if (!options.Mute && !prefs.Sound)
-        {
-            world.Log.Write("sound off, as it was left last time");
+            world.Log.Write("muted, as it was left last time");
         }
         return audio;
     }
@@ -107,27 +103,17 @@ internal sealed partial class WindowRunner
         _audio = audio;
         _renderer = new FrameRenderer(assets);
         _input = WindowInput.Open(inputConnection, world.Log);
+        _runningCopy = RunningCopy.Listen(options.DataDirectory, world.Log, _input.WakeUp);
         _mouse = new RaylibPointer(_input.Edges);
         runInput.Install(world, _mouse, new KeyControls(_input.Edges));
-        _settings = new PauseSettings(world.Preferences, world.Log, soundThisRun: !audio.Muted)
-        {
-            ApplySound = on => audio.Muted = !on,
-            ApplyFullScreen = on =>
-            {
-                if (on != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                }
-                return Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            },
-        };
+        _settings = PauseHookup.Settings(world, audio);
         _pause = new PauseMenu(_settings, session.Texts)
         {
             PickLanguage = session.Texts is { } texts ? language => RunLanguage.Pick(world, texts, language) : null,
         };
         _mayIdle = options.Frames is null && options.Screenshots.Count == 0;
         _screenshots = new ScreenshotSchedule(options.Screenshots, world.Log);
-        _screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log, session.Texts);
+        _screenshotKey = new ScreenshotKey(options.DataDirectory, world.Log, _hostNote, session.Texts);
         _note = new NoteOverlay(assets.Text);
         _stats = options.FrameStatsPath is { } statsPath ? new FrameStats(statsPath, world.Log, FragmentCounter.TryOpen()) : null;
         // Scene 0's garbage went with the start-up collection; each reload's goes a few frames after it.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beastlink.Pause;
 using Raylib_cs;
 
 namespace Beastlink.Desktop;
@@ -30,6 +31,8 @@ internal sealed partial class WindowRunner
     private readonly PauseMenu _pause;
     private readonly ScreenshotSchedule _screenshots;
     private readonly ScreenshotKey _screenshotKey;
+    private readonly HostNote _hostNote = new();
+    private readonly RunningCopy? _runningCopy;
     private readonly NoteOverlay _note;
     private readonly FrameStats? _stats;
     private readonly AfterLoadCollection _afterLoad;
@@ -105,10 +108,26 @@ internal sealed partial class WindowRunner
         }
         if (keys.ToggleMute)
         {
-            _settings.Sound = !_settings.Sound;
+            _settings.Muted = !_settings.Muted;
+            MuteNote.Show(_hostNote, _settings.Muted, Raylib.GetTime());
         }
         PauseKeys.Apply(_pause, keys);
+        if (_runningCopy?.TakeRequest() == true)
+        {
+            ComeToTheFront();
+        }
         return keys;
+    }
+
+    /// <summary>A second launch asked for this window: shown again if minimised, raised and given the focus.</summary>
+    private void ComeToTheFront()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+        Raylib.SetWindowFocused();
+        _world.Log.Write("window brought to the front for a second launch");
     }
 
     /// <summary>
@@ -167,7 +186,7 @@ internal sealed partial class WindowRunner
         {
             _screenshotKey.Take(DateTime.Now, Raylib.GetTime());
         }
-        if (_screenshotKey.NoteAt(Raylib.GetTime()) is { } shown)
+        if (_hostNote.At(Raylib.GetTime()) is { } shown)
         {
             _note.Draw(shown.Text, shown.Opacity, view);
         }
@@ -199,7 +218,9 @@ internal sealed partial class WindowRunner
     private int ShutDown()
     {
         _stats?.Dispose();
+        _runningCopy?.Dispose();
         WindowPreferences.KeepSize(_world.Preferences, _startSize, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        WindowPlacement.Keep(_world, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         _audio.Dispose();
         _input.Dispose();
         _pauseScreen?.World.Dispose();

@@ -79,6 +79,56 @@ internal static partial class X11
 
     public static bool HasExtension(IntPtr display, string extension) => XQueryExtension(display, extension, out _, out _, out _) != 0;
 
+    /// <summary>The default screen's size in pixels (all its monitors together), or null with no X server.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        var display = Open();
+        if (display == IntPtr.Zero)
+        {
+            return null;
+        }
+        try
+        {
+            var screen = XDefaultScreen(display);
+            return (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+        }
+        finally
+        {
+            Close(display);
+        }
+    }
+
+    /// <summary>
+    /// Sends <paramref name="window"/> an event that means nothing, on a connection of its own (so
+    /// any thread may call it): a frame loop that waits for window events wakes up.
+    /// </summary>
+    public static unsafe void Nudge(IntPtr window)
+    {
+        var display = Open();
+        if (display == IntPtr.Zero)
+        {
+            return;
+        }
+        try
+        {
+            // An XClientMessageEvent in the 192 bytes of an XEvent (64-bit layout): type, window, message type, format.
+            var ev = stackalloc byte[192];
+            new Span<byte>(ev, 192).Clear();
+            *(int*)ev = ClientMessage;
+            *(IntPtr*)(ev + 32) = window;
+            *(IntPtr*)(ev + 40) = XInternAtom(display, "BEASTLINK_WAKE", 0);
+            *(int*)(ev + 48) = 32;
+            _ = XSendEvent(display, window, 0, 0, ev);
+            _ = XFlush(display);
+        }
+        finally
+        {
+            Close(display);
+        }
+    }
+
+    private const int ClientMessage = 33;
+
     /// <summary>Frees what an Xlib or GLX call handed back.</summary>
     public static void Free(IntPtr data) => _ = XFree(data);
 
@@ -90,6 +140,24 @@ internal static partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial int XSendEvent(IntPtr display, IntPtr window, int propagate, nint eventMask, byte* ev);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);

@@ -38,9 +38,9 @@ internal sealed class KeyControls(EdgeQueue edges) : IControlSource
         {
             held |= GameControl.Action;
         }
-        if (Raylib.IsGamepadAvailable(0))
+        if (Raylib.IsGamepadAvailable(0) && PadControls.From(ReadPad(0)) is var pad and not GameControl.None)
         {
-            held |= PadControls.From(ReadPad(0));
+            held |= pad | GameControl.PadUsed;
         }
         var delta = Raylib.GetMouseDelta();
         if (delta.X != 0 || delta.Y != 0)

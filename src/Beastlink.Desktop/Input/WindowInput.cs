@@ -23,6 +23,9 @@ internal sealed class WindowInput : IDisposable
     /// <summary>True when mouse edges come from the window system as they arrive, not from raylib's frame states.</summary>
     public bool EdgesAsTheyCome => _x11 is not null;
 
+    /// <summary>Ends the frame loop's wait for window events, from any thread; null where the window is not known on an X server.</summary>
+    public Action? WakeUp => _x11?.Window is { } window && window != IntPtr.Zero ? () => X11.Nudge(window) : null;
+
     /// <summary>Connects to the window system on a worker while the window opens.</summary>
     public static Task<(X11Edges? Edges, string Problem)> Connect() => Task.Run(X11Edges.Open);
 

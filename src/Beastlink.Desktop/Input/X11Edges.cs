@@ -86,6 +86,9 @@ internal sealed unsafe partial class X11Edges : IDisposable
         }
     }
 
+    /// <summary>The game's window once <see cref="Attach"/> found it, else zero.</summary>
+    public IntPtr Window => _window;
+
     /// <summary>Finds the game's window (by this process's id) once it is open and takes F12 from it; false when it is not found.</summary>
     public bool Attach()
     {

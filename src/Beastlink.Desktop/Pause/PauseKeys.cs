@@ -1,3 +1,4 @@
+using Beastlink.Pause;
 namespace Beastlink.Desktop;
 
 /// <summary>
@@ -9,7 +10,11 @@ namespace Beastlink.Desktop;
 internal static class PauseKeys
 {
     private static readonly (PanelKeys, PauseKey)[] Order =
-        [(PanelKeys.Up, PauseKey.Up), (PanelKeys.Down, PauseKey.Down), (PanelKeys.Choose, PauseKey.Choose)];
+        [
+            (PanelKeys.Up, PauseKey.Up), (PanelKeys.Down, PauseKey.Down),
+            (PanelKeys.Left, PauseKey.Left), (PanelKeys.Right, PauseKey.Right),
+            (PanelKeys.Choose, PauseKey.Choose),
+        ];
 
     public static void Apply(PauseMenu menu, WindowKeys keys)
     {

@@ -14,7 +14,7 @@ internal static class MeshDetail
     public static readonly int[] Slices = [24, 16, 12, 8];
 
     /// <summary>How far (framebuffer pixels) a level's outline may fall inside the round one it stands for.</summary>
-    public const float MaxOutlineError = 0.3f;
+    public const float MaxOutlineError = 0.5f;
 
     public static int Levels => Slices.Length;
 

@@ -2,23 +2,18 @@ using Raylib_cs;
 
 namespace Beastlink.Desktop;
 
-/// <summary>A short host message (such as "Screenshot saved") in a dark pill near the top of the game area, over everything.</summary>
+/// <summary>A short host message (such as "Screenshot saved") on a dark plate just below the HUD, over everything.</summary>
 internal sealed class NoteOverlay(TextDrawer text)
 {
     public void Draw(string note, float opacity, FrameView view)
     {
         var area = view.Area;
-        var size = SizeFor(area.Height);
-        var extent = text.Measure(note, size);
-        var padX = size * 0.9f;
-        var padY = size * 0.45f;
-        var width = PillWidth(extent.X, size);
-        var height = size + 2f * padY;
-        var left = area.X + (area.Width - width) / 2f;
-        var top = area.Y + area.Height * 0.12f;
+        var width = text.Measure(note, NotePlacement.TextSize(area)).X;
+        var (left, top, plateWidth, plateHeight, size) = NotePlacement.For(area, view.Frame, width);
+        var textWidth = text.Measure(note, size).X;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Draw2D.RoundedRect(new Rectangle(left, top, width, height), height / 2f, Draw2D.Premultiplied(new Engine.Color(0.08f, 0.07f, 0.12f, 0.82f), opacity));
-        text.Draw(note, new Vector2(left + padX, top + padY), size,
+        Draw2D.RoundedRect(new Rectangle(left, top, plateWidth, plateHeight), plateHeight / 2f, Draw2D.Premultiplied(new Engine.Color(0.08f, 0.07f, 0.12f, 0.86f), opacity));
+        text.Draw(note, new Vector2(left + (plateWidth - textWidth) / 2f, top + (plateHeight - size) / 2f), size,
             Draw2D.Premultiplied(Engine.Color.White, opacity), Draw2D.Premultiplied(Engine.Color.Black, opacity), 0f);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();

@@ -64,22 +64,33 @@ internal sealed class AudioPlayback : IDisposable
         }
     }
 
-    /// <summary>
-    /// Music on or off, the host's one switch for it (the "music" preference follows it in the
-    /// window loop). The ambience and the sound effects are not touched; Muted silences all.
-    /// </summary>
-    public bool MusicOn
+    /// <summary>The music's level, 0 to 1 (the "music" volume preference, set in the window loop). Muted silences all.</summary>
+    public float MusicLevel
     {
-        get => _loops?.MusicOn ?? field;
+        get;
         set
         {
             field = value;
             if (_loops is not null)
             {
-                _loops.MusicOn = value;
+                _loops.MusicLevel = value;
             }
         }
-    } = true;
+    } = 1f;
+
+    /// <summary>The sound effects' and the street ambience's level, 0 to 1 (the "sound" volume preference); it applies from the next sound on.</summary>
+    public float SoundLevel
+    {
+        get;
+        set
+        {
+            field = value;
+            if (_loops is not null)
+            {
+                _loops.StreetLevel = value;
+            }
+        }
+    } = 1f;
 
     public bool IsReady { get; }
 
@@ -150,7 +161,7 @@ internal sealed class AudioPlayback : IDisposable
             alias = Raylib.LoadSoundAlias(sound);
             state.Aliases[clip.Name] = alias;
         }
-        Raylib.SetSoundVolume(alias, Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(alias, Math.Clamp(source.Volume * SoundLevel, 0f, 1f));
         Raylib.PlaySound(alias);
         state.Current = alias;
     }

@@ -4,7 +4,8 @@ namespace Beastlink.Desktop;
 /// Mixes the loop channels (music, ambience) into one mono stream at <see cref="Synth.SampleRate"/>.
 /// Each channel plays one clip round and round; a new clip fades in over <see cref="FadeSeconds"/>
 /// while the old one fades out, and asking for the clip already playing changes nothing, so it
-/// carries on where it is. A channel switched off fades out but keeps its place. No raylib here:
+/// carries on where it is. A channel's level (its volume setting) fades to a new value, and a
+/// channel at level 0 keeps its place. No raylib here:
 /// the host copies <see cref="Mix"/>'s samples into an audio stream.
 /// </summary>
 internal sealed class LoopMixer
@@ -48,8 +49,8 @@ internal sealed class LoopMixer
         c.Current = samples is null ? null : new Voice(clip!, samples);
     }
 
-    /// <summary>Switches a channel on or off (fading); it remembers its clip meanwhile.</summary>
-    public void SetEnabled(string channel, bool on) => ChannelOf(channel).Enabled = on;
+    /// <summary>A channel's level from silent (0) to full (1), reached by a fade; at 0 it remembers its clip.</summary>
+    public void SetLevel(string channel, float level) => ChannelOf(channel).Level = Math.Clamp(level, 0f, 1f);
 
     /// <summary>The clip a channel plays (or fades in), or null.</summary>
     public string? Playing(string channel) => _channels.TryGetValue(channel, out var c) ? c.Current?.Name : null;
@@ -62,7 +63,7 @@ internal sealed class LoopMixer
         {
             for (var i = 0; i < output.Length; i++)
             {
-                c.Gate = Toward(c.Gate, c.Enabled ? 1f : 0f);
+                c.Gate = Toward(c.Gate, c.Level);
                 var sum = 0f;
                 if (c.Current is { } current)
                 {
@@ -105,7 +106,7 @@ internal sealed class LoopMixer
         public Voice? Current;
         public Voice? Leaving;
         public float Volume = 1f;
-        public bool Enabled = true;
+        public float Level = 1f;
         public float Gate = 1f;
     }
 

@@ -25,7 +25,8 @@ internal sealed class LoopPlayback : IDisposable
     private readonly float[] _buffer = new float[BufferFrames];
     private LoopMixer? _mixer;
     private AudioStream _stream;
-    private bool _musicOn = true;
+    private float _musicLevel = 1f;
+    private float _streetLevel = 1f;
 
     public LoopPlayback(EngineLog log, IReadOnlyDictionary<string, Func<float[]>> loops)
     {
@@ -36,14 +37,36 @@ internal sealed class LoopPlayback : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(0);
     }
 
-    /// <summary>Music on or off (the ambience plays on either way); fades rather than cuts.</summary>
-    public bool MusicOn
+    /// <summary>The music's level, 0 to 1; a change fades rather than cuts.</summary>
+    public float MusicLevel
     {
-        get => _musicOn;
+        get => _musicLevel;
         set
         {
-            _musicOn = value;
-            _mixer?.SetEnabled(MusicChannel, value);
+            _musicLevel = value;
+            _mixer?.SetLevel(MusicChannel, value);
+        }
+    }
+
+    /// <summary>The level of every other channel (the street's ambience), which goes with the sound effects.</summary>
+    public float StreetLevel
+    {
+        get => _streetLevel;
+        set
+        {
+            _streetLevel = value;
+            ApplyStreetLevel();
+        }
+    }
+
+    private void ApplyStreetLevel()
+    {
+        foreach (var channel in _owners.Keys)
+        {
+            if (channel != MusicChannel)
+            {
+                _mixer?.SetLevel(channel, _streetLevel);
+            }
         }
     }
 
@@ -58,7 +81,7 @@ internal sealed class LoopPlayback : IDisposable
 #pragma warning disable RS0030 // completed: no wait
             _mixer = new LoopMixer(_synthesis.Result, _log.Write);
 #pragma warning restore RS0030
-            _mixer.SetEnabled(MusicChannel, _musicOn);
+            _mixer.SetLevel(MusicChannel, _musicLevel);
             Raylib.PlayAudioStream(_stream);
         }
         Follow(world);
@@ -92,6 +115,7 @@ internal sealed class LoopPlayback : IDisposable
                 _seen[loop] = loop.Version;
                 _owners[loop.Channel] = loop;
                 _mixer!.Play(loop.Channel, loop.Clip?.Name, loop.Volume);
+                _mixer.SetLevel(loop.Channel, loop.Channel == MusicChannel ? _musicLevel : _streetLevel);
             }
         }
         _gone.Clear();

@@ -24,6 +24,9 @@ public enum GameControl : ushort
     /// <summary>The mouse moved this frame: the pointer, not the keys, is what the player uses now.</summary>
     PointerMoved = 1 << 11,
 
+    /// <summary>A gamepad, not the keyboard, gave this frame's controls (prompts show the pad's buttons then).</summary>
+    PadUsed = 1 << 12,
+
     Directions = Up | Down | Left | Right | UpLeft | UpRight | DownLeft | DownRight,
 }
 

@@ -6,8 +6,8 @@ namespace Beastlink.Engine;
 
 /// <summary>
 /// The player's own choices, kept apart from the game's progress in their own file (the host uses
-/// prefs.json in the data folder): sound, music, reduced motion, full screen, the window's size and
-/// the language.
+/// prefs.json in the data folder): the sound and music volumes, mute, reduced motion, full screen,
+/// the window's size and place, the language and whether the first start's hint was seen.
 /// Read once when the host opens the file; a change marks them unsaved and the world writes them at
 /// the end of the frame with the same atomic save as the settings (and retries the same way). A
 /// missing or broken file is one log line and the defaults; a key with a value it cannot take is
@@ -15,21 +15,30 @@ namespace Beastlink.Engine;
 ///
 /// To add a key: add one row to <see cref="Known"/> (its name in the file, its default and, for a
 /// number, its range), then a property below that reads it with Get and writes it with Set.
+/// A number may have no default (null: never set), and is then left out of the file until it is.
 /// </summary>
 public sealed class Preferences
 {
     private static readonly PreferenceKey[] Known =
     [
-        new("sound", true),
-        new("music", true),
+        // Percentages in steps of 10; a file from before the volumes holds a switch here, read as 0 or 100.
+        new("sound", 100, 0, 100, VolumeStep, ReadsSwitch: true),
+        new("music", 100, 0, 100, VolumeStep, ReadsSwitch: true),
+        new("muted", false),
         new("reducedMotion", false),
         new("fullscreen", false),
         new("windowWidth", 540, 1, 65535),
         new("windowHeight", 960, 1, 65535),
         new("language", ""),
+        new("firstHintSeen", false),
+        new("windowX", null, -65535, 65535),
+        new("windowY", null, -65535, 65535),
     ];
 
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    /// <summary>The volumes go up and down in tens of per cent.</summary>
+    public const int VolumeStep = 10;
+
+    private readonly Dictionary<string, object?> _values = new(StringComparer.Ordinal);
     // Keys of the file this build does not know, as raw JSON.
     private readonly SortedDictionary<string, string> _unknown = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
@@ -55,10 +64,14 @@ public sealed class Preferences
         }
     }
 
-    /// <summary>Sound effects on (M toggles them in a window).</summary>
-    public bool Sound { get => Get<bool>("sound"); set => Set("sound", value); }
+    /// <summary>The sound effects' and the street's volume, 0 to 100 per cent in steps of <see cref="VolumeStep"/>.</summary>
+    public int SoundVolume { get => Get<int>("sound"); set => Set("sound", value); }
 
-    public bool Music { get => Get<bool>("music"); set => Set("music", value); }
+    /// <summary>The music's volume, 0 to 100 per cent in steps of <see cref="VolumeStep"/>.</summary>
+    public int MusicVolume { get => Get<int>("music"); set => Set("music", value); }
+
+    /// <summary>Everything silent, the volumes kept (M toggles it in a window).</summary>
+    public bool Muted { get => Get<bool>("muted"); set => Set("muted", value); }
 
     /// <summary>Fewer shakes, flashes and flying things for players who want a calmer screen.</summary>
     public bool ReducedMotion { get => Get<bool>("reducedMotion"); set => Set("reducedMotion", value); }
@@ -69,6 +82,20 @@ public sealed class Preferences
     public int WindowWidth { get => Get<int>("windowWidth"); set => Set("windowWidth", value); }
 
     public int WindowHeight { get => Get<int>("windowHeight"); set => Set("windowHeight", value); }
+
+    /// <summary>The first start's hint on the controls was shown and put away by the player's first action.</summary>
+    public bool FirstHintSeen { get => Get<bool>("firstHintSeen"); set => Set("firstHintSeen", value); }
+
+    /// <summary>The window's top-left corner on the desktop in screen pixels; null until it has been left somewhere.</summary>
+    public (int X, int Y)? WindowPosition
+    {
+        get => Get<int?>("windowX") is { } x && Get<int?>("windowY") is { } y ? (x, y) : null;
+        set
+        {
+            Set("windowX", value?.X);
+            Set("windowY", value?.Y);
+        }
+    }
 
     /// <summary>The code of the language picked on the pause panel; empty follows the system's.</summary>
     public string Language { get => Get<string>("language"); set => Set("language", value); }
@@ -122,16 +149,16 @@ public sealed class Preferences
     /// </summary>
     public bool FlushPending(TimeSpan limit) => _file?.WaitWritten(limit) != false;
 
-    private T Get<T>(string name) => (T)_values[name];
+    private T Get<T>(string name) => (T)_values[name]!;
 
-    private void Set(string name, object value)
+    private void Set(string name, object? value)
     {
         var key = Array.Find(Known, k => k.Name == name)!;
         if (!key.Accepts(value))
         {
             throw new ArgumentOutOfRangeException(nameof(value), $"Preference '{name}' cannot take {value}.");
         }
-        if (_values[name].Equals(value))
+        if (Equals(_values[name], value))
         {
             return;
         }
@@ -156,7 +183,9 @@ public sealed class Preferences
             else
             {
                 _values[key.Name] = key.Default;
-                _log.Warn($"Preference \"{key.Name}\" cannot take {StoreFile.Quote(entry.Value)}; using its default {key.DefaultText}.");
+                _log.Warn(key.Default is null
+                    ? $"Preference \"{key.Name}\" cannot take {StoreFile.Quote(entry.Value)}; leaving it unset."
+                    : $"Preference \"{key.Name}\" cannot take {StoreFile.Quote(entry.Value)}; using its default {key.DefaultText}.");
             }
         }
     }
@@ -192,9 +221,17 @@ public sealed class Preferences
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>One known key: a switch (bool), a whole number in [Min, Max] or a short word.</summary>
-    private sealed record PreferenceKey(string Name, object Default, int Min = 0, int Max = 0)
+    /// <summary>
+    /// One known key: a switch (bool), a short word (string) or a whole number in [Min, Max] that
+    /// is a multiple of Step (a number from the file is rounded to the nearest one). A number with
+    /// a null default may be unset. ReadsSwitch: a switch in the file stands for Min (false) or Max (true).
+    /// </summary>
+    private sealed record PreferenceKey(string Name, object? Default, int Min = 0, int Max = 0, int Step = 1, bool ReadsSwitch = false)
     {
+        private bool IsSwitch => Default is bool;
+
+        private bool IsNumber => Default is int or null;
+
         public string DefaultText => Default switch
         {
             bool b => b ? "true" : "false",
@@ -202,24 +239,28 @@ public sealed class Preferences
             _ => Convert.ToString(Default, CultureInfo.InvariantCulture)!,
         };
 
-        public bool Accepts(object value) => value switch
+        public bool Accepts(object? value) => value switch
         {
-            bool => Default is bool,
-            int i => Default is int && i >= Min && i <= Max,
+            null => Default is null,
+            bool => IsSwitch,
+            int i => IsNumber && i >= Min && i <= Max && (i - Min) % Step == 0,
             string text => Default is string && text.Length <= 32,
             _ => false,
         };
 
-        public bool TryRead(JsonElement json, out object value)
+        public bool TryRead(JsonElement json, out object? value)
         {
             value = Default;
             switch (json.ValueKind)
             {
-                case JsonValueKind.True or JsonValueKind.False when Default is bool:
+                case JsonValueKind.True or JsonValueKind.False when IsSwitch:
                     value = json.GetBoolean();
                     return true;
-                case JsonValueKind.Number when Default is int && json.TryGetInt32(out var i) && Accepts(i):
-                    value = i;
+                case JsonValueKind.True or JsonValueKind.False when ReadsSwitch:
+                    value = json.GetBoolean() ? Max : Min;
+                    return true;
+                case JsonValueKind.Number when IsNumber && json.TryGetInt32(out var i) && i >= Min && i <= Max:
+                    value = Min + (int)Math.Round((i - Min) / (double)Step, MidpointRounding.AwayFromZero) * Step;
                     return true;
                 case JsonValueKind.String when Default is string && Accepts(json.GetString()!):
                     value = json.GetString()!;

@@ -22,15 +22,18 @@ public sealed class AutoplayBot : IPointerSource
     private const int FramesPerStep = 3;
 
     /// <summary>The longest chain a good player sees, and how far it searches the board for one.</summary>
-    private const int GoodSight = 7;
-    private const int GoodSearchSteps = 300;
+    private const int GoodSight = 6;
+    private const int GoodSearchSteps = 80;
 
     /// <summary>A casual player means to drag 3 to 5 dots.</summary>
     private const int CasualShortest = 3;
     private const int CasualLongest = 5;
 
     /// <summary>Share of upgrade-screen visits on which a casual player buys nothing.</summary>
-    private const double CasualSkipsUpgrade = 1.0 / 3.0;
+    private const double CasualSkipsUpgrade = 0.2;
+
+    /// <summary>Share of a casual player's purchases that go to the other kind than a good player's would.</summary>
+    private const double CasualBuysOtherKind = 0.25;
 
     private readonly World _world;
     private readonly Random _random;
@@ -149,7 +152,7 @@ public sealed class AutoplayBot : IPointerSource
     {
         var healthFirst = _skill switch
         {
-            BotSkill.Casual => _random.Next(2) == 0,
+            BotSkill.Casual => (CheaperFirst(gm) ?? _nextIsHealth) != (_random.NextDouble() < CasualBuysOtherKind),
             BotSkill.Good => CheaperFirst(gm) ?? _nextIsHealth,
             _ => _nextIsHealth,
         };

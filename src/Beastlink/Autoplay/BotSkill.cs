@@ -8,16 +8,17 @@ namespace Beastlink.Autoplay;
 public enum BotSkill
 {
     /// <summary>
-    /// A new or distracted player: thinks for one to two seconds before each move, takes the first
-    /// path of 3 to 5 dots it finds by following neighbours (so it misses long chains), skips the
-    /// upgrade screen on about a third of its visits and otherwise buys one upgrade of either kind
-    /// at random, the weaker one as often as not.
+    /// A new or distracted player: thinks for one to two seconds before each move, means to drag 3
+    /// to 5 dots and takes the first path that long it finds by following neighbours from a dot,
+    /// else the longest it tried (so it misses long chains), skips the
+    /// upgrade screen on a fifth of its visits and otherwise buys one upgrade, on a quarter of them
+    /// the other kind than a good player would.
     /// </summary>
     Casual,
 
     /// <summary>
-    /// A player who knows the game: thinks for about half a second, looks for a long path but sees
-    /// chains of at most 7 dots and gives up looking after a short search, and buys one upgrade
+    /// A player who knows the game: thinks for half a second to a second, looks for a long path but sees
+    /// chains of at most 6 dots and gives up looking after a short search, and buys one upgrade
     /// per visit, the cheaper kind first (health and damage in turn when they cost the same).
     /// </summary>
     Good,

@@ -3,15 +3,11 @@ namespace Beastlink.Autoplay;
 /// <summary>
 /// The path a casual player drags: from a start cell it follows any unvisited neighbour of the
 /// same kind, one step at a time without looking ahead, until the path is as long as the player
-/// meant it to be or it is stuck. The first walk of at least <see cref="Decent"/> dots is taken;
-/// when no start gives one, the longest walk tried. Start cells and steps are drawn from the
-/// caller's random source.
+/// meant it to be or it is stuck. The first walk as long as meant is taken; when no start gives
+/// one, the longest walk tried. Start cells and steps are drawn from the caller's random source.
 /// </summary>
 internal sealed class FirstPath
 {
-    /// <summary>The shortest path a casual player settles for when the board offers it.</summary>
-    public const int Decent = 3;
-
     private static readonly (int Row, int Column)[] Steps =
         [(1, 0), (1, 1), (0, 1), (-1, 1), (-1, 0), (-1, -1), (0, -1), (1, -1)];
 
@@ -52,7 +48,7 @@ internal sealed class FirstPath
                 _best.Clear();
                 _best.AddRange(_walk);
             }
-            if (_best.Count >= Math.Min(Decent, length))
+            if (_best.Count >= length)
             {
                 break;
             }

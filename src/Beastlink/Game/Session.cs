@@ -24,6 +24,9 @@ public sealed class Session
     /// <summary>Levels won so far (shown as level + 1); survives scene reloads.</summary>
     public int level;
 
+    /// <summary>What the player last played with (the mouse until a key or pad is used); survives scene reloads.</summary>
+    public Beastlink.Input.InputDevice InputDevice { get; set; }
+
     public DefaultAnalytics DefaultAnalytics { get; }
 
     public Haptics Haptics { get; } = new();

@@ -54,6 +54,12 @@ public static class SpriteNames
     /// <summary>A plain white disc.</summary>
     public const string Circle = "circle";
 
+    /// <summary>Input glyphs: a white arrow pointing up (for key caps), a mouse with its left button lit, a pad's D-pad and stick.</summary>
+    public const string GlyphArrow = "glyph/arrow";
+    public const string GlyphMouse = "glyph/mouse";
+    public const string GlyphDPad = "glyph/dpad";
+    public const string GlyphStick = "glyph/stick";
+
     /// <summary>The five animals in the order of the game's animal kinds.</summary>
     public static readonly string[] AnimalKinds = ["Elephant", "Giraffe", "Spider", "Gorilla", "Crocodile"];
 
@@ -70,5 +76,6 @@ public static class SpriteNames
         FrameElephant, FrameGiraffe, FrameSpider, FrameGorilla, FrameCrocodile,
         TileElephant, TileGiraffe, TileSpider, TileGorilla, TileCrocodile,
         GreyCover, Hand, Coin, Heart, Fist, PanelRound, EmptySpot, KeyCursor, Cloud, Star, Glow, Circle,
+        GlyphArrow, GlyphMouse, GlyphDPad, GlyphStick,
     ];
 }

@@ -7,11 +7,12 @@ namespace Beastlink.Input;
 /// screen, the action taps its button (start, Next, Replay) and the two choices tap the upgrade
 /// cards. An action pressed before the board opens starts the path once it opens, if still held.
 /// Until a key or pad is used (and again after the mouse moves) the inner pointer (the
-/// mouse, the bot or a recording) passes through untouched, and the cursor stays hidden.
+/// mouse, the bot or a recording) passes through untouched, and the cursor stays hidden. It
+/// also tells the session which device the player uses now, for the prompts.
 /// </summary>
 public sealed class KeyboardPlay(IPointerSource? inner) : IPointerSource
 {
-    private const GameControl Used = ~GameControl.PointerMoved;
+    private const GameControl Used = ~(GameControl.PointerMoved | GameControl.PadUsed);
 
     private readonly DirectionSteps _steps = new();
     private readonly Queue<PointerFrame> _taps = new(4);
@@ -32,16 +33,18 @@ public sealed class KeyboardPlay(IPointerSource? inner) : IPointerSource
     {
         var passed = inner?.Read(world) ?? PointerFrame.Idle(_position);
         var controls = world.Controls;
+        var session = Session.Of(world);
         if (!_dragging && (controls.IsHeld(GameControl.PointerMoved) || passed.Pressed))
         {
             _active = false;
+            session.InputDevice = InputDevice.Mouse;
         }
         if ((controls.Pressed & Used) != 0)
         {
             _active = true;
+            session.InputDevice = controls.IsHeld(GameControl.PadUsed) ? InputDevice.Pad : InputDevice.Keys;
         }
         var step = _steps.Next(controls);
-        var session = Session.Of(world);
         var frame = _active || _dragging || _taps.Count > 0 ? Drive(world, session, controls, step) : passed;
         ShowCursor(session);
         return frame;

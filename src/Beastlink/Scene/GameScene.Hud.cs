@@ -177,12 +177,8 @@ public static partial class GameScene
         hud.startButton = tapArea.AddComponent<Button>();
         BuildLogo(root, hud, texts);
         BuildRivals(root, texts);
-        var title = Label(root, "Tap To Start", new Vector2(0f, 255f), texts, "start.tap", 112f, Color.White, new Vector2(900f, 130f));
-        title.OutlineWidth = 0.12f;
-        title.ShrinkToFit = true;
-        Pulse(title.Transform, 1.06f, 0.7f);
-        var hand = Icon(root, "Start Hand", SpriteNames.Hand, new Vector2(40f, 115f), 150f);
-        Pulse(hand.Transform, 1.18f, 0.45f);
+        BuildStartPrompt(root, new Vector2(0f, 255f), texts);
+        BuildFirstStartHint(root);
         canvas.GameObject.AddComponent<ScreenExit>();
         gm.tutorialScreen = canvas.GameObject;
     }
@@ -293,6 +289,8 @@ public static partial class GameScene
         var cost = Label(price.Transform, "Cost Text", new Vector2(30f, 0f), "100", 60f, Color.White, new Vector2(180f, 70f));
         cost.ShrinkToFit = true;
 
+        CardKey(t, name.StartsWith("Health", StringComparison.Ordinal) ? "1" : "2", name.StartsWith("Health", StringComparison.Ordinal) ? 'X' : 'Y');
+
         // Shown while the card cannot be bought; it lets taps through to the card itself.
         var dimming = Panel(t, "Dimming", Vector2.Zero, CardSize, new Color(0.08f, 0.08f, 0.12f, 0.55f), 36f);
         dimming.GetComponent<Image>()!.RaycastTarget = false;
@@ -337,11 +335,13 @@ public static partial class GameScene
         Panel(card.Transform, "Divider Left", new Vector2(-145f, 0f), new Vector2(4f, 200f), Ink.WithAlpha(0.12f));
         Panel(card.Transform, "Divider Right", new Vector2(145f, 0f), new Vector2(4f, 200f), Ink.WithAlpha(0.12f));
 
-        var buttonObject = Panel(plate.Transform, TextCatalogue.English.Say(buttonText) + " Button", new Vector2(0f, -180f), new Vector2(620f, 190f), buttonColour, 95f, Ink, 8f);
+        var buttonSize = new Vector2(620f, 190f);
+        var buttonObject = Panel(plate.Transform, TextCatalogue.English.Say(buttonText) + " Button", new Vector2(0f, -180f), buttonSize, buttonColour, 95f, Ink, 8f);
         button = buttonObject.AddComponent<Button>();
         var label = Label(buttonObject.Transform, "Label", Vector2.Zero, texts, buttonText, 112f, Color.White, new Vector2(560f, 136f));
         label.OutlineWidth = 0.12f;
         label.ShrinkToFit = true;
+        ButtonKey(buttonObject.Transform, buttonSize);
         Pulse(buttonObject.Transform, 1.04f, 0.6f);
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;

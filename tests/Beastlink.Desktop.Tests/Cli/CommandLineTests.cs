@@ -134,6 +134,24 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_ends_with_the_games_keys_and_version_does_not(string arg)
+    {
+        var help = CommandLine.Parse([arg]).Output!.TrimEnd();
+        var version = CommandLine.Parse(["--version"]).Output!;
+
+        var keys = help[help.LastIndexOf("Keys:", StringComparison.Ordinal)..];
+        Assert.True(help.IndexOf("--reduced-motion", StringComparison.Ordinal) < help.IndexOf("Keys:", StringComparison.Ordinal));
+        foreach (var key in new[] { "Esc or P", "F11", "F12", "M ", "1, 2", "Gamepad", "Enter" })
+        {
+            Assert.Contains(key, keys);
+        }
+        Assert.EndsWith("X and Y as 1 and 2", help);
+        Assert.DoesNotContain("Keys:", version);
+    }
+
+    [Theory]
     [InlineData("--autoplay")]
     [InlineData("--frames", "5")]
     [InlineData("--play-levels", "2")]

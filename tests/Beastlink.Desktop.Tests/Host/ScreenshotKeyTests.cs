@@ -23,21 +23,34 @@ public class ScreenshotKeyTests
     }
 
     [Theory]
-    [InlineData(true, 0.0, "Screenshot saved", 1f)]
-    [InlineData(true, 1.19, "Screenshot saved", 1f)]
-    [InlineData(true, 1.35, "Screenshot saved", 0.5f)] // fading over the last 0.3 s
-    [InlineData(false, 0.5, "Screenshot failed", 1f)]
-    [InlineData(true, 1.5, null, 0f)]
-    [InlineData(true, 9.0, null, 0f)]
-    public void The_note_shows_for_a_second_and_a_half_after_a_press(bool saved, double after, string? text, float opacity)
+    [InlineData(true, 0.0, 1f)]
+    [InlineData(true, 2.19, 1f)]
+    [InlineData(true, 2.35, 0.5f)] // fading over the last 0.3 s
+    [InlineData(false, 0.5, 1f)]
+    [InlineData(true, 2.5, 0f)]
+    [InlineData(true, 9.0, 0f)]
+    public void The_note_names_the_file_for_a_while_after_a_press(bool saved, double after, float opacity)
     {
-        var key = new ScreenshotKey(HostProcess.TempDataDir(), new EngineLog(new GameClock(), false, null));
-        Assert.Null(key.NoteAt(100.0)); // nothing before a press
+        var note = new HostNote();
+        var key = new ScreenshotKey(HostProcess.TempDataDir(), new EngineLog(new GameClock(), false, null), note);
+        Assert.Null(note.At(100.0)); // nothing before a press
 
-        key.Show(saved, 100.0);
+        key.Show(saved ? "/tmp/shots/screenshot-1.png" : null, 100.0);
 
-        var note = key.NoteAt(100.0 + after);
-        Assert.Equal(text, note?.Text);
-        Assert.Equal(opacity, note?.Opacity ?? 0f, 0.01f);
+        var shown = note.At(100.0 + after);
+        Assert.Equal(opacity > 0f ? (saved ? "Screenshot saved: /tmp/shots/screenshot-1.png" : "Screenshot failed") : null, shown?.Text);
+        Assert.Equal(opacity, shown?.Opacity ?? 0f, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("/home/ann/.local/share/beastlink/s.png", "/home/ann", "~/.local/share/beastlink/s.png")]
+    [InlineData("/home/ann/.local/share/beastlink/screenshot-20261224-170509-042.png", "/home/ann", "~/\u2026/beastlink/screenshot-20261224-170509-042.png")]
+    [InlineData("/home/annabel/x/s.png", "/home/ann", "/home/annabel/x/s.png")] // a longer name is not the home folder
+    [InlineData("/srv/games/data/of/the/player/beastlink/screenshot-20261224.png", null, "/\u2026/player/beastlink/screenshot-20261224.png")]
+    [InlineData("/a/b/c.png", "/home/ann", "/a/b/c.png")]
+    [InlineData(@"C:\Users\Ann\AppData\Roaming\Beastlink\screenshot-20261224-170509.png", @"C:\Users\Ann", "~\\…\\Beastlink\\screenshot-20261224-170509.png")]
+    public void A_path_is_shortened_from_its_middle_and_keeps_its_folder_and_name(string path, string? home, string shown)
+    {
+        Assert.Equal(shown, ScreenshotKey.ShortPath(path, home));
     }
 }

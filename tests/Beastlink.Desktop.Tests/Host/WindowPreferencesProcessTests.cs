@@ -1,19 +1,22 @@
 namespace Beastlink.Desktop.Tests;
 
-/// <summary>Choices made in the window (M for sound, F11 for full screen, the window's size) are there at the next start.</summary>
+/// <summary>Choices made in the window (M to mute, F11 for full screen, the window's size) are there at the next start.</summary>
 public class WindowPreferencesProcessTests
 {
     [XdotoolFact]
-    public void Sound_switched_off_with_M_stays_off_at_the_next_start()
+    public void Muted_with_M_stays_muted_at_the_next_start_and_the_volumes_are_kept()
     {
         var data = HostProcess.TempDataDir();
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "sound": 70, "music": false }""");
 
-        AssertRan(InWindow(data, (w, _) => w.Keys("m"), "sound off"));
-        Assert.Contains("\"sound\": false", Prefs(data));
+        AssertRan(InWindow(data, (w, _) => w.Keys("m"), "muted"));
+        Assert.Contains("\"muted\": true", Prefs(data));
 
-        AssertRan(InWindow(data, (w, _) => w.Keys("m"), "sound on"));
-        AssertInOrder(data, "sound off, as it was left last time", "sound on");
-        Assert.Contains("\"sound\": true", Prefs(data));
+        AssertRan(InWindow(data, (w, _) => w.Keys("m"), "unmuted"));
+        AssertInOrder(data, "muted, as it was left last time", "unmuted");
+        Assert.Contains("\"muted\": false", Prefs(data));
+        Assert.Contains("\"sound\": 70", Prefs(data));
+        Assert.Contains("\"music\": 0", Prefs(data));
     }
 
     [XdotoolFact]
@@ -41,6 +44,21 @@ public class WindowPreferencesProcessTests
 
         AssertRan(InWindow(data, (_, _) => { }, null));
         Assert.Contains("window 600x1000, as it was left last time", RunFiles.Log(data).Select(RunFiles.Text));
+    }
+
+    [XdotoolFact]
+    public void A_remembered_giant_window_opens_fitted_to_the_screen_and_its_place_comes_back()
+    {
+        var data = HostProcess.TempDataDir();
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "windowWidth": 65535, "windowHeight": 65535, "windowX": 30, "windowY": 20 }""");
+
+        AssertRan(InWindow(data, (_, _) => { }, null));
+
+        var log = RunFiles.Log(data).Select(RunFiles.Text).ToList();
+        Assert.Contains(log, l => l.StartsWith("window 65535x65535 is larger than ", StringComparison.Ordinal));
+        Assert.Contains("window at 30,20, as it was left last time", log);
+        Assert.DoesNotContain("\"windowWidth\": 65535", Prefs(data));
+        Assert.Contains("\"windowX\": 30", Prefs(data));
     }
 
     private static string Prefs(string data) => File.ReadAllText(Path.Combine(data, "prefs.json"));

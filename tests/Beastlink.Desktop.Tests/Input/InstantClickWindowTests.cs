@@ -33,9 +33,9 @@ public class InstantClickWindowTests
             frames.InputTaken("the release");
         }
 
-        // A key tapped with no hold: M turns the sound (off at start, --mute) on.
+        // A key tapped with no hold: M unmutes the sound (muted at start, --mute).
         display.Xdotool("key", "--window", window, "--delay", "0", "m");
-        Until(data, "M took effect", () => LogTexts(data).Contains("sound on"));
+        Until(data, "M took effect", () => LogTexts(data).Contains("unmuted"));
 
         // The start screen.
         Click(at.StartTap, "the start tap");
@@ -165,7 +165,7 @@ public class InstantClickWindowTests
             (int, int) ButtonFor(string method) => Point(h.World.Ui.ScreenPositionOf(buttons.Single(b => b.MethodName == method)));
             // Under "TAP TO START": the start screen's tap area covers the whole screen, but the
             // upgrade cards lie over its middle on the second level.
-            var title = texts.Single(t => t.Value == "TAP TO START");
+            var title = texts.Single(t => t.GameObject.Name == "Tap To Start");
             var board = gm.boardController.Transform.Position;
             return new ScreenPoints(
                 Point(h.World.Ui.ScreenPositionOf(title)),

@@ -10,12 +10,12 @@ public class MeshDetailTests
         // outline radius in pixels, the level it gets
         { 0f, 3 },
         { 0.5f, 3 },
-        { 2.7f, 3 },
-        { 2.9f, 2 },
-        { 5.6f, 2 },
-        { 5.8f, 1 },
-        { 9.5f, 1 },
-        { 9.7f, 0 },
+        { 4.6f, 3 },
+        { 4.7f, 2 },
+        { 9.4f, 2 },
+        { 9.6f, 1 },
+        { 15.9f, 1 },
+        { 16.1f, 0 },
         { 500f, 0 },
     };
 

@@ -74,18 +74,20 @@ public class LoopTests
     }
 
     [Fact]
-    public void Music_off_silences_its_channel_only_and_on_brings_it_back_in_place()
+    public void A_channels_level_scales_that_channel_only_and_full_brings_it_back_in_place()
     {
         var mixer = new LoopMixer(Clips, _ => { });
         mixer.Play("music", "a", 1f);
         mixer.Play("ambience", "b", 0.5f);
         Run(mixer, 2f);
 
-        mixer.SetEnabled("music", false);
+        mixer.SetLevel("music", 0.4f);
+        Assert.Equal(0.4f * 0.5f - 0.125f, Run(mixer, 2f)[^1], 4);
+        mixer.SetLevel("music", 0f);
         Assert.Equal(-0.125f, Run(mixer, 2f)[^1], 4); // the ambience alone
         Assert.Equal("a", mixer.Playing("music"));
 
-        mixer.SetEnabled("music", true);
+        mixer.SetLevel("music", 1f);
         Assert.Equal(0.5f - 0.125f, Run(mixer, 2f)[^1], 4);
     }
 

@@ -74,12 +74,19 @@ internal sealed class RunningHost : IDisposable
 
     public RunningHost(IEnumerable<string> args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // A suite started as a background job inherits SIGINT ignored, and the runtime keeps an inherited
+        // ignore; env puts the default back, so the host sees Ctrl+C as it does from a player's terminal.
+        var start = new ProcessStartInfo(SigIntIgnored() ? "env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (start.FileName == "env")
+        {
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(HostProcess.HostDll);
         foreach (var a in args)
         {
@@ -143,6 +150,20 @@ internal sealed class RunningHost : IDisposable
                 Monitor.Wait(_gate, TimeSpan.FromMilliseconds(100));
             }
         }
+    }
+
+    /// <summary>Whether this process ignores SIGINT (its bit in the kernel's SigIgn mask), as a background job does.</summary>
+    private static bool SigIntIgnored()
+    {
+        const string Status = "/proc/self/status";
+        if (!File.Exists(Status))
+        {
+            return false;
+        }
+        var line = File.ReadLines(Status).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null
+            && ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var mask)
+            && (mask & 0x2) != 0;
     }
 
     /// <summary>Sends <paramref name="signal"/> (for example "TERM") to the host, as a logout or `kill` does.</summary>

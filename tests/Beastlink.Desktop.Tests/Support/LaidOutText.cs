@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Beastlink.Game;
+using Beastlink.Pause;
 using Beastlink.Scene;
 using Beastlink.Texts;
 using Font = Raylib_cs.Font;
@@ -128,10 +129,14 @@ internal static class ScreenTexts
 
     private sealed class AllOn : IPauseSettings
     {
-        public bool Sound { get; set; } = true;
-        public bool Music { get; set; } = true;
+        public int SoundVolume { get; set; } = 100;
+        public int MusicVolume { get; set; } = 100;
         public bool ReducedMotion { get; set; } = true;
         public bool FullScreen { get; set; } = true;
+        public bool LevelInProgress => false;
+        public void ResetProgress()
+        {
+        }
     }
 }
 

@@ -1,3 +1,4 @@
+using Beastlink.Pause;
 using Beastlink.Texts;
 
 namespace Beastlink.Desktop.Tests;
@@ -54,12 +55,12 @@ public sealed class RunLanguageTests
         var texts = new GameTexts();
         var screen = new PauseScreen(new PauseMenu(new Switches(), texts), new PauseStyle(), Beastlink.Scene.GameScreen.Reference);
         screen.Tick(1f / 60f, new ScreenSize(540, 960), new ScriptedPointer());
-        Assert.Equal("SOUND: ON", screen.LabelShown(PauseItem.Sound));
+        Assert.Equal("SOUND: 100%", screen.LabelShown(PauseItem.Sound));
 
         texts.Switch(TextCatalogue.Load(Language.Find("fr")!, _ => { }), new World(new WorldOptions()));
         screen.Tick(1f / 60f, new ScreenSize(540, 960), new ScriptedPointer());
 
-        Assert.Equal("SONS : OUI", screen.LabelShown(PauseItem.Sound));
+        Assert.Equal("SONS : 100%", screen.LabelShown(PauseItem.Sound));
         Assert.Equal("PLEIN ÉCRAN : NON", screen.LabelShown(PauseItem.FullScreen));
         Assert.Equal("QUITTER", screen.LabelShown(PauseItem.Quit));
     }
@@ -92,9 +93,13 @@ public sealed class RunLanguageTests
 
     private sealed class Switches : IPauseSettings
     {
-        public bool Sound { get; set; } = true;
-        public bool Music { get; set; } = true;
+        public int SoundVolume { get; set; } = 100;
+        public int MusicVolume { get; set; } = 100;
         public bool ReducedMotion { get; set; }
         public bool FullScreen { get; set; }
+        public bool LevelInProgress => false;
+        public void ResetProgress()
+        {
+        }
     }
 }

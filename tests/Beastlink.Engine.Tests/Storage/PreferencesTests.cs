@@ -20,8 +20,8 @@ public sealed class PreferencesTests : IDisposable
         return prefs;
     }
 
-    private static (bool, bool, bool, bool, int, int) All(Preferences p) =>
-        (p.Sound, p.Music, p.ReducedMotion, p.Fullscreen, p.WindowWidth, p.WindowHeight);
+    private static (int, int, bool, bool, int, int) All(Preferences p) =>
+        (p.SoundVolume, p.MusicVolume, p.ReducedMotion, p.Fullscreen, p.WindowWidth, p.WindowHeight);
 
     [Theory]
     [InlineData(null, "No preferences saved yet")]
@@ -36,14 +36,18 @@ public sealed class PreferencesTests : IDisposable
 
         var prefs = Open();
 
-        Assert.Equal((true, true, false, false, 540, 960), All(prefs));
+        Assert.Equal((100, 100, false, false, 540, 960), All(prefs));
+        Assert.Null(prefs.WindowPosition);
         Assert.Contains(logged, Assert.Single(_log.Entries).Text);
         Assert.False(prefs.HasUnsavedChanges);
     }
 
     [Theory]
-    [InlineData("sound", "0", "true")]
-    [InlineData("music", "\"off\"", "true")]
+    [InlineData("sound", "\"loud\"", "100")]
+    [InlineData("sound", "101", "100")]
+    [InlineData("music", "-10", "100")]
+    [InlineData("music", "null", "100")]
+    [InlineData("muted", "1", "false")]
     [InlineData("reducedMotion", "null", "false")]
     [InlineData("fullscreen", "{}", "false")]
     [InlineData("windowWidth", "540.5", "540")]
@@ -57,8 +61,9 @@ public sealed class PreferencesTests : IDisposable
         // Every other key differs from its default, so a repair that resets more than one key shows.
         var file = new JsonObject
         {
-            ["sound"] = false,
-            ["music"] = false,
+            ["sound"] = 30,
+            ["music"] = 0,
+            ["muted"] = true,
             ["reducedMotion"] = true,
             ["fullscreen"] = true,
             ["windowWidth"] = 800,
@@ -74,8 +79,9 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal($"warning: Preference \"{key}\" cannot take {value}; using its default {fallback}.", line);
         var read = new JsonObject
         {
-            ["sound"] = prefs.Sound,
-            ["music"] = prefs.Music,
+            ["sound"] = prefs.SoundVolume,
+            ["music"] = prefs.MusicVolume,
+            ["muted"] = prefs.Muted,
             ["reducedMotion"] = prefs.ReducedMotion,
             ["fullscreen"] = prefs.Fullscreen,
             ["windowWidth"] = prefs.WindowWidth,
@@ -94,8 +100,8 @@ public sealed class PreferencesTests : IDisposable
         var changed = new List<string>();
         h.World.Preferences.Changed += changed.Add;
 
-        h.World.Preferences.Sound = false;
-        h.World.Preferences.Sound = false;
+        h.World.Preferences.SoundVolume = 40;
+        h.World.Preferences.SoundVolume = 40;
         h.World.Preferences.WindowWidth = 720;
         h.World.Preferences.WindowHeight = 1280;
         h.World.Preferences.Language = "pt-BR";
@@ -103,12 +109,62 @@ public sealed class PreferencesTests : IDisposable
         h.Step();
 
         Assert.Equal(["sound", "windowWidth", "windowHeight", "language"], changed);
-        Assert.Equal((false, true, false, false, 720, 1280), All(Open()));
+        Assert.Equal((40, 100, false, false, 720, 1280), All(Open()));
         Assert.Equal("pt-BR", Open().Language);
         var json = JsonNode.Parse(File.ReadAllText(PrefsPath))!.AsObject();
         Assert.Equal("\"night\"", json["theme"]!.ToJsonString());
         Assert.Equal("[1,0.5]", json["volumes"]!.ToJsonString());
         Assert.Equal(["prefs.json"], _folder.Names());
+    }
+
+    [Theory]
+    // what the file holds for sound and music                       → the volumes read, in per cent
+    [InlineData("""{ "sound": false, "music": true }""", 0, 100)] // a file from before the volumes: switches
+    [InlineData("""{ "sound": true, "music": false }""", 100, 0)]
+    [InlineData("""{ "sound": 70, "music": 0 }""", 70, 0)]
+    [InlineData("""{ "sound": 54, "music": 96 }""", 50, 100)] // between the steps: the nearest step
+    [InlineData("""{ "sound": 5, "music": 100 }""", 10, 100)]
+    public void Volumes_are_read_from_old_switch_files_and_new_percentage_files(string content, int sound, int music)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var prefs = Open();
+
+        Assert.Equal((sound, music), (prefs.SoundVolume, prefs.MusicVolume));
+        Assert.Empty(_log.Entries);
+        prefs.MusicVolume = music == 0 ? 10 : 0;
+        prefs.Save();
+        var json = JsonNode.Parse(File.ReadAllText(PrefsPath))!.AsObject();
+        Assert.Equal((sound, music == 0 ? 10 : 0), ((int)json["sound"]!, (int)json["music"]!));
+    }
+
+    [Theory]
+    [InlineData(-10)]
+    [InlineData(110)]
+    [InlineData(55)] // volumes move in steps of ten
+    public void A_volume_off_the_scale_is_refused_and_nothing_changes(int volume)
+    {
+        var prefs = Open();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => prefs.SoundVolume = volume);
+
+        Assert.Equal(100, prefs.SoundVolume);
+        Assert.False(prefs.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void The_window_position_is_left_out_until_set_and_read_back_once_it_is()
+    {
+        var prefs = Open();
+        prefs.Save();
+        Assert.DoesNotContain("windowX", File.ReadAllText(PrefsPath));
+
+        prefs.WindowPosition = (-1200, 35);
+        prefs.Save();
+
+        Assert.Equal((-1200, 35), Open().WindowPosition);
+        File.WriteAllText(PrefsPath, """{ "windowX": 10 }""");
+        Assert.Null(Open().WindowPosition);
     }
 
     [Theory]
@@ -135,14 +191,14 @@ public sealed class PreferencesTests : IDisposable
         var before = File.ReadAllBytes(PrefsPath);
         prefs.WrapWrites = FailingStream.Wrapper(() => failing, 12);
 
-        prefs.Sound = false;
+        prefs.SoundVolume = 0;
         prefs.Save();
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
         Assert.True(prefs.HasUnsavedChanges);
 
         failing = false;
         prefs.Save();
-        Assert.False(Open().Sound);
+        Assert.Equal(0, Open().SoundVolume);
         Assert.Contains(_log.Entries, e => e.Text == "preferences saved again");
     }
 }

@@ -66,7 +66,7 @@ public sealed class SaveWriterTests : IDisposable
         store.SaveIfDirty();
         gate.WaitUntilHeld();
 
-        prefs.Sound = false;
+        prefs.SoundVolume = 0;
         prefs.SaveIfDirty();
         prefs.WindowWidth = 720;
         prefs.SaveIfDirty();
@@ -79,7 +79,7 @@ public sealed class SaveWriterTests : IDisposable
         Assert.Equal("2", SavedCoins());
         var reread = new Preferences(_log);
         reread.Open(_folder.File("prefs.json"));
-        Assert.Equal((false, 720), (reread.Sound, reread.WindowWidth));
+        Assert.Equal((0, 720), (reread.SoundVolume, reread.WindowWidth));
         Assert.False(store.HasUnsavedChanges || prefs.HasUnsavedChanges);
     }
 

@@ -76,7 +76,7 @@ public sealed class StoreFuzzTests
 
             var prefs = new Preferences(log);
             prefs.Open(path);
-            var kept = (prefs.Sound, prefs.Music, prefs.ReducedMotion, prefs.Fullscreen, prefs.WindowWidth, prefs.WindowHeight);
+            var kept = (prefs.SoundVolume, prefs.MusicVolume, prefs.Muted, prefs.WindowPosition, prefs.ReducedMotion, prefs.Fullscreen, prefs.WindowWidth, prefs.WindowHeight);
             prefs.Save();
 
             AssertWarningLinesOnly(log, how, allowed: "No preferences saved yet");
@@ -84,7 +84,7 @@ public sealed class StoreFuzzTests
             var quiet = new EngineLog(new GameClock(), false, null);
             var reread = new Preferences(quiet);
             reread.Open(path);
-            Assert.True(kept == (reread.Sound, reread.Music, reread.ReducedMotion, reread.Fullscreen, reread.WindowWidth, reread.WindowHeight), how);
+            Assert.True(kept == (reread.SoundVolume, reread.MusicVolume, reread.Muted, reread.WindowPosition, reread.ReducedMotion, reread.Fullscreen, reread.WindowWidth, reread.WindowHeight), how);
             Assert.True(quiet.Entries.Count == 0, how + ": " + string.Join(" | ", quiet.Entries));
         }
     }

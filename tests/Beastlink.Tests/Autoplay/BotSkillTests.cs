@@ -31,9 +31,9 @@ public sealed class BotSkillTests
         var runs = Enum.GetValues<BotSkill>().ToDictionary(s => s, s => PlayFirstLevel(4, s));
 
         Assert.Equal(3, runs.Values.Select(r => string.Join("\n", r.Paths)).Distinct().Count());
-        // A casual player never means more than 5 dots, a good one sees at most 7.
+        // A casual player never means more than 5 dots, a good one sees at most 6.
         Assert.All(runs[BotSkill.Casual].Paths, p => Assert.InRange(Length(p), 2, 5));
-        Assert.All(runs[BotSkill.Good].Paths, p => Assert.InRange(Length(p), 2, 7));
+        Assert.All(runs[BotSkill.Good].Paths, p => Assert.InRange(Length(p), 2, 6));
         // Thinking takes game time: the first path of a casual player comes last.
         var firstPathFrame = runs.ToDictionary(r => r.Key, r => r.Value.FirstPathFrame);
         Assert.True(firstPathFrame[BotSkill.Casual] > firstPathFrame[BotSkill.Good], "casual thinks longer than good");

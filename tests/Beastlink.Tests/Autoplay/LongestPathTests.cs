@@ -43,8 +43,7 @@ public sealed class LongestPathTests
     }
 
     /// <summary>
-    /// A casual walk: the first one of at least three dots (or shorter when it meant fewer), never
-    /// longer than meant, else the longest walk on offer.
+    /// A casual walk: the first one as long as meant, never longer, else the longest walk tried.
     /// </summary>
     [Theory]
     [InlineData(5, 5, 5, "00000|00000|00000|00000|00000")]
@@ -52,7 +51,8 @@ public sealed class LongestPathTests
     [InlineData(2, 2, 5, "00.11|.....|22.33|.....|44.55")] // nothing longer than a pair on the board
     [InlineData(1, 1, 4, "01010|23232|01010|23232|01010")]
     [InlineData(0, 0, 4, ".....|.....|.....|.....|.....")]
-    [InlineData(3, 4, 4, "0.0.0|0.0.0|00000|.....|11111")]
+    [InlineData(4, 4, 4, "0.0.0|0.0.0|00000|.....|11111")]
+    [InlineData(3, 3, 5, "000..|.....|.....|1.1.1|.....")] // the one walk of three, however meant
     public void First_path_takes_the_first_decent_walk_up_to_the_length_meant(int shortest, int longest, int meant, string picture)
     {
         var kinds = Parse(picture);

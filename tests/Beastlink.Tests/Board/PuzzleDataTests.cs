@@ -10,7 +10,7 @@ public sealed class PuzzleDataTests
         var data = PuzzleData.LoadEmbedded();
 
         data.Check(data.puzzle.Length, 5, 5, GameManager.TutorialPaths, PuzzleData.FileName);
-        Assert.True(data.puzzle.Length >= 16);
+        Assert.True(data.puzzle.Length >= GameContent.LoadEmbeddedLevels().Records.Count);
         // Boards with holes, and more than a few different shapes.
         Assert.Contains(data.puzzle, p => p[..25].Contains('0'));
         Assert.True(data.puzzle.Distinct().Count() >= 12);

@@ -18,25 +18,49 @@ public sealed class LevelTableTests
     }
 
     [Fact]
-    public void Shipped_table_has_twelve_levels_getting_harder()
+    public void Shipped_table_is_long_and_gets_harder_ten_records_at_a_time()
     {
         var table = GameContent.LoadEmbeddedLevels();
 
-        Assert.True(table.Records.Count >= 12);
-        Assert.InRange(table.MaxLevels, 2, table.Records.Count);
-        Assert.Equal([Animal.Gorilla, Animal.Giraffe, Animal.Crocodile], table.Records[0].Dots);
+        // Players spend their first hours in the table's order.
+        Assert.InRange(table.Records.Count, 60, 1000);
+        Assert.InRange(table.MaxLevels, 60, table.Records.Count);
         var first = table.Records[0];
         var last = table.Records[^1];
         Assert.True(last.TotalEnemy > first.TotalEnemy);
         Assert.True(last.EnemyHealthPoints.Max() > first.EnemyHealthPoints.Max());
         Assert.True(last.EnemyKickPower.Max() > first.EnemyKickPower.Max());
-        // The whole fight (all enemies' health and all their blows per turn) never gets easier.
-        for (var i = 1; i < table.Records.Count; i++)
+        // Single records may ease off after a hard one, but the fights of each ten records together
+        // (how long the enemies last times how hard they hit back) outweigh those of the ten before.
+        var tens = table.Records.Chunk(10).Select(chunk => chunk.Average(r => TotalHealth(r) * TotalBlows(r))).ToList();
+        for (var i = 1; i < tens.Count; i++)
         {
-            Assert.True(TotalHealth(table.Records[i]) >= TotalHealth(table.Records[i - 1]), $"record {i} health");
-            Assert.True(TotalBlows(table.Records[i]) >= TotalBlows(table.Records[i - 1]), $"record {i} blows");
-            Assert.InRange(table.Records[i].Dots.Length, 3, 5);
+            Assert.True(tens[i] > tens[i - 1], $"records {10 * i} to {10 * i + 9}: {tens[i]:0} after {tens[i - 1]:0}");
         }
+        Assert.All(table.Records, r => Assert.InRange(r.Dots.Length, 3, 5));
+    }
+
+    /// <summary>Every shipped record and layout within the limits the game relies on, record by record.</summary>
+    [Fact]
+    public void Every_shipped_record_and_layout_is_within_the_data_models_limits()
+    {
+        var content = GameContent.Load(null);
+        var layouts = content.Puzzles.puzzle;
+
+        Assert.Equal(content.Levels.Count, layouts.Length);
+        for (var i = 0; i < content.Levels.Count; i++)
+        {
+            var r = content.Levels[i];
+            Assert.InRange(r.TotalEnemy, 1, LevelTableReader.MaxEnemiesPerLevel);
+            foreach (var length in new[] { r.CurrentEnemyAnimal.Length, r.EnemyHealthPoints.Length, r.EnemyKickPower.Length, r.EnemyAttackCount.Length, r.CoinsGain.Length })
+            {
+                Assert.True(length >= r.TotalEnemy, $"record {i}: a per-enemy list of {length} for {r.TotalEnemy} enemies");
+            }
+            Assert.True(layouts[i].Length >= BoardController.Columns * BoardController.Rows, $"layout {i}");
+            Assert.True(PuzzleData.HasNeighbouringDotCells(layouts[i], BoardController.Columns, BoardController.Rows), $"layout {i} has no move");
+        }
+        // The first level demonstrates the puzzle on its own layout.
+        Assert.Null(PuzzleData.TutorialMisfit(layouts[0], BoardController.Columns, BoardController.Rows, GameManager.TutorialPaths));
     }
 
     [Fact]
@@ -65,9 +89,10 @@ public sealed class LevelTableTests
         }
     }
 
-    private static int TotalHealth(LevelRecord r) => r.EnemyHealthPoints.Take(r.TotalEnemy).Sum();
+    private static double TotalHealth(LevelRecord r) => r.EnemyHealthPoints.Take(r.TotalEnemy).Sum();
 
-    private static int TotalBlows(LevelRecord r) => Enumerable.Range(0, r.TotalEnemy).Sum(i => r.EnemyKickPower[i] * r.EnemyAttackCount[i]);
+    private static double TotalBlows(LevelRecord r) => Enumerable.Range(0, r.TotalEnemy).Sum(i => r.EnemyKickPower[i] * r.EnemyAttackCount[i]);
+
 
     [Fact]
     public void Records_become_scene_records_with_their_animals_dot_templates()

@@ -169,12 +169,12 @@ public sealed class TutorialTests
         { FullLayout, 0, 0, null },
         { HoleOffEveryPath, 0, 0, null },
         { HoleOnPathTwoOnly, 0, 0, "layout has no dot at tutorial path 2 point (3,3)" },
-        // Shipped layouts: record 2's corner holes lie off every path; a save with "LevelNumber" 3
-        // and no "LevelID" plays record 3 on the first level, with a hole on the first path's (2,2).
-        { PuzzleData.LoadEmbedded().puzzle[2], 0, 2, null },
-        { PuzzleData.LoadEmbedded().puzzle[3], 0, 1, "layout has no dot at tutorial path 0 point (2,2)" },
+        // Shipped layouts: record 4's corner holes lie off every path; record 8, which a save with
+        // "LevelNumber" 8 and no "LevelID" plays on the first level, has a hole on the first path's (2,2).
+        { PuzzleData.LoadEmbedded().puzzle[4], 0, 2, null },
+        { PuzzleData.LoadEmbedded().puzzle[8], 0, 1, "layout has no dot at tutorial path 0 point (2,2)" },
         // Beyond the first level no puzzle tutorial is due, fitting or not.
-        { PuzzleData.LoadEmbedded().puzzle[3], 1, 1, null },
+        { PuzzleData.LoadEmbedded().puzzle[8], 1, 1, null },
     };
 
     [Theory]

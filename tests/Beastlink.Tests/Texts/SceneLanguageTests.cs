@@ -23,7 +23,7 @@ public sealed class SceneLanguageTests
         Assert.Equal("NIVEAU 3", Gm.levelBar_Text.Value);
         Assert.Equal("VIE NIV. 4", Gm.healthHeader_Text.Value);
         Assert.Equal("SUIVANT", hud.nextButton.GetComponentInChildren<Text>()!.Value);
-        Assert.Equal("TOUCHE POUR JOUER", StartScreenText("Tap To Start"));
+        Assert.Equal("CLIQUE POUR JOUER", StartScreenText("Tap To Start"));
 
         // What the game says after the change is French too, and buying keeps the header's number new.
         h.Tap(Gm.healthUpgradeButton);

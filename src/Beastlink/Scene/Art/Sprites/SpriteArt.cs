@@ -32,6 +32,10 @@ public static class SpriteArt
         list.Add((SpriteNames.Star, IconArt.Star));
         list.Add((SpriteNames.Glow, IconArt.Glow));
         list.Add((SpriteNames.Circle, IconArt.Circle));
+        list.Add((SpriteNames.GlyphArrow, GlyphArt.Arrow));
+        list.Add((SpriteNames.GlyphMouse, GlyphArt.Mouse));
+        list.Add((SpriteNames.GlyphDPad, GlyphArt.DPad));
+        list.Add((SpriteNames.GlyphStick, GlyphArt.Stick));
         return list;
     }
 }

@@ -1,7 +1,7 @@
-namespace Beastlink.Desktop;
+namespace Beastlink.Pause;
 
 /// <summary>The pause panel's colours; the defaults are the game's own (its board panel, pills and buttons).</summary>
-internal sealed record PauseStyle
+public sealed record PauseStyle
 {
     public Color Shade { get; init; } = new(0.05f, 0.05f, 0.1f, 0.6f);
 
@@ -20,6 +20,9 @@ internal sealed record PauseStyle
     public Color Off { get; init; } = Color.FromHex(0x8E98A3);
 
     public Color Quit { get; init; } = Color.FromHex(0xE4505A);
+
+    /// <summary>A row that opens another page (the controls).</summary>
+    public Color Page { get; init; } = Color.FromHex(0x3D7EE6);
 
     /// <summary>The outline of the row the keys point at.</summary>
     public Color Focus { get; init; } = Color.White;
