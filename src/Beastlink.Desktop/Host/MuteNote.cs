@@ -1,3 +1,5 @@
+using Beastlink.Texts;
+
 namespace Beastlink.Desktop;
 
 /// <summary>M's note: says whether the game went silent or plays again.</summary>
@@ -5,8 +7,9 @@ internal static class MuteNote
 {
     public const double Seconds = 1.5;
 
-    public const string Muted = "Sound muted (M)";
-    public const string Unmuted = "Sound on";
+    /// <summary>The notes' texts in the catalogue.</summary>
+    public const string Muted = "note.muted";
+    public const string Unmuted = "note.unmuted";
 
-    public static void Show(HostNote note, bool muted, double now) => note.Show(muted ? Muted : Unmuted, now, Seconds);
+    public static void Show(HostNote note, TextCatalogue texts, bool muted, double now) => note.Show(texts.Say(muted ? Muted : Unmuted), now, Seconds);
 }

@@ -12,8 +12,8 @@ internal sealed class ScreenshotKey(string folder, EngineLog log, HostNote note,
     /// <summary>Long enough to read a path.</summary>
     public const double NoteSeconds = 2.5;
 
-    /// <summary>The notes' texts in the catalogue.</summary>
-    public const string Saved = "note.screenshotSaved";
+    /// <summary>The notes' texts in the catalogue: the saved one names the file.</summary>
+    public const string Saved = "note.screenshotSavedTo";
     public const string Failed = "note.screenshotFailed";
 
     /// <summary>The longest path a note shows whole; a longer one loses folders from its middle.</summary>
@@ -28,9 +28,7 @@ internal sealed class ScreenshotKey(string folder, EngineLog log, HostNote note,
 
     /// <summary>Starts the note for a screenshot saved at <paramref name="savedPath"/> (null: it could not be saved).</summary>
     public void Show(string? savedPath, double now) =>
-        note.Show(savedPath is null ? Say(Failed) : $"{Say(Saved)}: {ShortPath(savedPath, Home())}", now, NoteSeconds);
-
-    private string Say(string key) => (texts?.Current ?? TextCatalogue.English).Say(key);
+        note.Show((texts?.Current ?? TextCatalogue.English).Say(savedPath is null ? Failed : Saved, savedPath is null ? null : ShortPath(savedPath, Home())), now, NoteSeconds);
 
     /// <summary>
     /// A path as a note shows it: the home folder as ~, and when still longer than

@@ -109,7 +109,7 @@ internal sealed partial class WindowRunner
         if (keys.ToggleMute)
         {
             _settings.Muted = !_settings.Muted;
-            MuteNote.Show(_hostNote, _settings.Muted, Raylib.GetTime());
+            MuteNote.Show(_hostNote, _pause.Texts.Current, _settings.Muted, Raylib.GetTime());
         }
         PauseKeys.Apply(_pause, keys);
         if (_runningCopy?.TakeRequest() == true)

@@ -279,21 +279,8 @@ public sealed class PauseMenu(IPauseSettings settings, GameTexts? texts = null)
         _ => null,
     };
 
-    /// <summary>A row's name; the rows the catalogue does not hold yet (Controls, Reset progress) in English.</summary>
-    public string LabelOf(PauseItem item) => item switch
-    {
-        PauseItem.Controls or PauseItem.ResetProgress => PauseTexts.Row(item),
-        _ => Texts.Current.Say(item switch
-        {
-            PauseItem.Resume => "pause.resume",
-            PauseItem.Sound => "pause.sound",
-            PauseItem.Music => "pause.music",
-            PauseItem.ReducedMotion => "pause.reducedMotion",
-            PauseItem.FullScreen => "pause.fullScreen",
-            PauseItem.Language => "pause.language",
-            _ => "pause.quit",
-        }),
-    };
+    /// <summary>A row's name ("SOUND").</summary>
+    public string LabelOf(PauseItem item) => Texts.Current.Say(PauseTexts.Row(item));
 
     /// <summary>What a row says: its name, and for a setting its state ("SOUND: 70%", "REDUCED MOTION: OFF").</summary>
     public string TextOf(PauseItem item)
@@ -305,7 +292,7 @@ public sealed class PauseMenu(IPauseSettings settings, GameTexts? texts = null)
         }
         if (VolumeOf(item) is { } volume)
         {
-            return texts.Say("pause.setting", LabelOf(item), volume == 0 ? texts.Say("pause.off") : PauseTexts.Volume(volume));
+            return texts.Say("pause.setting", LabelOf(item), PauseTexts.Volume(texts, volume));
         }
         return StateOf(item) is { } on ? texts.Say("pause.setting", LabelOf(item), texts.Say(on ? "pause.on" : "pause.off")) : LabelOf(item);
     }

@@ -92,8 +92,9 @@ public sealed class PauseScreen
         }
 
         _questionPage = CanvasKit.Node(_panel, "Question Page", Vector2.Zero);
-        _questionTitle = Label(_questionPage.Transform, "Title", new Vector2(0f, 420f), "", 100f, style.Title, new Vector2(780f, 130f));
+        _questionTitle = Label(_questionPage.Transform, "Title", new Vector2(0f, 420f), "", 84f, style.Title, new Vector2(780f, 130f));
         _questionTitle.OutlineWidth = 0.12f;
+        _questionTitle.ShrinkToFit = true;
         _questionBody = Label(_questionPage.Transform, "Body", new Vector2(0f, 240f), "", 56f, Color.White, new Vector2(780f, 80f));
         _questionBody.ShrinkToFit = true;
         _questionBodyNext = Label(_questionPage.Transform, "Body Next", new Vector2(0f, 150f), "", 56f, Color.White, new Vector2(780f, 80f));
@@ -107,7 +108,7 @@ public sealed class PauseScreen
             _answerLabels[i] = Label(box.Transform, "Label", Vector2.Zero, "", 58f, Color.White, RowSize - new Vector2(40f, 20f));
         }
 
-        var (controls, back) = ControlsPage.Build(_panel, style);
+        var (controls, back) = ControlsPage.Build(_panel, style, menu.Texts.Current);
         back.AddComponent<Button>().Bind(handler, () => menu.Press(PauseKey.Back));
         _controlsPage = controls;
     }
@@ -172,8 +173,14 @@ public sealed class PauseScreen
         _rowsPage.SetActive(_menu.Page == PausePage.Rows);
         _questionPage.SetActive(_menu.Page == PausePage.Question);
         _controlsPage.SetActive(_menu.Page == PausePage.Controls);
-        _shownTexts = _menu.Texts.Current;
-        _title.Value = _shownTexts.Say("pause.title");
+        var texts = _menu.Texts.Current;
+        if (_shownTexts != texts)
+        {
+            // The controls page says its keys again; the title, the rows and a question follow below.
+            _shownTexts = texts;
+            TranslatedText.SayAll(World, texts);
+        }
+        _title.Value = texts.Say(PauseTexts.Title);
         foreach (var item in PauseMenu.Items)
         {
             var i = (int)item;
@@ -190,11 +197,12 @@ public sealed class PauseScreen
         }
         if (_menu.Page == PausePage.Question)
         {
-            (_questionTitle.Value, _questionBody.Value, _questionBodyNext.Value) = PauseTexts.Question(_menu.Question);
+            var (title, first, second) = PauseTexts.Question(_menu.Question);
+            (_questionTitle.Value, _questionBody.Value, _questionBodyNext.Value) = (texts.Say(title), texts.Say(first), texts.Say(second));
             foreach (var answer in Enum.GetValues<PauseAnswer>())
             {
                 var i = (int)answer;
-                _answerLabels[i].Value = PauseTexts.Answer(_menu.Question, answer);
+                _answerLabels[i].Value = texts.Say(PauseTexts.Answer(_menu.Question, answer));
                 _answers[i].Color = answer == PauseAnswer.Confirm ? _style.Quit : _style.Resume;
                 Outline(_answers[i], answer == _menu.Answer);
             }

@@ -1,70 +1,79 @@
+using System.Globalization;
+using Beastlink.Texts;
+
 namespace Beastlink.Pause;
 
-/// <summary>Every text the pause panel, its questions and its controls page show, in one place.</summary>
+/// <summary>The catalogue keys of every text the pause panel, its questions and its controls page show, in one place.</summary>
 public static class PauseTexts
 {
+    public const string Title = "pause.title";
+
     public static string Row(PauseItem item) => item switch
     {
-        PauseItem.Resume => "RESUME",
-        PauseItem.Sound => "SOUND",
-        PauseItem.Music => "MUSIC",
-        PauseItem.ReducedMotion => "REDUCED MOTION",
-        PauseItem.FullScreen => "FULL SCREEN",
-        PauseItem.Controls => "CONTROLS",
-        PauseItem.ResetProgress => "RESET PROGRESS",
-        _ => "QUIT",
+        PauseItem.Resume => "pause.resume",
+        PauseItem.Sound => "pause.sound",
+        PauseItem.Music => "pause.music",
+        PauseItem.ReducedMotion => "pause.reducedMotion",
+        PauseItem.FullScreen => "pause.fullScreen",
+        PauseItem.Language => "pause.language",
+        PauseItem.Controls => "pause.controls",
+        PauseItem.ResetProgress => "pause.resetProgress",
+        _ => "pause.quit",
     };
 
-    public static string OnOff(bool on) => on ? "ON" : "OFF";
-
-    public static string Volume(int percent) => percent == 0 ? "OFF" : FormattableString.Invariant($"{percent}%");
+    /// <summary>A volume as its row shows it: off at 0, else its per cent.</summary>
+    public static string Volume(TextCatalogue texts, int percent) =>
+        percent == 0 ? texts.Say("pause.volumeOff") : texts.Say("pause.volume", percent.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>A question's title and the two lines under it saying what is lost and what stays.</summary>
     public static (string Title, string First, string Second) Question(PauseQuestion question) => question switch
     {
-        PauseQuestion.QuitLevel => ("QUIT NOW?", "YOU LOSE THIS LEVEL.", "SAVED PROGRESS STAYS."),
-        PauseQuestion.ResetProgress => ("RESET PROGRESS?", "LEVELS, COINS, UPGRADES", "GO BACK TO THE START."),
-        _ => ("ARE YOU SURE?", "THIS CANNOT BE UNDONE.", "YOU START AT LEVEL 1."),
+        PauseQuestion.QuitLevel => ("question.quit.title", "question.quit.first", "question.quit.second"),
+        PauseQuestion.ResetProgress => ("question.reset.title", "question.reset.first", "question.reset.second"),
+        _ => ("question.resetAgain.title", "question.resetAgain.first", "question.resetAgain.second"),
     };
 
     public static string Answer(PauseQuestion question, PauseAnswer answer) => (question, answer) switch
     {
-        (_, PauseAnswer.Cancel) => "KEEP PLAYING",
-        (PauseQuestion.QuitLevel, _) => "QUIT",
-        _ => "RESET",
+        (_, PauseAnswer.Cancel) => "answer.keepPlaying",
+        (PauseQuestion.QuitLevel, _) => "answer.quit",
+        _ => "answer.reset",
     };
 
-    public const string ControlsTitle = "CONTROLS";
+    public const string ControlsTitle = "controls.title";
 
-    public const string Back = "BACK";
+    public const string Back = "controls.back";
 
-    public const string Mouse = "MOUSE";
+    public const string Mouse = "controls.mouse";
 
-    public const string Keys = "KEYS";
+    public const string Keys = "controls.keys";
 
-    public const string Pad = "GAMEPAD";
+    public const string Pad = "controls.pad";
 
-    public const string DragPath = "DRAG, LET GO";
+    public const string Drag = "controls.drag";
 
-    public const string ClickButtons = "START, NEXT";
+    public const string StartNext = "controls.startNext";
 
-    public const string MoveCursor = "MOVE";
+    public const string Move = "controls.move";
 
-    public const string Diagonals = "DIAGONALS";
+    public const string Diagonals = "controls.diagonals";
 
-    public const string HoldPath = "HOLD TO DRAW";
+    public const string HoldToDraw = "controls.holdToDraw";
 
-    public const string Upgrades = "UPGRADES";
+    public const string Upgrades = "controls.upgrades";
 
-    public const string PauseKeys = "PAUSE";
+    public const string PauseKeys = "controls.pause";
 
-    public const string MuteKey = "MUTE";
+    public const string MuteKey = "controls.mute";
 
-    public const string FullScreenKey = "FULL SCREEN";
+    public const string FullScreenKey = "controls.fullScreen";
 
-    public const string ScreenshotKey = "SCREENSHOT";
+    public const string ScreenshotKey = "controls.screenshot";
 
-    public const string PadMove = "MOVE";
+    public const string DrawStart = "controls.drawStart";
 
-    public const string PadPath = "DRAW, START";
+    /// <summary>The keys whose caps carry a word, which the languages name their own way.</summary>
+    public const string Enter = "key.enter";
+
+    public const string Space = "key.space";
 }

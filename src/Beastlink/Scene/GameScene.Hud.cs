@@ -178,7 +178,7 @@ public static partial class GameScene
         BuildLogo(root, hud, texts);
         BuildRivals(root, texts);
         BuildStartPrompt(root, new Vector2(0f, 255f), texts);
-        BuildFirstStartHint(root);
+        BuildFirstStartHint(root, texts);
         canvas.GameObject.AddComponent<ScreenExit>();
         gm.tutorialScreen = canvas.GameObject;
     }
@@ -341,7 +341,7 @@ public static partial class GameScene
         var label = Label(buttonObject.Transform, "Label", Vector2.Zero, texts, buttonText, 112f, Color.White, new Vector2(560f, 136f));
         label.OutlineWidth = 0.12f;
         label.ShrinkToFit = true;
-        ButtonKey(buttonObject.Transform, buttonSize);
+        ButtonKey(buttonObject.Transform, buttonSize, texts);
         Pulse(buttonObject.Transform, 1.04f, 0.6f);
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;

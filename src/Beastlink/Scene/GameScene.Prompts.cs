@@ -25,9 +25,9 @@ public static partial class GameScene
         Pulse(hand.Transform, 1.18f, 0.45f);
         prompt.mouse = mouse;
 
-        var capWidth = InputGlyphs.CapWidth(PromptTexts.Enter, 96f);
+        var capWidth = InputGlyphs.WordCapWidth(texts, PromptTexts.Enter, 96f);
         prompt.keys = PressToStart(node.Transform, texts, "Keys Prompt", capWidth,
-            (t, x) => InputGlyphs.KeyCap(t, "Enter Key", new Vector2(x, 0f), PromptTexts.Enter, 96f));
+            (t, x) => InputGlyphs.WordCap(t, "Enter Key", new Vector2(x, 0f), texts, PromptTexts.Enter, 96f));
         prompt.pad = PressToStart(node.Transform, texts, "Pad Prompt", 110f,
             (t, x) => InputGlyphs.PadButton(t, "A Button", new Vector2(x, 0f), 110f, 'A'));
     }
@@ -71,11 +71,11 @@ public static partial class GameScene
     }
 
     /// <summary>Enter (or the pad's A) on a screen's big button, at its right end.</summary>
-    private static void ButtonKey(Transform button, Vector2 size)
+    private static void ButtonKey(Transform button, Vector2 size, TextCatalogue texts)
     {
         var node = CanvasKit.Node(button, "Button Key", new Vector2(size.X / 2f - 12f, -size.Y / 2f + 18f));
         var prompt = node.AddComponent<DevicePrompt>();
-        var cap = InputGlyphs.KeyCap(node.Transform, "Enter Key", Vector2.Zero, PromptTexts.Enter, 86f);
+        var cap = InputGlyphs.WordCap(node.Transform, "Enter Key", Vector2.Zero, texts, PromptTexts.Enter, 86f);
         prompt.mouse = cap;
         prompt.keys = cap;
         prompt.pad = InputGlyphs.PadButton(node.Transform, "A Button", Vector2.Zero, 86f, 'A');
@@ -86,9 +86,9 @@ public static partial class GameScene
     /// and that the pause panel shows every control. Gone at the first action, and never shown
     /// again (<see cref="FirstStartHint"/>).
     /// </summary>
-    private static void BuildFirstStartHint(Transform root)
+    private static void BuildFirstStartHint(Transform root, TextCatalogue texts)
     {
-        var plate = Panel(root, "First Start Hint", new Vector2(0f, 430f), new Vector2(980f, 210f), Ink.WithAlpha(0.72f), 48f, Gold, 5f);
+        var plate = Panel(root, "First Start Hint", new Vector2(0f, 430f), new Vector2(1040f, 210f), Ink.WithAlpha(0.72f), 48f, Gold, 5f);
         plate.GetComponent<Image>()!.RaycastTarget = false;
         var t = plate.Transform;
         var prompt = CanvasKit.Node(t, "Hint Line", new Vector2(0f, 48f)).AddComponent<DevicePrompt>();
@@ -96,42 +96,84 @@ public static partial class GameScene
 
         var mouse = CanvasKit.Node(line, "Mouse Hint", Vector2.Zero);
         InputGlyphs.Picture(mouse.Transform, "Mouse", SpriteNames.GlyphMouse, new Vector2(-410f, 0f), 96f);
-        HintCaption(mouse.Transform, -350f, 820f, PromptTexts.HintMouse);
+        HintCaption(mouse.Transform, texts, -350f, 820f, PromptTexts.HintMouse);
         prompt.mouse = mouse;
 
+        // The keys' and the pad's lines run left to right, each caption as wide as its letters in
+        // the language shown, the whole line centred on the plate.
         var keys = CanvasKit.Node(line, "Keys Hint", Vector2.Zero);
-        float[] turns = [0f, 90f, 180f, 270f];
-        for (var i = 0; i < turns.Length; i++)
-        {
-            InputGlyphs.ArrowCap(keys.Transform, "Arrow", new Vector2(-440f + i * 70f, 0f), 62f, turns[i]);
-        }
-        HintCaption(keys.Transform, -160f, 170f, PromptTexts.HintMove);
-        var space = InputGlyphs.CapWidth(PromptTexts.Space, CapSize);
-        InputGlyphs.KeyCap(keys.Transform, "Space Key", new Vector2(30f + space / 2f, 0f), PromptTexts.Space, CapSize);
-        HintCaption(keys.Transform, 30f + space + 16f, 440f - space, PromptTexts.HintHold);
+        var space = InputGlyphs.WordCapWidth(texts, PromptTexts.Space, CapSize);
+        HintLine(keys.Transform, texts,
+            HintItem.Sign(4f * 68f - 6f, (p, x) =>
+            {
+                for (var i = 0; i < 4; i++)
+                {
+                    InputGlyphs.ArrowCap(p, "Arrow", new Vector2(x + 31f + i * 68f, 0f), 62f, i * 90f);
+                }
+            }),
+            HintItem.Words(PromptTexts.HintMove),
+            HintItem.Sign(space, (p, x) => InputGlyphs.WordCap(p, "Space Key", new Vector2(x + space / 2f, 0f), texts, PromptTexts.Space, CapSize)),
+            HintItem.Words(PromptTexts.HintHold));
         prompt.keys = keys;
 
         var pad = CanvasKit.Node(line, "Pad Hint", Vector2.Zero);
-        InputGlyphs.Picture(pad.Transform, "D-Pad", SpriteNames.GlyphDPad, new Vector2(-400f, 0f), 90f);
-        HintCaption(pad.Transform, -340f, 240f, PromptTexts.HintMove);
-        InputGlyphs.PadButton(pad.Transform, "A Button", new Vector2(0f, 0f), 86f, 'A');
-        HintCaption(pad.Transform, 60f, 380f, PromptTexts.HintHold);
+        HintLine(pad.Transform, texts,
+            HintItem.Sign(90f, (p, x) => InputGlyphs.Picture(p, "D-Pad", SpriteNames.GlyphDPad, new Vector2(x + 45f, 0f), 90f)),
+            HintItem.Words(PromptTexts.HintMove),
+            HintItem.Sign(86f, (p, x) => InputGlyphs.PadButton(p, "A Button", new Vector2(x + 43f, 0f), 86f, 'A')),
+            HintItem.Words(PromptTexts.HintHold));
         prompt.pad = pad;
 
         var pause = CanvasKit.Node(t, "Pause Line", new Vector2(0f, -52f));
         var esc = InputGlyphs.CapWidth(PromptTexts.Esc, CapSize);
         InputGlyphs.KeyCap(pause.Transform, "Esc Key", new Vector2(-220f + esc / 2f, 0f), PromptTexts.Esc, CapSize);
-        HintCaption(pause.Transform, -220f + esc + 20f, 560f, PromptTexts.HintPause);
+        HintCaption(pause.Transform, texts, -220f + esc + 20f, 560f, PromptTexts.HintPause);
         plate.AddComponent<FirstStartHint>();
     }
 
     /// <summary>The hint's key caps: their labels must read at a handheld's full screen.</summary>
     private const float CapSize = 84f;
 
-    private static void HintCaption(Transform parent, float left, float width, string text)
+    /// <summary>About how wide a hint caption's capitals stand, per letter, at the hint's size.</summary>
+    private const float HintLetterWidth = HintTextSize * 0.72f;
+
+    private const float HintTextSize = 56f;
+
+    /// <summary>
+    /// Signs (a width and what draws them from a left edge) and captions (a key, no width: as wide
+    /// as the language's letters) side by side, centred.
+    /// </summary>
+    private static void HintLine(Transform parent, TextCatalogue texts, params HintItem[] items)
     {
-        var caption = Label(parent, text, new Vector2(left + width / 2f, 0f), text, 54f, Color.White, new Vector2(width, 80f));
+        const float gap = 14f;
+        var widths = items.Select(i => i.Caption is { } key ? texts.Say(key).Length * HintLetterWidth : i.Width).ToArray();
+        var x = -(widths.Sum() + gap * (items.Length - 1)) / 2f;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].Caption is { } key)
+            {
+                HintCaption(parent, texts, x, widths[i], key);
+            }
+            else
+            {
+                items[i].Draw!(parent, x);
+            }
+            x += widths[i] + gap;
+        }
+    }
+
+    private static void HintCaption(Transform parent, TextCatalogue texts, float left, float width, string key)
+    {
+        var caption = Label(parent, TextCatalogue.English.Say(key), new Vector2(left + width / 2f, 0f), texts, key, HintTextSize, Color.White, new Vector2(width, 80f));
         caption.Alignment = TextAlignment.Left;
         caption.ShrinkToFit = true;
     }
+}
+
+/// <summary>One item of a hint's line: a sign of a width, drawn from its left edge, or a caption's key.</summary>
+internal readonly record struct HintItem(float Width, Action<Transform, float>? Draw, string? Caption)
+{
+    public static HintItem Sign(float width, Action<Transform, float> draw) => new(width, draw, null);
+
+    public static HintItem Words(string key) => new(0f, null, key);
 }

@@ -1,4 +1,5 @@
 using Beastlink.Game;
+using Beastlink.Texts;
 
 namespace Beastlink.Scene;
 
@@ -30,6 +31,17 @@ public static class InputGlyphs
         text.OutlineWidth = 0f;
         return cap;
     }
+
+    /// <summary>A cap with a word on it (Enter, Space) as the language names the key; as wide as <see cref="WordCapWidth"/>.</summary>
+    public static GameObject WordCap(Transform parent, string name, Vector2 centre, TextCatalogue texts, string key, float height)
+    {
+        var cap = KeyCap(parent, name, centre, texts.Say(key), height);
+        TranslatedText.Say(cap.Transform.Find("Label")!.GetComponent<Text>()!, texts, key);
+        return cap;
+    }
+
+    /// <summary>How wide <see cref="WordCap"/> draws the cap of <paramref name="key"/> in <paramref name="texts"/>' language.</summary>
+    public static float WordCapWidth(TextCatalogue texts, string key, float height) => CapWidth(texts.Say(key), height);
 
     /// <summary>An arrow key: <paramref name="degrees"/> turns the arrow from pointing up, counter-clockwise.</summary>
     public static GameObject ArrowCap(Transform parent, string name, Vector2 centre, float height, float degrees)

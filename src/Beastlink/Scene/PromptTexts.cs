@@ -1,15 +1,19 @@
 namespace Beastlink.Scene;
 
-/// <summary>The texts of the prompts' key caps and of the first-start hint, in one place (the start prompt's words are in the catalogue: start.click, start.pressWord, start.pressEnd).</summary>
+/// <summary>
+/// The catalogue keys of the prompts' key caps and of the first-start hint, in one place (the
+/// start prompt's words are start.click, start.pressWord and start.pressEnd). Esc is a cap's own
+/// legend, the same in every language.
+/// </summary>
 public static class PromptTexts
 {
-    public const string Enter = "ENTER";
+    public const string Enter = "key.enter";
 
-    public const string HintMouse = "DRAG ALONG ONE ANIMAL";
-    public const string HintMove = "MOVE";
-    public const string HintHold = "DRAW";
-    public const string HintPause = "ALL CONTROLS";
+    public const string HintMouse = "hint.mouse";
+    public const string HintMove = "hint.move";
+    public const string HintHold = "hint.draw";
+    public const string HintPause = "hint.controls";
 
     public const string Esc = "ESC";
-    public const string Space = "SPACE";
+    public const string Space = "key.space";
 }

@@ -40,40 +40,74 @@ internal static class ScreenTexts
         content.Texts.Switch(TextCatalogue.Load(language, _ => { }), world);
         world.AddScene(w => GameScene.Build(w, content));
         world.LoadSceneNow(0);
-        var texts = new List<(string, Text)>();
-        Collect(world, texts, content.Texts.Current);
-
-        var pause = new PauseScreen(new PauseMenu(new AllOn(), content.Texts), new PauseStyle(), GameScreen.Reference);
-        pause.Tick(1f / 60f, new ScreenSize(width, height), new ScriptedPointer());
-        Collect(pause.World, texts, content.Texts.Current);
-
         var laidOut = new List<LaidOutText>();
         var scaler = CanvasScaler.For(new ScreenSize(width, height), GameScreen.Reference);
         var record = new LayerRecord<CanvasDraw>();
-        foreach (var (where, text) in texts)
+        // Laid out as collected: the question page says one question after another in the same texts.
+        void LayOut(IEnumerable<(string Where, Text Text)> texts)
         {
-            record.Begin(world);
-            CanvasPass.PlanText(text, scaler, record);
-            foreach (var d in record.Items)
+            foreach (var (where, text) in texts)
             {
-                var t = CanvasPass.LayOut(d, (s, size) => TextDrawer.Measure(font, s, size));
-                laidOut.Add(new LaidOutText(where, t.Value, new Vector2(d.Rect.Z, d.Rect.W), t.FontSize, t.Extent, t.Outline,
-                    InkHeight(font, t.Value, t.FontSize), d.Shrink ? t.FontSize / d.Radius : null));
+                record.Begin(world);
+                CanvasPass.PlanText(text, scaler, record);
+                foreach (var d in record.Items)
+                {
+                    var t = CanvasPass.LayOut(d, (s, size) => TextDrawer.Measure(font, s, size));
+                    laidOut.Add(new LaidOutText(where, t.Value, new Vector2(d.Rect.Z, d.Rect.W), t.FontSize, t.Extent, t.Outline,
+                        InkHeight(font, t.Value, t.FontSize), d.Shrink ? t.FontSize / d.Radius : null));
+                }
+            }
+        }
+
+        LayOut(Collect(world, content.Texts.Current));
+
+        // The panel's rows and its controls page, then each of its questions (said when asked).
+        var menu = new PauseMenu(new AllOn(), content.Texts);
+        var pause = new PauseScreen(menu, new PauseStyle(), GameScreen.Reference);
+        menu.Open();
+        // Laid out once the panel has popped in to its full size.
+        for (var i = 0; i < 30; i++)
+        {
+            pause.Tick(1f / 60f, new ScreenSize(width, height), new ScriptedPointer());
+        }
+        LayOut(Collect(pause.World, content.Texts.Current));
+        foreach (var (row, confirms) in new[] { (PauseItem.Quit, 1), (PauseItem.ResetProgress, 2) })
+        {
+            menu.Choose(row);
+            for (var i = 0; i < confirms; i++)
+            {
+                pause.Tick(1f / 60f, new ScreenSize(width, height), new ScriptedPointer());
+                LayOut(QuestionTexts(pause.World));
+                menu.AnswerWith(PauseAnswer.Confirm);
+            }
+            menu.Resume();
+            pause.Tick(1f / 60f, new ScreenSize(width, height), new ScriptedPointer());
+            menu.Open();
+            for (var i = 0; i < 30; i++)
+            {
+                pause.Tick(1f / 60f, new ScreenSize(width, height), new ScriptedPointer());
             }
         }
         return laidOut;
     }
 
-    /// <summary>The note drawn over the game (a screenshot saved), as the note overlay lays it out in the game area.</summary>
-    public static IEnumerable<(string Text, float Width, float InkHeight)> Notes(Language language, float areaHeight)
+    /// <summary>
+    /// The path a screenshot's note names: a short one, so what is checked is the note's own words
+    /// (a long path makes the note smaller to stay in the game area, which its placement sees to).
+    /// </summary>
+    public const string SamplePath = "~/shot.png";
+
+    /// <summary>The notes drawn over the game (a screenshot saved where, M's mute), as the note placement lays them out in the game area of the window.</summary>
+    public static IEnumerable<(string Text, float Width, float AreaWidth, float InkHeight)> Notes(Language language, int width, int height)
     {
         var font = SystemFont.Value!.Value.Font;
         var texts = TextCatalogue.Load(language, _ => { });
-        foreach (var key in new[] { ScreenshotKey.Saved, ScreenshotKey.Failed })
+        var area = GameArea.For(width, height, GameScreen.Reference);
+        foreach (var note in new[] { texts.Say(ScreenshotKey.Saved, SamplePath), texts.Say(ScreenshotKey.Failed), texts.Say(MuteNote.Muted), texts.Say(MuteNote.Unmuted) })
         {
-            var note = texts.Say(key);
-            var size = NoteOverlay.SizeFor(areaHeight);
-            yield return (note, NoteOverlay.PillWidth(TextDrawer.Measure(font, note, size).X, size), InkHeight(font, note, size));
+            var plate = NotePlacement.For(area, GameScreen.Reference, TextDrawer.Measure(font, note, NotePlacement.TextSize(area)).X);
+            var textWidth = TextDrawer.Measure(font, note, plate.TextSize).X;
+            yield return (note, textWidth + 2f * 0.9f * plate.TextSize, area.Width, InkHeight(font, note, plate.TextSize));
         }
     }
 
@@ -91,8 +125,9 @@ internal static class ScreenTexts
         return tallest * size / font.BaseSize;
     }
 
-    private static void Collect(World world, List<(string, Text)> into, TextCatalogue catalogue)
+    private static List<(string, Text)> Collect(World world, TextCatalogue catalogue)
     {
+        var into = new List<(string, Text)>();
         foreach (var text in world.ComponentRegistry.Of<Text>())
         {
             if (!OnCanvas(text.Transform) || text.Value.Length == 0)
@@ -104,6 +139,20 @@ internal static class ScreenTexts
                 TranslatedText.Say(text, catalogue, translated.key, SampleNumber, translated.second is null ? null : SampleNumber);
             }
             into.Add((PathOf(text.Transform), text));
+        }
+        return into;
+    }
+
+    /// <summary>The question page's texts as the panel says them now.</summary>
+    private static IEnumerable<(string, Text)> QuestionTexts(World pause)
+    {
+        foreach (var text in pause.ComponentRegistry.Of<Text>())
+        {
+            var where = PathOf(text.Transform);
+            if (where.Contains("/Question Page/", StringComparison.Ordinal) && text.Value.Length > 0)
+            {
+                yield return (where + $" ({text.Value.Split('\n')[0]})", text);
+            }
         }
     }
 
@@ -127,13 +176,15 @@ internal static class ScreenTexts
         return found is { } file && FontPixels.Rasterise(file.Path) is { } pixels ? (pixels.WithTexture(default), file.Path) : null;
     }
 
+    /// <summary>Every setting on and the volumes full, so each row says its longest; a level in play, so Quit asks.</summary>
     private sealed class AllOn : IPauseSettings
     {
         public int SoundVolume { get; set; } = 100;
         public int MusicVolume { get; set; } = 100;
         public bool ReducedMotion { get; set; } = true;
         public bool FullScreen { get; set; } = true;
-        public bool LevelInProgress => false;
+        public bool LevelInProgress => true;
+
         public void ResetProgress()
         {
         }

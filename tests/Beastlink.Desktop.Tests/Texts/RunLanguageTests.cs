@@ -55,15 +55,47 @@ public sealed class RunLanguageTests
         var texts = new GameTexts();
         var screen = new PauseScreen(new PauseMenu(new Switches(), texts), new PauseStyle(), Beastlink.Scene.GameScreen.Reference);
         screen.Tick(1f / 60f, new ScreenSize(540, 960), new ScriptedPointer());
-        Assert.Equal("SOUND: 100%", screen.LabelShown(PauseItem.Sound));
+        Assert.Equal(("SOUND: 70%", "MUSIC: OFF"), (screen.LabelShown(PauseItem.Sound), screen.LabelShown(PauseItem.Music)));
 
         texts.Switch(TextCatalogue.Load(Language.Find("fr")!, _ => { }), new World(new WorldOptions()));
         screen.Tick(1f / 60f, new ScreenSize(540, 960), new ScriptedPointer());
 
-        Assert.Equal("SONS : 100%", screen.LabelShown(PauseItem.Sound));
+        Assert.Equal(("SONS : 70 %", "MUSIQUE : COUPÉ"), (screen.LabelShown(PauseItem.Sound), screen.LabelShown(PauseItem.Music)));
         Assert.Equal("PLEIN ÉCRAN : NON", screen.LabelShown(PauseItem.FullScreen));
         Assert.Equal("QUITTER", screen.LabelShown(PauseItem.Quit));
+        // The controls page was built in English and says itself again, its key caps too.
+        Assert.Equal(["COMMANDES", "ESPACE", "ENTRÉE", "APPUI LONG"],
+            new[] { "Controls Page/Title", "HOLD TO DRAW/SPACE/Label", "START, NEXT/ENTER/Label", "HOLD TO DRAW/Caption" }.Select(path => Shown(screen.World, path)));
     }
+
+    [Fact]
+    public void A_question_is_asked_in_the_language_shown()
+    {
+        var texts = new GameTexts(TextCatalogue.Load(Language.Find("de")!, _ => { }));
+        var menu = new PauseMenu(new Switches(), texts);
+        var screen = new PauseScreen(menu, new PauseStyle(), Beastlink.Scene.GameScreen.Reference);
+        menu.Open();
+        menu.Choose(PauseItem.ResetProgress);
+        screen.Tick(1f / 60f, new ScreenSize(540, 960), new ScriptedPointer());
+
+        Assert.Equal("ALLES LÖSCHEN?\nLEVEL, MÜNZEN, UPGRADES\nFANGEN VON VORN AN.", screen.QuestionShown);
+        Assert.Equal(("WEITERSPIELEN", "LÖSCHEN"), (Shown(screen.World, "Cancel Button/Label"), Shown(screen.World, "Confirm Button/Label")));
+    }
+
+    /// <summary>The text of the canvas object whose path ends with <paramref name="path"/>.</summary>
+    private static string Shown(World world, string path)
+    {
+        foreach (var text in world.ComponentRegistry.Of<Text>())
+        {
+            if (PathOf(text.Transform).EndsWith(path, StringComparison.Ordinal))
+            {
+                return text.Value;
+            }
+        }
+        throw new InvalidOperationException($"no text at {path}");
+    }
+
+    private static string PathOf(Transform t) => t.Parent is null ? t.Name : PathOf(t.Parent) + "/" + t.Name;
 
     [Fact]
     public void The_language_row_steps_through_every_language_and_keeps_the_pick()
@@ -93,11 +125,12 @@ public sealed class RunLanguageTests
 
     private sealed class Switches : IPauseSettings
     {
-        public int SoundVolume { get; set; } = 100;
-        public int MusicVolume { get; set; } = 100;
+        public int SoundVolume { get; set; } = 70;
+        public int MusicVolume { get; set; }
         public bool ReducedMotion { get; set; }
         public bool FullScreen { get; set; }
         public bool LevelInProgress => false;
+
         public void ResetProgress()
         {
         }

@@ -25,7 +25,7 @@ public sealed class TextLayoutTests
         var overflowing = texts.Where(t => t.Shrunk is { } shrunk
             ? shrunk < MinimumShrink
             : t.Extent.X + 2f * t.Outline > t.Box.X + 0.5f || t.FontSize > t.Box.Y + 0.5f).ToList();
-        var notes = ScreenTexts.Notes(language, WindowRunner.MinHeight).Where(n => n.Width > WindowRunner.MinWidth).ToList();
+        var notes = ScreenTexts.Notes(language, WindowRunner.MinWidth, WindowRunner.MinHeight).Where(n => n.Width > n.AreaWidth + 0.5f).ToList();
 
         Assert.True(texts.Count > 25, $"only {texts.Count} texts laid out");
         Assert.True(overflowing.Count == 0 && notes.Count == 0,
@@ -40,7 +40,7 @@ public sealed class TextLayoutTests
         var texts = ScreenTexts.Of(language, width, height);
 
         var small = texts.Where(t => t.InkHeight < 14f).ToList();
-        var notes = ScreenTexts.Notes(language, height).Where(n => n.InkHeight < 14f).ToList();
+        var notes = ScreenTexts.Notes(language, width, height).Where(n => n.InkHeight < 14f).ToList();
 
         Assert.True(small.Count == 0 && notes.Count == 0,
             $"{code} at {width}x{height} with {ScreenTexts.FontPath}:\n" + string.Join("\n", small.Select(t => t.ToString()).Concat(notes.Select(n => $"note \"{n.Text}\" {n.InkHeight:0.#} px tall"))));
