@@ -44,6 +44,29 @@ public class PauseWindowTests
         Assert.True(next.ExitCode == 0, next.StandardError);
         Assert.Contains("preferences: sound 0%, music 100%, reduced motion on, full screen off", RunFiles.Log(data).Select(RunFiles.Text));
     }
+
+    [PauseWindowFact]
+    public void A_termination_signal_ends_a_paused_idle_window_through_the_final_save()
+    {
+        var data = HostProcess.TempDataDir();
+        using var display = new XvfbDisplay("600x1000");
+        var window = DrivenWindow.Idling(display, data, "--seed", "3", "--mute");
+        // Once the panel is up the frame loop sleeps in the window system's event wait: nothing
+        // but the signal's own wake-up can bring it round to see the request.
+        window.Keys("Escape");
+        // Time for the loop to fall asleep in that wait. It only makes the test sharper: a sound
+        // build ends on the signal whether or not it was asleep, so no outcome hangs on this pause.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+
+        using (var kill = Process.Start("kill", ["-TERM", window.Game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+        var run = window.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
+        Assert.EndsWith("stopped: SIGTERM; saving and ending the run", RunFiles.Log(data)[^1]);
+    }
 }
 
 /// <summary>Skipped, with the reason, where Xvfb or xdotool is not installed.</summary>

@@ -20,6 +20,12 @@ internal static class StopRequest
     /// <summary>What asked for the end, for the run's last line.</summary>
     public static string? Reason => Volatile.Read(ref _reason);
 
+    /// <summary>
+    /// Wakes a frame loop that sleeps in the window system's event wait (a paused or unfocused
+    /// window), so that a signal is seen at once rather than at the next input; set while a window is open.
+    /// </summary>
+    public static Action? WakeUp { get; set; }
+
     /// <summary>Asks the loops to end; the first reason is kept.</summary>
     public static void Ask(string reason) => Interlocked.CompareExchange(ref _reason, reason, null);
 
@@ -42,6 +48,7 @@ internal static class StopRequest
                         // The first one waits for the loop's own end; a second one is obeyed at once.
                         context.Cancel = !Requested;
                         Ask(name);
+                        WakeUp?.Invoke();
                     }));
                 }
                 catch (PlatformNotSupportedException)
@@ -62,6 +69,7 @@ internal static class StopRequest
                 registration.Dispose();
             }
             _signals = null;
+            WakeUp = null;
             Volatile.Write(ref _reason, null);
         }
     }

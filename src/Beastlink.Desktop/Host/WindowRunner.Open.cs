@@ -104,6 +104,7 @@ internal sealed partial class WindowRunner
         _renderer = new FrameRenderer(assets);
         _input = WindowInput.Open(inputConnection, world.Log);
         _runningCopy = RunningCopy.Listen(options.DataDirectory, world.Log, _input.WakeUp);
+        StopRequest.WakeUp = _input.WakeUp;
         _mouse = new RaylibPointer(_input.Edges);
         runInput.Install(world, _mouse, new KeyControls(_input.Edges));
         _settings = PauseHookup.Settings(world, audio);

@@ -219,6 +219,8 @@ internal sealed partial class WindowRunner
     {
         _stats?.Dispose();
         _runningCopy?.Dispose();
+        // The window is about to go; a late signal must not nudge it.
+        StopRequest.WakeUp = null;
         WindowPreferences.KeepSize(_world.Preferences, _startSize, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         WindowPlacement.Keep(_world, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         _audio.Dispose();

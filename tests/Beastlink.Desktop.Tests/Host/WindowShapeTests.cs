@@ -1,9 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Beastlink.Desktop.Tests;
 
 /// <summary>
 /// The game in windows of every shape, under Xvfb, on the fixed step of screenshot runs (so frame 400 is always the
 /// same moment: the first fight, the board refilled and waiting). Each screenshot must show every
-/// dot inside the board panel, and a landscape window no band of flat background.
+/// dot inside the board panel, no band of flat background down the window and no empty strip along its bottom.
 /// </summary>
 public class WindowShapeTests
 {
@@ -35,29 +37,55 @@ public class WindowShapeTests
         AssertLaidOut(png);
     }
 
+    /// <summary>
+    /// Frames of the first fight at which the board stands still, the last one ending the run. The
+    /// first taken after the resize is checked, so a resize a little late still meets a calm board.
+    /// </summary>
+    private static readonly int[] CalmFramesOfTheFirstFight = [CalmFrame, 550, 700];
+
     [XvfbFact(Needs = "xdotool")]
     public void A_window_made_taller_mid_fight_lays_the_board_out_again_at_once()
     {
         var data = HostProcess.TempDataDir();
-        var shot = Path.Combine(data, "resized.png");
-        var log = Path.Combine(data, "log.txt");
-        // The game starts at 540 × 960; once the board is up, the window is made 540 × 1170 from
-        // outside, as a player dragging its edge would.
-        var script = $"dotnet '{HostProcess.HostDll}' --autoplay --seed 5 --frames {CalmFrame} --screenshot '{shot}@{CalmFrame}' --data-dir '{data}' & game=$!; "
-            + $"until grep -q ' puzzle$' '{log}' 2>/dev/null; do sleep 0.05; done; "
-            + "xdotool search --sync --name '^Beastlink$' windowsize 540 1170; wait $game";
-
+        string Shot(int frame) => Path.Combine(data, $"resized-{frame}.png");
+        string[] shots = [.. CalmFramesOfTheFirstFight.SelectMany(f => new[] { "--screenshot", $"{Shot(f)}@{f}" })];
         using var display = new XvfbDisplay("1280x1200");
-        var run = display.RunCommand(["bash", "-c", script], HostProcess.RunHangGuard);
+        var game = display.StartHost(["--autoplay", "--seed", "5", "--frames", $"{CalmFramesOfTheFirstFight[^1]}", .. shots, "--data-dir", data]);
 
-        Assert.True(run.ExitCode == 0, run.StandardError);
+        // The game starts at 540 × 960; once the board is up, the window is made 540 × 1170 from
+        // outside, as a player dragging its edge would. The game is held still meanwhile, so the
+        // resize lands in the first fight however slowly this machine lets the two run.
+        RunWatch.Until(data, "the board is up", () => RunWatch.LogTexts(data).Any(l => l.EndsWith(" puzzle", StringComparison.Ordinal)));
+        Assert.Equal(0, Signal(game.Id, Stop));
+        try
+        {
+            display.Xdotool("search", "--sync", "--name", "^Beastlink$", "windowsize", "--sync", "540", "1170");
+        }
+        finally
+        {
+            Assert.Equal(0, Signal(game.Id, Continue));
+        }
+        if (!game.WaitForExit(HostProcess.RunHangGuard))
+        {
+            Assert.Fail("the game did not end:\n" + string.Join('\n', RunFiles.Log(data).TakeLast(25)));
+        }
+
+        Assert.True(game.ExitCode == 0, game.StandardError.ReadToEnd());
         var lines = RunFiles.Log(data).Select(RunFiles.Text).ToList();
-        var resized = lines.FindIndex(l => l == "window resized to 540x1170");
-        Assert.True(resized >= 0 && resized < lines.IndexOf("screenshot saved: " + shot), "the resize did not come before the screenshot:\n" + string.Join('\n', lines));
+        var resized = lines.IndexOf("window resized to 540x1170");
+        var shot = CalmFramesOfTheFirstFight.Select(Shot).FirstOrDefault(s => lines.IndexOf("screenshot saved: " + s) > resized);
+        Assert.True(resized >= 0 && shot is not null, "no screenshot after the resize:\n" + string.Join('\n', lines));
         var png = PngPixels.Read(shot);
         Assert.Equal((540, 1170), (png.Width, png.Height));
         AssertLaidOut(png);
     }
+
+    // SIGSTOP and SIGCONT: the game neither draws nor reads its events between the two.
+    private const int Stop = 19;
+    private const int Continue = 18;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Signal(int pid, int signal);
 
     private static void AssertLaidOut(PngPixels png)
     {
@@ -67,5 +95,7 @@ public class WindowShapeTests
         Assert.True(problems.Count == 0, $"panel {panel}: " + string.Join("; ", problems));
         var band = ScreenLayoutChecks.WidestFlatBand(png);
         Assert.True(band <= png.Width / 20, $"a flat band {band} px wide runs down the {png.Width} px window");
+        var empty = ScreenLayoutChecks.FlatRowsAtTheBottom(png);
+        Assert.True(empty <= png.Height / 20, $"the bottom {empty} px of the {png.Height} px window are flat, as if laid out for a shorter one");
     }
 }

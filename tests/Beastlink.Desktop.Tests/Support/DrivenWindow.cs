@@ -18,17 +18,29 @@ internal sealed class DrivenWindow
     /// otherwise draws nothing until an event, and the frames are how the test follows it).
     /// </summary>
     public DrivenWindow(XvfbDisplay display, string data, params string[] args)
+        : this(display, data, idles: false, args)
+    {
+    }
+
+    private DrivenWindow(XvfbDisplay display, string data, bool idles, string[] args)
     {
         _display = display;
         Data = data;
         Frames = new GameFrames(Path.Combine(data, "frames.csv"));
-        Game = display.StartHost(["--data-dir", data, "--frames", PlayedRun.NoEnd, .. Frames.Options, .. args]);
+        string[] frames = idles ? [] : ["--frames", PlayedRun.NoEnd];
+        Game = display.StartHost(["--data-dir", data, .. frames, .. Frames.Options, .. args]);
         Frames.WaitFor(1, "the game's first frame");
         var window = "";
         RunWatch.Until(data, "the window is mapped", () => (window = display.XdotoolOutput("search", "--onlyvisible", "--name", "^Beastlink$")).Length > 0);
         Window = window;
         RunWatch.Until(data, "the window took the focus", () => display.TryXdotool("windowfocus", "--sync", Window));
     }
+
+    /// <summary>
+    /// As the constructor, but the game may idle as a player's does: once paused it draws nothing
+    /// until a window event comes, so the frames stop; only what wakes it is seen after that.
+    /// </summary>
+    public static DrivenWindow Idling(XvfbDisplay display, string data, params string[] args) => new(display, data, idles: true, args);
 
     public string Data { get; }
 

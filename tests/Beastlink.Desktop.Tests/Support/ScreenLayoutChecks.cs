@@ -2,7 +2,8 @@ namespace Beastlink.Desktop.Tests;
 
 /// <summary>
 /// What a screenshot shows of the layout, read from its pixels alone: where the board panel is,
-/// whether every dot lies inside it, and how wide a band of flat colour runs down the window.
+/// whether every dot lies inside it, how wide a band of flat colour runs down the window, and how
+/// much of its bottom is left empty.
 /// </summary>
 internal static class ScreenLayoutChecks
 {
@@ -97,16 +98,39 @@ internal static class ScreenLayoutChecks
         int widest = 0, run = 0;
         for (var x = 0; x < png.Width; x++)
         {
-            var first = png[x, 0];
-            var flat = true;
-            for (var y = 1; y < png.Height && flat; y++)
-            {
-                flat = Distance(png[x, y], first) <= 3;
-            }
-            run = flat ? run + 1 : 0;
+            run = IsFlat(png.Height, y => png[x, y]) ? run + 1 : 0;
             widest = Math.Max(widest, run);
         }
         return widest;
+    }
+
+    /// <summary>
+    /// How many rows up from the window's bottom edge are each one flat colour from side to side: a
+    /// game still laid out for a shorter window leaves the rest below it empty. (A flat sky higher
+    /// up is scenery.)
+    /// </summary>
+    public static int FlatRowsAtTheBottom(PngPixels png)
+    {
+        var rows = 0;
+        while (rows < png.Height && IsFlat(png.Width, x => png[x, png.Height - 1 - rows]))
+        {
+            rows++;
+        }
+        return rows;
+    }
+
+    /// <summary>True when the <paramref name="length"/> pixels of a line are all within a hair of its first.</summary>
+    private static bool IsFlat(int length, Func<int, (byte R, byte G, byte B)> pixel)
+    {
+        var first = pixel(0);
+        for (var i = 1; i < length; i++)
+        {
+            if (Distance(pixel(i), first) > 3)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static int Distance((byte R, byte G, byte B) a, (int R, int G, int B) b) =>
