@@ -53,9 +53,9 @@ public class PauseWindowTests
         var window = DrivenWindow.Idling(display, data, "--seed", "3", "--mute");
         // Once the panel is up the frame loop sleeps in the window system's event wait: nothing
         // but the signal's own wake-up can bring it round to see the request.
-        window.Keys("Escape");
-        // Time for the loop to fall asleep in that wait. It only makes the test sharper: a sound
-        // build ends on the signal whether or not it was asleep, so no outcome hangs on this pause.
+        window.TapUnseen("Escape");
+        // Time for the panel to open and the loop to fall asleep in that wait. It only makes the test
+        // sharper: a sound build ends on the signal whether or not it was asleep, so no outcome hangs on this pause.
         Thread.Sleep(TimeSpan.FromSeconds(2));
 
         using (var kill = Process.Start("kill", ["-TERM", window.Game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))

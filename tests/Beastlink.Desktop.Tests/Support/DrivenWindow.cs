@@ -60,6 +60,9 @@ internal sealed class DrivenWindow
         }
     }
 
+    /// <summary>Taps a key and goes on at once: after it the game may draw no more frames to count (it ends, or idles paused).</summary>
+    public void TapUnseen(string key) => _display.Xdotool("key", "--window", Window, "--delay", "0", key);
+
     /// <summary>Taps keys as <see cref="Keys"/> does, the last one ending the game: nothing waits for it to be seen.</summary>
     public void KeysToLeave(params string[] keys)
     {
