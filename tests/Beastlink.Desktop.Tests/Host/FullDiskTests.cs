@@ -55,15 +55,7 @@ public sealed class FullDiskTests
         var said = new List<string>();
         var log = new EngineLog(new GameClock(), false, null);
         log.Written += e => said.Add(e.Text);
-        var header = new Recording
-        {
-            Build = Recording.CurrentBuild,
-            Seed = 1,
-            Screen = new ScreenSize(540, 960),
-            Autoplay = false,
-            LevelTable = "",
-            Progress = "",
-        };
+        var header = EmptyHeader();
 
         using (var stats = new FrameStats(Path.Combine(disk.Path, "frames.csv"), log))
         using (var recording = new RecordingWriter(Path.Combine(disk.Path, "run.replay"), header, said.Add))
@@ -89,15 +81,7 @@ public sealed class FullDiskTests
     {
         using var disk = TinyFileSystem.Mount(256);
         var world = new World(new WorldOptions { LogFilePath = Path.Combine(disk.Path, "log.txt") });
-        var header = new Recording
-        {
-            Build = Recording.CurrentBuild,
-            Seed = 1,
-            Screen = new ScreenSize(540, 960),
-            Autoplay = false,
-            LevelTable = "",
-            Progress = "",
-        };
+        var header = EmptyHeader();
         var stopped = new List<string>();
         using (var recording = new RecordingWriter(Path.Combine(disk.Path, "run.replay"), header, stopped.Add))
         {
@@ -132,4 +116,15 @@ public sealed class FullDiskTests
         Assert.StartsWith($"beastlink: cannot use the data folder {disk.Path}: ", line);
         Assert.Contains("Read-only file system", line);
     }
+
+    /// <summary>A recording's header with nothing of a run in it: these tests fill the disk with its frames.</summary>
+    private static Recording EmptyHeader() => new()
+    {
+        Build = Recording.CurrentBuild,
+        Seed = 1,
+        Screen = new ScreenSize(540, 960),
+        Autoplay = false,
+        LevelTable = "",
+        Progress = "",
+    };
 }
